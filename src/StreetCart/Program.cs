@@ -1,0 +1,1 @@
+namespace StreetCart; static class Program { static int Main() => 0; }
