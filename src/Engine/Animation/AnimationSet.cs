@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>One key of an animation state; unset channels leave the object as it is.</summary>
+public sealed record AnimationKey(float Time, Vector2? Offset = null, Vector2? Scale = null, Color? Tint = null, Sprite? Sprite = null, float? Rotation = null);
+
+/// <summary>A named state: keys over a length of seconds; a state that does not loop may go on to another.</summary>
+public sealed class AnimationState
+{
+    public AnimationState(string name, float length, bool loop, IReadOnlyList<AnimationKey> keys, string? next = null)
+    {
+        if (length <= 0) throw new ArgumentOutOfRangeException(nameof(length), $"State '{name}' needs a positive length.");
+        Name = name;
+        Length = length;
+        Loop = loop;
+        Keys = keys.OrderBy(k => k.Time).ToList();
+        Next = next;
+    }
+
+    public string Name { get; }
+    public float Length { get; }
+    public bool Loop { get; }
+    public IReadOnlyList<AnimationKey> Keys { get; }
+    /// <summary>The state that follows when this one ends (non-looping states only).</summary>
+    public string? Next { get; }
+}
+
+/// <summary>A move to another state when a boolean parameter takes a value; From "*" means any state.</summary>
+public sealed record AnimationTransition(string From, string To, string Parameter, bool Value, float Duration = 0.1f);
+
+/// <summary>A swappable set of states and transitions for an <see cref="Animator"/>.</summary>
+public sealed class AnimationSet
+{
+    readonly Dictionary<string, AnimationState> states = new(StringComparer.Ordinal);
+    readonly List<AnimationTransition> transitions = new();
+
+    public AnimationSet(string name, string defaultState)
+    {
+        Name = name;
+        DefaultState = defaultState;
+    }
+
+    public string Name { get; }
+    public string DefaultState { get; }
+    public IReadOnlyCollection<AnimationState> States => states.Values;
+    public IReadOnlyList<AnimationTransition> Transitions => transitions;
+
+    public AnimationSet State(string name, float length, bool loop, params AnimationKey[] keys) => Add(new AnimationState(name, length, loop, keys));
+
+    public AnimationSet StateThen(string name, float length, string next, params AnimationKey[] keys) => Add(new AnimationState(name, length, false, keys, next));
+
+    public AnimationSet Add(AnimationState state)
+    {
+        states[state.Name] = state;
+        return this;
+    }
+
+    public AnimationSet Transition(string from, string to, string parameter, bool value, float duration = 0.1f)
+    {
+        transitions.Add(new AnimationTransition(from, to, parameter, value, duration));
+        return this;
+    }
+
+    public AnimationState? Find(string name) => states.GetValueOrDefault(name);
+
+    public IEnumerable<Sprite> Sprites => states.Values.SelectMany(s => s.Keys).Select(k => k.Sprite).OfType<Sprite>();
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Plays the named states of an animation set on its object: position offset, scale, tint,
+/// rotation and picture. Boolean parameters drive the set's transitions.
+/// </summary>
+public sealed class Animator : Component, ISpriteUser
+{
+    readonly Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
+    AnimationSet? set;
+    AnimationState? current;
+    float time;
+    Vector2 basePosition;
+    Vector2 baseScale = Vector2.One;
+    float baseRotation;
+    bool hasBase;
+    Pose fromPose;
+    float transitionLeft;
+    float transitionLength;
+
+    readonly record struct Pose(Vector2 Offset, Vector2 Scale, Color? Tint, float Rotation);
+
+    /// <summary>The animation set; swapping it starts the new set's default state.</summary>
+    public AnimationSet? Set
+    {
+        get => set;
+        set
+        {
+            set = value;
+            current = null;
+            if (value is not null && IsActiveAndEnabled) Play(value.DefaultState);
+        }
+    }
+
+    public float Speed { get; set; } = 1;
+    public string? CurrentState => current?.Name;
+    /// <summary>Elapsed time of the current state over its length; it keeps growing past 1.</summary>
+    public float NormalizedTime => current is null ? 0 : time / current.Length;
+    public bool IsInTransition => transitionLeft > 0;
+    public bool IsPlaying(string state) => current?.Name == state;
+
+    public void SetBool(string name, bool value) => parameters[name] = value;
+    public bool GetBool(string name) => parameters.GetValueOrDefault(name);
+
+    /// <summary>Plays a state from a normalized time (0 its start, 1 its end).</summary>
+    public void Play(string state, float normalizedTime = 0)
+    {
+        var next = set?.Find(state);
+        if (next is null)
+        {
+            World.Log.Error($"Animator on '{Name}': no state '{state}' in set '{set?.Name}'.");
+            return;
+        }
+        CaptureBase();
+        current = next;
+        time = Math.Max(0, normalizedTime) * next.Length;
+        transitionLeft = 0;
+        Apply(Evaluate(next, time));
+    }
+
+    /// <summary>Takes the object's present position and scale as the ones the keys are relative to.</summary>
+    public void Rebase()
+    {
+        hasBase = false;
+        CaptureBase();
+    }
+
+    void CaptureBase()
+    {
+        if (hasBase) return;
+        basePosition = GameObject.LocalPosition;
+        baseScale = GameObject.LocalScale;
+        baseRotation = GameObject.Rotation;
+        hasBase = true;
+    }
+
+    protected internal override void OnStart()
+    {
+        if (current is null && set is not null) Play(set.DefaultState);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (current is null || set is null) return;
+        var dt = World.Time.FrameDelta * Speed;
+        foreach (var t in set.Transitions)
+        {
+            if ((t.From != "*" && t.From != current.Name) || t.To == current.Name) continue;
+            if (GetBool(t.Parameter) != t.Value) continue;
+            BeginTransition(t.To, t.Duration);
+            break;
+        }
+        time += dt;
+        if (!current.Loop && time >= current.Length && current.Next is { } next) BeginTransition(next, 0);
+        var pose = Evaluate(current, time);
+        if (transitionLeft > 0)
+        {
+            transitionLeft = MathF.Max(0, transitionLeft - dt);
+            var k = transitionLength <= 0 ? 1 : 1 - transitionLeft / transitionLength;
+            pose = new Pose(Vector2.Lerp(fromPose.Offset, pose.Offset, k), Vector2.Lerp(fromPose.Scale, pose.Scale, k),
+                pose.Tint is { } tint && fromPose.Tint is { } from ? Color.Lerp(from, tint, k) : pose.Tint,
+                fromPose.Rotation + (pose.Rotation - fromPose.Rotation) * k);
+        }
+        Apply(pose);
+    }
+
+    void BeginTransition(string to, float duration)
+    {
+        var target = set?.Find(to);
+        if (target is null || current is null) return;
+        fromPose = Evaluate(current, time);
+        current = target;
+        time = 0;
+        transitionLength = transitionLeft = duration;
+        ApplySprite(target, 0);
+    }
+
+    Pose Evaluate(AnimationState state, float at)
+    {
+        var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
+        return new Pose(
+            Channel(state, t, k => k.Offset, Vector2.Zero, Vector2.Lerp),
+            Channel(state, t, k => k.Scale, Vector2.One, Vector2.Lerp),
+            state.Keys.Any(k => k.Tint is not null) ? Channel(state, t, k => k.Tint, Color.White, Color.Lerp) : null,
+            Channel(state, t, k => k.Rotation, 0f, (a, b, k) => a + (b - a) * k));
+    }
+
+    static T Channel<T>(AnimationState state, float t, Func<AnimationKey, T?> pick, T fallback, Func<T, T, float, T> lerp) where T : struct
+    {
+        AnimationKey? before = null, after = null;
+        foreach (var k in state.Keys)
+        {
+            if (pick(k) is null) continue;
+            if (k.Time <= t) before = k;
+            else { after = k; break; }
+        }
+        if (before is null && after is null) return fallback;
+        if (before is null) return pick(after!)!.Value;
+        if (after is null) return pick(before)!.Value;
+        var span = after.Time - before.Time;
+        return lerp(pick(before)!.Value, pick(after)!.Value, span <= 0 ? 1 : (t - before.Time) / span);
+    }
+
+    void Apply(Pose pose)
+    {
+        GameObject.LocalPosition = basePosition + pose.Offset;
+        GameObject.LocalScale = baseScale * pose.Scale;
+        GameObject.Rotation = baseRotation + pose.Rotation;
+        if (pose.Tint is { } tint)
+        {
+            if (GetComponent<SpriteRenderer>() is { } sr) sr.Color = tint;
+            if (GetComponent<Image>() is { } img) img.Color = tint;
+        }
+        if (current is not null) ApplySprite(current, time);
+    }
+
+    void ApplySprite(AnimationState state, float at)
+    {
+        var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
+        Sprite? sprite = null;
+        foreach (var k in state.Keys)
+        {
+            if (k.Sprite is null) continue;
+            if (k.Time <= t || sprite is null) sprite = k.Sprite;
+            if (k.Time > t) break;
+        }
+        if (sprite is null) return;
+        if (GetComponent<SpriteRenderer>() is { } sr) sr.Sprite = sprite;
+        if (GetComponent<Image>() is { } img) img.Sprite = sprite;
+    }
+
+    public IEnumerable<Sprite?> UsedSprites() => set?.Sprites ?? Enumerable.Empty<Sprite>();
+}

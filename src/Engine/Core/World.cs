@@ -1,0 +1,151 @@
+namespace Engine;
+
+/// <summary>
+/// One running game: its scenes, time, routines, input, interface, physics, audio and services.
+/// The host calls <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class World
+{
+    readonly List<GameObject> toDestroy = new();
+    readonly List<Component> componentsToDestroy = new();
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log();
+        Random = options.Random ?? new SeededRandom(options.Seed ?? Environment.TickCount);
+        DataFolder = options.DataFolder;
+        Graphics = options.Graphics;
+        Time = new GameTime();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new Physics2D(this);
+        Pointer = new Pointer(this);
+        Camera = new Camera();
+        Ui = new UiEvents(this);
+        Audio = new AudioSystem(this, options.AudioOutput);
+        Resources = new Resources(this, options.ResourceRoots);
+        MainThread = new MainThreadQueue();
+        Urls = options.UrlOpener ?? new LoggingUrlOpener(Log);
+        KeepAliveScene = new Scene(this, "KeepAlive", -1);
+        KeepAliveScene.Activate();
+        if (DataFolder is not null)
+        {
+            Settings = new SettingsStore(Path.Combine(DataFolder, "settings.json"), Log);
+            DeviceId = DeviceIdentifier.LoadOrCreate(Path.Combine(DataFolder, "device-id"), Log);
+        }
+        else
+        {
+            Settings = SettingsStore.InMemory(Log);
+            DeviceId = DeviceIdentifier.NewId();
+        }
+    }
+
+    public Log Log { get; }
+    public IRandomSource Random { get; }
+    public string? DataFolder { get; }
+    public IGraphics? Graphics { get; set; }
+    public GameTime Time { get; }
+    public SceneManager Scenes { get; }
+    public Physics2D Physics { get; }
+    public Pointer Pointer { get; }
+    public Camera Camera { get; }
+    public UiEvents Ui { get; }
+    public AudioSystem Audio { get; }
+    public Resources Resources { get; }
+    public MainThreadQueue MainThread { get; }
+    public SettingsStore Settings { get; }
+    public string DeviceId { get; }
+    public IUrlOpener Urls { get; }
+    public Scene KeepAliveScene { get; }
+    public bool IsStepping { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Raised for every exception a component, routine or queued task let escape.</summary>
+    public event Action<Component?, Exception>? ExceptionRaised;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame: queued work, scene loading, pointer, interface events, fixed steps,
+    /// frame updates, routines, end of frame. Drawing is the host's, after this returns.
+    /// </summary>
+    public void Step(float delta, PointerSample pointer)
+    {
+        IsStepping = true;
+        try
+        {
+            Time.BeginFrame(delta);
+            MainThread.Drain(e => ReportException(null, e));
+            Scenes.Update();
+            Lifecycle.RunPendingStarts();
+            Pointer.Update(pointer);
+            Ui.Process();
+            Time.RunFixedSteps(() => Lifecycle.ForEachRunning(c => c.OnFixedUpdate()));
+            Lifecycle.RunPendingStarts();
+            Lifecycle.ForEachRunning(c => c.OnUpdate());
+            Routines.Resume(endOfFrame: false);
+            Lifecycle.ForEachRunning(c => c.OnLateUpdate());
+            Audio.Update();
+            Routines.Resume(endOfFrame: true);
+            FlushDestroyed();
+        }
+        finally
+        {
+            IsStepping = false;
+            Time.EndFrame();
+        }
+    }
+
+    public void Destroy(GameObject o)
+    {
+        if (!o.IsAlive || o.PendingDestroy) return;
+        o.PendingDestroy = true;
+        toDestroy.Add(o);
+        if (!IsStepping) FlushDestroyed();
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.destroyed) return;
+        componentsToDestroy.Add(c);
+        if (!IsStepping) FlushDestroyed();
+    }
+
+    void FlushDestroyed()
+    {
+        while (toDestroy.Count > 0 || componentsToDestroy.Count > 0)
+        {
+            foreach (var c in componentsToDestroy.ToArray())
+            {
+                Lifecycle.Destroyed(c);
+                c.GameObject.RemoveComponent(c);
+            }
+            componentsToDestroy.Clear();
+            foreach (var o in toDestroy.ToArray())
+            {
+                if (!o.IsAlive) continue;
+                o.MarkDestroyed();
+                o.Detach();
+            }
+            toDestroy.Clear();
+        }
+    }
+
+    internal void Guard(Component c, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { ReportException(c, e); }
+    }
+
+    internal void ReportException(Component? c, Exception e)
+    {
+        var where = c is null ? "" : $" in {c.GetType().Name} on '{c.GameObject.Name}'";
+        Log.Error($"Unhandled exception{where}: {e}");
+        ExceptionRaised?.Invoke(c, e);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Engine;
+
+public sealed class WorldOptions
+{
+    /// <summary>Folder of settings, device id, logs and saved files; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+    public Log? Log { get; init; }
+    public int? Seed { get; init; }
+    public IRandomSource? Random { get; init; }
+    public IGraphics? Graphics { get; init; }
+    public IAudioOutput? AudioOutput { get; init; }
+    public IUrlOpener? UrlOpener { get; init; }
+    /// <summary>Folders searched, in order, for named resources.</summary>
+    public IReadOnlyList<string> ResourceRoots { get; init; } = Array.Empty<string>();
+}

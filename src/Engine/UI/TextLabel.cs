@@ -1,0 +1,20 @@
+namespace Engine;
+
+/// <summary>A line or block of text in its object's rectangle; right-to-left text is shaped when asked.</summary>
+public sealed class TextLabel : UiElement
+{
+    public TextLabel() => RaycastTarget = false;
+
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 28;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool RightToLeft { get; set; }
+    public bool Bold { get; set; }
+    public Color? Outline { get; set; }
+
+    public override void Draw(DrawList list)
+    {
+        if (string.IsNullOrEmpty(Text) || Color.A <= 0) return;
+        list.Text(Text, Rect, FontSize, Color, Align, RightToLeft, Bold, Outline);
+    }
+}

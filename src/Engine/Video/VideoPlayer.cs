@@ -1,0 +1,61 @@
+namespace Engine;
+
+/// <summary>Shows a video clip's frames on an image and raises OnEnded when the clip reaches its end.</summary>
+public sealed class VideoPlayer : Component, ISpriteUser
+{
+    public VideoClip? Clip { get; set; }
+    public Image? Target { get; set; }
+    public bool PlayOnEnable { get; set; }
+    public bool IsLooping { get; set; }
+    public bool IsPlaying { get; private set; }
+    public float Time { get; private set; }
+    public event Action<VideoPlayer>? OnEnded;
+
+    public void Play()
+    {
+        if (Clip is null) return;
+        IsPlaying = true;
+        ShowFrame();
+    }
+
+    public void Pause() => IsPlaying = false;
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        Time = 0;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (PlayOnEnable) Play();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (!IsPlaying || Clip is null) return;
+        Time += World.Time.FrameDelta;
+        if (Time >= Clip.Duration)
+        {
+            if (IsLooping) Time %= Clip.Duration;
+            else
+            {
+                Time = Clip.Duration;
+                IsPlaying = false;
+                ShowFrame();
+                OnEnded?.Invoke(this);
+                return;
+            }
+        }
+        ShowFrame();
+    }
+
+    void ShowFrame()
+    {
+        if (Clip is null || Target is null) return;
+        var i = Math.Clamp((int)(Time * Clip.FramesPerSecond), 0, Clip.Frames.Count - 1);
+        Target.Sprite = Clip.Frames[i];
+    }
+
+    public IEnumerable<Sprite?> UsedSprites() => Clip?.Frames ?? Enumerable.Empty<Sprite>();
+}
