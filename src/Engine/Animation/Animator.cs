@@ -76,12 +76,12 @@ public sealed class Animator : Component, ISpriteUser
         hasBase = true;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (current is null && set is not null) Play(set.DefaultState);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (current is null || set is null) return;
         var dt = World.Time.FrameDelta * Speed;

@@ -46,12 +46,12 @@ public sealed class ParticleEffect : Component, IDrawable, ISpriteUser
 
     public void Clear() => particles.Clear();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var dt = World.Time.FrameDelta;
         if (IsPlaying)

@@ -44,10 +44,10 @@ public sealed class AudioSource : Component
         if (IsPlaying) World.Audio.Stop(this);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 }

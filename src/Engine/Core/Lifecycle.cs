@@ -21,7 +21,7 @@ internal sealed class Lifecycle
         if (live && !c.created)
         {
             c.created = true;
-            world.Guard(c, c.OnCreate);
+            world.Guard(c, c.CallCreate);
             if (c.destroyed) return;
         }
         var shouldRun = live && c.Enabled;
@@ -30,14 +30,14 @@ internal sealed class Lifecycle
             c.enabledCalled = true;
             running.Add(c);
             if (!c.started) pendingStart.Add(c);
-            world.Guard(c, c.OnEnabled);
+            world.Guard(c, c.CallEnabled);
         }
         else if (!shouldRun && c.enabledCalled)
         {
             c.enabledCalled = false;
             running.Remove(c);
             world.Routines.StopAll(c);
-            world.Guard(c, c.OnDisabled);
+            world.Guard(c, c.CallDisabled);
         }
     }
 
@@ -48,10 +48,10 @@ internal sealed class Lifecycle
         {
             c.enabledCalled = false;
             running.Remove(c);
-            world.Guard(c, c.OnDisabled);
+            world.Guard(c, c.CallDisabled);
         }
         world.Routines.StopAll(c);
-        if (c.created) world.Guard(c, c.OnDestroyed);
+        if (c.created) world.Guard(c, c.CallDestroyed);
         c.destroyed = true;
         pendingStart.Remove(c);
     }
@@ -66,7 +66,7 @@ internal sealed class Lifecycle
             {
                 if (c.started || !c.enabledCalled) continue;
                 c.started = true;
-                world.Guard(c, c.OnStart);
+                world.Guard(c, c.CallStart);
             }
         }
     }

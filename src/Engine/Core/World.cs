@@ -85,11 +85,11 @@ public sealed class World
             Lifecycle.RunPendingStarts();
             Pointer.Update(pointer);
             Ui.Process();
-            Time.RunFixedSteps(() => Lifecycle.ForEachRunning(c => c.OnFixedUpdate()));
+            Time.RunFixedSteps(() => Lifecycle.ForEachRunning(c => c.CallFixedUpdate()));
             Lifecycle.RunPendingStarts();
-            Lifecycle.ForEachRunning(c => c.OnUpdate());
+            Lifecycle.ForEachRunning(c => c.CallUpdate());
             Routines.Resume(endOfFrame: false);
-            Lifecycle.ForEachRunning(c => c.OnLateUpdate());
+            Lifecycle.ForEachRunning(c => c.CallLateUpdate());
             Audio.Update();
             Routines.Resume(endOfFrame: true);
             FlushDestroyed();

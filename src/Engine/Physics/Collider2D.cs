@@ -9,8 +9,8 @@ public abstract class Collider2D : Component
     public Vector2 Center => GameObject.Position + Offset * GameObject.WorldScale;
     public abstract bool Contains(Vector2 point);
 
-    protected internal override void OnEnabled() => World.Physics.Add(this);
-    protected internal override void OnDisabled() => World.Physics.Remove(this);
+    protected override void OnEnabled() => World.Physics.Add(this);
+    protected override void OnDisabled() => World.Physics.Remove(this);
 }
 
 /// <summary>A box; a zero size takes the object's size.</summary>

@@ -53,7 +53,7 @@ public sealed class Button : Component, IPointerTarget
         OnClick.Invoke();
     }
 
-    protected internal override void OnLateUpdate()
+    protected override void OnLateUpdate()
     {
         if (!Interactable) ApplyTint(DisabledTint);
         else if (!pressed) RestoreTint();

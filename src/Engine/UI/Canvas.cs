@@ -5,6 +5,6 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 
-    protected internal override void OnEnabled() => World.Ui.AddCanvas(this);
-    protected internal override void OnDisabled() => World.Ui.RemoveCanvas(this);
+    protected override void OnEnabled() => World.Ui.AddCanvas(this);
+    protected override void OnDisabled() => World.Ui.RemoveCanvas(this);
 }

@@ -71,6 +71,6 @@ public sealed class LayoutGroup : Component
         }
     }
 
-    protected internal override void OnStart() => Arrange();
-    protected internal override void OnLateUpdate() => Arrange();
+    protected override void OnStart() => Arrange();
+    protected override void OnLateUpdate() => Arrange();
 }

@@ -71,5 +71,5 @@ public sealed class ScrollArea : Component, IPointerTarget
         Content.LocalPosition = new Vector2(Math.Clamp(p.X, -spareX, spareX), Math.Clamp(p.Y, -spareY, spareY));
     }
 
-    protected internal override void OnLateUpdate() => Clamp();
+    protected override void OnLateUpdate() => Clamp();
 }

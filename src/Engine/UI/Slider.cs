@@ -46,7 +46,7 @@ public sealed class Slider : Component, IPointerTarget
         }
     }
 
-    protected internal override void OnStart() => Refresh();
+    protected override void OnStart() => Refresh();
 
     public void PointerDown(Vector2 point) => DragTo(point);
     public void PointerDrag(Vector2 point) => DragTo(point);

@@ -26,12 +26,12 @@ public sealed class VideoPlayer : Component, ISpriteUser
         Time = 0;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!IsPlaying || Clip is null) return;
         Time += World.Time.FrameDelta;

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace StreetCart;
+
+/// <summary>The executable's flags.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public string? DataDir { get; init; }
+    public float? QuitAfter { get; init; }
+    public string? Screenshot { get; init; }
+    public bool ShowFps { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: StreetCart [options]
+          --headless             run without a window (frames of 1/60 s stepped as fast as possible)
+          --data-dir DIR         folder of settings, logs, saves (default: the user's local app data)
+          --quit-after SECONDS   quit after this much game time
+          --screenshot FILE      save the last frame drawn before quitting as a PNG
+          --fps                  show the frame rate
+          --help                 show this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{args[i]} needs a value.");
+                return args[++i];
+            }
+            result = args[i] switch
+            {
+                "--headless" => result with { Headless = true },
+                "--data-dir" => result with { DataDir = Value() },
+                "--quit-after" => result with { QuitAfter = ParseSeconds(args[i], Value()) },
+                "--screenshot" => result with { Screenshot = Value() },
+                "--fps" => result with { ShowFps = true },
+                "--help" or "-h" => result with { Help = true },
+                var other => throw new ArgumentException($"Unknown option '{other}'."),
+            };
+        }
+        if (result.Headless && result.Screenshot is not null)
+            throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
+        return result;
+    }
+
+    static float ParseSeconds(string flag, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
+            ? s
+            : throw new ArgumentException($"{flag} needs a number of seconds, not '{text}'.");
+
+    public string ResolveDataDir() =>
+        Path.GetFullPath(DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "StreetCart"));
+}

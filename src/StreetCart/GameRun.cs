@@ -1,0 +1,38 @@
+using Engine;
+
+namespace StreetCart;
+
+/// <summary>Composes the world, the game and a host, and runs them.</summary>
+static class GameRun
+{
+    static World CreateWorld(string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
+    {
+        var assets = GameAssets.Locate();
+        var world = new World(new WorldOptions
+        {
+            DataFolder = dataDir,
+            Log = log,
+            Graphics = graphics,
+            AudioOutput = audio,
+            UrlOpener = urls,
+            ResourceRoots = GameAssets.ResourceRoots(assets),
+        });
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScenes.FirstScene);
+        return world;
+    }
+
+    public static int Headless(CommandLine options, string dataDir, Log log)
+    {
+        var world = CreateWorld(dataDir, log);
+        new HeadlessHost(world).Run(options.QuitAfter);
+        log.Info($"Headless run ended after {world.Time.Time:0.00} s of game time.");
+        return 0;
+    }
+
+    public static int Windowed(CommandLine options, string dataDir, Log log)
+    {
+        log.Error("This build has no window host yet; run with --headless.");
+        return 1;
+    }
+}
