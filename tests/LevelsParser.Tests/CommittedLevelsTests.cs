@@ -1,0 +1,49 @@
+using System.Text.Json;
+
+public class CommittedLevelsTests
+{
+    private static readonly string RepositoryRoot = FindRepositoryRoot();
+
+    private static string FindRepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "StreetCart.sln")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException($"No folder above {AppContext.BaseDirectory} holds StreetCart.sln.");
+    }
+
+    private static string Committed(string relativePath) => Path.Combine(RepositoryRoot, relativePath);
+
+    [Fact]
+    public void CommittedDocumentIsTheConversionOfTheCommittedTable()
+    {
+        using var project = new TempProject();
+        File.Copy(Committed(LevelFilesConverter.TablePath), project.TablePath);
+
+        LevelFilesConverter.Convert(project.Folder);
+
+        Assert.Equal(File.ReadAllBytes(Committed(LevelFilesConverter.DocumentPath)), File.ReadAllBytes(project.DocumentPath));
+    }
+
+    [Fact]
+    public void FirstCommittedLevelServesBeansOnly()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Committed(LevelFilesConverter.DocumentPath)));
+        var levels = document.RootElement.GetProperty("levelsData");
+        var first = levels[0];
+
+        Assert.Equal(3, levels.GetArrayLength());
+        Assert.Equal("CollectMoney", first.GetProperty("mainGoal").GetProperty("targetName").GetString());
+        Assert.Equal("TimerReachesZero", first.GetProperty("levelEnd").GetProperty("condition").GetString());
+        var recipe = Assert.Single(first.GetProperty("recipes").EnumerateArray());
+        Assert.Equal((1, 100), (recipe.GetProperty("ID").GetInt32(), recipe.GetProperty("probability").GetInt32()));
+        Assert.Equal(
+            [(1, 60), (2, 40)],
+            first.GetProperty("customers").EnumerateArray().Select(c => (c.GetProperty("ID").GetInt32(), c.GetProperty("probability").GetInt32())));
+    }
+}

@@ -1,0 +1,1 @@
+return CommandLine.Run(args, Console.Out, Console.Error);
