@@ -1,0 +1,6 @@
+namespace Backend.Contracts;
+
+public sealed record CatalogItemConsumable
+{
+    public int UsageCount { get; init; }
+}

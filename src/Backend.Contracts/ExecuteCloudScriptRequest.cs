@@ -1,0 +1,9 @@
+namespace Backend.Contracts;
+
+public sealed record ExecuteCloudScriptRequest : SessionRequest
+{
+    public string FunctionName { get; init; } = "";
+
+    /// <summary>The function's parameter as plain text; null when it takes none.</summary>
+    public string? FunctionParameter { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Backend.Contracts;
+
+public sealed record GetCatalogItemsResult
+{
+    /// <summary>The catalog's items in their authored order.</summary>
+    public IReadOnlyList<CatalogItem> Catalog { get; init; } = [];
+}

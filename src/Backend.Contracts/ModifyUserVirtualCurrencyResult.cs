@@ -1,0 +1,9 @@
+namespace Backend.Contracts;
+
+public sealed record ModifyUserVirtualCurrencyResult
+{
+    public string PlayerId { get; init; } = "";
+    public string VirtualCurrency { get; init; } = "";
+    public int BalanceChange { get; init; }
+    public int Balance { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Backend.Contracts;
+
+public sealed record PurchaseItemResult
+{
+    /// <summary>The instances the purchase created or added uses to.</summary>
+    public IReadOnlyList<ItemInstance> Items { get; init; } = [];
+}

@@ -1,0 +1,7 @@
+namespace Backend.Contracts;
+
+public sealed record UpdateUserDataResult
+{
+    /// <summary>Number of keys the account holds after the update.</summary>
+    public int KeyCount { get; init; }
+}

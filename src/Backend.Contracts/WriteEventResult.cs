@@ -1,0 +1,6 @@
+namespace Backend.Contracts;
+
+public sealed record WriteEventResult
+{
+    public string EventId { get; init; } = "";
+}

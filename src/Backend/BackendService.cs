@@ -1,0 +1,115 @@
+using Backend.Content;
+using Backend.Contracts;
+using Backend.Operations;
+using Backend.Storage;
+using Backend.Storage.Sqlite;
+
+namespace Backend;
+
+/// <summary>
+/// The game backend: accounts by device, sessions, title data, catalog, inventory, economy, cloud
+/// functions and player events over a store. Every method is safe to call from many threads at
+/// once, never throws for a bad request, and either stores all of a request or none of it.
+/// </summary>
+public sealed class BackendService : IDisposable
+{
+    private readonly IBackendStore _store;
+    private readonly Action<string>? _log;
+    private readonly AccountOperations _accounts;
+    private readonly PlayerDataOperations _playerData;
+    private readonly EconomyOperations _economy;
+    private readonly CloudFunctions _functions;
+    private readonly PlayerEvents _events;
+
+    /// <summary>Opens (creating when needed) <c>backend.db</c> in the options' data folder.</summary>
+    public BackendService(BackendServiceOptions options)
+        : this(options, new SqliteBackendStore(options.DataFolder))
+    {
+    }
+
+    /// <summary>
+    /// Runs over the given store, migrating its schema and seeding it from the Assets folder.
+    /// Throws when the store cannot be opened or the content is broken: both are set-up faults.
+    /// </summary>
+    public BackendService(BackendServiceOptions options, IBackendStore store)
+    {
+        _store = store;
+        _log = options.Log;
+        GameContent content;
+        try
+        {
+            _store.Migrate();
+            content = ContentLoader.Load(options.AssetsFolder);
+            if (ContentSeeder.Seed(_store, content))
+                _log?.Invoke($"Backend content seeded from '{options.AssetsFolder}'.");
+        }
+        catch
+        {
+            _store.Dispose();
+            throw;
+        }
+
+        var context = new ServiceContext(_store, content, options);
+        _accounts = new AccountOperations(context);
+        _playerData = new PlayerDataOperations(context);
+        _economy = new EconomyOperations(context);
+        _functions = new CloudFunctions(context, _accounts);
+        _events = new PlayerEvents(context);
+    }
+
+    internal IBackendStore Store => _store;
+
+    public BackendOutcome<LoginResult> LoginWithDeviceId(LoginWithDeviceIdRequest request) => Handle(request, _accounts.Login);
+
+    public BackendOutcome<GetTitleDataResult> GetTitleData(GetTitleDataRequest request) => Handle(request, _playerData.GetTitleData);
+
+    public BackendOutcome<GetUserDataResult> GetUserData(GetUserDataRequest request) => Handle(request, _playerData.GetUserData);
+
+    public BackendOutcome<UpdateUserDataResult> UpdateUserData(UpdateUserDataRequest request) => Handle(request, _playerData.UpdateUserData);
+
+    public BackendOutcome<GetUserInventoryResult> GetUserInventory(GetUserInventoryRequest request) => Handle(request, _economy.GetUserInventory);
+
+    public BackendOutcome<GetCatalogItemsResult> GetCatalogItems(GetCatalogItemsRequest request) => Handle(request, _economy.GetCatalogItems);
+
+    public BackendOutcome<PurchaseItemResult> PurchaseItem(PurchaseItemRequest request) => Handle(request, _economy.PurchaseItem);
+
+    public BackendOutcome<ModifyUserVirtualCurrencyResult> AddUserVirtualCurrency(AddUserVirtualCurrencyRequest request) =>
+        Handle(request, _economy.AddUserVirtualCurrency);
+
+    public BackendOutcome<ModifyUserVirtualCurrencyResult> SubtractUserVirtualCurrency(SubtractUserVirtualCurrencyRequest request) =>
+        Handle(request, _economy.SubtractUserVirtualCurrency);
+
+    public BackendOutcome<ConsumeItemResult> ConsumeItem(ConsumeItemRequest request) => Handle(request, _economy.ConsumeItem);
+
+    public BackendOutcome<ExecuteCloudScriptResult> ExecuteCloudScript(ExecuteCloudScriptRequest request) => Handle(request, _functions.Execute);
+
+    public BackendOutcome<WriteEventResult> WritePlayerEvent(WritePlayerEventRequest request) => Handle(request, _events.Write);
+
+    public void Dispose() => _store.Dispose();
+
+    private BackendOutcome<TResult> Handle<TRequest, TResult>(TRequest? request, Func<TRequest, TResult> operation)
+        where TRequest : class
+        where TResult : class
+    {
+        if (request is null)
+            return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InvalidRequest, "The request is missing."));
+        try
+        {
+            return BackendOutcome<TResult>.Success(operation(request));
+        }
+        catch (BackendFailure failure)
+        {
+            return BackendOutcome<TResult>.Failure(failure.ToError());
+        }
+        catch (StoreBusyException)
+        {
+            return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.Busy, "The backend is busy; try again."));
+        }
+        catch (Exception e)
+        {
+            // The request itself is not logged: it may carry a session ticket.
+            _log?.Invoke($"{typeof(TRequest).Name} failed: {e.GetType().Name}: {e.Message}");
+            return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InternalError, "The backend failed to answer the request."));
+        }
+    }
+}

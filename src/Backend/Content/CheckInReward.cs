@@ -1,0 +1,6 @@
+namespace Backend.Content;
+
+internal sealed record CheckInReward
+{
+    public List<string> ItemIds { get; init; } = [];
+}

@@ -1,0 +1,6 @@
+namespace Backend.Content;
+
+internal sealed record ConsumableFile
+{
+    public int UsageCount { get; init; }
+}

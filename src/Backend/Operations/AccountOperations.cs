@@ -1,0 +1,55 @@
+using Backend.Contracts;
+using Backend.Security;
+using Backend.Storage;
+
+namespace Backend.Operations;
+
+internal sealed class AccountOperations(ServiceContext context)
+{
+    private const string NewAccountLedgerReason = LedgerReasons.NewAccount;
+
+    public LoginResult Login(LoginWithDeviceIdRequest request)
+    {
+        if (DeviceIds.Problem(request.DeviceId) is { } problem)
+            throw new BackendFailure(BackendErrorCode.InvalidDeviceId, problem);
+        var deviceHash = DeviceIds.Hash(request.DeviceId);
+        var ticket = SessionTickets.Create();
+
+        // One write for lookup and creation, so concurrent first logins of one device make one account.
+        return context.Store.Write(store =>
+        {
+            var now = context.Clock.GetUtcNow();
+            var playerId = store.FindPlayerByDevice(deviceHash);
+            var created = playerId is null;
+            if (playerId is null)
+            {
+                if (!request.CreateAccount)
+                    throw new BackendFailure(BackendErrorCode.AccountNotFound, "No account belongs to this device.");
+                playerId = RandomIds.Create();
+                store.InsertPlayer(playerId, deviceHash, now);
+                GrantNewAccount(store, playerId);
+            }
+            else
+            {
+                store.DeleteExpiredSessions(playerId, now);
+            }
+            store.InsertSession(SessionTickets.Hash(ticket), playerId, now, now + context.SessionLifetime);
+            return new LoginResult { PlayerId = playerId, SessionTicket = ticket, NewlyCreated = created };
+        });
+    }
+
+    public void Delete(IStoreSession store, string playerId) => store.DeletePlayer(playerId);
+
+    private void GrantNewAccount(IStoreSession store, string playerId)
+    {
+        var grant = context.Content.NewAccountGrant;
+        foreach (var itemId in grant.ItemIds)
+        {
+            var item = store.FindCatalogItem(context.Content.CatalogVersion, itemId)
+                ?? throw new InvalidOperationException($"The new-account item '{itemId}' is missing from the catalog.");
+            context.Economy.Grant(store, playerId, item, grant.Annotation);
+        }
+        foreach (var (currency, amount) in grant.VirtualCurrency)
+            context.Economy.Credit(store, playerId, currency, amount, NewAccountLedgerReason);
+    }
+}

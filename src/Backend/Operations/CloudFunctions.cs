@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Backend.Contracts;
+using Backend.Storage;
+
+namespace Backend.Operations;
+
+/// <summary>The server-side functions a client runs by name.</summary>
+internal sealed class CloudFunctions(ServiceContext context, AccountOperations accounts)
+{
+    private readonly CheckInFunction _checkIn = new(context);
+
+    public ExecuteCloudScriptResult Execute(ExecuteCloudScriptRequest request)
+    {
+        Func<IStoreSession, string, ExecuteCloudScriptResult> function = request.FunctionName switch
+        {
+            CloudFunctionNames.CheckIn => _checkIn.Run,
+            CloudFunctionNames.GrantItemToUser => (store, playerId) => GrantItem(store, playerId, request.FunctionParameter),
+            CloudFunctionNames.DeleteUser => DeleteUser,
+            _ => throw new BackendFailure(BackendErrorCode.UnknownFunction, $"There is no function '{request.FunctionName}'."),
+        };
+        return context.WriteAs(request, function) with { FunctionName = request.FunctionName };
+    }
+
+    public static string ItemsJson(IEnumerable<ItemInstance> items) => JsonSerializer.Serialize(items.ToList());
+
+    private ExecuteCloudScriptResult GrantItem(IStoreSession store, string playerId, string? itemId)
+    {
+        if (string.IsNullOrWhiteSpace(itemId))
+            throw new BackendFailure(BackendErrorCode.InvalidFunctionParameter, "GrantItemToUser needs the item id as its parameter.");
+        var item = store.FindCatalogItem(context.Content.CatalogVersion, itemId)
+            ?? throw new BackendFailure(BackendErrorCode.ItemNotFound, $"The catalog has no item '{itemId}'.");
+        var granted = context.Economy.Grant(store, playerId, item, "Granted");
+        return new ExecuteCloudScriptResult { FunctionResult = ItemsJson([granted]) };
+    }
+
+    private ExecuteCloudScriptResult DeleteUser(IStoreSession store, string playerId)
+    {
+        accounts.Delete(store, playerId);
+        return new ExecuteCloudScriptResult
+        {
+            Logs = [new LogStatement { Message = "The player's account and data were deleted; its sessions have ended." }],
+        };
+    }
+}

@@ -1,0 +1,119 @@
+using Backend.Contracts;
+using Backend.Storage;
+
+namespace Backend.Operations;
+
+/// <summary>Catalog, inventory and everything that moves currency or uses. Each call is one transaction.</summary>
+internal sealed class EconomyOperations(ServiceContext context)
+{
+    private Economy Economy => context.Economy;
+
+    public GetCatalogItemsResult GetCatalogItems(GetCatalogItemsRequest request) => context.ReadAs(request, (store, _) =>
+    {
+        RequireCatalog(store, request.CatalogVersion);
+        return new GetCatalogItemsResult { Catalog = store.GetCatalog(request.CatalogVersion) };
+    });
+
+    public GetUserInventoryResult GetUserInventory(GetUserInventoryRequest request) => context.ReadAs(request, (store, playerId) =>
+    {
+        var balances = store.GetBalances(playerId);
+        return new GetUserInventoryResult
+        {
+            Inventory = store.GetInventory(playerId),
+            // Every defined currency is listed, so a client never has to guess a missing balance.
+            VirtualCurrency = store.GetCurrencies().ToDictionary(c => c, c => (int)balances.GetValueOrDefault(c)),
+        };
+    });
+
+    public PurchaseItemResult PurchaseItem(PurchaseItemRequest request)
+    {
+        Require(!string.IsNullOrEmpty(request.ItemId), BackendErrorCode.InvalidRequest, "The purchase names no item.");
+        Require(!string.IsNullOrEmpty(request.VirtualCurrency), BackendErrorCode.UnknownCurrency, "The purchase names no currency.");
+        Require(request.Price >= 0, BackendErrorCode.InvalidAmount, "A price cannot be negative.");
+
+        return context.WriteAs(request, (store, playerId) =>
+        {
+            RequireCatalog(store, request.CatalogVersion);
+            Economy.RequireCurrency(store, request.VirtualCurrency);
+            var item = store.FindCatalogItem(request.CatalogVersion, request.ItemId)
+                ?? throw new BackendFailure(BackendErrorCode.ItemNotFound, $"The catalog has no item '{request.ItemId}'.");
+            if (!item.VirtualCurrencyPrices.TryGetValue(request.VirtualCurrency, out var price))
+                throw new BackendFailure(BackendErrorCode.ItemNotForSale,
+                    $"'{item.ItemId}' is not sold for {request.VirtualCurrency}.");
+            if (price != request.Price)
+                throw new BackendFailure(BackendErrorCode.PriceMismatch,
+                    $"'{item.ItemId}' costs {price} {request.VirtualCurrency}, not {request.Price}.");
+
+            // Granted first so an owned durable is refused before anything is charged; a refusal
+            // after this point still rolls the grant back with the transaction.
+            var granted = Economy.Grant(store, playerId, item, "Purchased");
+            Economy.Debit(store, playerId, request.VirtualCurrency, price, LedgerReasons.Purchase, item.ItemId);
+            return new PurchaseItemResult { Items = [granted] };
+        });
+    }
+
+    public ModifyUserVirtualCurrencyResult AddUserVirtualCurrency(AddUserVirtualCurrencyRequest request) =>
+        Modify(request, request.VirtualCurrency, request.Amount, add: true);
+
+    public ModifyUserVirtualCurrencyResult SubtractUserVirtualCurrency(SubtractUserVirtualCurrencyRequest request) =>
+        Modify(request, request.VirtualCurrency, request.Amount, add: false);
+
+    public ConsumeItemResult ConsumeItem(ConsumeItemRequest request)
+    {
+        Require(!string.IsNullOrEmpty(request.ItemInstanceId), BackendErrorCode.ItemInstanceNotFound, "The request names no item instance.");
+        Require(request.ConsumeCount >= 1, BackendErrorCode.InvalidAmount, "At least one use must be consumed.");
+
+        return context.WriteAs(request, (store, playerId) =>
+        {
+            // Another player's instance is reported exactly like a missing one.
+            var instance = store.FindInstance(playerId, request.ItemInstanceId)
+                ?? throw new BackendFailure(BackendErrorCode.ItemInstanceNotFound,
+                    $"The player owns no item instance '{request.ItemInstanceId}'.");
+            if (instance.RemainingUses is not { } uses)
+                throw new BackendFailure(BackendErrorCode.InvalidRequest, $"'{instance.ItemId}' is not consumable.");
+            if (uses < request.ConsumeCount)
+                throw new BackendFailure(BackendErrorCode.InsufficientUses,
+                    $"'{instance.ItemId}' has {uses} uses left, fewer than {request.ConsumeCount}.");
+
+            var left = uses - request.ConsumeCount;
+            if (left == 0)
+                store.DeleteInstance(playerId, instance.ItemInstanceId);
+            else
+                store.UpdateInstance(playerId, instance.ItemInstanceId, left, instance.Annotation);
+            return new ConsumeItemResult { ItemInstanceId = instance.ItemInstanceId, RemainingUses = left };
+        });
+    }
+
+    private ModifyUserVirtualCurrencyResult Modify(SessionRequest request, string currency, int amount, bool add)
+    {
+        Require(!string.IsNullOrEmpty(currency), BackendErrorCode.UnknownCurrency, "The request names no currency.");
+        Require(amount >= 0, BackendErrorCode.InvalidAmount, "The amount cannot be negative.");
+
+        return context.WriteAs(request, (store, playerId) =>
+        {
+            Economy.RequireCurrency(store, currency);
+            var balance = add
+                ? Economy.Credit(store, playerId, currency, amount, LedgerReasons.Add)
+                : Economy.Debit(store, playerId, currency, amount, LedgerReasons.Subtract);
+            return new ModifyUserVirtualCurrencyResult
+            {
+                PlayerId = playerId,
+                VirtualCurrency = currency,
+                BalanceChange = add ? amount : -amount,
+                Balance = (int)balance,
+            };
+        });
+    }
+
+    private static void RequireCatalog(IStoreSession store, string catalogVersion)
+    {
+        if (string.IsNullOrEmpty(catalogVersion) || !store.CatalogExists(catalogVersion))
+            throw new BackendFailure(BackendErrorCode.CatalogVersionNotFound, $"There is no catalog version '{catalogVersion}'.");
+    }
+
+    private static void Require(bool condition, BackendErrorCode code, string message)
+    {
+        if (!condition)
+            throw new BackendFailure(code, message);
+    }
+}

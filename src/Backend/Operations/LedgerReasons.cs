@@ -1,0 +1,9 @@
+namespace Backend.Operations;
+
+internal static class LedgerReasons
+{
+    public const string NewAccount = "NewAccount";
+    public const string Purchase = "Purchase";
+    public const string Add = "Add";
+    public const string Subtract = "Subtract";
+}

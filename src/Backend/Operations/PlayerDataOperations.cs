@@ -1,0 +1,67 @@
+using Backend.Contracts;
+
+namespace Backend.Operations;
+
+/// <summary>Title data and the player's user data.</summary>
+internal sealed class PlayerDataOperations(ServiceContext context)
+{
+    public GetTitleDataResult GetTitleData(GetTitleDataRequest request) =>
+        context.ReadAs(request, (store, _) => new GetTitleDataResult { Data = Filter(store.GetTitleData(), request.Keys) });
+
+    public GetUserDataResult GetUserData(GetUserDataRequest request) => context.ReadAs(request, (store, playerId) =>
+    {
+        if (!string.IsNullOrEmpty(request.PlayerId) && request.PlayerId != playerId)
+            throw new BackendFailure(BackendErrorCode.AccessDenied, "A session may read only its own player's data.");
+        return new GetUserDataResult { PlayerId = playerId, Data = Filter(store.GetUserData(playerId), request.Keys) };
+    });
+
+    public UpdateUserDataResult UpdateUserData(UpdateUserDataRequest request)
+    {
+        CheckUpdate(request);
+        return context.WriteAs(request, (store, playerId) =>
+        {
+            var now = context.Clock.GetUtcNow();
+            foreach (var (key, value) in request.Data)
+                store.SetUserData(playerId, key, value, now);
+            foreach (var key in request.KeysToRemove ?? [])
+                store.RemoveUserData(playerId, key);
+            var count = store.CountUserData(playerId);
+            if (count > UserDataLimits.MaxKeysPerPlayer)
+                throw new BackendFailure(BackendErrorCode.InvalidUserData,
+                    $"A player may hold at most {UserDataLimits.MaxKeysPerPlayer} user-data keys.");
+            return new UpdateUserDataResult { KeyCount = count };
+        });
+    }
+
+    private static void CheckUpdate(UpdateUserDataRequest request)
+    {
+        var data = request.Data ?? throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update carries no data.");
+        var removed = request.KeysToRemove ?? [];
+        if (data.Count + removed.Count == 0)
+            throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update changes nothing.");
+        if (data.Count + removed.Count > UserDataLimits.MaxKeysPerUpdate)
+            throw new BackendFailure(BackendErrorCode.InvalidUserData,
+                $"An update may change at most {UserDataLimits.MaxKeysPerUpdate} keys.");
+        foreach (var key in data.Keys.Concat(removed))
+        {
+            if (string.IsNullOrWhiteSpace(key) || key.Length > UserDataLimits.MaxKeyLength || key.Any(char.IsControl))
+                throw new BackendFailure(BackendErrorCode.InvalidUserData,
+                    $"User-data keys must be 1 to {UserDataLimits.MaxKeyLength} printable characters.");
+        }
+        foreach (var (key, value) in data)
+        {
+            if (value is null)
+                throw new BackendFailure(BackendErrorCode.InvalidUserData, $"The value of '{key}' is missing; use KeysToRemove to remove a key.");
+            if (value.Length > UserDataLimits.MaxValueLength)
+                throw new BackendFailure(BackendErrorCode.InvalidUserData,
+                    $"The value of '{key}' is longer than {UserDataLimits.MaxValueLength} characters.");
+        }
+        if (removed.Any(data.ContainsKey))
+            throw new BackendFailure(BackendErrorCode.InvalidUserData, "An update may not both write and remove one key.");
+    }
+
+    private static Dictionary<string, T> Filter<T>(IReadOnlyDictionary<string, T> data, IReadOnlyList<string>? keys) =>
+        keys is null
+            ? new Dictionary<string, T>(data)
+            : keys.Where(data.ContainsKey).Distinct().ToDictionary(k => k, k => data[k]);
+}

@@ -1,0 +1,26 @@
+using Backend.Content;
+using Backend.Storage;
+
+namespace Backend.Operations;
+
+/// <summary>What every operation works with.</summary>
+internal sealed class ServiceContext(IBackendStore store, GameContent content, BackendServiceOptions options)
+{
+    public IBackendStore Store { get; } = store;
+    public GameContent Content { get; } = content;
+    public TimeProvider Clock { get; } = options.Clock;
+    public TimeSpan SessionLifetime { get; } = options.SessionLifetime;
+    public SessionGuard Sessions { get; } = new(options.Clock);
+    public Economy Economy { get; } = new(options.Clock);
+
+    public T ReadAs<T>(Contracts.SessionRequest request, Func<IStoreSession, string, T> work) =>
+        Store.Read(session => work(session, Sessions.PlayerOf(session, request)));
+
+    public T WriteAs<T>(Contracts.SessionRequest request, Func<IStoreSession, string, T> work) =>
+        Store.Write(session =>
+        {
+            var playerId = Sessions.PlayerOf(session, request);
+            session.LockPlayer(playerId);
+            return work(session, playerId);
+        });
+}

@@ -1,0 +1,21 @@
+using Backend.Contracts;
+using Backend.Security;
+using Backend.Storage;
+
+namespace Backend.Operations;
+
+/// <summary>Resolves a request's session ticket to its player, inside the request's own unit of work.</summary>
+internal sealed class SessionGuard(TimeProvider clock)
+{
+    public string PlayerOf(IStoreSession store, SessionRequest request)
+    {
+        if (string.IsNullOrEmpty(request.SessionTicket))
+            throw new BackendFailure(BackendErrorCode.InvalidSession, "The request carries no session ticket; log in first.");
+        var session = store.FindSession(SessionTickets.Hash(request.SessionTicket));
+        if (session is null)
+            throw new BackendFailure(BackendErrorCode.InvalidSession, "The session ticket is unknown or was revoked; log in again.");
+        if (session.ExpiresAt <= clock.GetUtcNow())
+            throw new BackendFailure(BackendErrorCode.InvalidSession, "The session has expired; log in again.");
+        return session.PlayerId;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Backend.Storage;
+
+/// <summary>
+/// The service's persistence. Every operation runs as one unit of work: it is committed when the
+/// work returns and rolled back when it throws.
+/// </summary>
+public interface IBackendStore : IDisposable
+{
+    /// <summary>Creates or upgrades the schema; safe to run any number of times.</summary>
+    void Migrate();
+
+    /// <summary>Runs work that changes data, serialized against every other write of the same data.</summary>
+    T Write<T>(Func<IStoreSession, T> work);
+
+    /// <summary>Runs work that only reads, on one consistent snapshot.</summary>
+    T Read<T>(Func<IStoreSession, T> work);
+}

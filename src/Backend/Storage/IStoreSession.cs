@@ -1,0 +1,63 @@
+using Backend.Contracts;
+
+namespace Backend.Storage;
+
+/// <summary>The data operations available inside one unit of work.</summary>
+public interface IStoreSession
+{
+    // Content seeded from the assets.
+    string? GetContentHash();
+    void SetContentHash(string hash);
+    void ReplaceTitleData(IReadOnlyDictionary<string, string> data);
+    void ReplaceCurrencies(IReadOnlyList<string> codes);
+    void ReplaceCatalog(string catalogVersion, IReadOnlyList<CatalogItem> items);
+
+    // Accounts and sessions.
+    string? FindPlayerByDevice(byte[] deviceHash);
+    void InsertPlayer(string playerId, byte[] deviceHash, DateTimeOffset now);
+    void DeletePlayer(string playerId);
+    void InsertSession(byte[] ticketHash, string playerId, DateTimeOffset createdAt, DateTimeOffset expiresAt);
+    SessionRecord? FindSession(byte[] ticketHash);
+    void DeleteExpiredSessions(string playerId, DateTimeOffset now);
+
+    /// <summary>
+    /// Takes the player's row lock for the rest of the unit of work, so that concurrent economy
+    /// requests of one player run one after the other.
+    /// </summary>
+    void LockPlayer(string playerId);
+
+    // Title and user data.
+    IReadOnlyDictionary<string, string> GetTitleData();
+    IReadOnlyDictionary<string, UserDataRecord> GetUserData(string playerId);
+    void SetUserData(string playerId, string key, string value, DateTimeOffset now);
+    void RemoveUserData(string playerId, string key);
+    int CountUserData(string playerId);
+
+    // Catalog and currencies.
+    bool CatalogExists(string catalogVersion);
+    IReadOnlyList<CatalogItem> GetCatalog(string catalogVersion);
+    CatalogItem? FindCatalogItem(string catalogVersion, string itemId);
+    IReadOnlyList<string> GetCurrencies();
+
+    // Balances and their ledger.
+    IReadOnlyDictionary<string, long> GetBalances(string playerId);
+    void SetBalance(string playerId, string currency, long amount);
+    void AppendLedger(LedgerEntry entry);
+    IReadOnlyDictionary<string, long> SumLedger(string playerId);
+
+    // Inventory.
+    IReadOnlyList<ItemInstance> GetInventory(string playerId);
+    ItemInstance? FindInstance(string playerId, string itemInstanceId);
+    ItemInstance? FindInstanceOfItem(string playerId, string catalogVersion, string itemId);
+    void InsertInstance(string playerId, ItemInstance instance);
+    void UpdateInstance(string playerId, string itemInstanceId, int? remainingUses, string annotation);
+    void DeleteInstance(string playerId, string itemInstanceId);
+
+    // Daily check-in.
+    CheckInRecord? GetCheckIn(string playerId);
+    void SetCheckIn(string playerId, CheckInRecord record);
+
+    // Player events.
+    void AppendEvent(string eventId, string playerId, string eventName, string body, DateTimeOffset at);
+    int CountEvents(string playerId);
+}

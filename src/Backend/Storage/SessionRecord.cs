@@ -1,0 +1,3 @@
+namespace Backend.Storage;
+
+public sealed record SessionRecord(string PlayerId, DateTimeOffset ExpiresAt);

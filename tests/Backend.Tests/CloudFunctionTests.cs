@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Backend.Contracts;
+using static Backend.Tests.TestBackend;
+
+namespace Backend.Tests;
+
+public sealed class CloudFunctionTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+    private readonly LoginResult _player;
+
+    public CloudFunctionTests() => _player = _backend.Login();
+
+    private BackendOutcome<ExecuteCloudScriptResult> Run(string name, string? parameter = null, LoginResult? who = null) =>
+        _backend.Service.ExecuteCloudScript(new ExecuteCloudScriptRequest
+            { SessionTicket = (who ?? _player).SessionTicket, FunctionName = name, FunctionParameter = parameter });
+
+    [Fact]
+    public void GrantItemToUser_grants_the_named_item_for_free()
+    {
+        var result = Ok(Run(CloudFunctionNames.GrantItemToUser, "PropTV"));
+
+        var granted = Assert.Single(JsonSerializer.Deserialize<List<ItemInstance>>(result.FunctionResult!)!);
+        Assert.Equal(("PropTV", "Prop"), (granted.ItemId, granted.ItemClass));
+        var inventory = _backend.Inventory(_player.SessionTicket);
+        Assert.Contains(inventory.Inventory, i => i.ItemInstanceId == granted.ItemInstanceId);
+        Assert.Equal(100, inventory.VirtualCurrency["GD"]);
+    }
+
+    [Theory]
+    [InlineData(CloudFunctionNames.GrantItemToUser, null, BackendErrorCode.InvalidFunctionParameter)]
+    [InlineData(CloudFunctionNames.GrantItemToUser, " ", BackendErrorCode.InvalidFunctionParameter)]
+    [InlineData(CloudFunctionNames.GrantItemToUser, "NoSuchItem", BackendErrorCode.ItemNotFound)]
+    [InlineData(CloudFunctionNames.GrantItemToUser, "BurnerUnitLevel1", BackendErrorCode.ItemAlreadyOwned)]
+    [InlineData("checkin", null, BackendErrorCode.UnknownFunction)]
+    [InlineData("", null, BackendErrorCode.UnknownFunction)]
+    public void Refused_functions_change_nothing(string name, string? parameter, BackendErrorCode code)
+    {
+        var before = _backend.Snapshot(_player);
+        Fails(Run(name, parameter), code);
+        Assert.Equal(before, _backend.Snapshot(_player));
+    }
+
+    [Fact]
+    public void DeleteUser_removes_the_player_and_ends_its_sessions_but_not_other_players()
+    {
+        var other = _backend.Login("device-other");
+        Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+            { SessionTicket = _player.SessionTicket, Data = new Dictionary<string, string> { ["levelIndex"] = "9" } }));
+        var secondSession = _backend.Login();
+
+        Ok(Run(CloudFunctionNames.DeleteUser));
+
+        Fails(_backend.Service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = _player.SessionTicket }), BackendErrorCode.InvalidSession);
+        Fails(_backend.Service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = secondSession.SessionTicket }), BackendErrorCode.InvalidSession);
+        Assert.Empty(_backend.Service.Store.Read(s => s.SumLedger(_player.PlayerId)));
+
+        var fresh = _backend.Login();
+        Assert.True(fresh.NewlyCreated);
+        Assert.NotEqual(_player.PlayerId, fresh.PlayerId);
+        Assert.Empty(Ok(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = fresh.SessionTicket })).Data);
+        Assert.Equal(100, _backend.Inventory(fresh.SessionTicket).VirtualCurrency["GD"]);
+        Assert.Single(_backend.Inventory(other.SessionTicket).Inventory);
+    }
+
+    public void Dispose() => _backend.Dispose();
+}

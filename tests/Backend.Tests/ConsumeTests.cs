@@ -1,0 +1,75 @@
+using Backend.Contracts;
+using static Backend.Tests.TestBackend;
+
+namespace Backend.Tests;
+
+public sealed class ConsumeTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+    private readonly LoginResult _player;
+    private readonly ItemInstance _booster;
+
+    public ConsumeTests()
+    {
+        _player = _backend.Login();
+        // Three uses.
+        _booster = Ok(_backend.Service.PurchaseItem(new PurchaseItemRequest
+            { SessionTicket = _player.SessionTicket, ItemId = "FasterCooking", Price = 1, VirtualCurrency = "GD", CatalogVersion = "2.0" })).Items[0];
+    }
+
+    private BackendOutcome<ConsumeItemResult> Consume(string instanceId, int count, LoginResult? who = null) =>
+        _backend.Service.ConsumeItem(new ConsumeItemRequest
+            { SessionTicket = (who ?? _player).SessionTicket, ItemInstanceId = instanceId, ConsumeCount = count });
+
+    private int? UsesLeft() =>
+        _backend.Inventory(_player.SessionTicket).Inventory.SingleOrDefault(i => i.ItemId == "FasterCooking")?.RemainingUses;
+
+    [Fact]
+    public void Each_use_lowers_the_count_and_the_last_use_removes_the_instance()
+    {
+        Assert.Equal(2, Ok(Consume(_booster.ItemInstanceId, 1)).RemainingUses);
+        Assert.Equal(2, UsesLeft());
+        Assert.Equal(0, Ok(Consume(_booster.ItemInstanceId, 2)).RemainingUses);
+        Assert.Null(UsesLeft());
+        Fails(Consume(_booster.ItemInstanceId, 1), BackendErrorCode.ItemInstanceNotFound);
+    }
+
+    [Theory]
+    [InlineData(4, BackendErrorCode.InsufficientUses)]
+    [InlineData(0, BackendErrorCode.InvalidAmount)]
+    [InlineData(-1, BackendErrorCode.InvalidAmount)]
+    public void Refused_consumes_leave_the_uses(int count, BackendErrorCode code)
+    {
+        Fails(Consume(_booster.ItemInstanceId, count), code);
+        Assert.Equal(3, UsesLeft());
+    }
+
+    [Fact]
+    public void Durable_items_and_other_players_instances_cannot_be_consumed()
+    {
+        var burner = _backend.Inventory(_player.SessionTicket).Inventory.Single(i => i.ItemId == "BurnerUnitLevel1");
+        var other = _backend.Login("device-other");
+        var before = _backend.Snapshot(_player);
+
+        Fails(Consume(burner.ItemInstanceId, 1), BackendErrorCode.InvalidRequest);
+        Fails(Consume(_booster.ItemInstanceId, 1, other), BackendErrorCode.ItemInstanceNotFound);
+        Fails(Consume("", 1), BackendErrorCode.ItemInstanceNotFound);
+
+        Assert.Equal(before, _backend.Snapshot(_player));
+    }
+
+    [Fact]
+    public void Concurrent_consumes_apply_at_most_the_uses_there_are()
+    {
+        var outcomes = Enumerable.Range(0, 12)
+            .AsParallel().WithDegreeOfParallelism(12)
+            .Select(_ => Consume(_booster.ItemInstanceId, 1))
+            .ToList();
+
+        Assert.Equal(3, outcomes.Count(o => o.IsSuccess));
+        Assert.Equal([0, 1, 2], outcomes.Where(o => o.IsSuccess).Select(o => o.Value!.RemainingUses).Order());
+        Assert.Null(UsesLeft());
+    }
+
+    public void Dispose() => _backend.Dispose();
+}

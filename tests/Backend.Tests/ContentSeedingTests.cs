@@ -1,0 +1,141 @@
+using System.Text.Json;
+using Backend.Contracts;
+using Backend.Storage.Sqlite;
+using Microsoft.Data.Sqlite;
+using static Backend.Tests.TestBackend;
+
+namespace Backend.Tests;
+
+public sealed class ContentSeedingTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+
+    private IReadOnlyDictionary<string, string> TitleData(LoginResult player) =>
+        Ok(_backend.Service.GetTitleData(new GetTitleDataRequest { SessionTicket = player.SessionTicket })).Data;
+
+    [Fact]
+    public void Changed_assets_are_seeded_again_at_the_next_start_and_unchanged_ones_are_not()
+    {
+        var player = _backend.Login();
+        var seeded = new List<string>();
+
+        FixtureAssets.Write(_backend.AssetsFolder, "TitleData/Customers.json", """{ "Data": [] }""");
+        FixtureAssets.Write(_backend.AssetsFolder, "Catalog/Catalog.json",
+            FixtureAssets.Catalog.Replace("\"GD\": 1000", "\"GD\": 900"));
+        File.Delete(Path.Combine(_backend.AssetsFolder, "TextFiles/JsonData.txt"));
+        Restart(seeded);
+
+        Assert.Single(seeded);
+        Assert.Equal("""{ "Data": [] }""", TitleData(player)["Customers"]);
+        Assert.False(TitleData(player).ContainsKey("GameLevelsData"));
+        var catalog = Ok(_backend.Service.GetCatalogItems(new GetCatalogItemsRequest { SessionTicket = player.SessionTicket, CatalogVersion = "2.0" }));
+        Assert.Equal(900u, catalog.Catalog.Single(i => i.ItemId == "PropTV").VirtualCurrencyPrices["GD"]);
+
+        Restart(seeded);
+        Assert.Single(seeded);
+    }
+
+    [Fact]
+    public void Migrations_run_again_harmlessly_and_keep_the_data()
+    {
+        var player = _backend.Login();
+        _backend.Restart();
+        _backend.Restart();
+        _backend.Service.Store.Migrate();
+
+        Assert.Equal(player.PlayerId, _backend.Login().PlayerId);
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(_backend.DataFolder, SqliteBackendStore.FileName)}");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*), MAX(version) FROM schema_version;";
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        Assert.Equal(1, reader.GetInt32(0));
+        Assert.Equal(1, reader.GetInt32(1));
+    }
+
+    public static TheoryData<string, string, string> BrokenContent => new()
+    {
+        { "Catalog/Catalog.json", "{ not json", "Catalog/Catalog.json" },
+        { "Catalog/Catalog.json", FixtureAssets.Catalog.Replace("\"unlockLevel\": \"1\" }", "\"unlockLevel\": 1 }"), "Catalog/Catalog.json" },
+        { "Catalog/Catalog.json", FixtureAssets.Catalog.Replace("PropTV", "BurnerUnitLevel1"), "twice" },
+        { "Catalog/Catalog.json", FixtureAssets.Catalog.Replace("\"DD\": 2 }", "\"XX\": 2 }"), "XX" },
+        { "Catalog/NewAccountGrant.json", """{ "ItemIds": ["Nothing"] }""", "Nothing" },
+        { "Catalog/CheckInRewards.json", """{ "Rewards": [ { "ItemIds": ["PropTV"] } ] }""", "not consumable" },
+        { "TitleData/Customers.json", "{ \"Data\": [", "Customers.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void Broken_content_stops_start_up_with_the_fault_named_and_leaves_the_old_content(string file, string text, string named)
+    {
+        var player = _backend.Login();
+        var before = TitleData(player);
+        _backend.Service.Dispose();
+        FixtureAssets.Write(_backend.AssetsFolder, file, text);
+
+        var failure = Assert.Throws<InvalidDataException>(() => _backend.Restart());
+        Assert.Contains(named, failure.Message);
+
+        FixtureAssets.WriteTo(_backend.AssetsFolder);
+        _backend.Restart();
+        Assert.Equal(before, TitleData(player));
+    }
+
+    [Fact]
+    public void The_shipped_assets_seed_and_every_catalog_text_is_localized()
+    {
+        var assets = Path.Combine(RepositoryRoot(), "Assets");
+        using var shipped = new TestBackend(assets);
+        var player = shipped.Login();
+        var catalog = Ok(shipped.Service.GetCatalogItems(new GetCatalogItemsRequest { SessionTicket = player.SessionTicket, CatalogVersion = "2.0" })).Catalog;
+        var title = Ok(shipped.Service.GetTitleData(new GetTitleDataRequest { SessionTicket = player.SessionTicket })).Data;
+
+        using var localization = JsonDocument.Parse(title["LocalizationData"]);
+        var texts = localization.RootElement.GetProperty("LocalizationData").EnumerateArray()
+            .ToDictionary(e => e.GetProperty("textKey").GetString()!, e => e.GetProperty("textValue").GetString()!);
+        var missing = catalog.SelectMany(i => new[] { i.DisplayName, i.Description }).Where(k => !texts.ContainsKey(k)).ToList();
+        Assert.Empty(missing);
+
+        // Each class has every level from its lowest to its highest, so "next level" never skips one.
+        foreach (var group in catalog.Where(i => i.ItemId.StartsWith(i.ItemClass + "Level", StringComparison.Ordinal)).GroupBy(i => i.ItemClass))
+        {
+            var levels = group.Select(i => int.Parse(i.ItemId[(group.Key.Length + "Level".Length)..])).Order().ToList();
+            Assert.Equal(Enumerable.Range(levels[0], levels.Count), levels);
+        }
+        // Every item the map or the shop may lock carries its unlock level.
+        Assert.All(catalog, i => Assert.Contains("unlockLevel", JsonDocument.Parse(i.CustomData!).RootElement.EnumerateObject().Select(p => p.Name)));
+
+        var inventory = shipped.Inventory(player.SessionTicket);
+        Assert.Superset(new HashSet<string> { "BurnerUnitLevel1", "ServeUnitLevel1", "ServeUnitLevel2", "BeverageUnitLevel1" },
+            inventory.Inventory.Select(i => i.ItemId).ToHashSet());
+        Assert.True(inventory.VirtualCurrency["GD"] > 0);
+    }
+
+    private void Restart(List<string> seeded)
+    {
+        _backend.Service.Dispose();
+        // Starting through the options with a log is the only way to see whether seeding ran.
+        var service = new BackendService(new BackendServiceOptions
+        {
+            DataFolder = _backend.DataFolder,
+            AssetsFolder = _backend.AssetsFolder,
+            Clock = _backend.Clock,
+            Log = line => { if (line.Contains("seeded")) seeded.Add(line); },
+        });
+        service.Dispose();
+        _backend.Restart();
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Assets", "Catalog", "Catalog.json")))
+                return dir.FullName;
+        }
+        throw new InvalidOperationException("The repository's Assets folder was not found.");
+    }
+
+    public void Dispose() => _backend.Dispose();
+}

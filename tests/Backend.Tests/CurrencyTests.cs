@@ -1,0 +1,71 @@
+using Backend.Contracts;
+using static Backend.Tests.TestBackend;
+
+namespace Backend.Tests;
+
+public sealed class CurrencyTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+    private readonly LoginResult _player;
+
+    public CurrencyTests() => _player = _backend.Login();
+
+    private BackendOutcome<ModifyUserVirtualCurrencyResult> Add(string currency, int amount) =>
+        _backend.Service.AddUserVirtualCurrency(new AddUserVirtualCurrencyRequest
+            { SessionTicket = _player.SessionTicket, VirtualCurrency = currency, Amount = amount });
+
+    private BackendOutcome<ModifyUserVirtualCurrencyResult> Subtract(string currency, int amount) =>
+        _backend.Service.SubtractUserVirtualCurrency(new SubtractUserVirtualCurrencyRequest
+            { SessionTicket = _player.SessionTicket, VirtualCurrency = currency, Amount = amount });
+
+    [Fact]
+    public void Level_rewards_add_to_both_balances_and_a_zero_reward_is_accepted()
+    {
+        var gold = Ok(Add("GD", 120));
+        var diamonds = Ok(Add("DD", 2));
+        Ok(Add("DD", 0));
+
+        Assert.Equal((120, 220), (gold.BalanceChange, gold.Balance));
+        Assert.Equal((2, 7), (diamonds.BalanceChange, diamonds.Balance));
+        Assert.Equal(new Dictionary<string, int> { ["GD"] = 220, ["DD"] = 7 }, _backend.Inventory(_player.SessionTicket).VirtualCurrency);
+    }
+
+    [Fact]
+    public void Subtracting_lowers_the_balance_down_to_exactly_zero_and_no_further()
+    {
+        Assert.Equal(-100, Ok(Subtract("GD", 100)).BalanceChange);
+        Fails(Subtract("GD", 1), BackendErrorCode.InsufficientFunds);
+        Assert.Equal(0, _backend.Inventory(_player.SessionTicket).VirtualCurrency["GD"]);
+    }
+
+    public static TheoryData<bool, string, int, BackendErrorCode> Refusals => new()
+    {
+        { true, "GD", -1, BackendErrorCode.InvalidAmount },
+        { false, "GD", -1, BackendErrorCode.InvalidAmount },
+        { true, "XX", 5, BackendErrorCode.UnknownCurrency },
+        { false, "gd", 5, BackendErrorCode.UnknownCurrency },
+        { true, "", 5, BackendErrorCode.UnknownCurrency },
+        { false, "DD", 6, BackendErrorCode.InsufficientFunds },
+        { true, "GD", int.MaxValue, BackendErrorCode.BalanceLimitExceeded },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Refused_changes_store_nothing(bool add, string currency, int amount, BackendErrorCode code)
+    {
+        var before = _backend.Snapshot(_player);
+        Fails(add ? Add(currency, amount) : Subtract(currency, amount), code);
+        Assert.Equal(before, _backend.Snapshot(_player));
+    }
+
+    [Fact]
+    public void Concurrent_changes_are_all_kept_and_the_ledger_adds_up_to_the_balances()
+    {
+        Parallel.For(0, 40, i => Ok(i % 2 == 0 ? Add("GD", 3) : Subtract("GD", 1)));
+
+        Assert.Equal(100 + 20 * 3 - 20, _backend.Inventory(_player.SessionTicket).VirtualCurrency["GD"]);
+        LedgerAssert.MatchesBalances(_backend, _player);
+    }
+
+    public void Dispose() => _backend.Dispose();
+}

@@ -1,0 +1,98 @@
+using Backend.Contracts;
+using static Backend.Tests.TestBackend;
+
+namespace Backend.Tests;
+
+public sealed class LoginTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+
+    [Fact]
+    public void First_login_creates_an_account_with_the_new_account_grant_and_later_logins_find_it()
+    {
+        var first = _backend.Login();
+        var second = _backend.Login();
+
+        Assert.True(first.NewlyCreated);
+        Assert.False(second.NewlyCreated);
+        Assert.Equal(first.PlayerId, second.PlayerId);
+        Assert.NotEqual(first.SessionTicket, second.SessionTicket);
+
+        var inventory = _backend.Inventory(second.SessionTicket);
+        Assert.Equal(["BurnerUnitLevel1"], inventory.Inventory.Select(i => i.ItemId));
+        Assert.Equal("Starter", inventory.Inventory[0].Annotation);
+        Assert.Equal(new Dictionary<string, int> { ["GD"] = 100, ["DD"] = 5 }, inventory.VirtualCurrency);
+    }
+
+    [Fact]
+    public void Different_devices_get_different_accounts()
+    {
+        Assert.NotEqual(_backend.Login("device-0001").PlayerId, _backend.Login("device-0002").PlayerId);
+    }
+
+    [Fact]
+    public void Concurrent_first_logins_of_one_device_make_one_account()
+    {
+        var logins = Enumerable.Range(0, 20)
+            .AsParallel().WithDegreeOfParallelism(20)
+            .Select(_ => _backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = "device-crowd" }))
+            .ToList();
+
+        Assert.All(logins, l => Assert.True(l.IsSuccess));
+        Assert.Single(logins.Select(l => l.Value!.PlayerId).Distinct());
+        Assert.Single(logins, l => l.Value!.NewlyCreated);
+        // The grant was given once, not once per racing login.
+        Assert.Single(_backend.Inventory(logins[0].Value!.SessionTicket).Inventory);
+    }
+
+    [Fact]
+    public void A_returning_device_keeps_its_data_across_restarts()
+    {
+        var player = _backend.Login();
+        Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+        {
+            SessionTicket = player.SessionTicket,
+            Data = new Dictionary<string, string> { ["levelIndex"] = "4" },
+        }));
+
+        _backend.Restart();
+        var again = _backend.Login();
+
+        Assert.Equal(player.PlayerId, again.PlayerId);
+        var data = Ok(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = again.SessionTicket }));
+        Assert.Equal("4", data.Data["levelIndex"].Value);
+        // The session from before the restart still works.
+        Assert.True(_backend.Service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = player.SessionTicket }).IsSuccess);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("short")]
+    [InlineData("has a space")]
+    [InlineData("tab\there-123")]
+    [InlineData("newline\n-123")]
+    [InlineData("control\u0001-123")]
+    public void Malformed_device_ids_are_refused_and_create_nothing(string deviceId)
+    {
+        Fails(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = deviceId }), BackendErrorCode.InvalidDeviceId);
+        Assert.True(_backend.Login("device-0001").NewlyCreated);
+    }
+
+    [Fact]
+    public void Device_id_length_limits_are_inclusive()
+    {
+        Assert.True(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = new string('a', 10) }).IsSuccess);
+        Assert.True(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = new string('b', 128) }).IsSuccess);
+        Fails(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = new string('c', 129) }), BackendErrorCode.InvalidDeviceId);
+    }
+
+    [Fact]
+    public void Login_without_account_creation_does_not_create_one()
+    {
+        Fails(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = "device-unknown", CreateAccount = false }),
+            BackendErrorCode.AccountNotFound);
+        Assert.True(_backend.Login("device-unknown").NewlyCreated);
+    }
+
+    public void Dispose() => _backend.Dispose();
+}

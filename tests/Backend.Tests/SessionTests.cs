@@ -1,0 +1,81 @@
+using Backend.Contracts;
+using static Backend.Tests.TestBackend;
+
+namespace Backend.Tests;
+
+public sealed class SessionTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+
+    /// <summary>Every operation after login, sent with the given ticket; true when it was refused for its session.</summary>
+    public static TheoryData<string> Operations => new(
+        "title", "userData", "update", "inventory", "catalog", "purchase", "add", "subtract", "consume", "function", "event");
+
+    private static bool RefusedForSession(BackendService service, string operation, string ticket) => operation switch
+    {
+        "title" => Refused(service.GetTitleData(new GetTitleDataRequest { SessionTicket = ticket })),
+        "userData" => Refused(service.GetUserData(new GetUserDataRequest { SessionTicket = ticket })),
+        "update" => Refused(service.UpdateUserData(new UpdateUserDataRequest
+            { SessionTicket = ticket, Data = new Dictionary<string, string> { ["k"] = "v" } })),
+        "inventory" => Refused(service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = ticket })),
+        "catalog" => Refused(service.GetCatalogItems(new GetCatalogItemsRequest { SessionTicket = ticket, CatalogVersion = "2.0" })),
+        "purchase" => Refused(service.PurchaseItem(new PurchaseItemRequest
+            { SessionTicket = ticket, ItemId = "Firewood", Price = 10, VirtualCurrency = "GD", CatalogVersion = "2.0" })),
+        "add" => Refused(service.AddUserVirtualCurrency(new AddUserVirtualCurrencyRequest { SessionTicket = ticket, VirtualCurrency = "GD", Amount = 1 })),
+        "subtract" => Refused(service.SubtractUserVirtualCurrency(new SubtractUserVirtualCurrencyRequest { SessionTicket = ticket, VirtualCurrency = "GD", Amount = 1 })),
+        "consume" => Refused(service.ConsumeItem(new ConsumeItemRequest { SessionTicket = ticket, ItemInstanceId = "X", ConsumeCount = 1 })),
+        "function" => Refused(service.ExecuteCloudScript(new ExecuteCloudScriptRequest { SessionTicket = ticket, FunctionName = "CheckIn" })),
+        "event" => Refused(service.WritePlayerEvent(new WritePlayerEventRequest { SessionTicket = ticket, EventName = "e", Body = "{}" })),
+        _ => throw new ArgumentOutOfRangeException(nameof(operation)),
+    };
+
+    private static bool Refused<T>(BackendOutcome<T> outcome) where T : class =>
+        outcome.Error?.Code == BackendErrorCode.InvalidSession;
+
+    [Theory]
+    [MemberData(nameof(Operations))]
+    public void Every_operation_refuses_a_missing_unknown_or_expired_session_and_changes_nothing(string operation)
+    {
+        var player = _backend.Login();
+        var before = _backend.Snapshot(player);
+
+        Assert.True(RefusedForSession(_backend.Service, operation, ""));
+        Assert.True(RefusedForSession(_backend.Service, operation, "not-a-ticket"));
+        // A ticket that differs from a real one in one character is just as unknown.
+        Assert.True(RefusedForSession(_backend.Service, operation, player.SessionTicket[..^1] + (player.SessionTicket[^1] == 'A' ? 'B' : 'A')));
+
+        _backend.Clock.Advance(TimeSpan.FromDays(8));
+        Assert.True(RefusedForSession(_backend.Service, operation, player.SessionTicket));
+
+        Assert.Equal(before, _backend.Snapshot(player));
+    }
+
+    [Fact]
+    public void A_session_cannot_read_another_players_user_data()
+    {
+        var owner = _backend.Login("device-owner");
+        var intruder = _backend.Login("device-intruder");
+        Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+            { SessionTicket = owner.SessionTicket, Data = new Dictionary<string, string> { ["secret"] = "1" } }));
+
+        Fails(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = intruder.SessionTicket, PlayerId = owner.PlayerId }),
+            BackendErrorCode.AccessDenied);
+        var own = Ok(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = intruder.SessionTicket, PlayerId = intruder.PlayerId }));
+        Assert.Empty(own.Data);
+    }
+
+    [Fact]
+    public void Session_tickets_are_not_stored_in_the_clear()
+    {
+        var player = _backend.Login();
+        _backend.Service.Dispose();
+
+        var database = File.ReadAllBytes(Path.Combine(_backend.DataFolder, "backend.db"));
+        var wal = Path.Combine(_backend.DataFolder, "backend.db-wal");
+        var bytes = File.Exists(wal) ? database.Concat(File.ReadAllBytes(wal)).ToArray() : database;
+        Assert.DoesNotContain(player.SessionTicket, System.Text.Encoding.ASCII.GetString(bytes));
+        _backend.Restart();
+    }
+
+    public void Dispose() => _backend.Dispose();
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Backend.Contracts;
+
+namespace Backend.Tests;
+
+/// <summary>A backend over a real SQLite file in a fresh temporary folder, with the fixture assets and a manual clock.</summary>
+public sealed class TestBackend : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
+
+    public TestBackend(string? assetsFolder = null)
+    {
+        DataFolder = Path.Combine(_root, "data");
+        AssetsFolder = assetsFolder ?? Path.Combine(_root, "Assets");
+        if (assetsFolder is null)
+            FixtureAssets.WriteTo(AssetsFolder);
+        Service = Start();
+    }
+
+    public string DataFolder { get; }
+    public string AssetsFolder { get; }
+    public ManualClock Clock { get; } = new(new DateTimeOffset(2025, 3, 14, 22, 0, 0, TimeSpan.Zero));
+    public BackendService Service { get; private set; }
+
+    /// <summary>Stops the service and starts a new one on the same data and assets, as a relaunch of the game would.</summary>
+    public BackendService Restart()
+    {
+        Service.Dispose();
+        return Service = Start();
+    }
+
+    public LoginResult Login(string deviceId = "device-0001") =>
+        Ok(Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = deviceId }));
+
+    public GetUserInventoryResult Inventory(string ticket) =>
+        Ok(Service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = ticket }));
+
+    /// <summary>Everything a request could have changed for the player, as one comparable text.</summary>
+    public string Snapshot(LoginResult player)
+    {
+        var store = Service.Store;
+        var state = store.Read(s => new
+        {
+            Inventory = s.GetInventory(player.PlayerId),
+            Balances = s.GetBalances(player.PlayerId).OrderBy(b => b.Key).ToList(),
+            Ledger = s.SumLedger(player.PlayerId).OrderBy(b => b.Key).ToList(),
+            UserData = s.GetUserData(player.PlayerId).OrderBy(d => d.Key).ToList(),
+            Events = s.CountEvents(player.PlayerId),
+            CheckIn = s.GetCheckIn(player.PlayerId),
+        });
+        return JsonSerializer.Serialize(state);
+    }
+
+    public static T Ok<T>(BackendOutcome<T> outcome) where T : class
+    {
+        Assert.True(outcome.IsSuccess, $"Expected success, got {outcome.Error}");
+        return outcome.Value!;
+    }
+
+    public static BackendError Fails<T>(BackendOutcome<T> outcome, BackendErrorCode code) where T : class
+    {
+        Assert.False(outcome.IsSuccess, "Expected an error answer, got success.");
+        Assert.Equal(code, outcome.Error!.Code);
+        Assert.False(string.IsNullOrWhiteSpace(outcome.Error.Message));
+        return outcome.Error;
+    }
+
+    public void Dispose()
+    {
+        Service.Dispose();
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is not a test failure.
+        }
+    }
+
+    private BackendService Start() =>
+        new(new BackendServiceOptions { DataFolder = DataFolder, AssetsFolder = AssetsFolder, Clock = Clock });
+}

@@ -1,0 +1,85 @@
+using Backend.Contracts;
+using static Backend.Tests.TestBackend;
+
+namespace Backend.Tests;
+
+public sealed class TitleAndUserDataTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+    private readonly LoginResult _player;
+
+    public TitleAndUserDataTests() => _player = _backend.Login();
+
+    [Fact]
+    public void Title_data_holds_the_three_documents_as_written_in_the_assets()
+    {
+        var all = Ok(_backend.Service.GetTitleData(new GetTitleDataRequest { SessionTicket = _player.SessionTicket }));
+        Assert.Equal(FixtureAssets.Levels, all.Data["GameLevelsData"]);
+        Assert.Equal(FixtureAssets.Customers, all.Data["Customers"]);
+        Assert.Equal(FixtureAssets.Localization, all.Data["LocalizationData"]);
+
+        var some = Ok(_backend.Service.GetTitleData(new GetTitleDataRequest
+            { SessionTicket = _player.SessionTicket, Keys = ["Customers", "NoSuchKey"] }));
+        Assert.Equal(["Customers"], some.Data.Keys);
+    }
+
+    [Fact]
+    public void A_new_account_has_no_user_data_and_reads_back_what_it_wrote()
+    {
+        var read = () => Ok(_backend.Service.GetUserData(new GetUserDataRequest
+            { SessionTicket = _player.SessionTicket, PlayerId = _player.PlayerId })).Data;
+        Assert.Empty(read());
+
+        Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+        {
+            SessionTicket = _player.SessionTicket,
+            Data = new Dictionary<string, string> { ["playerXP"] = "0", ["mapIndex"] = "1", ["levelIndex"] = "1" },
+        }));
+        _backend.Clock.Advance(TimeSpan.FromMinutes(5));
+        var second = Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+        {
+            SessionTicket = _player.SessionTicket,
+            Data = new Dictionary<string, string> { ["levelIndex"] = "2", ["note"] = "مرحبا" },
+            KeysToRemove = ["mapIndex"],
+        }));
+
+        var data = read();
+        Assert.Equal(3, second.KeyCount);
+        Assert.Equal(["levelIndex", "note", "playerXP"], data.Keys.Order());
+        Assert.Equal("2", data["levelIndex"].Value);
+        Assert.Equal("مرحبا", data["note"].Value);
+        Assert.Equal(_backend.Clock.GetUtcNow(), data["levelIndex"].LastUpdated);
+        Assert.True(data["playerXP"].LastUpdated < data["levelIndex"].LastUpdated);
+
+        var filtered = Ok(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = _player.SessionTicket, Keys = ["note"] }));
+        Assert.Equal(["note"], filtered.Data.Keys);
+    }
+
+    public static TheoryData<string, Dictionary<string, string>, string[]?> BadUpdates => new()
+    {
+        { "nothing", new Dictionary<string, string>(), null },
+        { "empty key", new Dictionary<string, string> { [""] = "v" }, null },
+        { "long key", new Dictionary<string, string> { [new string('k', 129)] = "v" }, null },
+        { "long value", new Dictionary<string, string> { ["k"] = new string('v', 10_001) }, null },
+        { "write and remove", new Dictionary<string, string> { ["k"] = "v" }, ["k"] },
+        { "too many keys", Enumerable.Range(0, 65).ToDictionary(i => $"k{i}", _ => "v"), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadUpdates))]
+    public void Invalid_updates_are_refused_whole(string _, Dictionary<string, string> data, string[]? remove)
+    {
+        // A valid key beside the fault must not be written either.
+        var withValid = new Dictionary<string, string>(data);
+        if (data.Count is > 0 and < 64)
+            withValid["valid"] = "x";
+        var before = _backend.Snapshot(_player);
+
+        Fails(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+            { SessionTicket = _player.SessionTicket, Data = withValid, KeysToRemove = remove }), BackendErrorCode.InvalidUserData);
+
+        Assert.Equal(before, _backend.Snapshot(_player));
+    }
+
+    public void Dispose() => _backend.Dispose();
+}
