@@ -29,6 +29,7 @@ public static class FrameRenderer
             if (!c.IsActiveAndEnabled) continue;
             if (c is SpriteRenderer sr) items.Add((sr.SortingOrder, sequence++, sr));
             else if (c is ParticleEffect pe) items.Add((pe.SortingOrder, sequence++, pe));
+            else if (c is UiElement ui) items.Add((ui.SortingOrder, sequence++, ui));
         }
         foreach (var child in o.Children) CollectWorld(child, items, ref sequence);
     }

@@ -8,6 +8,8 @@ public abstract class UiElement : Component, IDrawable
     public Color Color { get; set; } = Color.White;
     /// <summary>Whether the element catches the pointer.</summary>
     public bool RaycastTarget { get; set; } = true;
+    /// <summary>Drawing order among world pictures, for elements placed in the world outside any canvas.</summary>
+    public int SortingOrder { get; set; }
 
     public Rect Rect => GameObject.WorldRect;
     public virtual bool HitTest(Vector2 point) => Rect.Contains(point);

@@ -1,0 +1,6 @@
+using Engine;
+
+public class MovableObject : Component
+{
+    public bool IsDraggable;
+}
