@@ -21,40 +21,40 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
         _post = post ?? throw new ArgumentNullException(nameof(post));
     }
 
-    public void LoginWithDeviceId(LoginWithDeviceIdRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.LoginWithDeviceId(request), onSuccess, onError);
+    public void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
+        Send(() => _service.LoginWithDevice(request), onSuccess, onError);
 
-    public void GetTitleData(GetTitleDataRequest request, Action<GetTitleDataResult> onSuccess, Action<BackendError> onError) =>
+    public void GetTitleData(TitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError) =>
         Send(() => _service.GetTitleData(request), onSuccess, onError);
 
-    public void GetUserData(GetUserDataRequest request, Action<GetUserDataResult> onSuccess, Action<BackendError> onError) =>
+    public void GetUserData(UserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError) =>
         Send(() => _service.GetUserData(request), onSuccess, onError);
 
-    public void UpdateUserData(UpdateUserDataRequest request, Action<UpdateUserDataResult> onSuccess, Action<BackendError> onError) =>
+    public void UpdateUserData(UserDataUpdateRequest request, Action<UserDataUpdateResult> onSuccess, Action<BackendError> onError) =>
         Send(() => _service.UpdateUserData(request), onSuccess, onError);
 
-    public void GetUserInventory(GetUserInventoryRequest request, Action<GetUserInventoryResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.GetUserInventory(request), onSuccess, onError);
+    public void GetInventory(InventoryRequest request, Action<InventoryResult> onSuccess, Action<BackendError> onError) =>
+        Send(() => _service.GetInventory(request), onSuccess, onError);
 
-    public void GetCatalogItems(GetCatalogItemsRequest request, Action<GetCatalogItemsResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.GetCatalogItems(request), onSuccess, onError);
+    public void GetCatalog(CatalogRequest request, Action<CatalogResult> onSuccess, Action<BackendError> onError) =>
+        Send(() => _service.GetCatalog(request), onSuccess, onError);
 
-    public void PurchaseItem(PurchaseItemRequest request, Action<PurchaseItemResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.PurchaseItem(request), onSuccess, onError);
+    public void Purchase(PurchaseRequest request, Action<PurchaseResult> onSuccess, Action<BackendError> onError) =>
+        Send(() => _service.Purchase(request), onSuccess, onError);
 
-    public void AddUserVirtualCurrency(AddUserVirtualCurrencyRequest request, Action<ModifyUserVirtualCurrencyResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.AddUserVirtualCurrency(request), onSuccess, onError);
+    public void AddCurrency(AddCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
+        Send(() => _service.AddCurrency(request), onSuccess, onError);
 
-    public void SubtractUserVirtualCurrency(SubtractUserVirtualCurrencyRequest request, Action<ModifyUserVirtualCurrencyResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.SubtractUserVirtualCurrency(request), onSuccess, onError);
+    public void SubtractCurrency(SubtractCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
+        Send(() => _service.SubtractCurrency(request), onSuccess, onError);
 
-    public void ConsumeItem(ConsumeItemRequest request, Action<ConsumeItemResult> onSuccess, Action<BackendError> onError) =>
+    public void ConsumeItem(ConsumeRequest request, Action<ConsumeResult> onSuccess, Action<BackendError> onError) =>
         Send(() => _service.ConsumeItem(request), onSuccess, onError);
 
-    public void ExecuteCloudScript(ExecuteCloudScriptRequest request, Action<ExecuteCloudScriptResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.ExecuteCloudScript(request), onSuccess, onError);
+    public void RunCloudFunction(CloudFunctionRequest request, Action<CloudFunctionResult> onSuccess, Action<BackendError> onError) =>
+        Send(() => _service.RunCloudFunction(request), onSuccess, onError);
 
-    public void WritePlayerEvent(WritePlayerEventRequest request, Action<WriteEventResult> onSuccess, Action<BackendError> onError) =>
+    public void WritePlayerEvent(PlayerEventRequest request, Action<PlayerEventResult> onSuccess, Action<BackendError> onError) =>
         Send(() => _service.WritePlayerEvent(request), onSuccess, onError);
 
     /// <summary>Completes when every request sent so far has been answered and its answer posted.</summary>

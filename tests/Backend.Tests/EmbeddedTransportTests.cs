@@ -33,7 +33,7 @@ public sealed class EmbeddedTransportTests : IDisposable
         var answeredOn = new List<int>();
         LoginResult? login = null;
 
-        _transport.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = "device-0001" },
+        _transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" },
             r => { login = r; answeredOn.Add(Environment.CurrentManagedThreadId); },
             e => Assert.Fail(e.ToString()));
         await _transport.Idle().WaitAsync(TimeSpan.FromSeconds(10));
@@ -50,18 +50,18 @@ public sealed class EmbeddedTransportTests : IDisposable
     public async Task Answers_keep_the_order_of_the_requests_and_errors_come_through_the_error_callback()
     {
         var log = new List<string>();
-        string? ticket = null;
-        _transport.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = "device-0001" }, r => { ticket = r.SessionTicket; log.Add("login"); }, e => log.Add(e.Code.ToString()));
+        string? token = null;
+        _transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" }, r => { token = r.SessionToken; log.Add("login"); }, e => log.Add(e.Code.ToString()));
         await Pump();
 
         for (var i = 0; i < 10; i++)
         {
             var n = i;
             if (n % 3 == 0)
-                _transport.SubtractUserVirtualCurrency(new SubtractUserVirtualCurrencyRequest { SessionTicket = ticket!, VirtualCurrency = "GD", Amount = 1000 },
+                _transport.SubtractCurrency(new SubtractCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = 1000 },
                     _ => log.Add($"{n}:ok"), e => log.Add($"{n}:{e.Code}"));
             else
-                _transport.AddUserVirtualCurrency(new AddUserVirtualCurrencyRequest { SessionTicket = ticket!, VirtualCurrency = "GD", Amount = n },
+                _transport.AddCurrency(new AddCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = n },
                     r => log.Add($"{n}:{r.Balance}"), e => log.Add($"{n}:{e.Code}"));
         }
         await Pump();
