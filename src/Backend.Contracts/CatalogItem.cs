@@ -21,5 +21,5 @@ public sealed record CatalogItem
     public IReadOnlyDictionary<string, uint> VirtualCurrencyPrices { get; init; } = new Dictionary<string, uint>();
 
     /// <summary>Present for consumable items: the uses that one purchase or grant adds.</summary>
-    public CatalogItemConsumable? Consumable { get; init; }
+    public ConsumableUses? Consumable { get; init; }
 }

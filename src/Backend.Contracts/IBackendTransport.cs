@@ -6,27 +6,27 @@ namespace Backend.Contracts;
 /// </summary>
 public interface IBackendTransport
 {
-    void LoginWithDeviceId(LoginWithDeviceIdRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError);
+    void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError);
 
-    void GetTitleData(GetTitleDataRequest request, Action<GetTitleDataResult> onSuccess, Action<BackendError> onError);
+    void GetTitleData(TitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError);
 
-    void GetUserData(GetUserDataRequest request, Action<GetUserDataResult> onSuccess, Action<BackendError> onError);
+    void GetUserData(UserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError);
 
-    void UpdateUserData(UpdateUserDataRequest request, Action<UpdateUserDataResult> onSuccess, Action<BackendError> onError);
+    void UpdateUserData(UserDataUpdateRequest request, Action<UserDataUpdateResult> onSuccess, Action<BackendError> onError);
 
-    void GetUserInventory(GetUserInventoryRequest request, Action<GetUserInventoryResult> onSuccess, Action<BackendError> onError);
+    void GetInventory(InventoryRequest request, Action<InventoryResult> onSuccess, Action<BackendError> onError);
 
-    void GetCatalogItems(GetCatalogItemsRequest request, Action<GetCatalogItemsResult> onSuccess, Action<BackendError> onError);
+    void GetCatalog(CatalogRequest request, Action<CatalogResult> onSuccess, Action<BackendError> onError);
 
-    void PurchaseItem(PurchaseItemRequest request, Action<PurchaseItemResult> onSuccess, Action<BackendError> onError);
+    void Purchase(PurchaseRequest request, Action<PurchaseResult> onSuccess, Action<BackendError> onError);
 
-    void AddUserVirtualCurrency(AddUserVirtualCurrencyRequest request, Action<ModifyUserVirtualCurrencyResult> onSuccess, Action<BackendError> onError);
+    void AddCurrency(AddCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError);
 
-    void SubtractUserVirtualCurrency(SubtractUserVirtualCurrencyRequest request, Action<ModifyUserVirtualCurrencyResult> onSuccess, Action<BackendError> onError);
+    void SubtractCurrency(SubtractCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError);
 
-    void ConsumeItem(ConsumeItemRequest request, Action<ConsumeItemResult> onSuccess, Action<BackendError> onError);
+    void ConsumeItem(ConsumeRequest request, Action<ConsumeResult> onSuccess, Action<BackendError> onError);
 
-    void ExecuteCloudScript(ExecuteCloudScriptRequest request, Action<ExecuteCloudScriptResult> onSuccess, Action<BackendError> onError);
+    void RunCloudFunction(CloudFunctionRequest request, Action<CloudFunctionResult> onSuccess, Action<BackendError> onError);
 
-    void WritePlayerEvent(WritePlayerEventRequest request, Action<WriteEventResult> onSuccess, Action<BackendError> onError);
+    void WritePlayerEvent(PlayerEventRequest request, Action<PlayerEventResult> onSuccess, Action<BackendError> onError);
 }

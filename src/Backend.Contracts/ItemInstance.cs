@@ -14,5 +14,5 @@ public sealed record ItemInstance
     /// <summary>Why the item was last granted (check-in, purchase, new account).</summary>
     public string Annotation { get; init; } = "";
 
-    public DateTimeOffset PurchaseDate { get; init; }
+    public DateTimeOffset AcquiredAt { get; init; }
 }

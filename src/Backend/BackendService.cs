@@ -59,31 +59,31 @@ public sealed class BackendService : IDisposable
 
     internal IBackendStore Store => _store;
 
-    public BackendOutcome<LoginResult> LoginWithDeviceId(LoginWithDeviceIdRequest request) => Handle(request, _accounts.Login);
+    public BackendOutcome<LoginResult> LoginWithDevice(DeviceLoginRequest request) => Handle(request, _accounts.Login);
 
-    public BackendOutcome<GetTitleDataResult> GetTitleData(GetTitleDataRequest request) => Handle(request, _playerData.GetTitleData);
+    public BackendOutcome<TitleDataResult> GetTitleData(TitleDataRequest request) => Handle(request, _playerData.GetTitleData);
 
-    public BackendOutcome<GetUserDataResult> GetUserData(GetUserDataRequest request) => Handle(request, _playerData.GetUserData);
+    public BackendOutcome<UserDataResult> GetUserData(UserDataRequest request) => Handle(request, _playerData.GetUserData);
 
-    public BackendOutcome<UpdateUserDataResult> UpdateUserData(UpdateUserDataRequest request) => Handle(request, _playerData.UpdateUserData);
+    public BackendOutcome<UserDataUpdateResult> UpdateUserData(UserDataUpdateRequest request) => Handle(request, _playerData.UpdateUserData);
 
-    public BackendOutcome<GetUserInventoryResult> GetUserInventory(GetUserInventoryRequest request) => Handle(request, _economy.GetUserInventory);
+    public BackendOutcome<InventoryResult> GetInventory(InventoryRequest request) => Handle(request, _economy.GetInventory);
 
-    public BackendOutcome<GetCatalogItemsResult> GetCatalogItems(GetCatalogItemsRequest request) => Handle(request, _economy.GetCatalogItems);
+    public BackendOutcome<CatalogResult> GetCatalog(CatalogRequest request) => Handle(request, _economy.GetCatalog);
 
-    public BackendOutcome<PurchaseItemResult> PurchaseItem(PurchaseItemRequest request) => Handle(request, _economy.PurchaseItem);
+    public BackendOutcome<PurchaseResult> Purchase(PurchaseRequest request) => Handle(request, _economy.Purchase);
 
-    public BackendOutcome<ModifyUserVirtualCurrencyResult> AddUserVirtualCurrency(AddUserVirtualCurrencyRequest request) =>
-        Handle(request, _economy.AddUserVirtualCurrency);
+    public BackendOutcome<CurrencyChangeResult> AddCurrency(AddCurrencyRequest request) =>
+        Handle(request, _economy.AddCurrency);
 
-    public BackendOutcome<ModifyUserVirtualCurrencyResult> SubtractUserVirtualCurrency(SubtractUserVirtualCurrencyRequest request) =>
-        Handle(request, _economy.SubtractUserVirtualCurrency);
+    public BackendOutcome<CurrencyChangeResult> SubtractCurrency(SubtractCurrencyRequest request) =>
+        Handle(request, _economy.SubtractCurrency);
 
-    public BackendOutcome<ConsumeItemResult> ConsumeItem(ConsumeItemRequest request) => Handle(request, _economy.ConsumeItem);
+    public BackendOutcome<ConsumeResult> ConsumeItem(ConsumeRequest request) => Handle(request, _economy.ConsumeItem);
 
-    public BackendOutcome<ExecuteCloudScriptResult> ExecuteCloudScript(ExecuteCloudScriptRequest request) => Handle(request, _functions.Execute);
+    public BackendOutcome<CloudFunctionResult> RunCloudFunction(CloudFunctionRequest request) => Handle(request, _functions.Execute);
 
-    public BackendOutcome<WriteEventResult> WritePlayerEvent(WritePlayerEventRequest request) => Handle(request, _events.Write);
+    public BackendOutcome<PlayerEventResult> WritePlayerEvent(PlayerEventRequest request) => Handle(request, _events.Write);
 
     public void Dispose() => _store.Dispose();
 
@@ -107,7 +107,7 @@ public sealed class BackendService : IDisposable
         }
         catch (Exception e)
         {
-            // The request itself is not logged: it may carry a session ticket.
+            // The request itself is not logged: it may carry a session token.
             _log?.Invoke($"{typeof(TRequest).Name} failed: {e.GetType().Name}: {e.Message}");
             return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InternalError, "The backend failed to answer the request."));
         }

@@ -13,6 +13,6 @@ public sealed record BackendServiceOptions
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(7);
 
-    /// <summary>Diagnostic lines. Never given secrets such as session tickets.</summary>
+    /// <summary>Diagnostic lines. Never given secrets such as session tokens.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -11,10 +11,10 @@ public sealed class CheckInTests : IDisposable
 
     public CheckInTests() => _player = _backend.Login();
 
-    private (List<ItemInstance> Granted, ExecuteCloudScriptResult Result) CheckIn()
+    private (List<ItemInstance> Granted, CloudFunctionResult Result) CheckIn()
     {
-        var result = Ok(_backend.Service.ExecuteCloudScript(new ExecuteCloudScriptRequest
-            { SessionTicket = _player.SessionTicket, FunctionName = CloudFunctionNames.CheckIn }));
+        var result = Ok(_backend.Service.RunCloudFunction(new CloudFunctionRequest
+            { SessionToken = _player.SessionToken, FunctionName = CloudFunctionNames.CheckIn }));
         Assert.Equal(CloudFunctionNames.CheckIn, result.FunctionName);
         Assert.Null(result.Error);
         return (JsonSerializer.Deserialize<List<ItemInstance>>(result.FunctionResult!)!, result);
@@ -38,7 +38,7 @@ public sealed class CheckInTests : IDisposable
         Assert.Equal(["BurnProof", "FasterCooking"], nextDay.Granted.Select(i => i.ItemId));
         Assert.All(nextDay.Granted, i => Assert.Equal("Daily check-in, day 2", i.Annotation));
 
-        var inventory = _backend.Inventory(_player.SessionTicket).Inventory;
+        var inventory = _backend.Inventory(_player.SessionToken).Inventory;
         Assert.Equal(6, inventory.Single(i => i.ItemId == "FasterCooking").RemainingUses);
         Assert.Equal(2, inventory.Single(i => i.ItemId == "BurnProof").RemainingUses);
     }

@@ -11,9 +11,9 @@ public sealed class CloudFunctionTests : IDisposable
 
     public CloudFunctionTests() => _player = _backend.Login();
 
-    private BackendOutcome<ExecuteCloudScriptResult> Run(string name, string? parameter = null, LoginResult? who = null) =>
-        _backend.Service.ExecuteCloudScript(new ExecuteCloudScriptRequest
-            { SessionTicket = (who ?? _player).SessionTicket, FunctionName = name, FunctionParameter = parameter });
+    private BackendOutcome<CloudFunctionResult> Run(string name, string? parameter = null, LoginResult? who = null) =>
+        _backend.Service.RunCloudFunction(new CloudFunctionRequest
+            { SessionToken = (who ?? _player).SessionToken, FunctionName = name, FunctionParameter = parameter });
 
     [Fact]
     public void GrantItemToUser_grants_the_named_item_for_free()
@@ -22,7 +22,7 @@ public sealed class CloudFunctionTests : IDisposable
 
         var granted = Assert.Single(JsonSerializer.Deserialize<List<ItemInstance>>(result.FunctionResult!)!);
         Assert.Equal(("PropTV", "Prop"), (granted.ItemId, granted.ItemClass));
-        var inventory = _backend.Inventory(_player.SessionTicket);
+        var inventory = _backend.Inventory(_player.SessionToken);
         Assert.Contains(inventory.Inventory, i => i.ItemInstanceId == granted.ItemInstanceId);
         Assert.Equal(100, inventory.VirtualCurrency["GD"]);
     }
@@ -45,22 +45,22 @@ public sealed class CloudFunctionTests : IDisposable
     public void DeleteUser_removes_the_player_and_ends_its_sessions_but_not_other_players()
     {
         var other = _backend.Login("device-other");
-        Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
-            { SessionTicket = _player.SessionTicket, Data = new Dictionary<string, string> { ["levelIndex"] = "9" } }));
+        Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
+            { SessionToken = _player.SessionToken, Data = new Dictionary<string, string> { ["levelIndex"] = "9" } }));
         var secondSession = _backend.Login();
 
         Ok(Run(CloudFunctionNames.DeleteUser));
 
-        Fails(_backend.Service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = _player.SessionTicket }), BackendErrorCode.InvalidSession);
-        Fails(_backend.Service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = secondSession.SessionTicket }), BackendErrorCode.InvalidSession);
+        Fails(_backend.Service.GetInventory(new InventoryRequest { SessionToken = _player.SessionToken }), BackendErrorCode.InvalidSession);
+        Fails(_backend.Service.GetInventory(new InventoryRequest { SessionToken = secondSession.SessionToken }), BackendErrorCode.InvalidSession);
         Assert.Empty(_backend.Service.Store.Read(s => s.SumLedger(_player.PlayerId)));
 
         var fresh = _backend.Login();
         Assert.True(fresh.NewlyCreated);
         Assert.NotEqual(_player.PlayerId, fresh.PlayerId);
-        Assert.Empty(Ok(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = fresh.SessionTicket })).Data);
-        Assert.Equal(100, _backend.Inventory(fresh.SessionTicket).VirtualCurrency["GD"]);
-        Assert.Single(_backend.Inventory(other.SessionTicket).Inventory);
+        Assert.Empty(Ok(_backend.Service.GetUserData(new UserDataRequest { SessionToken = fresh.SessionToken })).Data);
+        Assert.Equal(100, _backend.Inventory(fresh.SessionToken).VirtualCurrency["GD"]);
+        Assert.Single(_backend.Inventory(other.SessionToken).Inventory);
     }
 
     public void Dispose() => _backend.Dispose();

@@ -13,16 +13,16 @@ public sealed class ConsumeTests : IDisposable
     {
         _player = _backend.Login();
         // Three uses.
-        _booster = Ok(_backend.Service.PurchaseItem(new PurchaseItemRequest
-            { SessionTicket = _player.SessionTicket, ItemId = "FasterCooking", Price = 1, VirtualCurrency = "GD", CatalogVersion = "2.0" })).Items[0];
+        _booster = Ok(_backend.Service.Purchase(new PurchaseRequest
+            { SessionToken = _player.SessionToken, ItemId = "FasterCooking", Price = 1, VirtualCurrency = "GD", CatalogVersion = "2.0" })).Items[0];
     }
 
-    private BackendOutcome<ConsumeItemResult> Consume(string instanceId, int count, LoginResult? who = null) =>
-        _backend.Service.ConsumeItem(new ConsumeItemRequest
-            { SessionTicket = (who ?? _player).SessionTicket, ItemInstanceId = instanceId, ConsumeCount = count });
+    private BackendOutcome<ConsumeResult> Consume(string instanceId, int count, LoginResult? who = null) =>
+        _backend.Service.ConsumeItem(new ConsumeRequest
+            { SessionToken = (who ?? _player).SessionToken, ItemInstanceId = instanceId, ConsumeCount = count });
 
     private int? UsesLeft() =>
-        _backend.Inventory(_player.SessionTicket).Inventory.SingleOrDefault(i => i.ItemId == "FasterCooking")?.RemainingUses;
+        _backend.Inventory(_player.SessionToken).Inventory.SingleOrDefault(i => i.ItemId == "FasterCooking")?.RemainingUses;
 
     [Fact]
     public void Each_use_lowers_the_count_and_the_last_use_removes_the_instance()
@@ -47,7 +47,7 @@ public sealed class ConsumeTests : IDisposable
     [Fact]
     public void Durable_items_and_other_players_instances_cannot_be_consumed()
     {
-        var burner = _backend.Inventory(_player.SessionTicket).Inventory.Single(i => i.ItemId == "BurnerUnitLevel1");
+        var burner = _backend.Inventory(_player.SessionToken).Inventory.Single(i => i.ItemId == "BurnerUnitLevel1");
         var other = _backend.Login("device-other");
         var before = _backend.Snapshot(_player);
 

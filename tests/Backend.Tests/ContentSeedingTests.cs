@@ -11,7 +11,7 @@ public sealed class ContentSeedingTests : IDisposable
     private readonly TestBackend _backend = new();
 
     private IReadOnlyDictionary<string, string> TitleData(LoginResult player) =>
-        Ok(_backend.Service.GetTitleData(new GetTitleDataRequest { SessionTicket = player.SessionTicket })).Data;
+        Ok(_backend.Service.GetTitleData(new TitleDataRequest { SessionToken = player.SessionToken })).Data;
 
     [Fact]
     public void Changed_assets_are_seeded_again_at_the_next_start_and_unchanged_ones_are_not()
@@ -28,7 +28,7 @@ public sealed class ContentSeedingTests : IDisposable
         Assert.Single(seeded);
         Assert.Equal("""{ "Data": [] }""", TitleData(player)["Customers"]);
         Assert.False(TitleData(player).ContainsKey("GameLevelsData"));
-        var catalog = Ok(_backend.Service.GetCatalogItems(new GetCatalogItemsRequest { SessionTicket = player.SessionTicket, CatalogVersion = "2.0" }));
+        var catalog = Ok(_backend.Service.GetCatalog(new CatalogRequest { SessionToken = player.SessionToken, CatalogVersion = "2.0" }));
         Assert.Equal(900u, catalog.Catalog.Single(i => i.ItemId == "PropTV").VirtualCurrencyPrices["GD"]);
 
         Restart(seeded);
@@ -88,8 +88,8 @@ public sealed class ContentSeedingTests : IDisposable
         var assets = Path.Combine(RepositoryRoot(), "Assets");
         using var shipped = new TestBackend(assets);
         var player = shipped.Login();
-        var catalog = Ok(shipped.Service.GetCatalogItems(new GetCatalogItemsRequest { SessionTicket = player.SessionTicket, CatalogVersion = "2.0" })).Catalog;
-        var title = Ok(shipped.Service.GetTitleData(new GetTitleDataRequest { SessionTicket = player.SessionTicket })).Data;
+        var catalog = Ok(shipped.Service.GetCatalog(new CatalogRequest { SessionToken = player.SessionToken, CatalogVersion = "2.0" })).Catalog;
+        var title = Ok(shipped.Service.GetTitleData(new TitleDataRequest { SessionToken = player.SessionToken })).Data;
 
         using var localization = JsonDocument.Parse(title["LocalizationData"]);
         var texts = localization.RootElement.GetProperty("LocalizationData").EnumerateArray()
@@ -106,7 +106,7 @@ public sealed class ContentSeedingTests : IDisposable
         // Every item the map or the shop may lock carries its unlock level.
         Assert.All(catalog, i => Assert.Contains("unlockLevel", JsonDocument.Parse(i.CustomData!).RootElement.EnumerateObject().Select(p => p.Name)));
 
-        var inventory = shipped.Inventory(player.SessionTicket);
+        var inventory = shipped.Inventory(player.SessionToken);
         Assert.Superset(new HashSet<string> { "BurnerUnitLevel1", "ServeUnitLevel1", "ServeUnitLevel2", "BeverageUnitLevel1" },
             inventory.Inventory.Select(i => i.ItemId).ToHashSet());
         Assert.True(inventory.VirtualCurrency["GD"] > 0);

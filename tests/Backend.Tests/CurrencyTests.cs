@@ -10,13 +10,13 @@ public sealed class CurrencyTests : IDisposable
 
     public CurrencyTests() => _player = _backend.Login();
 
-    private BackendOutcome<ModifyUserVirtualCurrencyResult> Add(string currency, int amount) =>
-        _backend.Service.AddUserVirtualCurrency(new AddUserVirtualCurrencyRequest
-            { SessionTicket = _player.SessionTicket, VirtualCurrency = currency, Amount = amount });
+    private BackendOutcome<CurrencyChangeResult> Add(string currency, int amount) =>
+        _backend.Service.AddCurrency(new AddCurrencyRequest
+            { SessionToken = _player.SessionToken, VirtualCurrency = currency, Amount = amount });
 
-    private BackendOutcome<ModifyUserVirtualCurrencyResult> Subtract(string currency, int amount) =>
-        _backend.Service.SubtractUserVirtualCurrency(new SubtractUserVirtualCurrencyRequest
-            { SessionTicket = _player.SessionTicket, VirtualCurrency = currency, Amount = amount });
+    private BackendOutcome<CurrencyChangeResult> Subtract(string currency, int amount) =>
+        _backend.Service.SubtractCurrency(new SubtractCurrencyRequest
+            { SessionToken = _player.SessionToken, VirtualCurrency = currency, Amount = amount });
 
     [Fact]
     public void Level_rewards_add_to_both_balances_and_a_zero_reward_is_accepted()
@@ -27,7 +27,7 @@ public sealed class CurrencyTests : IDisposable
 
         Assert.Equal((120, 220), (gold.BalanceChange, gold.Balance));
         Assert.Equal((2, 7), (diamonds.BalanceChange, diamonds.Balance));
-        Assert.Equal(new Dictionary<string, int> { ["GD"] = 220, ["DD"] = 7 }, _backend.Inventory(_player.SessionTicket).VirtualCurrency);
+        Assert.Equal(new Dictionary<string, int> { ["GD"] = 220, ["DD"] = 7 }, _backend.Inventory(_player.SessionToken).VirtualCurrency);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public sealed class CurrencyTests : IDisposable
     {
         Assert.Equal(-100, Ok(Subtract("GD", 100)).BalanceChange);
         Fails(Subtract("GD", 1), BackendErrorCode.InsufficientFunds);
-        Assert.Equal(0, _backend.Inventory(_player.SessionTicket).VirtualCurrency["GD"]);
+        Assert.Equal(0, _backend.Inventory(_player.SessionToken).VirtualCurrency["GD"]);
     }
 
     public static TheoryData<bool, string, int, BackendErrorCode> Refusals => new()
@@ -63,7 +63,7 @@ public sealed class CurrencyTests : IDisposable
     {
         Parallel.For(0, 40, i => Ok(i % 2 == 0 ? Add("GD", 3) : Subtract("GD", 1)));
 
-        Assert.Equal(100 + 20 * 3 - 20, _backend.Inventory(_player.SessionTicket).VirtualCurrency["GD"]);
+        Assert.Equal(100 + 20 * 3 - 20, _backend.Inventory(_player.SessionToken).VirtualCurrency["GD"]);
         LedgerAssert.MatchesBalances(_backend, _player);
     }
 

@@ -14,11 +14,11 @@ public static class FixtureAssets
               "Tags": ["Cart"], "CustomData": { "unlockLevel": "1" }, "VirtualCurrencyPrices": { "GD": 10, "DD": 0 } },
             { "ItemId": "PropTV", "ItemClass": "Prop", "VirtualCurrencyPrices": { "GD": 1000, "DD": 0 } },
             { "ItemId": "Firewood", "ItemClass": "Supply", "VirtualCurrencyPrices": { "GD": 10 },
-              "Consumable": { "UsageCount": 1 } },
+              "Consumable": { "Uses": 1 } },
             { "ItemId": "FasterCooking", "ItemClass": "BoosterBundle", "VirtualCurrencyPrices": { "GD": 1, "DD": 2 },
-              "Consumable": { "UsageCount": 3 } },
+              "Consumable": { "Uses": 3 } },
             { "ItemId": "BurnProof", "ItemClass": "BoosterBundle", "VirtualCurrencyPrices": { "GD": 1, "DD": 2 },
-              "Consumable": { "UsageCount": 2 } }
+              "Consumable": { "Uses": 2 } }
           ]
         }
         """;

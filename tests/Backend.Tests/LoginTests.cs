@@ -16,9 +16,9 @@ public sealed class LoginTests : IDisposable
         Assert.True(first.NewlyCreated);
         Assert.False(second.NewlyCreated);
         Assert.Equal(first.PlayerId, second.PlayerId);
-        Assert.NotEqual(first.SessionTicket, second.SessionTicket);
+        Assert.NotEqual(first.SessionToken, second.SessionToken);
 
-        var inventory = _backend.Inventory(second.SessionTicket);
+        var inventory = _backend.Inventory(second.SessionToken);
         Assert.Equal(["BurnerUnitLevel1"], inventory.Inventory.Select(i => i.ItemId));
         Assert.Equal("Starter", inventory.Inventory[0].Annotation);
         Assert.Equal(new Dictionary<string, int> { ["GD"] = 100, ["DD"] = 5 }, inventory.VirtualCurrency);
@@ -35,23 +35,23 @@ public sealed class LoginTests : IDisposable
     {
         var logins = Enumerable.Range(0, 20)
             .AsParallel().WithDegreeOfParallelism(20)
-            .Select(_ => _backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = "device-crowd" }))
+            .Select(_ => _backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-crowd" }))
             .ToList();
 
         Assert.All(logins, l => Assert.True(l.IsSuccess));
         Assert.Single(logins.Select(l => l.Value!.PlayerId).Distinct());
         Assert.Single(logins, l => l.Value!.NewlyCreated);
         // The grant was given once, not once per racing login.
-        Assert.Single(_backend.Inventory(logins[0].Value!.SessionTicket).Inventory);
+        Assert.Single(_backend.Inventory(logins[0].Value!.SessionToken).Inventory);
     }
 
     [Fact]
     public void A_returning_device_keeps_its_data_across_restarts()
     {
         var player = _backend.Login();
-        Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+        Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
         {
-            SessionTicket = player.SessionTicket,
+            SessionToken = player.SessionToken,
             Data = new Dictionary<string, string> { ["levelIndex"] = "4" },
         }));
 
@@ -59,10 +59,10 @@ public sealed class LoginTests : IDisposable
         var again = _backend.Login();
 
         Assert.Equal(player.PlayerId, again.PlayerId);
-        var data = Ok(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = again.SessionTicket }));
+        var data = Ok(_backend.Service.GetUserData(new UserDataRequest { SessionToken = again.SessionToken }));
         Assert.Equal("4", data.Data["levelIndex"].Value);
         // The session from before the restart still works.
-        Assert.True(_backend.Service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = player.SessionTicket }).IsSuccess);
+        Assert.True(_backend.Service.GetInventory(new InventoryRequest { SessionToken = player.SessionToken }).IsSuccess);
     }
 
     [Theory]
@@ -74,22 +74,22 @@ public sealed class LoginTests : IDisposable
     [InlineData("control\u0001-123")]
     public void Malformed_device_ids_are_refused_and_create_nothing(string deviceId)
     {
-        Fails(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = deviceId }), BackendErrorCode.InvalidDeviceId);
+        Fails(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = deviceId }), BackendErrorCode.InvalidDeviceId);
         Assert.True(_backend.Login("device-0001").NewlyCreated);
     }
 
     [Fact]
     public void Device_id_length_limits_are_inclusive()
     {
-        Assert.True(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = new string('a', 10) }).IsSuccess);
-        Assert.True(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = new string('b', 128) }).IsSuccess);
-        Fails(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = new string('c', 129) }), BackendErrorCode.InvalidDeviceId);
+        Assert.True(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('a', 10) }).IsSuccess);
+        Assert.True(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('b', 128) }).IsSuccess);
+        Fails(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('c', 129) }), BackendErrorCode.InvalidDeviceId);
     }
 
     [Fact]
     public void Login_without_account_creation_does_not_create_one()
     {
-        Fails(_backend.Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = "device-unknown", CreateAccount = false }),
+        Fails(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-unknown", CreateAccount = false }),
             BackendErrorCode.AccountNotFound);
         Assert.True(_backend.Login("device-unknown").NewlyCreated);
     }

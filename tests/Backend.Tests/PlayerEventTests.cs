@@ -10,8 +10,8 @@ public sealed class PlayerEventTests : IDisposable
 
     public PlayerEventTests() => _player = _backend.Login();
 
-    private BackendOutcome<WriteEventResult> Write(string name, string body) =>
-        _backend.Service.WritePlayerEvent(new WritePlayerEventRequest { SessionTicket = _player.SessionTicket, EventName = name, Body = body });
+    private BackendOutcome<PlayerEventResult> Write(string name, string body) =>
+        _backend.Service.WritePlayerEvent(new PlayerEventRequest { SessionToken = _player.SessionToken, EventName = name, Body = body });
 
     private int Count() => _backend.Service.Store.Read(s => s.CountEvents(_player.PlayerId));
 

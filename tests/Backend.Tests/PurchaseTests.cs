@@ -10,9 +10,9 @@ public sealed class PurchaseTests : IDisposable
 
     public PurchaseTests() => _player = _backend.Login();
 
-    private BackendOutcome<PurchaseItemResult> Buy(string itemId, int price, string currency = "GD", string version = "2.0") =>
-        _backend.Service.PurchaseItem(new PurchaseItemRequest
-            { SessionTicket = _player.SessionTicket, ItemId = itemId, Price = price, VirtualCurrency = currency, CatalogVersion = version });
+    private BackendOutcome<PurchaseResult> Buy(string itemId, int price, string currency = "GD", string version = "2.0") =>
+        _backend.Service.Purchase(new PurchaseRequest
+            { SessionToken = _player.SessionToken, ItemId = itemId, Price = price, VirtualCurrency = currency, CatalogVersion = version });
 
     [Fact]
     public void A_purchase_takes_the_catalog_price_and_grants_the_item()
@@ -21,7 +21,7 @@ public sealed class PurchaseTests : IDisposable
 
         var instance = Assert.Single(bought.Items);
         Assert.Equal(("FasterCooking", "BoosterBundle", 3), (instance.ItemId, instance.ItemClass, instance.RemainingUses));
-        var inventory = _backend.Inventory(_player.SessionTicket);
+        var inventory = _backend.Inventory(_player.SessionToken);
         Assert.Equal(3, inventory.VirtualCurrency["DD"]);
         Assert.Equal(100, inventory.VirtualCurrency["GD"]);
         Assert.Contains(inventory.Inventory, i => i.ItemInstanceId == instance.ItemInstanceId);
@@ -36,7 +36,7 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal(first.ItemInstanceId, second.ItemInstanceId);
         Assert.Equal(6, second.RemainingUses);
-        Assert.Single(_backend.Inventory(_player.SessionTicket).Inventory, i => i.ItemId == "FasterCooking");
+        Assert.Single(_backend.Inventory(_player.SessionToken).Inventory, i => i.ItemId == "FasterCooking");
     }
 
     public static TheoryData<string, int, string, string, BackendErrorCode> Refusals => new()
@@ -48,6 +48,7 @@ public sealed class PurchaseTests : IDisposable
         { "FasterCooking", -2, "DD", "2.0", BackendErrorCode.InvalidAmount },
         { "Firewood", 0, "DD", "2.0", BackendErrorCode.ItemNotForSale },
         { "BurnerUnitLevel0", 0, "GD", "2.0", BackendErrorCode.ItemNotForSale },
+        { "PropTV", 0, "DD", "2.0", BackendErrorCode.ItemNotForSale },
         { "NoSuchItem", 1, "GD", "2.0", BackendErrorCode.ItemNotFound },
         { "fastercooking", 1, "GD", "2.0", BackendErrorCode.ItemNotFound },
         { "FasterCooking", 1, "XX", "2.0", BackendErrorCode.UnknownCurrency },
@@ -74,7 +75,7 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal(10, outcomes.Count(o => o.IsSuccess));
         Assert.All(outcomes.Where(o => !o.IsSuccess), o => Assert.Equal(BackendErrorCode.InsufficientFunds, o.Error!.Code));
-        var inventory = _backend.Inventory(_player.SessionTicket);
+        var inventory = _backend.Inventory(_player.SessionToken);
         Assert.Equal(0, inventory.VirtualCurrency["GD"]);
         Assert.Equal(10, inventory.Inventory.Single(i => i.ItemId == "Firewood").RemainingUses);
         LedgerAssert.MatchesBalances(_backend, _player);
@@ -83,7 +84,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void The_catalog_lists_the_authored_items_in_order_with_prices_uses_and_custom_data()
     {
-        var catalog = Ok(_backend.Service.GetCatalogItems(new GetCatalogItemsRequest { SessionTicket = _player.SessionTicket, CatalogVersion = "2.0" })).Catalog;
+        var catalog = Ok(_backend.Service.GetCatalog(new CatalogRequest { SessionToken = _player.SessionToken, CatalogVersion = "2.0" })).Catalog;
 
         Assert.Equal(["BurnerUnitLevel0", "BurnerUnitLevel1", "PropTV", "Firewood", "FasterCooking", "BurnProof"], catalog.Select(i => i.ItemId));
         var burner = catalog[1];
@@ -92,7 +93,7 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal("""{"unlockLevel":"1"}""", burner.CustomData);
         Assert.Equal(new Dictionary<string, uint> { ["GD"] = 10, ["DD"] = 0 }, burner.VirtualCurrencyPrices);
         Assert.Null(burner.Consumable);
-        Assert.Equal(3, catalog[4].Consumable!.UsageCount);
+        Assert.Equal(3, catalog[4].Consumable!.Uses);
         Assert.Null(catalog[2].CustomData);
     }
 

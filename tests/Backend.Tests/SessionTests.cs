@@ -7,25 +7,25 @@ public sealed class SessionTests : IDisposable
 {
     private readonly TestBackend _backend = new();
 
-    /// <summary>Every operation after login, sent with the given ticket; true when it was refused for its session.</summary>
+    /// <summary>Every operation after login, sent with the given token; true when it was refused for its session.</summary>
     public static TheoryData<string> Operations => new(
         "title", "userData", "update", "inventory", "catalog", "purchase", "add", "subtract", "consume", "function", "event");
 
-    private static bool RefusedForSession(BackendService service, string operation, string ticket) => operation switch
+    private static bool RefusedForSession(BackendService service, string operation, string token) => operation switch
     {
-        "title" => Refused(service.GetTitleData(new GetTitleDataRequest { SessionTicket = ticket })),
-        "userData" => Refused(service.GetUserData(new GetUserDataRequest { SessionTicket = ticket })),
-        "update" => Refused(service.UpdateUserData(new UpdateUserDataRequest
-            { SessionTicket = ticket, Data = new Dictionary<string, string> { ["k"] = "v" } })),
-        "inventory" => Refused(service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = ticket })),
-        "catalog" => Refused(service.GetCatalogItems(new GetCatalogItemsRequest { SessionTicket = ticket, CatalogVersion = "2.0" })),
-        "purchase" => Refused(service.PurchaseItem(new PurchaseItemRequest
-            { SessionTicket = ticket, ItemId = "Firewood", Price = 10, VirtualCurrency = "GD", CatalogVersion = "2.0" })),
-        "add" => Refused(service.AddUserVirtualCurrency(new AddUserVirtualCurrencyRequest { SessionTicket = ticket, VirtualCurrency = "GD", Amount = 1 })),
-        "subtract" => Refused(service.SubtractUserVirtualCurrency(new SubtractUserVirtualCurrencyRequest { SessionTicket = ticket, VirtualCurrency = "GD", Amount = 1 })),
-        "consume" => Refused(service.ConsumeItem(new ConsumeItemRequest { SessionTicket = ticket, ItemInstanceId = "X", ConsumeCount = 1 })),
-        "function" => Refused(service.ExecuteCloudScript(new ExecuteCloudScriptRequest { SessionTicket = ticket, FunctionName = "CheckIn" })),
-        "event" => Refused(service.WritePlayerEvent(new WritePlayerEventRequest { SessionTicket = ticket, EventName = "e", Body = "{}" })),
+        "title" => Refused(service.GetTitleData(new TitleDataRequest { SessionToken = token })),
+        "userData" => Refused(service.GetUserData(new UserDataRequest { SessionToken = token })),
+        "update" => Refused(service.UpdateUserData(new UserDataUpdateRequest
+            { SessionToken = token, Data = new Dictionary<string, string> { ["k"] = "v" } })),
+        "inventory" => Refused(service.GetInventory(new InventoryRequest { SessionToken = token })),
+        "catalog" => Refused(service.GetCatalog(new CatalogRequest { SessionToken = token, CatalogVersion = "2.0" })),
+        "purchase" => Refused(service.Purchase(new PurchaseRequest
+            { SessionToken = token, ItemId = "Firewood", Price = 10, VirtualCurrency = "GD", CatalogVersion = "2.0" })),
+        "add" => Refused(service.AddCurrency(new AddCurrencyRequest { SessionToken = token, VirtualCurrency = "GD", Amount = 1 })),
+        "subtract" => Refused(service.SubtractCurrency(new SubtractCurrencyRequest { SessionToken = token, VirtualCurrency = "GD", Amount = 1 })),
+        "consume" => Refused(service.ConsumeItem(new ConsumeRequest { SessionToken = token, ItemInstanceId = "X", ConsumeCount = 1 })),
+        "function" => Refused(service.RunCloudFunction(new CloudFunctionRequest { SessionToken = token, FunctionName = "CheckIn" })),
+        "event" => Refused(service.WritePlayerEvent(new PlayerEventRequest { SessionToken = token, EventName = "e", Body = "{}" })),
         _ => throw new ArgumentOutOfRangeException(nameof(operation)),
     };
 
@@ -40,12 +40,12 @@ public sealed class SessionTests : IDisposable
         var before = _backend.Snapshot(player);
 
         Assert.True(RefusedForSession(_backend.Service, operation, ""));
-        Assert.True(RefusedForSession(_backend.Service, operation, "not-a-ticket"));
-        // A ticket that differs from a real one in one character is just as unknown.
-        Assert.True(RefusedForSession(_backend.Service, operation, player.SessionTicket[..^1] + (player.SessionTicket[^1] == 'A' ? 'B' : 'A')));
+        Assert.True(RefusedForSession(_backend.Service, operation, "not-a-token"));
+        // A token that differs from a real one in one character is just as unknown.
+        Assert.True(RefusedForSession(_backend.Service, operation, player.SessionToken[..^1] + (player.SessionToken[^1] == 'A' ? 'B' : 'A')));
 
         _backend.Clock.Advance(TimeSpan.FromDays(8));
-        Assert.True(RefusedForSession(_backend.Service, operation, player.SessionTicket));
+        Assert.True(RefusedForSession(_backend.Service, operation, player.SessionToken));
 
         Assert.Equal(before, _backend.Snapshot(player));
     }
@@ -55,17 +55,17 @@ public sealed class SessionTests : IDisposable
     {
         var owner = _backend.Login("device-owner");
         var intruder = _backend.Login("device-intruder");
-        Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
-            { SessionTicket = owner.SessionTicket, Data = new Dictionary<string, string> { ["secret"] = "1" } }));
+        Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
+            { SessionToken = owner.SessionToken, Data = new Dictionary<string, string> { ["secret"] = "1" } }));
 
-        Fails(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = intruder.SessionTicket, PlayerId = owner.PlayerId }),
+        Fails(_backend.Service.GetUserData(new UserDataRequest { SessionToken = intruder.SessionToken, PlayerId = owner.PlayerId }),
             BackendErrorCode.AccessDenied);
-        var own = Ok(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = intruder.SessionTicket, PlayerId = intruder.PlayerId }));
+        var own = Ok(_backend.Service.GetUserData(new UserDataRequest { SessionToken = intruder.SessionToken, PlayerId = intruder.PlayerId }));
         Assert.Empty(own.Data);
     }
 
     [Fact]
-    public void Session_tickets_are_not_stored_in_the_clear()
+    public void Session_tokens_are_not_stored_in_the_clear()
     {
         var player = _backend.Login();
         _backend.Service.Dispose();
@@ -73,7 +73,7 @@ public sealed class SessionTests : IDisposable
         var database = File.ReadAllBytes(Path.Combine(_backend.DataFolder, "backend.db"));
         var wal = Path.Combine(_backend.DataFolder, "backend.db-wal");
         var bytes = File.Exists(wal) ? database.Concat(File.ReadAllBytes(wal)).ToArray() : database;
-        Assert.DoesNotContain(player.SessionTicket, System.Text.Encoding.ASCII.GetString(bytes));
+        Assert.DoesNotContain(player.SessionToken, System.Text.Encoding.ASCII.GetString(bytes));
         _backend.Restart();
     }
 

@@ -30,10 +30,10 @@ public sealed class TestBackend : IDisposable
     }
 
     public LoginResult Login(string deviceId = "device-0001") =>
-        Ok(Service.LoginWithDeviceId(new LoginWithDeviceIdRequest { DeviceId = deviceId }));
+        Ok(Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = deviceId }));
 
-    public GetUserInventoryResult Inventory(string ticket) =>
-        Ok(Service.GetUserInventory(new GetUserInventoryRequest { SessionTicket = ticket }));
+    public InventoryResult Inventory(string token) =>
+        Ok(Service.GetInventory(new InventoryRequest { SessionToken = token }));
 
     /// <summary>Everything a request could have changed for the player, as one comparable text.</summary>
     public string Snapshot(LoginResult player)

@@ -13,32 +13,32 @@ public sealed class TitleAndUserDataTests : IDisposable
     [Fact]
     public void Title_data_holds_the_three_documents_as_written_in_the_assets()
     {
-        var all = Ok(_backend.Service.GetTitleData(new GetTitleDataRequest { SessionTicket = _player.SessionTicket }));
+        var all = Ok(_backend.Service.GetTitleData(new TitleDataRequest { SessionToken = _player.SessionToken }));
         Assert.Equal(FixtureAssets.Levels, all.Data["GameLevelsData"]);
         Assert.Equal(FixtureAssets.Customers, all.Data["Customers"]);
         Assert.Equal(FixtureAssets.Localization, all.Data["LocalizationData"]);
 
-        var some = Ok(_backend.Service.GetTitleData(new GetTitleDataRequest
-            { SessionTicket = _player.SessionTicket, Keys = ["Customers", "NoSuchKey"] }));
+        var some = Ok(_backend.Service.GetTitleData(new TitleDataRequest
+            { SessionToken = _player.SessionToken, Keys = ["Customers", "NoSuchKey"] }));
         Assert.Equal(["Customers"], some.Data.Keys);
     }
 
     [Fact]
     public void A_new_account_has_no_user_data_and_reads_back_what_it_wrote()
     {
-        var read = () => Ok(_backend.Service.GetUserData(new GetUserDataRequest
-            { SessionTicket = _player.SessionTicket, PlayerId = _player.PlayerId })).Data;
+        var read = () => Ok(_backend.Service.GetUserData(new UserDataRequest
+            { SessionToken = _player.SessionToken, PlayerId = _player.PlayerId })).Data;
         Assert.Empty(read());
 
-        Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+        Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
         {
-            SessionTicket = _player.SessionTicket,
+            SessionToken = _player.SessionToken,
             Data = new Dictionary<string, string> { ["playerXP"] = "0", ["mapIndex"] = "1", ["levelIndex"] = "1" },
         }));
         _backend.Clock.Advance(TimeSpan.FromMinutes(5));
-        var second = Ok(_backend.Service.UpdateUserData(new UpdateUserDataRequest
+        var second = Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
         {
-            SessionTicket = _player.SessionTicket,
+            SessionToken = _player.SessionToken,
             Data = new Dictionary<string, string> { ["levelIndex"] = "2", ["note"] = "مرحبا" },
             KeysToRemove = ["mapIndex"],
         }));
@@ -51,7 +51,7 @@ public sealed class TitleAndUserDataTests : IDisposable
         Assert.Equal(_backend.Clock.GetUtcNow(), data["levelIndex"].LastUpdated);
         Assert.True(data["playerXP"].LastUpdated < data["levelIndex"].LastUpdated);
 
-        var filtered = Ok(_backend.Service.GetUserData(new GetUserDataRequest { SessionTicket = _player.SessionTicket, Keys = ["note"] }));
+        var filtered = Ok(_backend.Service.GetUserData(new UserDataRequest { SessionToken = _player.SessionToken, Keys = ["note"] }));
         Assert.Equal(["note"], filtered.Data.Keys);
     }
 
@@ -75,8 +75,8 @@ public sealed class TitleAndUserDataTests : IDisposable
             withValid["valid"] = "x";
         var before = _backend.Snapshot(_player);
 
-        Fails(_backend.Service.UpdateUserData(new UpdateUserDataRequest
-            { SessionTicket = _player.SessionTicket, Data = withValid, KeysToRemove = remove }), BackendErrorCode.InvalidUserData);
+        Fails(_backend.Service.UpdateUserData(new UserDataUpdateRequest
+            { SessionToken = _player.SessionToken, Data = withValid, KeysToRemove = remove }), BackendErrorCode.InvalidUserData);
 
         Assert.Equal(before, _backend.Snapshot(_player));
     }

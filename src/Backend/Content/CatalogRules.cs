@@ -26,7 +26,7 @@ internal static class CatalogRules
                 throw new InvalidDataException($"{where} has the item '{authored.ItemId}' twice.");
             foreach (var code in authored.VirtualCurrencyPrices.Keys.Where(c => !file.Currencies.Contains(c, StringComparer.Ordinal)))
                 throw new InvalidDataException($"{where}: '{authored.ItemId}' is priced in the unknown currency '{code}'.");
-            if (authored.Consumable is { UsageCount: < 1 })
+            if (authored.Consumable is { Uses: < 1 })
                 throw new InvalidDataException($"{where}: consumable '{authored.ItemId}' must give at least one use.");
 
             items.Add(new CatalogItem
@@ -39,7 +39,7 @@ internal static class CatalogRules
                 Tags = authored.Tags,
                 CustomData = authored.CustomData is null ? null : JsonSerializer.Serialize(authored.CustomData),
                 VirtualCurrencyPrices = authored.VirtualCurrencyPrices,
-                Consumable = authored.Consumable is null ? null : new CatalogItemConsumable { UsageCount = authored.Consumable.UsageCount },
+                Consumable = authored.Consumable is null ? null : new ConsumableUses { Uses = authored.Consumable.Uses },
             });
         }
         return items;

@@ -2,5 +2,5 @@ namespace Backend.Content;
 
 internal sealed record ConsumableFile
 {
-    public int UsageCount { get; init; }
+    public int Uses { get; init; }
 }

@@ -8,12 +8,12 @@ internal sealed class AccountOperations(ServiceContext context)
 {
     private const string NewAccountLedgerReason = LedgerReasons.NewAccount;
 
-    public LoginResult Login(LoginWithDeviceIdRequest request)
+    public LoginResult Login(DeviceLoginRequest request)
     {
         if (DeviceIds.Problem(request.DeviceId) is { } problem)
             throw new BackendFailure(BackendErrorCode.InvalidDeviceId, problem);
         var deviceHash = DeviceIds.Hash(request.DeviceId);
-        var ticket = SessionTickets.Create();
+        var token = SessionTokens.Create();
 
         // One write for lookup and creation, so concurrent first logins of one device make one account.
         return context.Store.Write(store =>
@@ -33,8 +33,8 @@ internal sealed class AccountOperations(ServiceContext context)
             {
                 store.DeleteExpiredSessions(playerId, now);
             }
-            store.InsertSession(SessionTickets.Hash(ticket), playerId, now, now + context.SessionLifetime);
-            return new LoginResult { PlayerId = playerId, SessionTicket = ticket, NewlyCreated = created };
+            store.InsertSession(SessionTokens.Hash(token), playerId, now, now + context.SessionLifetime);
+            return new LoginResult { PlayerId = playerId, SessionToken = token, NewlyCreated = created };
         });
     }
 

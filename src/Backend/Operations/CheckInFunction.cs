@@ -10,7 +10,7 @@ namespace Backend.Operations;
 /// </summary>
 internal sealed class CheckInFunction(ServiceContext context)
 {
-    public ExecuteCloudScriptResult Run(IStoreSession store, string playerId)
+    public CloudFunctionResult Run(IStoreSession store, string playerId)
     {
         var today = DateOnly.FromDateTime(context.Clock.GetUtcNow().UtcDateTime);
         var last = store.GetCheckIn(playerId);
@@ -32,13 +32,13 @@ internal sealed class CheckInFunction(ServiceContext context)
                 ?? throw new InvalidOperationException($"The check-in reward '{id}' is missing from the catalog."))
             .Select(item => context.Economy.Grant(store, playerId, item, annotation))
             .ToList();
-        return new ExecuteCloudScriptResult { FunctionResult = CloudFunctions.ItemsJson(granted) };
+        return new CloudFunctionResult { FunctionResult = CloudFunctions.ItemsJson(granted) };
     }
 
-    private static ExecuteCloudScriptResult NothingDue(string message) => new()
+    private static CloudFunctionResult NothingDue(string message) => new()
     {
         FunctionResult = CloudFunctions.ItemsJson([]),
-        Logs = [new LogStatement { Message = message }],
+        Logs = [new CloudFunctionLog { Message = message }],
     };
 
     private static string Day(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);

@@ -9,9 +9,9 @@ internal sealed class CloudFunctions(ServiceContext context, AccountOperations a
 {
     private readonly CheckInFunction _checkIn = new(context);
 
-    public ExecuteCloudScriptResult Execute(ExecuteCloudScriptRequest request)
+    public CloudFunctionResult Execute(CloudFunctionRequest request)
     {
-        Func<IStoreSession, string, ExecuteCloudScriptResult> function = request.FunctionName switch
+        Func<IStoreSession, string, CloudFunctionResult> function = request.FunctionName switch
         {
             CloudFunctionNames.CheckIn => _checkIn.Run,
             CloudFunctionNames.GrantItemToUser => (store, playerId) => GrantItem(store, playerId, request.FunctionParameter),
@@ -23,22 +23,22 @@ internal sealed class CloudFunctions(ServiceContext context, AccountOperations a
 
     public static string ItemsJson(IEnumerable<ItemInstance> items) => JsonSerializer.Serialize(items.ToList());
 
-    private ExecuteCloudScriptResult GrantItem(IStoreSession store, string playerId, string? itemId)
+    private CloudFunctionResult GrantItem(IStoreSession store, string playerId, string? itemId)
     {
         if (string.IsNullOrWhiteSpace(itemId))
             throw new BackendFailure(BackendErrorCode.InvalidFunctionParameter, "GrantItemToUser needs the item id as its parameter.");
         var item = store.FindCatalogItem(context.Content.CatalogVersion, itemId)
             ?? throw new BackendFailure(BackendErrorCode.ItemNotFound, $"The catalog has no item '{itemId}'.");
         var granted = context.Economy.Grant(store, playerId, item, "Granted");
-        return new ExecuteCloudScriptResult { FunctionResult = ItemsJson([granted]) };
+        return new CloudFunctionResult { FunctionResult = ItemsJson([granted]) };
     }
 
-    private ExecuteCloudScriptResult DeleteUser(IStoreSession store, string playerId)
+    private CloudFunctionResult DeleteUser(IStoreSession store, string playerId)
     {
         accounts.Delete(store, playerId);
-        return new ExecuteCloudScriptResult
+        return new CloudFunctionResult
         {
-            Logs = [new LogStatement { Message = "The player's account and data were deleted; its sessions have ended." }],
+            Logs = [new CloudFunctionLog { Message = "The player's account and data were deleted; its sessions have ended." }],
         };
     }
 }

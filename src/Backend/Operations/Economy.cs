@@ -45,7 +45,7 @@ internal sealed class Economy(TimeProvider clock)
         {
             if (owned is not null)
             {
-                var uses = (long)(owned.RemainingUses ?? 0) + consumable.UsageCount;
+                var uses = (long)(owned.RemainingUses ?? 0) + consumable.Uses;
                 if (uses > int.MaxValue)
                     throw new BackendFailure(BackendErrorCode.BalanceLimitExceeded, $"'{item.ItemId}' cannot hold more uses.");
                 store.UpdateInstance(playerId, owned.ItemInstanceId, (int)uses, annotation);
@@ -63,9 +63,9 @@ internal sealed class Economy(TimeProvider clock)
             ItemId = item.ItemId,
             ItemClass = item.ItemClass,
             CatalogVersion = item.CatalogVersion,
-            RemainingUses = item.Consumable?.UsageCount,
+            RemainingUses = item.Consumable?.Uses,
             Annotation = annotation,
-            PurchaseDate = clock.GetUtcNow(),
+            AcquiredAt = clock.GetUtcNow(),
         };
         store.InsertInstance(playerId, instance);
         return instance;

@@ -8,16 +8,16 @@ internal sealed class EconomyOperations(ServiceContext context)
 {
     private Economy Economy => context.Economy;
 
-    public GetCatalogItemsResult GetCatalogItems(GetCatalogItemsRequest request) => context.ReadAs(request, (store, _) =>
+    public CatalogResult GetCatalog(CatalogRequest request) => context.ReadAs(request, (store, _) =>
     {
         RequireCatalog(store, request.CatalogVersion);
-        return new GetCatalogItemsResult { Catalog = store.GetCatalog(request.CatalogVersion) };
+        return new CatalogResult { Catalog = store.GetCatalog(request.CatalogVersion) };
     });
 
-    public GetUserInventoryResult GetUserInventory(GetUserInventoryRequest request) => context.ReadAs(request, (store, playerId) =>
+    public InventoryResult GetInventory(InventoryRequest request) => context.ReadAs(request, (store, playerId) =>
     {
         var balances = store.GetBalances(playerId);
-        return new GetUserInventoryResult
+        return new InventoryResult
         {
             Inventory = store.GetInventory(playerId),
             // Every defined currency is listed, so a client never has to guess a missing balance.
@@ -25,7 +25,7 @@ internal sealed class EconomyOperations(ServiceContext context)
         };
     });
 
-    public PurchaseItemResult PurchaseItem(PurchaseItemRequest request)
+    public PurchaseResult Purchase(PurchaseRequest request)
     {
         Require(!string.IsNullOrEmpty(request.ItemId), BackendErrorCode.InvalidRequest, "The purchase names no item.");
         Require(!string.IsNullOrEmpty(request.VirtualCurrency), BackendErrorCode.UnknownCurrency, "The purchase names no currency.");
@@ -40,6 +40,10 @@ internal sealed class EconomyOperations(ServiceContext context)
             if (!item.VirtualCurrencyPrices.TryGetValue(request.VirtualCurrency, out var price))
                 throw new BackendFailure(BackendErrorCode.ItemNotForSale,
                     $"'{item.ItemId}' is not sold for {request.VirtualCurrency}.");
+            // A 0 beside a positive price in another currency means "paid in that currency", not "free".
+            if (price == 0 && item.VirtualCurrencyPrices.Values.Any(p => p > 0))
+                throw new BackendFailure(BackendErrorCode.ItemNotForSale,
+                    $"'{item.ItemId}' is not sold for {request.VirtualCurrency}.");
             if (price != request.Price)
                 throw new BackendFailure(BackendErrorCode.PriceMismatch,
                     $"'{item.ItemId}' costs {price} {request.VirtualCurrency}, not {request.Price}.");
@@ -48,17 +52,17 @@ internal sealed class EconomyOperations(ServiceContext context)
             // after this point still rolls the grant back with the transaction.
             var granted = Economy.Grant(store, playerId, item, "Purchased");
             Economy.Debit(store, playerId, request.VirtualCurrency, price, LedgerReasons.Purchase, item.ItemId);
-            return new PurchaseItemResult { Items = [granted] };
+            return new PurchaseResult { Items = [granted] };
         });
     }
 
-    public ModifyUserVirtualCurrencyResult AddUserVirtualCurrency(AddUserVirtualCurrencyRequest request) =>
+    public CurrencyChangeResult AddCurrency(AddCurrencyRequest request) =>
         Modify(request, request.VirtualCurrency, request.Amount, add: true);
 
-    public ModifyUserVirtualCurrencyResult SubtractUserVirtualCurrency(SubtractUserVirtualCurrencyRequest request) =>
+    public CurrencyChangeResult SubtractCurrency(SubtractCurrencyRequest request) =>
         Modify(request, request.VirtualCurrency, request.Amount, add: false);
 
-    public ConsumeItemResult ConsumeItem(ConsumeItemRequest request)
+    public ConsumeResult ConsumeItem(ConsumeRequest request)
     {
         Require(!string.IsNullOrEmpty(request.ItemInstanceId), BackendErrorCode.ItemInstanceNotFound, "The request names no item instance.");
         Require(request.ConsumeCount >= 1, BackendErrorCode.InvalidAmount, "At least one use must be consumed.");
@@ -80,11 +84,11 @@ internal sealed class EconomyOperations(ServiceContext context)
                 store.DeleteInstance(playerId, instance.ItemInstanceId);
             else
                 store.UpdateInstance(playerId, instance.ItemInstanceId, left, instance.Annotation);
-            return new ConsumeItemResult { ItemInstanceId = instance.ItemInstanceId, RemainingUses = left };
+            return new ConsumeResult { ItemInstanceId = instance.ItemInstanceId, RemainingUses = left };
         });
     }
 
-    private ModifyUserVirtualCurrencyResult Modify(SessionRequest request, string currency, int amount, bool add)
+    private CurrencyChangeResult Modify(AuthenticatedRequest request, string currency, int amount, bool add)
     {
         Require(!string.IsNullOrEmpty(currency), BackendErrorCode.UnknownCurrency, "The request names no currency.");
         Require(amount >= 0, BackendErrorCode.InvalidAmount, "The amount cannot be negative.");
@@ -95,7 +99,7 @@ internal sealed class EconomyOperations(ServiceContext context)
             var balance = add
                 ? Economy.Credit(store, playerId, currency, amount, LedgerReasons.Add)
                 : Economy.Debit(store, playerId, currency, amount, LedgerReasons.Subtract);
-            return new ModifyUserVirtualCurrencyResult
+            return new CurrencyChangeResult
             {
                 PlayerId = playerId,
                 VirtualCurrency = currency,

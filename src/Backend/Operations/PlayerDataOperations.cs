@@ -5,17 +5,17 @@ namespace Backend.Operations;
 /// <summary>Title data and the player's user data.</summary>
 internal sealed class PlayerDataOperations(ServiceContext context)
 {
-    public GetTitleDataResult GetTitleData(GetTitleDataRequest request) =>
-        context.ReadAs(request, (store, _) => new GetTitleDataResult { Data = Filter(store.GetTitleData(), request.Keys) });
+    public TitleDataResult GetTitleData(TitleDataRequest request) =>
+        context.ReadAs(request, (store, _) => new TitleDataResult { Data = Filter(store.GetTitleData(), request.Keys) });
 
-    public GetUserDataResult GetUserData(GetUserDataRequest request) => context.ReadAs(request, (store, playerId) =>
+    public UserDataResult GetUserData(UserDataRequest request) => context.ReadAs(request, (store, playerId) =>
     {
         if (!string.IsNullOrEmpty(request.PlayerId) && request.PlayerId != playerId)
             throw new BackendFailure(BackendErrorCode.AccessDenied, "A session may read only its own player's data.");
-        return new GetUserDataResult { PlayerId = playerId, Data = Filter(store.GetUserData(playerId), request.Keys) };
+        return new UserDataResult { PlayerId = playerId, Data = Filter(store.GetUserData(playerId), request.Keys) };
     });
 
-    public UpdateUserDataResult UpdateUserData(UpdateUserDataRequest request)
+    public UserDataUpdateResult UpdateUserData(UserDataUpdateRequest request)
     {
         CheckUpdate(request);
         return context.WriteAs(request, (store, playerId) =>
@@ -29,11 +29,11 @@ internal sealed class PlayerDataOperations(ServiceContext context)
             if (count > UserDataLimits.MaxKeysPerPlayer)
                 throw new BackendFailure(BackendErrorCode.InvalidUserData,
                     $"A player may hold at most {UserDataLimits.MaxKeysPerPlayer} user-data keys.");
-            return new UpdateUserDataResult { KeyCount = count };
+            return new UserDataUpdateResult { KeyCount = count };
         });
     }
 
-    private static void CheckUpdate(UpdateUserDataRequest request)
+    private static void CheckUpdate(UserDataUpdateRequest request)
     {
         var data = request.Data ?? throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update carries no data.");
         var removed = request.KeysToRemove ?? [];

@@ -10,7 +10,7 @@ internal sealed partial class PlayerEvents(ServiceContext context)
 {
     public const int MaxBodyLength = 16_384;
 
-    public WriteEventResult Write(WritePlayerEventRequest request)
+    public PlayerEventResult Write(PlayerEventRequest request)
     {
         if (string.IsNullOrEmpty(request.EventName) || !EventName().IsMatch(request.EventName))
             throw new BackendFailure(BackendErrorCode.InvalidEvent,
@@ -20,7 +20,7 @@ internal sealed partial class PlayerEvents(ServiceContext context)
         return context.WriteAs(request, (store, playerId) =>
         {
             store.AppendEvent(eventId, playerId, request.EventName, body, context.Clock.GetUtcNow());
-            return new WriteEventResult { EventId = eventId };
+            return new PlayerEventResult { EventId = eventId };
         });
     }
 

@@ -13,10 +13,10 @@ internal sealed class ServiceContext(IBackendStore store, GameContent content, B
     public SessionGuard Sessions { get; } = new(options.Clock);
     public Economy Economy { get; } = new(options.Clock);
 
-    public T ReadAs<T>(Contracts.SessionRequest request, Func<IStoreSession, string, T> work) =>
+    public T ReadAs<T>(Contracts.AuthenticatedRequest request, Func<IStoreSession, string, T> work) =>
         Store.Read(session => work(session, Sessions.PlayerOf(session, request)));
 
-    public T WriteAs<T>(Contracts.SessionRequest request, Func<IStoreSession, string, T> work) =>
+    public T WriteAs<T>(Contracts.AuthenticatedRequest request, Func<IStoreSession, string, T> work) =>
         Store.Write(session =>
         {
             var playerId = Sessions.PlayerOf(session, request);

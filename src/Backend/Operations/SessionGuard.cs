@@ -4,16 +4,16 @@ using Backend.Storage;
 
 namespace Backend.Operations;
 
-/// <summary>Resolves a request's session ticket to its player, inside the request's own unit of work.</summary>
+/// <summary>Resolves a request's session token to its player, inside the request's own unit of work.</summary>
 internal sealed class SessionGuard(TimeProvider clock)
 {
-    public string PlayerOf(IStoreSession store, SessionRequest request)
+    public string PlayerOf(IStoreSession store, AuthenticatedRequest request)
     {
-        if (string.IsNullOrEmpty(request.SessionTicket))
-            throw new BackendFailure(BackendErrorCode.InvalidSession, "The request carries no session ticket; log in first.");
-        var session = store.FindSession(SessionTickets.Hash(request.SessionTicket));
+        if (string.IsNullOrEmpty(request.SessionToken))
+            throw new BackendFailure(BackendErrorCode.InvalidSession, "The request carries no session token; log in first.");
+        var session = store.FindSession(SessionTokens.Hash(request.SessionToken));
         if (session is null)
-            throw new BackendFailure(BackendErrorCode.InvalidSession, "The session ticket is unknown or was revoked; log in again.");
+            throw new BackendFailure(BackendErrorCode.InvalidSession, "The session token is unknown or was revoked; log in again.");
         if (session.ExpiresAt <= clock.GetUtcNow())
             throw new BackendFailure(BackendErrorCode.InvalidSession, "The session has expired; log in again.");
         return session.PlayerId;

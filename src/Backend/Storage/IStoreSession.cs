@@ -16,8 +16,8 @@ public interface IStoreSession
     string? FindPlayerByDevice(byte[] deviceHash);
     void InsertPlayer(string playerId, byte[] deviceHash, DateTimeOffset now);
     void DeletePlayer(string playerId);
-    void InsertSession(byte[] ticketHash, string playerId, DateTimeOffset createdAt, DateTimeOffset expiresAt);
-    SessionRecord? FindSession(byte[] ticketHash);
+    void InsertSession(byte[] tokenHash, string playerId, DateTimeOffset createdAt, DateTimeOffset expiresAt);
+    SessionRecord? FindSession(byte[] tokenHash);
     void DeleteExpiredSessions(string playerId, DateTimeOffset now);
 
     /// <summary>
@@ -28,7 +28,7 @@ public interface IStoreSession
 
     // Title and user data.
     IReadOnlyDictionary<string, string> GetTitleData();
-    IReadOnlyDictionary<string, UserDataRecord> GetUserData(string playerId);
+    IReadOnlyDictionary<string, UserDataValue> GetUserData(string playerId);
     void SetUserData(string playerId, string key, string value, DateTimeOffset now);
     void RemoveUserData(string playerId, string key);
     int CountUserData(string playerId);

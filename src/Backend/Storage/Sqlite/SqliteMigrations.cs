@@ -45,7 +45,7 @@ internal static class SqliteMigrations
                 created_at TEXT NOT NULL);
 
             CREATE TABLE IF NOT EXISTS sessions (
-                ticket_hash BLOB PRIMARY KEY,
+                token_hash BLOB PRIMARY KEY,
                 player_id TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
                 created_at TEXT NOT NULL,
                 expires_at TEXT NOT NULL);

@@ -67,7 +67,7 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
                 """,
                 ("$cv", catalogVersion), ("$id", item.ItemId), ("$pos", position), ("$class", item.ItemClass),
                 ("$name", item.DisplayName), ("$desc", item.Description), ("$tags", JsonSerializer.Serialize(item.Tags)),
-                ("$custom", item.CustomData), ("$uses", item.Consumable?.UsageCount));
+                ("$custom", item.CustomData), ("$uses", item.Consumable?.Uses));
             foreach (var (currency, price) in item.VirtualCurrencyPrices)
                 Execute("INSERT INTO catalog_prices (catalog_version, item_id, currency, price) VALUES ($cv, $id, $c, $p);",
                     ("$cv", catalogVersion), ("$id", item.ItemId), ("$c", currency), ("$p", (long)price));
@@ -102,13 +102,13 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
         "DELETE FROM players WHERE player_id = $p;",
     ];
 
-    public void InsertSession(byte[] ticketHash, string playerId, DateTimeOffset createdAt, DateTimeOffset expiresAt) =>
-        Execute("INSERT INTO sessions (ticket_hash, player_id, created_at, expires_at) VALUES ($t, $p, $c, $e);",
-            ("$t", ticketHash), ("$p", playerId), ("$c", Text(createdAt)), ("$e", Text(expiresAt)));
+    public void InsertSession(byte[] tokenHash, string playerId, DateTimeOffset createdAt, DateTimeOffset expiresAt) =>
+        Execute("INSERT INTO sessions (token_hash, player_id, created_at, expires_at) VALUES ($t, $p, $c, $e);",
+            ("$t", tokenHash), ("$p", playerId), ("$c", Text(createdAt)), ("$e", Text(expiresAt)));
 
-    public SessionRecord? FindSession(byte[] ticketHash) =>
-        Query("SELECT player_id, expires_at FROM sessions WHERE ticket_hash = $t;",
-            r => new SessionRecord(r.GetString(0), Time(r.GetString(1))), ("$t", ticketHash)).FirstOrDefault();
+    public SessionRecord? FindSession(byte[] tokenHash) =>
+        Query("SELECT player_id, expires_at FROM sessions WHERE token_hash = $t;",
+            r => new SessionRecord(r.GetString(0), Time(r.GetString(1))), ("$t", tokenHash)).FirstOrDefault();
 
     public void DeleteExpiredSessions(string playerId, DateTimeOffset now)
     {
@@ -127,9 +127,9 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
         Query("SELECT key, value FROM title_data ORDER BY key;", r => (r.GetString(0), r.GetString(1)))
             .ToDictionary(x => x.Item1, x => x.Item2);
 
-    public IReadOnlyDictionary<string, UserDataRecord> GetUserData(string playerId) =>
+    public IReadOnlyDictionary<string, UserDataValue> GetUserData(string playerId) =>
         Query("SELECT key, value, updated_at FROM user_data WHERE player_id = $p ORDER BY key;",
-                r => (r.GetString(0), new UserDataRecord { Value = r.GetString(1), LastUpdated = Time(r.GetString(2)) }),
+                r => (r.GetString(0), new UserDataValue { Value = r.GetString(1), LastUpdated = Time(r.GetString(2)) }),
                 ("$p", playerId))
             .ToDictionary(x => x.Item1, x => x.Item2);
 
@@ -182,7 +182,7 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
             Description = r.GetString(4),
             Tags = JsonSerializer.Deserialize<List<string>>(r.GetString(5)) ?? [],
             CustomData = r.IsDBNull(6) ? null : r.GetString(6),
-            Consumable = r.IsDBNull(7) ? null : new CatalogItemConsumable { UsageCount = r.GetInt32(7) },
+            Consumable = r.IsDBNull(7) ? null : new ConsumableUses { Uses = r.GetInt32(7) },
             VirtualCurrencyPrices = prices[itemId].ToDictionary(p => p.Currency, p => p.Price),
         };
     }
@@ -240,7 +240,7 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
             """,
             ("$i", instance.ItemInstanceId), ("$p", playerId), ("$id", instance.ItemId), ("$class", instance.ItemClass),
             ("$cv", instance.CatalogVersion), ("$uses", instance.RemainingUses), ("$note", instance.Annotation),
-            ("$at", Text(instance.PurchaseDate)));
+            ("$at", Text(instance.AcquiredAt)));
 
     public void UpdateInstance(string playerId, string itemInstanceId, int? remainingUses, string annotation) =>
         Execute("UPDATE inventory SET remaining_uses = $uses, annotation = $note WHERE player_id = $p AND item_instance_id = $i;",
@@ -260,7 +260,7 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
         CatalogVersion = r.GetString(3),
         RemainingUses = r.IsDBNull(4) ? null : r.GetInt32(4),
         Annotation = r.GetString(5),
-        PurchaseDate = Time(r.GetString(6)),
+        AcquiredAt = Time(r.GetString(6)),
     };
 
     // Check-in.

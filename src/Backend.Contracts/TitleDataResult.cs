@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record GetTitleDataResult
+public sealed record TitleDataResult
 {
     public IReadOnlyDictionary<string, string> Data { get; init; } = new Dictionary<string, string>();
 }

@@ -1,7 +1,7 @@
 namespace Backend.Contracts;
 
 /// <summary>Buys one item for its catalog price in one currency; <see cref="Price"/> must equal that price.</summary>
-public sealed record PurchaseItemRequest : SessionRequest
+public sealed record PurchaseRequest : AuthenticatedRequest
 {
     public string ItemId { get; init; } = "";
     public int Price { get; init; }

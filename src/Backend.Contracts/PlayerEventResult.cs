@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record WriteEventResult
+public sealed record PlayerEventResult
 {
     public string EventId { get; init; } = "";
 }

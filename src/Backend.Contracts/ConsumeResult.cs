@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record ConsumeItemResult
+public sealed record ConsumeResult
 {
     public string ItemInstanceId { get; init; } = "";
 

@@ -1,7 +1,7 @@
 namespace Backend.Contracts;
 
 /// <summary>Uses up <see cref="ConsumeCount"/> uses of an owned instance (its instance id, not its catalog id).</summary>
-public sealed record ConsumeItemRequest : SessionRequest
+public sealed record ConsumeRequest : AuthenticatedRequest
 {
     public string ItemInstanceId { get; init; } = "";
     public int ConsumeCount { get; init; }

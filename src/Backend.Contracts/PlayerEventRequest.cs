@@ -1,7 +1,7 @@
 namespace Backend.Contracts;
 
 /// <summary>Appends a named event to the player's event log; <see cref="Body"/> is a JSON object text.</summary>
-public sealed record WritePlayerEventRequest : SessionRequest
+public sealed record PlayerEventRequest : AuthenticatedRequest
 {
     public string EventName { get; init; } = "";
     public string Body { get; init; } = "{}";

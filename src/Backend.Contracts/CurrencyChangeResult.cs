@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record ModifyUserVirtualCurrencyResult
+public sealed record CurrencyChangeResult
 {
     public string PlayerId { get; init; } = "";
     public string VirtualCurrency { get; init; } = "";

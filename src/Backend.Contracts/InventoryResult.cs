@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record GetUserInventoryResult
+public sealed record InventoryResult
 {
     public IReadOnlyList<ItemInstance> Inventory { get; init; } = [];
 

@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record ExecuteCloudScriptRequest : SessionRequest
+public sealed record CloudFunctionRequest : AuthenticatedRequest
 {
     public string FunctionName { get; init; } = "";
 

@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record AddUserVirtualCurrencyRequest : SessionRequest
+public sealed record AddCurrencyRequest : AuthenticatedRequest
 {
     public string VirtualCurrency { get; init; } = "";
     public int Amount { get; init; }

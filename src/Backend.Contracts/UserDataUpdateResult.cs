@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record UpdateUserDataResult
+public sealed record UserDataUpdateResult
 {
     /// <summary>Number of keys the account holds after the update.</summary>
     public int KeyCount { get; init; }

@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record GetCatalogItemsRequest : SessionRequest
+public sealed record CatalogRequest : AuthenticatedRequest
 {
     public string CatalogVersion { get; init; } = "";
 }

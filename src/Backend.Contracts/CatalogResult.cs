@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record GetCatalogItemsResult
+public sealed record CatalogResult
 {
     /// <summary>The catalog's items in their authored order.</summary>
     public IReadOnlyList<CatalogItem> Catalog { get; init; } = [];

@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record ScriptExecutionError
+public sealed record CloudFunctionError
 {
     public string Error { get; init; } = "";
     public string Message { get; init; } = "";

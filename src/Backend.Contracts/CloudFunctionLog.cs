@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record LogStatement
+public sealed record CloudFunctionLog
 {
     public string Level { get; init; } = "Info";
     public string Message { get; init; } = "";

@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record UserDataRecord
+public sealed record UserDataValue
 {
     public string Value { get; init; } = "";
     public DateTimeOffset LastUpdated { get; init; }

@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record ExecuteCloudScriptResult
+public sealed record CloudFunctionResult
 {
     public string FunctionName { get; init; } = "";
 
@@ -10,11 +10,11 @@ public sealed record ExecuteCloudScriptResult
     /// </summary>
     public string? FunctionResult { get; init; }
 
-    public IReadOnlyList<LogStatement> Logs { get; init; } = [];
+    public IReadOnlyList<CloudFunctionLog> Logs { get; init; } = [];
 
     /// <summary>
     /// Kept for callers that inspect it; this backend reports every failure through the error
     /// answer instead, so it stays null on success.
     /// </summary>
-    public ScriptExecutionError? Error { get; init; }
+    public CloudFunctionError? Error { get; init; }
 }

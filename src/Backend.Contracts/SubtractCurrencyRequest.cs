@@ -1,6 +1,6 @@
 namespace Backend.Contracts;
 
-public sealed record SubtractUserVirtualCurrencyRequest : SessionRequest
+public sealed record SubtractCurrencyRequest : AuthenticatedRequest
 {
     public string VirtualCurrency { get; init; } = "";
     public int Amount { get; init; }

@@ -1,6 +1,0 @@
-namespace Backend.Contracts;
-
-public sealed record CatalogItemConsumable
-{
-    public int UsageCount { get; init; }
-}

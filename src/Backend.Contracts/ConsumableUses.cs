@@ -1,0 +1,6 @@
+namespace Backend.Contracts;
+
+public sealed record ConsumableUses
+{
+    public int Uses { get; init; }
+}

@@ -1,7 +1,0 @@
-namespace Backend.Contracts;
-
-public sealed record GetUserDataResult
-{
-    public string PlayerId { get; init; } = "";
-    public IReadOnlyDictionary<string, UserDataRecord> Data { get; init; } = new Dictionary<string, UserDataRecord>();
-}

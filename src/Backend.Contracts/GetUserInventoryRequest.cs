@@ -1,3 +1,0 @@
-namespace Backend.Contracts;
-
-public sealed record GetUserInventoryRequest : SessionRequest;

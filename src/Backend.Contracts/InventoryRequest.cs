@@ -1,0 +1,3 @@
+namespace Backend.Contracts;
+
+public sealed record InventoryRequest : AuthenticatedRequest;

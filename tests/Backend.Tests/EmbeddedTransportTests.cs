@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using Backend.Client;
+using Backend.Contracts;
+
+namespace Backend.Tests;
+
+public sealed class EmbeddedTransportTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private readonly EmbeddedBackendTransport _transport;
+    private int _pumpThread;
+
+    public EmbeddedTransportTests() => _transport = new EmbeddedBackendTransport(_backend.Service, _mainThreadQueue.Enqueue);
+
+    /// <summary>What the game's frame loop does: run whatever was posted, on this thread.</summary>
+    private async Task<int> Pump()
+    {
+        await _transport.Idle().WaitAsync(TimeSpan.FromSeconds(10));
+        _pumpThread = Environment.CurrentManagedThreadId;
+        var ran = 0;
+        while (_mainThreadQueue.TryDequeue(out var action))
+        {
+            action();
+            ran++;
+        }
+        return ran;
+    }
+
+    [Fact]
+    public async Task Answers_arrive_only_through_the_dispatcher_on_the_pumping_thread()
+    {
+        var answeredOn = new List<int>();
+        LoginResult? login = null;
+
+        _transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" },
+            r => { login = r; answeredOn.Add(Environment.CurrentManagedThreadId); },
+            e => Assert.Fail(e.ToString()));
+        await _transport.Idle().WaitAsync(TimeSpan.FromSeconds(10));
+
+        // The work is done, but nothing is delivered until the game runs its queue.
+        Assert.Null(login);
+        Assert.Single(_mainThreadQueue);
+        Assert.Equal(1, await Pump());
+        Assert.NotNull(login);
+        Assert.Equal([_pumpThread], answeredOn);
+    }
+
+    [Fact]
+    public async Task Answers_keep_the_order_of_the_requests_and_errors_come_through_the_error_callback()
+    {
+        var log = new List<string>();
+        string? token = null;
+        _transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" }, r => { token = r.SessionToken; log.Add("login"); }, e => log.Add(e.Code.ToString()));
+        await Pump();
+
+        for (var i = 0; i < 10; i++)
+        {
+            var n = i;
+            if (n % 3 == 0)
+                _transport.SubtractCurrency(new SubtractCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = 1000 },
+                    _ => log.Add($"{n}:ok"), e => log.Add($"{n}:{e.Code}"));
+            else
+                _transport.AddCurrency(new AddCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = n },
+                    r => log.Add($"{n}:{r.Balance}"), e => log.Add($"{n}:{e.Code}"));
+        }
+        await Pump();
+
+        Assert.Equal(["login", "0:InsufficientFunds", "1:101", "2:103", "3:InsufficientFunds", "4:107", "5:112",
+            "6:InsufficientFunds", "7:119", "8:127", "9:InsufficientFunds"], log);
+    }
+
+    public void Dispose()
+    {
+        _transport.Idle().Wait(TimeSpan.FromSeconds(10));
+        _backend.Dispose();
+    }
+}
