@@ -23,7 +23,10 @@ public sealed class Resources
     public void Register(string name, object resource) => registered[name] = resource;
 
     /// <summary>Finds a resource by name: a registered one first, then an SVG file for sprites.</summary>
-    public T? Load<T>(string name) where T : class
+    public T? Load<T>(string name) where T : class => Load<T>(name, logMissing: true);
+
+    /// <summary>As Load; logMissing false is for optional pictures whose absence is expected.</summary>
+    public T? Load<T>(string name, bool logMissing) where T : class
     {
         if (!IsSafeName(name))
         {
@@ -31,7 +34,7 @@ public sealed class Resources
             return null;
         }
         if (registered.TryGetValue(name, out var r)) return r as T;
-        if (typeof(T) == typeof(Sprite)) return LoadSprite(name) as T;
+        if (typeof(T) == typeof(Sprite)) return LoadSprite(name, logMissing) as T;
         return null;
     }
 
@@ -40,7 +43,7 @@ public sealed class Resources
         !string.IsNullOrWhiteSpace(name) && !name.Contains('\\') && !name.Contains(':') && !Path.IsPathRooted(name)
         && name.Split('/').All(part => part.Length > 0 && part != "." && part != "..");
 
-    Sprite? LoadSprite(string name)
+    Sprite? LoadSprite(string name, bool logMissing)
     {
         if (spriteCache.TryGetValue(name, out var cached)) return cached;
         Sprite? sprite = null;
@@ -51,7 +54,7 @@ public sealed class Resources
             sprite = Sprite.FromSvg(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
             break;
         }
-        if (sprite is null) world.Log.Error($"Sprite '{name}' not found.");
+        if (sprite is null && logMissing) world.Log.Error($"Sprite '{name}' not found.");
         spriteCache[name] = sprite;
         return sprite;
     }

@@ -1,0 +1,32 @@
+/// <summary>The level's standard cart: every unit at its place in the layout, in the order searches use.</summary>
+public sealed partial class CartBuilder
+{
+    public const int LookCount = 5;
+
+    public void AddLooks(int count = LookCount)
+    {
+        for (var look = 0; look < count; look++)
+        {
+            Customers.customersAnimatorsList.Add(CustomerLooks.Create(look, art));
+            if (art($"Customers/Customer{look}Idle") is { } intro) Customers.customersIntroSpriteList.Add(intro);
+        }
+    }
+
+    /// <summary>The full cart of a level; units the player has not bought stay locked until set-up.</summary>
+    public CartBuilder AddStandardCart()
+    {
+        foreach (var place in LevelLayout.CustomerPlaces) AddCustomerPlace(place);
+        AddLooks();
+        foreach (var at in LevelLayout.Burners) AddBurner(at);
+        AddFryer(LevelLayout.Fryer);
+        var ids = new[] { IngredientCatalog.BeansId, IngredientCatalog.FalafelId, IngredientCatalog.SaladId, IngredientCatalog.TahiniId, IngredientCatalog.PicklesId, IngredientCatalog.LemonId };
+        for (var i = 0; i < ids.Length; i++) AddBin(ids[i], LevelLayout.Bins[i]);
+        foreach (var at in LevelLayout.Plates) AddPlate(at);
+        foreach (var at in LevelLayout.TeaUnits) AddTea(at);
+        AddRack(CartUnitType.CleanDishRack, LevelLayout.CleanRack);
+        AddRack(CartUnitType.DirtyDishRack, LevelLayout.DirtyRack);
+        AddSink(LevelLayout.Sink);
+        AddTrash(LevelLayout.Trash);
+        return this;
+    }
+}

@@ -1,0 +1,277 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+/// <summary>The units of the cart, one method each.</summary>
+public sealed partial class CartBuilder
+{
+    public static readonly Color CookColor = Color.FromHex("#f2c14e");
+    public static readonly Color BurnColor = Color.FromHex("#e53935");
+    public static readonly Color BrewColor = Color.FromHex("#8d6e63");
+    public static readonly Color WashColor = Color.FromHex("#4fc3f7");
+
+    /// <summary>A bin; main ingredients go in main bins, sides in side bins.</summary>
+    public IngredientUnit AddBin(int ingredientId, Vector2 at, bool locked = true)
+    {
+        var data = Ingredient(ingredientId);
+        var o = Unit($"Bin{data.name}", at, LevelLayout.BinSize, $"Cart/Bin{data.name}");
+        var bin = o.AddComponent<IngredientUnit>();
+        bin.data = data;
+        bin.highlightSprite = Frame(o, LevelLayout.BinSize);
+        AddSounds(o);
+        Register(bin, data.region == IngredientRegion.Region_1 ? CartUnitType.MainIngredient : CartUnitType.SideIngredient, locked);
+        return bin;
+    }
+
+    public BurnerUnit AddBurner(Vector2 at, bool locked = true)
+    {
+        var o = Unit("Burner", at, LevelLayout.BurnerSize, "Cart/Burner");
+        AddSounds(o);
+        var cook = Timer(o, Countdown(o, "CookTimer", new Vector2(0, 58), new Vector2(90, 12), CookColor, radial: false));
+        var burn = Timer(o, Countdown(o, "BurnTimer", new Vector2(0, 58), new Vector2(90, 12), BurnColor, radial: false));
+        var burner = o.AddComponent<BurnerUnit>();
+        burner.cookTimer = cook;
+        burner.burnTimer = burn;
+        burner.burnerRenderer = Layer(o, "Food", new Vector2(0, -12), new Vector2(86, 66), 12);
+        burner.cookedSmoke = Layer(o, "Steam", new Vector2(0, -58), new Vector2(60, 50), 14, art("Cart/Steam")).GameObject;
+        burner.cookedSmoke.SetActive(false);
+        burner.rawSprite = art("Food/BeansRaw");
+        burner.cookedSprite = art("Food/BeansCooked");
+        burner.burnedSprite = art("Food/BeansBurned");
+        burner.unitSFX = AddWorkSounds(o);
+        Register(burner, CartUnitType.Burner, locked);
+        return burner;
+    }
+
+    public FryerUnit AddFryer(Vector2 at, bool locked = false)
+    {
+        var o = Unit("Fryer", at, LevelLayout.FryerSize, "Cart/Fryer");
+        o.GetComponent<Collider2D>()!.Enabled = false; // tappable only while it holds food
+        AddSounds(o);
+        var cook = Timer(o, Countdown(o, "CookTimer", new Vector2(0, 84), new Vector2(100, 12), CookColor, radial: false));
+        var burn = Timer(o, Countdown(o, "BurnTimer", new Vector2(0, 84), new Vector2(100, 12), BurnColor, radial: false));
+        var fireObject = Layer(o, "Fire", new Vector2(0, 50), new Vector2(90, 40), 9, art("Cart/Fire")).GameObject;
+        var fire = fireObject.AddComponent<Animator>();
+        fire.Set = FireAnimation(art("Cart/Fire"));
+        var fryer = o.AddComponent<FryerUnit>();
+        fryer.cookTimer = cook;
+        fryer.burnTimer = burn;
+        fryer.fire = fire;
+        fryer.greenSprite = art("Cart/Fryer");
+        fryer.rawSprite = art("Food/FalafelRaw");
+        fryer.cookedSprite = art("Food/FalafelCooked");
+        fryer.burnedSprite = art("Food/FalafelBurned");
+        fryer.unitSFX = AddWorkSounds(o);
+        Register(fryer, CartUnitType.Fryer, locked);
+        return fryer;
+    }
+
+    static AnimationSet FireAnimation(Sprite? flame) => new AnimationSet("Fire", "Off")
+        .State("Off", 1f, true, new AnimationKey(0, Tint: Color.White.WithAlpha(0)))
+        .State("Frying", 0.3f, true,
+            new AnimationKey(0, Scale: new Vector2(1, 0.9f), Tint: Color.White, Sprite: flame),
+            new AnimationKey(0.15f, Scale: new Vector2(1, 1.1f)),
+            new AnimationKey(0.3f, Scale: new Vector2(1, 0.9f)))
+        .Transition("*", "Frying", FryerUnit.FryingParameter, true)
+        .Transition("Frying", "Off", FryerUnit.FryingParameter, false);
+
+    public ServerUnit AddPlate(Vector2 at, bool locked = true)
+    {
+        var o = Unit("Plate", at, LevelLayout.PlateSize, "Cart/PlateSpot", order: 8);
+        AddSounds(o);
+        var plate = o.AddComponent<ServerUnit>();
+        plate.highlightSprite = Frame(o, LevelLayout.PlateSize);
+        plate.renderer = Layer(o, "Dish", Vector2.Zero, new Vector2(100, 70), 11, art("Cart/Plate"));
+        plate.renderer.Enabled = false;
+        plate.region1Renderer = Layer(o, "Layer1", new Vector2(0, -4), new Vector2(70, 48), 12);
+        plate.region2Renderer = Layer(o, "Layer2", new Vector2(-20, -14), new Vector2(44, 34), 13);
+        plate.region3Renderer = Layer(o, "Layer3", new Vector2(22, -14), new Vector2(40, 30), 14);
+        Register(plate, CartUnitType.Serve, locked);
+        return plate;
+    }
+
+    public BeverageUnit AddTea(Vector2 at, bool locked = true)
+    {
+        var o = Unit("Tea", at, LevelLayout.TeaSize, "Cart/TeaEmpty", order: 11);
+        AddSounds(o);
+        var brew = Timer(o, Countdown(o, "BrewTimer", new Vector2(0, 60), new Vector2(64, 10), BrewColor, radial: false, ascending: true));
+        var smoke = Layer(o, "Smoke", new Vector2(0, -64), new Vector2(50, 46), 15, art("Cart/Steam")).GameObject;
+        smoke.AddComponent<Animator>().Set = SteamAnimation(art("Cart/Steam"));
+        smoke.SetActive(false);
+        var tea = o.AddComponent<BeverageUnit>();
+        tea.recipeID = GameConstantValues.TEA_ID;
+        tea.Timer = brew;
+        tea.smoke = smoke;
+        tea.teaFilled = art("Cart/TeaFull");
+        tea.teaEmpty = art("Cart/TeaEmpty");
+        tea.highlightSprite = Frame(o, LevelLayout.TeaSize);
+        tea.beverageData = Ingredient(IngredientCatalog.TeaId);
+        Register(tea, CartUnitType.Beverages, locked);
+        return tea;
+    }
+
+    static AnimationSet SteamAnimation(Sprite? steam) => new AnimationSet("Steam", BeverageUnit.SmokeState)
+        .State(BeverageUnit.SmokeState, 1.6f, true,
+            new AnimationKey(0, Offset: new Vector2(0, 6), Tint: Color.White.WithAlpha(0.2f), Sprite: steam),
+            new AnimationKey(0.8f, Offset: new Vector2(0, -6), Tint: Color.White.WithAlpha(0.9f)),
+            new AnimationKey(1.6f, Offset: new Vector2(0, 6), Tint: Color.White.WithAlpha(0.2f)));
+
+    public DishRackUnit AddRack(CartUnitType type, Vector2 at, int plates = 0)
+    {
+        var clean = type == CartUnitType.CleanDishRack;
+        var o = Unit(clean ? "CleanRack" : "DirtyRack", at, LevelLayout.RackSize, clean ? "Cart/RackClean" : "Cart/RackDirty");
+        AddSounds(o);
+        var rack = o.AddComponent<DishRackUnit>();
+        var counter = o.CreateChild("Counter");
+        counter.LocalPosition = new Vector2(38, -34);
+        counter.Size = new Vector2(40, 30);
+        var badge = counter.AddComponent<Image>();
+        badge.Color = Color.FromHex("#3b2314");
+        badge.CornerRadius = 15;
+        badge.SortingOrder = 45;
+        var label = counter.CreateChild("Text");
+        label.Size = counter.Size;
+        var text = label.AddComponent<TextLabel>();
+        text.FontSize = 20;
+        text.Bold = true;
+        text.SortingOrder = 46;
+        var listener = label.AddComponent<UITextListener>();
+        listener.dishRack = rack;
+        listener.text = text;
+        Register(rack, type, locked: false);
+        rack.UpdateDishesNumber(plates);
+        return rack;
+    }
+
+    public SinkUnit AddSink(Vector2 at)
+    {
+        var o = Unit("Sink", at, LevelLayout.SinkSize, "Cart/SinkEmpty");
+        AddSounds(o);
+        var wash = Timer(o, Countdown(o, "WashTimer", new Vector2(0, 52), new Vector2(120, 12), WashColor, radial: false, ascending: true));
+        var sink = o.AddComponent<SinkUnit>();
+        sink.Timer = wash;
+        sink.emptyBucket = art("Cart/SinkEmpty");
+        sink.soapBucket = art("Cart/SinkSoap");
+        sink.cleanDishBucket = art("Cart/SinkClean");
+        var counter = o.CreateChild("Count");
+        counter.LocalPosition = new Vector2(58, -30);
+        counter.Size = new Vector2(40, 30);
+        var badge = counter.AddComponent<Image>();
+        badge.Color = Color.FromHex("#1565c0");
+        badge.CornerRadius = 15;
+        badge.SortingOrder = 45;
+        var label = counter.CreateChild("Text");
+        label.Size = counter.Size;
+        sink.numberOfDishesText = label.AddComponent<TextLabel>();
+        sink.numberOfDishesText.FontSize = 20;
+        sink.numberOfDishesText.Bold = true;
+        sink.numberOfDishesText.SortingOrder = 46;
+        sink.dishesNumberUI = counter;
+        counter.SetActive(false);
+        sink.unitSFX = AddWorkSounds(o);
+        Register(sink, CartUnitType.Sink, locked: false);
+        return sink;
+    }
+
+    public TrashUnit AddTrash(Vector2 at)
+    {
+        var o = Unit("Trash", at, LevelLayout.TrashSize, "Cart/Trash");
+        AddSounds(o);
+        var trash = o.AddComponent<TrashUnit>();
+        Register(trash, CartUnitType.Trash, locked: false);
+        return trash;
+    }
+
+    /// <summary>A place at the counter with its patience bar and order bubble.</summary>
+    public CustomerUnit AddCustomerPlace(Vector2 at)
+    {
+        var index = Customers.customersUnitsList.Count;
+        var o = Unit($"Customer{index + 1}", at, LevelLayout.CustomerSize, "", order: 20);
+        o.GetComponent<SpriteRenderer>()!.Sprite = null;
+        AddSounds(o);
+        var patienceBar = Countdown(o, "Patience", new Vector2(0, 108), new Vector2(120, 14), PatienceBarColor.Calm, radial: false);
+        var patience = Timer(o, patienceBar);
+        var colour = patienceBar.GameObject.AddComponent<PatienceBarColor>();
+        colour.timer = patience;
+        colour.fill = ((LineTimerUI)patienceBar).fillImage;
+        var customer = o.AddComponent<CustomerUnit>();
+        customer.patienceTimer = patience;
+        customer.animator = o.AddComponent<Animator>();
+        customer.highlightSprite = Frame(o, LevelLayout.CustomerSize, "Cart/CustomerHighlight");
+        customer.customerUI = Bubble(o);
+        Register(customer, CartUnitType.Customer, locked: false);
+        o.SetActive(false); // an empty place is hidden
+        Customers.customersUnitsList.Add(customer);
+        return customer;
+    }
+
+    CustomerOrderUI Bubble(GameObject customer)
+    {
+        var o = customer.CreateChild("Bubble");
+        o.LocalPosition = new Vector2(0, -150);
+        o.Size = new Vector2(210, 84);
+        var back = o.AddComponent<Image>();
+        back.Sprite = art("Cart/Bubble");
+        back.Color = back.Sprite is null ? Color.White.WithAlpha(0.92f) : Color.White;
+        back.CornerRadius = 20;
+        back.SortingOrder = 50;
+        var ui = o.AddComponent<CustomerOrderUI>();
+        for (var slot = 0; slot < 3; slot++)
+        {
+            var s = o.CreateChild($"Slot{slot + 1}");
+            s.LocalPosition = new Vector2(66 - slot * 66, 0); // first order on the right, as Arabic reads
+            s.Size = new Vector2(60, 60);
+            var image = s.AddComponent<Image>();
+            image.SortingOrder = 51;
+            image.PreserveAspect = true;
+            ui.ordersImages.Add(image);
+            ui.plateAnimators.Add(s.AddComponent<Animator>());
+            ui.plateAnimators[^1].Set = DeliveredAnimation();
+            var tickObject = s.CreateChild("Tick");
+            tickObject.LocalPosition = new Vector2(18, 18);
+            tickObject.Size = new Vector2(30, 30);
+            var tick = tickObject.AddComponent<Image>();
+            tick.Sprite = art("Cart/Tick");
+            tick.Color = tick.Sprite is null ? Color.Green : Color.White;
+            tick.CornerRadius = 15;
+            tick.SortingOrder = 52;
+            tick.Enabled = false;
+            ui.checkMarkImages.Add(tick);
+            s.SetActive(false);
+        }
+        ui.priceText = PaidLabel(o, "Price", new Vector2(0, -62), Color.FromHex("#2e7d32"));
+        ui.tipsText = PaidLabel(o, "Tips", new Vector2(0, -92), Color.FromHex("#f9a825"));
+        ui.tipsAnimator = ui.tipsText.GameObject.AddComponent<Animator>();
+        ui.tipsAnimator.Set = new AnimationSet("Tips", "Still")
+            .State("Still", 1, true, new AnimationKey(0))
+            .State("tipsCollected", 0.5f, false,
+                new AnimationKey(0, Offset: new Vector2(0, 10), Scale: new Vector2(0.6f, 0.6f)),
+                new AnimationKey(0.5f, Offset: Vector2.Zero, Scale: Vector2.One));
+        ui.priceText.Enabled = false;
+        ui.tipsText.GameObject.SetActive(false);
+        o.SetActive(false);
+        return ui;
+    }
+
+    static AnimationSet DeliveredAnimation() => new AnimationSet("Order", "Still")
+        .State("Still", 1, true, new AnimationKey(0))
+        .State("OrderDelivered", 0.35f, false,
+            new AnimationKey(0, Scale: Vector2.One, Tint: Color.White),
+            new AnimationKey(0.15f, Scale: new Vector2(1.2f, 1.2f)),
+            new AnimationKey(0.35f, Scale: Vector2.One, Tint: new Color(1, 1, 1, 0.5f)));
+
+    static TextLabel PaidLabel(GameObject parent, string name, Vector2 offset, Color color)
+    {
+        var o = parent.CreateChild(name);
+        o.LocalPosition = offset;
+        o.Size = new Vector2(160, 30);
+        var text = o.AddComponent<TextLabel>();
+        text.FontSize = 26;
+        text.Bold = true;
+        text.Color = color;
+        text.Outline = Color.White;
+        text.SortingOrder = 55;
+        text.Text = 0.ToString(CultureInfo.InvariantCulture);
+        return text;
+    }
+}
