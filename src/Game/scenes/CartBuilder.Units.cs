@@ -139,7 +139,7 @@ public sealed partial class CartBuilder
         listener.dishRack = rack;
         listener.text = text;
         Register(rack, type, locked: false);
-        rack.UpdateDishesNumber(plates);
+        rack.SetDishRackCapacity(plates);
         return rack;
     }
 
