@@ -6,7 +6,8 @@ using Engine;
 /// </summary>
 public class RecipesManager : Component
 {
-    public static RecipesManager? Instance { get; private set; }
+    static RecipesManager? instance;
+    public static RecipesManager? Instance => instance;
 
     public List<RecipeDataComponent> recipesDirectory = new();
     public ProbabilityCalculator? probabilityManager;
@@ -14,19 +15,11 @@ public class RecipesManager : Component
     public List<int> activeIngredients = new();
     public List<RecipesList> forcedRecipes = new();
 
-    protected override void OnCreate()
-    {
-        if (Instance is not null && Instance != this && Instance.IsAlive)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Instance = this;
-    }
+    protected override void OnCreate() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     public void SetManagerData(List<Recipe> recipes)

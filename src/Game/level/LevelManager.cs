@@ -6,24 +6,17 @@ using Engine;
 /// </summary>
 public partial class LevelManager : Component
 {
-    public static LevelManager? Instance { get; private set; }
+    static LevelManager? instance;
+    public static LevelManager? Instance => instance;
 
     public bool isGamePaused;
     public bool isServing;
     public int latestRecipeID = -1;
 
-    protected override void OnCreate()
-    {
-        if (Instance is not null && Instance != this && Instance.IsAlive)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Instance = this;
-    }
+    protected override void OnCreate() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        Singleton.Release(ref instance, this);
     }
 }
