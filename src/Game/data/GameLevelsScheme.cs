@@ -1,6 +1,10 @@
+using System.Text.Json.Serialization;
+
 /// <summary>The level document: every level in play order.</summary>
 public class GameLevelsScheme
 {
+    // the level table converter writes the bare number 2; a hand-written document may quote it
+    [JsonConverter(typeof(TextOrNumberConverter))]
     public string levelsVersion = "";
     public List<GameLevel> levelsData = new();
 }

@@ -5,6 +5,7 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
+        SoundBank.For(world); // the sound effects are made once, before any scene asks for them
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
     }
 

@@ -1,0 +1,17 @@
+using Engine;
+
+/// <summary>The on/off icon pair of a sound switch, updated from the switch's new value.</summary>
+public class UiSoundButton : Component
+{
+    public GameObject? buttonIconON;
+    public GameObject? buttonIconOFF;
+
+    /// <summary>Any value below 1 counts as off.</summary>
+    public void OnButtonClick(float value)
+    {
+        var off = value < 1;
+        buttonIconOFF?.SetActive(off);
+        buttonIconON?.SetActive(!off);
+        AudioManager.Instance?.UIFeedback();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Kovrin.Util;
+
+public enum Waveform { Sine, Triangle, Square }
