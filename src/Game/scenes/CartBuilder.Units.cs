@@ -168,7 +168,7 @@ public sealed partial class CartBuilder
         sink.numberOfDishesText.SortingOrder = 46;
         sink.dishesNumberUI = counter;
         counter.SetActive(false);
-        sink.unitSFX = AddWorkSounds(o);
+        sink.unitSFX = AddWorkSounds(o, washing: true);
         Register(sink, CartUnitType.Sink, locked: false);
         return sink;
     }

@@ -32,6 +32,11 @@ public sealed partial class CartBuilder
         Recipes.probabilityManager = Probability;
         var counter = Root.CreateChild("Counter");
         Customers = counter.AddComponent<CustomerGenerator>();
+        if (scene.World.Resources.Load<SoundBank>(SoundBank.ResourceFolder, logMissing: false) is { } bank)
+        {
+            UnitSounds = bank.Fill;
+            WorkSounds = (sounds, washing) => bank.Fill(sounds, washing);
+        }
     }
 
     public GameObject Root { get; }
@@ -45,7 +50,8 @@ public sealed partial class CartBuilder
     public CustomerGenerator Customers { get; }
     /// <summary>Fills a unit's sound set; the game gives its synthesized sounds, tests may give none.</summary>
     public Action<UnitsSFX>? UnitSounds { get; set; }
-    public Action<UnitAudioComponent>? WorkSounds { get; set; }
+    /// <summary>Fills a working unit's sounds; the flag tells the sink from the cookers.</summary>
+    public Action<UnitAudioComponent, bool>? WorkSounds { get; set; }
 
     /// <summary>Lets everything run.</summary>
     public CartBuilder Build()
@@ -96,11 +102,11 @@ public sealed partial class CartBuilder
         UnitSounds?.Invoke(set);
     }
 
-    UnitAudioComponent AddWorkSounds(GameObject o)
+    UnitAudioComponent AddWorkSounds(GameObject o, bool washing = false)
     {
         var sounds = o.AddComponent<UnitAudioComponent>();
         sounds.audioSource = o.GetComponent<AudioSource>();
-        WorkSounds?.Invoke(sounds);
+        WorkSounds?.Invoke(sounds, washing);
         return sounds;
     }
 
