@@ -48,6 +48,7 @@ public class WindowHostTests(ITestOutputHelper output)
         }
         using var display = VirtualDisplay.StartIfNeeded();
         var shot = Path.Combine(Path.GetTempPath(), $"window-host-{Guid.NewGuid():N}.png");
+        var midway = Path.ChangeExtension(shot, ".midway.png");
         var log = new Log();
         try
         {
@@ -57,7 +58,13 @@ public class WindowHostTests(ITestOutputHelper output)
                 var world = new World(new WorldOptions { Log = log, Graphics = host });
                 world.Scenes.Register("test", BuildScene);
                 world.Scenes.Load("test");
-                exit = host.Run(world, new RunOptions { QuitAfterSeconds = 1, ScreenshotPath = shot });
+                var frames = 0;
+                exit = host.Run(world, new RunOptions
+                {
+                    QuitAfterSeconds = 1,
+                    ScreenshotPath = shot,
+                    BeforeFrame = _ => { if (++frames == 5) host.SaveScreenshot(midway); },
+                });
                 Assert.True(world.Time.Time >= 1);
             }
             Assert.Equal(0, exit);
@@ -76,10 +83,15 @@ public class WindowHostTests(ITestOutputHelper output)
             var left = TextArea with { Width = TextArea.Width / 2 };
             Assert.True(Share(picture, right, scale, background) > 2 * Share(picture, left, scale, background), "ink on the right");
             Assert.Contains(log.Recent, l => l.Text.StartsWith("Font: "));
+
+            using var during = SKBitmap.Decode(midway);
+            Assert.NotNull(during);
+            Assert.True(Share(during, PictureArea, scale, background) > 0.4, "the shot taken during the run has the frame");
         }
         finally
         {
             File.Delete(shot);
+            File.Delete(midway);
         }
     }
 

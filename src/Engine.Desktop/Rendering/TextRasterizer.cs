@@ -3,12 +3,6 @@ using Topten.RichTextKit;
 
 namespace Engine.Desktop;
 
-/// <summary>A rasterized text: its pixels and the margin around the layout box they were drawn with.</summary>
-public sealed record TextRaster(SKBitmap Bitmap, int Margin, float LayoutHeight) : IDisposable
-{
-    public void Dispose() => Bitmap.Dispose();
-}
-
 /// <summary>
 /// Shapes text with HarfBuzz and orders it with the Unicode bidirectional algorithm (RichTextKit),
 /// wraps it to the box width and draws it into premultiplied RGBA pixels.
