@@ -47,9 +47,9 @@ sealed class BareLoop : IDisposable
     public int Quads => quads.Count;
     public int Textures => textures.Count;
 
-    public FrameTimes Measure(int warmup, int frames)
+    /// <summary>Draws <paramref name="warmup"/> frames unrecorded, then records <paramref name="frames"/> into <paramref name="times"/>.</summary>
+    public void Measure(int warmup, int frames, FrameTimes times)
     {
-        var times = new FrameTimes(frames);
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < warmup + frames && !Raylib.WindowShouldClose(); i++)
         {
@@ -65,7 +65,6 @@ sealed class BareLoop : IDisposable
             if (i >= warmup) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
-        return times;
     }
 
     public void Dispose()
