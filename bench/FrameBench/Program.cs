@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Desktop;
+using FrameBench;
+using Raylib_cs;
+
+// Frame time of the engine drawing a scene through the window host, against a bare Raylib loop
+// drawing as many textures of the same sizes. The two take turns in short rounds, so a change
+// in the machine's load during the run weighs on both alike.
+var sprites = Option("--sprites", 300);
+var frames = Option("--frames", 600);
+var screenshot = Array.IndexOf(args, "--screenshot") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+const float RoundSeconds = 0.25f;
+Action<Scene> scene = TitleCardScene.WithSprites(sprites);
+
+using var display = VirtualDisplay.StartIfNeeded();
+var log = new Log();
+using var host = new WindowHost(new WindowHostOptions { Title = "FrameBench", TargetFps = 0 }, log);
+var world = new World(new WorldOptions { Log = log, Graphics = host, Seed = 1 });
+world.Scenes.Register("bench", scene);
+world.Scenes.Load("bench");
+
+var engine = new FrameTimes(frames);
+var rendererOnly = new FrameTimes(frames);
+var bareTimes = new FrameTimes(frames);
+long engineAllocated = 0, rendererAllocated = 0;
+var collections = 0;
+
+EngineRound(1, record: false);
+var list = new DrawList();
+FrameRenderer.Collect(world, list);
+using var bare = new BareLoop(list, world.Camera);
+bare.Measure(60, 0, bareTimes);
+while (engine.Count < frames)
+{
+    var n = EngineRound(RoundSeconds, record: true);
+    RendererRound(n);
+    bare.Measure(0, n, bareTimes);
+}
+if (screenshot is not null) host.Run(world, new RunOptions { QuitAfterSeconds = world.Time.Time, ScreenshotPath = screenshot });
+
+Console.WriteLine($"FrameBench: {list.Count} draw items ({sprites} small sprites), {engine.Count} frames each, window {host.WindowSize.X}×{host.WindowSize.Y}, no vsync");
+Console.WriteLine($"  textures cached: {host.Renderer.SpriteTextures} sprite, {host.Renderer.TextTextures} text, {host.Renderer.TextureBytes / 1024 / 1024} MiB");
+Console.WriteLine($"  {"",-22} {"median ms",10} {"p95 ms",10}");
+Row("engine frame", engine);
+Row("renderer only", rendererOnly);
+Row($"bare ({bare.Quads} quads)", bareTimes);
+Console.WriteLine($"  ratio engine/bare: median {engine.Median / bareTimes.Median:0.00}×, p95 {engine.P95 / bareTimes.P95:0.00}×");
+Console.WriteLine($"  ratio renderer/bare: median {rendererOnly.Median / bareTimes.Median:0.00}×");
+Console.WriteLine($"  allocations per frame: engine frame {engineAllocated / Math.Max(1, engine.Count) / 1024.0:0.0} KiB ({collections} gen-0 collections), renderer {rendererAllocated / Math.Max(1, rendererOnly.Count)} bytes");
+return 0;
+
+// whole frames through the window host: pointer, world step, collecting, drawing, presenting
+int EngineRound(float seconds, bool record)
+{
+    var recorded = 0;
+    var last = 0L;
+    var allocated = GC.GetAllocatedBytesForCurrentThread();
+    var gc = GC.CollectionCount(0);
+    host.Run(world, new RunOptions
+    {
+        QuitAfterSeconds = world.Time.Time + seconds,
+        BeforeFrame = _ =>
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (record && last != 0)
+            {
+                engine.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                recorded++;
+            }
+            last = now;
+        },
+    });
+    if (record)
+    {
+        engineAllocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        collections += GC.CollectionCount(0) - gc;
+    }
+    return recorded;
+}
+
+// the captured frame drawn again by the renderer alone: no world step, no collecting
+void RendererRound(int n)
+{
+    var last = Stopwatch.GetTimestamp();
+    for (var i = 0; i < n; i++)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Renderer.Draw(list, world.Camera);
+        rendererAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        Raylib.EndDrawing();
+        host.Renderer.EndFrame();
+        var now = Stopwatch.GetTimestamp();
+        rendererOnly.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+        last = now;
+    }
+}
+
+static void Row(string name, FrameTimes t) => Console.WriteLine($"  {name,-22} {t.Median,10:0.000} {t.P95,10:0.000}");
+
+int Option(string name, int fallback)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+}

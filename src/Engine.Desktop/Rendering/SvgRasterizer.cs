@@ -1,0 +1,65 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Engine.Desktop;
+
+/// <summary>Turns a sprite's SVG into premultiplied RGBA pixels at any size; parsed pictures are kept per sprite.</summary>
+public sealed class SvgRasterizer : IDisposable
+{
+    sealed record Parsed(SKSvg Document, SKPicture Picture);
+
+    readonly Dictionary<Sprite, Parsed?> parsed = new();
+    readonly Log log;
+
+    public SvgRasterizer(Log log) => this.log = log;
+
+    /// <summary>Parses the sprite ahead of its first rasterization; false when the SVG cannot be read.</summary>
+    public bool Load(Sprite sprite) => Picture(sprite) is not null;
+
+    /// <summary>The sprite stretched to exactly <paramref name="width"/>×<paramref name="height"/> pixels, or null when its SVG cannot be read.</summary>
+    public SKBitmap? Rasterize(Sprite sprite, int width, int height)
+    {
+        var p = Picture(sprite);
+        if (p is null || width <= 0 || height <= 0) return null;
+        var bounds = p.Picture.CullRect;
+        var natural = new SKSize(sprite.Width > 0 ? sprite.Width : bounds.Width, sprite.Height > 0 ? sprite.Height : bounds.Height);
+        if (natural.Width <= 0 || natural.Height <= 0) return null;
+
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(width / natural.Width, height / natural.Height);
+        canvas.DrawPicture(p.Picture);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    Parsed? Picture(Sprite sprite)
+    {
+        if (parsed.TryGetValue(sprite, out var known)) return known;
+        Parsed? result = null;
+        try
+        {
+            var document = new SKSvg();
+            var picture = document.FromSvg(sprite.Svg);
+            if (picture is not null) result = new Parsed(document, picture);
+            else
+            {
+                document.Dispose();
+                log.Error($"Sprite '{sprite.Name}' draws nothing: no picture in its SVG.");
+            }
+        }
+        catch (Exception e)
+        {
+            log.Error($"Sprite '{sprite.Name}': its SVG could not be read ({e.Message}).");
+        }
+        parsed[sprite] = result;
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in parsed.Values) p?.Document.Dispose();
+        parsed.Clear();
+    }
+}

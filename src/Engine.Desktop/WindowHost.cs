@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The desktop window: letterboxes the design space, feeds the pointer to the world, steps it
+/// once per frame and draws what it collects. The window opens with the host, so sprites can be
+/// prepared before the first frame, and closes when it is disposed.
+/// </summary>
+public sealed class WindowHost : IGraphics, IDisposable
+{
+    const float MaxFrameDelta = 0.1f;
+
+    readonly WindowHostOptions options;
+    readonly Log log;
+    readonly DrawList drawList = new();
+    readonly List<string> requestedScreenshots = new();
+    bool disposed;
+
+    public WindowHost(WindowHostOptions? options = null, Log? log = null)
+    {
+        this.options = options ??= new WindowHostOptions();
+        this.log = log ?? new Log(console: true);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is there a display?");
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+        // Escape belongs to the game (back, pause), not to closing the window
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Renderer = new DrawListRenderer(this.log, options.FontFile);
+    }
+
+    public DrawListRenderer Renderer { get; }
+    public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>
+    /// Runs frames until the window is closed, the world asks to quit, or the game time limit passes.
+    /// Returns 0, or 1 when a screenshot asked for could not be saved.
+    /// </summary>
+    public int Run(World world, RunOptions? run = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        run ??= new RunOptions();
+        world.Graphics ??= this;
+        var failed = false;
+        while (true)
+        {
+            run.BeforeFrame?.Invoke(world);
+            world.Camera.SetViewport(WindowSize);
+            world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameDelta), PointerReader.Read());
+            FrameRenderer.Collect(world, drawList);
+            var last = world.QuitRequested || run.QuitAfterSeconds is { } limit && world.Time.Time >= limit;
+            if (last && run.ScreenshotPath is { } finalShot) requestedScreenshots.Add(finalShot);
+            failed |= !DrawFrame(world.Camera);
+            if (last) break;
+            if (Raylib.WindowShouldClose())
+            {
+                // the closed window's last picture is gone with its swap; draw it once more to keep it
+                if (run.ScreenshotPath is { } closingShot)
+                {
+                    requestedScreenshots.Add(closingShot);
+                    failed |= !DrawFrame(world.Camera);
+                }
+                break;
+            }
+        }
+        return failed ? 1 : 0;
+    }
+
+    /// <summary>Saves the next finished frame as a PNG.</summary>
+    public void SaveScreenshot(string path) => requestedScreenshots.Add(path);
+
+    public void Prepare(Sprite sprite)
+    {
+        if (disposed) return;
+        var camera = new Camera();
+        camera.SetViewport(WindowSize);
+        Renderer.Prepare(sprite, camera.Scale);
+    }
+
+    /// <summary>Draws the collected frame and presents it; false when a screenshot failed.</summary>
+    bool DrawFrame(Camera camera)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        Renderer.Draw(drawList, camera);
+        if (options.ShowFps) DrawFps();
+        var saved = requestedScreenshots.Count == 0 || SaveScreenshots();
+        Raylib.EndDrawing();
+        Renderer.EndFrame();
+        return saved;
+    }
+
+    bool SaveScreenshots()
+    {
+        // the batch still holds the end of the frame; the back buffer has it all only once flushed
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = true;
+        foreach (var path in requestedScreenshots)
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, full)) log.Info($"Screenshot saved: {full}");
+            else
+            {
+                log.Error($"Screenshot could not be saved to {full}.");
+                ok = false;
+            }
+        }
+        Raylib.UnloadImage(image);
+        requestedScreenshots.Clear();
+        return ok;
+    }
+
+    static void DrawFps()
+    {
+        var text = $"{Raylib.GetFPS()} FPS  {Raylib.GetFrameTime() * 1000:0.0} ms";
+        Raylib.DrawRectangle(4, 4, Raylib.MeasureText(text, 20) + 12, 28, new RColor(0, 0, 0, 160));
+        Raylib.DrawText(text, 10, 8, 20, RColor.Lime);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

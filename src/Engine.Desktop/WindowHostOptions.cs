@@ -1,0 +1,14 @@
+namespace Engine.Desktop;
+
+public sealed record WindowHostOptions
+{
+    public string Title { get; init; } = "Game";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    /// <summary>Draws frames per second and frame time in the top left corner.</summary>
+    public bool ShowFps { get; init; }
+    /// <summary>A font file to draw text with instead of the system font found for Arabic.</summary>
+    public string? FontFile { get; init; }
+    /// <summary>Frames per second, with vertical sync; zero or less runs as fast as it can without it.</summary>
+    public int TargetFps { get; init; } = 60;
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Engine.Desktop.Tests;
+
+[Collection(RaylibCollection.Name)]
+public class WindowHostTests(ITestOutputHelper output)
+{
+    static readonly Color Background = Color.FromHex("#204060");
+    static readonly Sprite Cart = Sprite.FromSvg("cart", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="100" height="80">
+          <rect x="5" y="5" width="90" height="50" rx="8" fill="#e08020"/>
+          <circle cx="25" cy="65" r="12" fill="#202020"/><circle cx="75" cy="65" r="12" fill="#202020"/>
+        </svg>
+        """);
+
+    static readonly Rect PictureArea = new(100, 200, 400, 320);
+    static readonly Rect TextArea = new(700, 300, 500, 120);
+
+    static void BuildScene(Scene scene)
+    {
+        var root = scene.Create("ui");
+        root.AddComponent<Canvas>();
+        GameObject Place(string name, Rect r)
+        {
+            var o = root.CreateChild(name);
+            o.Position = r.Center;
+            o.Size = new Vector2(r.Width, r.Height);
+            return o;
+        }
+        Place("background", new Rect(0, 0, 1280, 720)).AddComponent<Image>().Color = Background;
+        Place("cart", PictureArea).AddComponent<Image>().Sprite = Cart;
+        var title = Place("title", TextArea).AddComponent<TextLabel>();
+        title.Text = "عربة الشارع";
+        title.RightToLeft = true;
+        title.FontSize = 64;
+        title.Align = TextAlign.Start;
+    }
+
+    [Fact]
+    public void Draws_a_picture_and_Arabic_text_into_a_saved_screenshot()
+    {
+        if (VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display and no Xvfb to start one.");
+            return;
+        }
+        using var display = VirtualDisplay.StartIfNeeded();
+        var shot = Path.Combine(Path.GetTempPath(), $"window-host-{Guid.NewGuid():N}.png");
+        var midway = Path.ChangeExtension(shot, ".midway.png");
+        var log = new Log();
+        try
+        {
+            int exit;
+            using (var host = new WindowHost(new WindowHostOptions { Title = "window test" }, log))
+            {
+                var world = new World(new WorldOptions { Log = log, Graphics = host });
+                world.Scenes.Register("test", BuildScene);
+                world.Scenes.Load("test");
+                var frames = 0;
+                exit = host.Run(world, new RunOptions
+                {
+                    QuitAfterSeconds = 1,
+                    ScreenshotPath = shot,
+                    BeforeFrame = _ => { if (++frames == 5) host.SaveScreenshot(midway); },
+                });
+                Assert.True(world.Time.Time >= 1);
+            }
+            Assert.Equal(0, exit);
+            using var picture = SKBitmap.Decode(shot);
+            Assert.NotNull(picture);
+            output.WriteLine($"{picture.Width}×{picture.Height}, saved at {shot}");
+            var scale = picture.Width / 1280f;
+
+            var background = ToSk(Background);
+            Assert.True(Close(picture.GetPixel(Px(20, scale), Px(20, scale)), background), "background corner");
+            Assert.True(Share(picture, PictureArea, scale, background) > 0.4, "the cart covers its area");
+            var textInk = Share(picture, TextArea, scale, background);
+            Assert.InRange(textInk, 0.03, 0.6);
+            // right to left, aligned to the start: the ink sits in the right half of the text box
+            var right = TextArea with { X = TextArea.X + TextArea.Width / 2, Width = TextArea.Width / 2 };
+            var left = TextArea with { Width = TextArea.Width / 2 };
+            Assert.True(Share(picture, right, scale, background) > 2 * Share(picture, left, scale, background), "ink on the right");
+            Assert.Contains(log.Recent, l => l.Text.StartsWith("Font: "));
+
+            using var during = SKBitmap.Decode(midway);
+            Assert.NotNull(during);
+            Assert.True(Share(during, PictureArea, scale, background) > 0.4, "the shot taken during the run has the frame");
+        }
+        finally
+        {
+            File.Delete(shot);
+            File.Delete(midway);
+        }
+    }
+
+    [Fact]
+    public void Audio_without_a_device_runs_silent_and_says_so_once()
+    {
+        var log = new Log();
+        using var audio = new RaylibAudioOutput(log);
+        var clip = new AudioClip("beep", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), 44100);
+        audio.Play(1, clip, 0.5f, loop: true);
+        audio.SetVolume(1, 0.2f);
+        audio.Update();
+        audio.Stop(1);
+        if (audio.IsAvailable) output.WriteLine("An audio device is present; played a short clip.");
+        else Assert.Single(log.Recent, l => l.Text == "Audio: no output device; running silent");
+    }
+
+    static int Px(float design, float scale) => (int)(design * scale);
+    static SKColor ToSk(Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
+    static bool Close(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 12;
+
+    /// <summary>The share of an area's pixels that differ from the background.</summary>
+    static double Share(SKBitmap picture, Rect area, float scale, SKColor background)
+    {
+        int differ = 0, all = 0;
+        for (var y = Px(area.Y, scale); y < Px(area.Bottom, scale); y++)
+        for (var x = Px(area.X, scale); x < Px(area.Right, scale); x++)
+        {
+            all++;
+            if (!Close(picture.GetPixel(x, y), background)) differ++;
+        }
+        return differ / (double)all;
+    }
+}
