@@ -11,12 +11,18 @@ var sprites = Option("--sprites", 300);
 var frames = Option("--frames", 600);
 var screenshot = Array.IndexOf(args, "--screenshot") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 const float RoundSeconds = 0.25f;
-Action<Scene> scene = TitleCardScene.WithSprites(sprites);
+var sceneName = Array.IndexOf(args, "--scene") is var si and >= 0 && si + 1 < args.Length ? args[si + 1] : "title";
+Action<Scene> scene = sceneName switch
+{
+    "title" => TitleScene.Build,
+    "synthetic" => TitleCardScene.WithSprites(sprites),
+    _ => throw new ArgumentException($"Unknown scene '{sceneName}': use title or synthetic."),
+};
 
 using var display = VirtualDisplay.StartIfNeeded();
 var log = new Log();
 using var host = new WindowHost(new WindowHostOptions { Title = "FrameBench", TargetFps = 0 }, log);
-var world = new World(new WorldOptions { Log = log, Graphics = host, Seed = 1 });
+var world = new World(new WorldOptions { Log = log, Graphics = host, Seed = 1, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
 world.Scenes.Register("bench", scene);
 world.Scenes.Load("bench");
 
@@ -39,7 +45,7 @@ while (engine.Count < frames)
 }
 if (screenshot is not null) host.Run(world, new RunOptions { QuitAfterSeconds = world.Time.Time, ScreenshotPath = screenshot });
 
-Console.WriteLine($"FrameBench: {list.Count} draw items ({sprites} small sprites), {engine.Count} frames each, window {host.WindowSize.X}×{host.WindowSize.Y}, no vsync");
+Console.WriteLine($"FrameBench: scene {sceneName}, {list.Count} draw items, {engine.Count} frames each, window {host.WindowSize.X}×{host.WindowSize.Y}, no vsync");
 Console.WriteLine($"  textures cached: {host.Renderer.SpriteTextures} sprite, {host.Renderer.TextTextures} text, {host.Renderer.TextureBytes / 1024 / 1024} MiB");
 Console.WriteLine($"  {"",-22} {"median ms",10} {"p95 ms",10}");
 Row("engine frame", engine);

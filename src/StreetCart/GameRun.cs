@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Desktop;
 
 namespace StreetCart;
 
@@ -32,7 +33,11 @@ static class GameRun
 
     public static int Windowed(CommandLine options, string dataDir, Log log)
     {
-        log.Error("This build has no window host yet; run with --headless.");
-        return 1;
+        using var host = new WindowHost(new WindowHostOptions { Title = "StreetCart — عربة الشارع", ShowFps = options.ShowFps }, log);
+        using var audio = new RaylibAudioOutput(log);
+        var world = CreateWorld(dataDir, log, host, audio, new DesktopUrlOpener(log));
+        var result = host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
+        if (options.Screenshot is not null && result == 0) log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
+        return result;
     }
 }

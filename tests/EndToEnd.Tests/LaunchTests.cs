@@ -1,0 +1,68 @@
+using Engine.Desktop;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+public class LaunchTests
+{
+    readonly ITestOutputHelper output;
+    public LaunchTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void Headless_run_quits_after_its_game_time_without_a_window()
+    {
+        var result = GameProcess.Run(new[] { "--headless", "--quit-after", "3", "--data-dir", GameProcess.TempDataDir() }, display: "");
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("Headless run ended after 3.00 s", result.Output);
+    }
+
+    [Fact]
+    public void Bad_flags_are_refused_with_the_usage()
+    {
+        var result = GameProcess.Run(new[] { "--quit-after", "soon" });
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--quit-after needs a number of seconds", result.Output);
+        Assert.Contains("Usage:", result.Output);
+    }
+
+    [Fact]
+    public void The_window_shows_the_title_card_with_its_picture_and_arabic_title()
+    {
+        if (VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay)
+        {
+            output.WriteLine("SKIPPED: no display and no Xvfb on this machine.");
+            return;
+        }
+        using var display = VirtualDisplay.StartIfNeeded();
+        var shot = Path.Combine(GameProcess.TempDataDir(), "title.png");
+        var result = GameProcess.Run(new[] { "--screenshot", shot, "--quit-after", "1.5", "--data-dir", GameProcess.TempDataDir() },
+            display: display is null ? null : $":{display.Name.TrimStart(':')}");
+        Assert.True(result.ExitCode == 0, result.Output);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+
+        var background = ToSk(TitleScene.Background);
+        Assert.True(Close(bitmap.GetPixel(20, 700), background), "the backdrop is not the title card's");
+        Assert.True(InkShare(bitmap, TitleScene.PictureArea, background) > 0.25, "the cart picture is missing");
+        var title = InkShare(bitmap, TitleScene.TitleArea, background);
+        Assert.InRange(title, 0.05, 0.6); // glyphs, not a filled box
+    }
+
+    static SKColor ToSk(Engine.Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
+
+    static bool Close(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 24;
+
+    /// <summary>The share of pixels in a region that differ from the background.</summary>
+    static double InkShare(SKBitmap bitmap, Engine.Rect area, SKColor background)
+    {
+        int ink = 0, all = 0;
+        for (var y = (int)area.Y; y < (int)area.Bottom; y += 2)
+            for (var x = (int)area.X; x < (int)area.Right; x += 2)
+            {
+                all++;
+                if (!Close(bitmap.GetPixel(x, y), background)) ink++;
+            }
+        return ink / (double)all;
+    }
+}
