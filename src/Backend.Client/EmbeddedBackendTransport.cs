@@ -10,7 +10,8 @@ namespace Backend.Client;
 /// </summary>
 public sealed class EmbeddedBackendTransport : IBackendTransport
 {
-    private readonly BackendService _service;
+    private readonly Func<BackendService> _open;
+    private BackendService? _service;
     private readonly Action<Action> _post;
     private readonly object _gate = new();
     private Task _tail = Task.CompletedTask;
@@ -18,44 +19,58 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
     public EmbeddedBackendTransport(BackendService service, Action<Action> post)
     {
         _service = service ?? throw new ArgumentNullException(nameof(service));
+        _open = () => service;
         _post = post ?? throw new ArgumentNullException(nameof(post));
     }
 
+    /// <summary>
+    /// Opens the service on the first request. When it cannot be opened (a database file that
+    /// cannot be read, broken content) that request is answered with the error, and the next
+    /// request tries again, so a retry succeeds once the cause is gone.
+    /// </summary>
+    public EmbeddedBackendTransport(Func<BackendService> open, Action<Action> post)
+    {
+        _open = open ?? throw new ArgumentNullException(nameof(open));
+        _post = post ?? throw new ArgumentNullException(nameof(post));
+    }
+
+    private BackendService Service => _service ??= _open();
+
     public void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.LoginWithDevice(request), onSuccess, onError);
+        Send(() => Service.LoginWithDevice(request), onSuccess, onError);
 
     public void GetTitleData(TitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.GetTitleData(request), onSuccess, onError);
+        Send(() => Service.GetTitleData(request), onSuccess, onError);
 
     public void GetUserData(UserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.GetUserData(request), onSuccess, onError);
+        Send(() => Service.GetUserData(request), onSuccess, onError);
 
     public void UpdateUserData(UserDataUpdateRequest request, Action<UserDataUpdateResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.UpdateUserData(request), onSuccess, onError);
+        Send(() => Service.UpdateUserData(request), onSuccess, onError);
 
     public void GetInventory(InventoryRequest request, Action<InventoryResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.GetInventory(request), onSuccess, onError);
+        Send(() => Service.GetInventory(request), onSuccess, onError);
 
     public void GetCatalog(CatalogRequest request, Action<CatalogResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.GetCatalog(request), onSuccess, onError);
+        Send(() => Service.GetCatalog(request), onSuccess, onError);
 
     public void Purchase(PurchaseRequest request, Action<PurchaseResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.Purchase(request), onSuccess, onError);
+        Send(() => Service.Purchase(request), onSuccess, onError);
 
     public void AddCurrency(AddCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.AddCurrency(request), onSuccess, onError);
+        Send(() => Service.AddCurrency(request), onSuccess, onError);
 
     public void SubtractCurrency(SubtractCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.SubtractCurrency(request), onSuccess, onError);
+        Send(() => Service.SubtractCurrency(request), onSuccess, onError);
 
     public void ConsumeItem(ConsumeRequest request, Action<ConsumeResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.ConsumeItem(request), onSuccess, onError);
+        Send(() => Service.ConsumeItem(request), onSuccess, onError);
 
     public void RunCloudFunction(CloudFunctionRequest request, Action<CloudFunctionResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.RunCloudFunction(request), onSuccess, onError);
+        Send(() => Service.RunCloudFunction(request), onSuccess, onError);
 
     public void WritePlayerEvent(PlayerEventRequest request, Action<PlayerEventResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => _service.WritePlayerEvent(request), onSuccess, onError);
+        Send(() => Service.WritePlayerEvent(request), onSuccess, onError);
 
     /// <summary>Completes when every request sent so far has been answered and its answer posted.</summary>
     public Task Idle()
@@ -83,8 +98,8 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
         }
         catch (Exception e)
         {
-            // The service answers every fault itself; this only guards the order of the queue.
-            outcome = BackendOutcome<T>.Failure(new BackendError(BackendErrorCode.InternalError, e.Message));
+            // The service answers every fault itself; what lands here is a service that could not open.
+            outcome = BackendOutcome<T>.Failure(new BackendError(BackendErrorCode.InternalError, $"The backend is unavailable: {e.Message}"));
         }
 
         if (outcome.Value is { } value)
