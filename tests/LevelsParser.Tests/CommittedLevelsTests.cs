@@ -37,13 +37,9 @@ public class CommittedLevelsTests
         var levels = document.RootElement.GetProperty("levelsData");
         var first = levels[0];
 
-        Assert.Equal(3, levels.GetArrayLength());
-        Assert.Equal("CollectMoney", first.GetProperty("mainGoal").GetProperty("targetName").GetString());
+        Assert.True(levels.GetArrayLength() >= 20, "the game ships at least twenty levels");
         Assert.Equal("TimerReachesZero", first.GetProperty("levelEnd").GetProperty("condition").GetString());
-        var recipe = Assert.Single(first.GetProperty("recipes").EnumerateArray());
-        Assert.Equal((1, 100), (recipe.GetProperty("ID").GetInt32(), recipe.GetProperty("probability").GetInt32()));
-        Assert.Equal(
-            [(1, 60), (2, 40)],
-            first.GetProperty("customers").EnumerateArray().Select(c => (c.GetProperty("ID").GetInt32(), c.GetProperty("probability").GetInt32())));
+        Assert.All(first.GetProperty("recipes").EnumerateArray(), recipe => Assert.Equal(1, recipe.GetProperty("ID").GetInt32()));
+        Assert.Empty(first.GetProperty("forceRecipes").EnumerateArray());
     }
 }

@@ -1,0 +1,87 @@
+namespace ContentCheck.Tests;
+
+/// <summary>
+/// Each case breaks one thing in a copy of the shipped content and expects a problem that the
+/// unbroken copy does not have, in the right file and place, with a message naming the fault.
+/// </summary>
+public class BrokenContentTests
+{
+    const string Levels = ContentFiles.Levels, Customers = ContentFiles.Customers;
+    const string Texts = ContentFiles.Localization, Catalog = ContentFiles.Catalog;
+
+    [Theory]
+    // levels: forced customers and recipes must come from the level's own pools
+    [InlineData(Levels, "levelsData/0/forceCustomers/0", "5", Levels, "levelsData[0].forceCustomers[0]", "forced customer 5 is not in the level's customers")]
+    [InlineData(Levels, "levelsData/0/customers/[ID=1]/probability", "0", Levels, "levelsData[0].forceCustomers[0]", "forced customer 1 is not in the level's customers")]
+    [InlineData(Levels, "levelsData/1/forceRecipes/0/IDs/0", "135", Levels, "levelsData[1].forceRecipes[0].IDs[0]", "forced recipe 135 is not in the level's recipes")]
+    [InlineData(Levels, "levelsData/1/forceRecipes/0/IDs", "[1, 1, 13, 14]", Levels, "levelsData[1].forceRecipes[0].IDs", "forced order of 4 dishes")]
+    // levels: references to the customers document, the recipe directory and the catalog
+    [InlineData(Levels, "levelsData/2/customers/0/ID", "42", Levels, "levelsData[2].customers[0]", "customer 42 is not in the customers document")]
+    [InlineData(Levels, "levelsData/1/forceCustomers/0", "42", Levels, "levelsData[1].forceCustomers[0]", "forced customer 42 is not in the customers document")]
+    [InlineData(Levels, "levelsData/0/recipes/0/ID", "3", Levels, "levelsData[0].recipes[0]", "recipe 3 is not a recipe of the game")]
+    [InlineData(Levels, "levelsData/2/forceRecipes/1/IDs/0", "99", Levels, "levelsData[2].forceRecipes[1].IDs[0]", "forced recipe 99 is not a recipe of the game")]
+    [InlineData(Levels, "levelsData/2/itemsNeeded/0/ID", "\"SaladLevel9\"", Levels, "levelsData[2].itemsNeeded[0]", "'SaladLevel9' is not in the catalog")]
+    // levels: every ordered complexity needs a recipe of weight 1 or more
+    [InlineData(Levels, "levelsData/2/recipes/[ID=0]/probability", "0", Levels, "(level 3)", "customer 3 orders complexity 0")]
+    [InlineData(Customers, "Data/[customerID=1]/OrderComplexity", "[3]", Levels, "levelsData[0].customers[0]", "customer 1 orders complexity 3")]
+    // levels: the names the level manager understands
+    [InlineData(Levels, "levelsData/0/levelEnd/condition", "\"TimeUp\"", Levels, "levelsData[0].levelEnd.condition", "'TimeUp'")]
+    [InlineData(Levels, "levelsData/1/mainGoal/targetName", "\"CollectStars\"", Levels, "levelsData[1].mainGoal.targetName", "'CollectStars'")]
+    [InlineData(Levels, "levelsData/2/sideGoal", "\"DontCry\"", Levels, "levelsData[2].sideGoal", "'DontCry'")]
+    // customers
+    [InlineData(Customers, "Data/[customerID=2]/NumberOfOrders", "2", Customers, "Data[1].OrderComplexity (customer 2)", "fewer than NumberOfOrders 2")]
+    [InlineData(Customers, "Data/[customerID=5]/NumberOfOrders", "4", Customers, "Data[4].NumberOfOrders (customer 5)", "orders 4 dishes, more than the 3 slots")]
+    [InlineData(Customers, "Data/[customerID=1]/animatorID", "5", Customers, "Data[0].animatorID", "animatorID 5 is outside 0..4")]
+    [InlineData(Customers, "Data/[customerID=1]/animatorID", "-1", Customers, "Data[0].animatorID", "animatorID -1 is outside 0..4")]
+    // texts
+    [InlineData(Catalog, "Catalog/[ItemId=PropTV]/DisplayName", "\"PropTV_Title\"", Catalog, ".DisplayName (PropTV)", "'PropTV_Title' is not in the localization document")]
+    [InlineData(Texts, "LocalizationData/[textKey=MatFloral_Description]/textKey", "\"MatFloral_Desc\"", Catalog, ".Description (MatFloral)", "'MatFloral_Description' is not in the localization document")]
+    [InlineData(Texts, "LocalizationData/[textKey=SubLevelsComplete]/textKey", "\"SubLevelComplete\"", Texts, "LocalizationData", "screen text 'SubLevelsComplete' is missing")]
+    // upgrade items the game reads by forming their IDs
+    [InlineData(Catalog, "Catalog/[ItemId=CleanUnitLevel2]/ItemId", "\"CleanUnitLevelTwo\"", Catalog, "CleanUnitLevel2", "'CleanUnitLevel2' of class CleanUnit level 2 is missing")]
+    [InlineData(Catalog, "Catalog/[ItemId=TeaLevel0]/ItemId", "\"TeaLevelZero\"", Catalog, "TeaLevel0", "'TeaLevel0' of class Tea level 0 is missing")]
+    [InlineData(Catalog, "Catalog/[ItemId=SinkUnitLevel3]/CustomData/duration", "\"4.5\"", Catalog, "(SinkUnitLevel3)", "'duration' is '4.5', not a whole number")]
+    [InlineData(Catalog, "Catalog/[ItemId=BeansLevel0]/CustomData/price", "\"ten\"", Catalog, "(BeansLevel0)", "'price' is 'ten', not a whole number")]
+    [InlineData(Catalog, "Catalog/[ItemId=CleanUnitLevel0]/CustomData", """{ "unlockLevel": "1" }""", Catalog, "(CleanUnitLevel0)", "no 'capacity'")]
+    public void BrokenContentIsReportedWhereItIs(string editedFile, string jsonPath, string value, string expectedFile, string expectedWhere, string expectedMessage)
+    {
+        using var copy = new ContentCopy();
+        var before = copy.Problems();
+
+        copy.Edit(editedFile, jsonPath, value);
+
+        var added = copy.Problems().Except(before).ToList();
+        Assert.Contains(added, p => p.File == expectedFile && p.Where.Contains(expectedWhere) && p.Message.Contains(expectedMessage));
+    }
+
+    [Theory]
+    [InlineData(Levels, "GameLevelsData")]
+    [InlineData(Customers, "Customers")]
+    [InlineData(Texts, "LocalizationData")]
+    [InlineData(Catalog, "Catalog")]
+    public void InvalidJsonIsReportedAloneWithDocumentLineAndColumn(string file, string documentName)
+    {
+        using var copy = new ContentCopy();
+        var before = copy.Problems();
+        var lines = File.ReadAllLines(copy.PathOf(file));
+        lines[1] = "  ]," + lines[1];
+        File.WriteAllLines(copy.PathOf(file), lines);
+
+        var added = copy.Problems().Except(before).ToList();
+
+        // the rules that need the broken document are skipped rather than run on its defaults
+        var problem = Assert.Single(added);
+        Assert.Equal(file, problem.File);
+        Assert.Equal("line 2, column 3", problem.Where);
+        Assert.StartsWith(documentName + ":", problem.Message);
+    }
+
+    [Fact]
+    public void MissingDocumentIsReported()
+    {
+        using var copy = new ContentCopy();
+        File.Delete(copy.PathOf(Customers));
+
+        Assert.Contains(copy.Problems(), p => p.File == Customers && p.Message.Contains("missing"));
+    }
+}

@@ -1,0 +1,12 @@
+namespace ContentCheck.Tests;
+
+public class ShippedContentTests
+{
+    [Fact]
+    public void ShippedContentHasNoProblems()
+    {
+        var problems = ContentChecker.Check(RepositoryRoot.Find());
+
+        Assert.True(problems.Count == 0, "The shipped content has problems:\n" + string.Join("\n", problems));
+    }
+}

@@ -1,0 +1,1 @@
+return ContentCheck.ContentCheckCommand.Run(args, Console.Out, Console.Error);
