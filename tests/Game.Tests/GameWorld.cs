@@ -5,9 +5,9 @@ namespace Game.Tests;
 /// <summary>A headless world with one empty scene, for building small game fixtures.</summary>
 sealed class GameWorld
 {
-    public GameWorld(IRandomSource? random = null)
+    public GameWorld(IRandomSource? random = null, string? dataFolder = null)
     {
-        World = new World(new WorldOptions { Seed = 7, Random = random });
+        World = new World(new WorldOptions { Seed = 7, Random = random, DataFolder = dataFolder });
         World.Scenes.Register("Fixture", _ => { });
         Scene = World.Scenes.Load("Fixture");
         Host = new HeadlessHost(World);

@@ -1,0 +1,10 @@
+namespace Kovrin.Util;
+
+public enum CrashReporterStatus
+{
+    Available,
+    NoDataFolder,
+    FolderNotCreatable,
+    FolderNotWritable,
+    CheckFailed,
+}

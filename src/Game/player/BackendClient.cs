@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Backend.Contracts;
+
+namespace Kovrin.Util;
+
+/// <summary>
+/// The game's one way to the backend. Each operation sends one request and returns at once; a
+/// success goes to the handlers its event had when the request was sent, an error only to the log.
+/// </summary>
+public class BackendClient : GameService
+{
+    public const string LEVEL_END_EVENT_NAME = "player_level_end";
+    public const string TUTORIAL_EVENT_FORMAT = "{0}_TUTORIAL_EVENT";
+
+    static BackendClient? instance;
+    public static BackendClient? Instance => instance;
+
+    public event Action<LoginResult>? OnLoginSuccess;
+    public event Action<TitleDataResult>? OnTitleDataSuccess;
+    public event Action<InventoryResult>? OnInventorySuccess;
+    public event Action<UserDataResult>? OnUserDataSuccess;
+    public event Action<UserDataUpdateResult>? OnUpdateUserDataSuccess;
+    public event Action<CloudFunctionResult>? OnCheckInCallback;
+    public event Action<CatalogResult>? OnGetCatalogSuccess;
+    public event Action<PurchaseResult>? OnPurchaseSuccess;
+    public event Action<CloudFunctionResult>? OnGrantSuccess;
+    public event Action<CloudFunctionResult>? OnDeleteSuccess;
+    public event Action<CurrencyChangeResult>? OnCurrencyUpdate;
+    public event Action<PlayerEventResult>? OnLevelEndEvent;
+    public event Action<PlayerEventResult>? OnTutorialEvent;
+    public event Action<ConsumeResult>? OnItemConsumed;
+
+    /// <summary>Set by whoever composes the game; it must deliver answers on the main loop.</summary>
+    public IBackendTransport? transport;
+
+    public override void InitializeService()
+    {
+        if (!Singleton.Claim(ref instance, this)) return;
+        MarkServiceInitialized();
+    }
+
+    protected override void OnDestroyed() => Singleton.Release(ref instance, this);
+
+    public void UserLogin() =>
+        Send(new DeviceLoginRequest { DeviceId = World.DeviceId, CreateAccount = true }, OnLoginSuccess, (t, r, ok, err) => t.LoginWithDevice(r, ok, err));
+
+    public void GetTitleData() =>
+        Send(new TitleDataRequest(), OnTitleDataSuccess, (t, r, ok, err) => t.GetTitleData(r, ok, err));
+
+    public void GetUserInventory() =>
+        Send(new InventoryRequest(), OnInventorySuccess, (t, r, ok, err) => t.GetInventory(r, ok, err));
+
+    public void GetUserData(LoginResult loginResult) =>
+        Send(new UserDataRequest { PlayerId = loginResult.PlayerId }, OnUserDataSuccess, (t, r, ok, err) => t.GetUserData(r, ok, err));
+
+    public void SetUserData(IReadOnlyDictionary<string, string> data) => UpdateUserData(data);
+
+    public void SavePlayerData(IReadOnlyDictionary<string, string> data) => UpdateUserData(data);
+
+    public void ProgressiveReward() => RunCloudFunction(CloudFunctionNames.CheckIn, null, OnCheckInCallback);
+
+    public void GetCatalogItems() =>
+        Send(new CatalogRequest { CatalogVersion = GameConstantValues.CATALOG_VERSION }, OnGetCatalogSuccess, (t, r, ok, err) => t.GetCatalog(r, ok, err));
+
+    public void PurchaseItem(CatalogItem item, string currencyName)
+    {
+        if (!item.VirtualCurrencyPrices.TryGetValue(currencyName, out var price) || price > int.MaxValue)
+        {
+            World.Log.Error($"Purchase of '{item.ItemId}' not sent: it has no price in '{currencyName}'.");
+            return;
+        }
+        var request = new PurchaseRequest
+        {
+            ItemId = item.ItemId,
+            Price = (int)price,
+            VirtualCurrency = currencyName,
+            CatalogVersion = GameConstantValues.CATALOG_VERSION,
+        };
+        Send(request, OnPurchaseSuccess, (t, r, ok, err) => t.Purchase(r, ok, err));
+    }
+
+    public void GranItem(CatalogItem item) => RunCloudFunction(CloudFunctionNames.GrantItemToUser, item.ItemId, OnGrantSuccess);
+
+    public void DeleteUserData() => RunCloudFunction(CloudFunctionNames.DeleteUser, null, OnDeleteSuccess);
+
+    public void AddVirtualCurrency(int amount, string currencyName) =>
+        Send(new AddCurrencyRequest { Amount = amount, VirtualCurrency = currencyName }, OnCurrencyUpdate, (t, r, ok, err) => t.AddCurrency(r, ok, err));
+
+    public void SubtractVirtualCurrency(int amount, string currencyName) =>
+        Send(new SubtractCurrencyRequest { Amount = amount, VirtualCurrency = currencyName }, OnCurrencyUpdate, (t, r, ok, err) => t.SubtractCurrency(r, ok, err));
+
+    public void OnLevelEnd(int level, int subLevel, bool isLevelSuccess, int gold, int tips, int total)
+    {
+        var body = new JsonObject
+        {
+            ["level"] = level,
+            ["subLevel"] = subLevel,
+            ["levelComplete"] = isLevelSuccess,
+            ["gold"] = gold,
+            ["tips"] = tips,
+            ["totalCollected"] = total,
+        };
+        WritePlayerEvent(LEVEL_END_EVENT_NAME, body, OnLevelEndEvent);
+    }
+
+    public void TutorialEvent(string tutorialID, int step, int totalSteps)
+    {
+        var body = new JsonObject
+        {
+            ["tutorialName"] = tutorialID,
+            ["tutorialStep"] = step,
+            ["tutorialTotalSteps"] = totalSteps,
+        };
+        WritePlayerEvent(string.Format(CultureInfo.InvariantCulture, TUTORIAL_EVENT_FORMAT, tutorialID), body, OnTutorialEvent);
+    }
+
+    public void ConsumeItem(string itemInstanceId, int count) =>
+        Send(new ConsumeRequest { ItemInstanceId = itemInstanceId, ConsumeCount = count }, OnItemConsumed, (t, r, ok, err) => t.ConsumeItem(r, ok, err));
+
+    public void ClientError(BackendError error) => World.Log.Error($"Backend request failed: {error.Code}: {error.Message}");
+
+    void UpdateUserData(IReadOnlyDictionary<string, string> data) =>
+        // copied: the caller may change its map while the request is still on its way
+        Send(new UserDataUpdateRequest { Data = new Dictionary<string, string>(data) }, OnUpdateUserDataSuccess, (t, r, ok, err) => t.UpdateUserData(r, ok, err));
+
+    void RunCloudFunction(string name, string? parameter, Action<CloudFunctionResult>? handlers) =>
+        Send(new CloudFunctionRequest { FunctionName = name, FunctionParameter = parameter }, handlers, (t, r, ok, err) => t.RunCloudFunction(r, ok, err));
+
+    void WritePlayerEvent(string eventName, JsonObject body, Action<PlayerEventResult>? handlers) =>
+        Send(new PlayerEventRequest { EventName = eventName, Body = body.ToJsonString() }, handlers, (t, r, ok, err) => t.WritePlayerEvent(r, ok, err));
+
+    /// <summary>
+    /// Hands the request to the transport with the event's handlers as they are now: a delegate
+    /// is immutable, so later subscriptions and removals do not change what this answer reaches.
+    /// </summary>
+    void Send<TRequest, TResult>(TRequest request, Action<TResult>? handlers,
+        Action<IBackendTransport, TRequest, Action<TResult>, Action<BackendError>> send)
+    {
+        if (transport is null)
+        {
+            World.Log.Error($"Backend request {typeof(TRequest).Name} not sent: no backend transport is set.");
+            return;
+        }
+        send(transport, request, handlers ?? (_ => { }), ClientError);
+    }
+}
