@@ -28,11 +28,15 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
     /// cannot be read, broken content) that request is answered with the error, and the next
     /// request tries again, so a retry succeeds once the cause is gone.
     /// </summary>
-    public EmbeddedBackendTransport(Func<BackendService> open, Action<Action> post)
+    public EmbeddedBackendTransport(Func<BackendService> open, Action<Action> post, Action? onRequest = null)
     {
         _open = open ?? throw new ArgumentNullException(nameof(open));
         _post = post ?? throw new ArgumentNullException(nameof(post));
+        _onRequest = onRequest;
     }
+
+    /// <summary>Told of every request as it is sent (the game promises its answer to the frame loop).</summary>
+    private readonly Action? _onRequest;
 
     private BackendService Service => _service ??= _open();
 
@@ -83,6 +87,7 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onError);
+        _onRequest?.Invoke();
         // Each request waits for the one before it, which is what keeps the answers in order.
         lock (_gate)
             _tail = _tail.ContinueWith(_ => Answer(call, onSuccess, onError), CancellationToken.None,

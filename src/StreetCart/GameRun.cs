@@ -1,12 +1,14 @@
 using Engine;
 using Engine.Desktop;
+using Backend;
+using Backend.Client;
 
 namespace StreetCart;
 
 /// <summary>Composes the world, the game and a host, and runs them.</summary>
 static class GameRun
 {
-    static World CreateWorld(string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
+    static (World, EmbeddedBackend) CreateWorld(string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
     {
         var assets = GameAssets.Locate();
         var world = new World(new WorldOptions
@@ -18,14 +20,21 @@ static class GameRun
             UrlOpener = urls,
             ResourceRoots = GameAssets.ResourceRoots(assets),
         });
-        GameScenes.Register(world);
+        var backend = new EmbeddedBackend(new BackendServiceOptions
+        {
+            DataFolder = dataDir,
+            AssetsFolder = assets,
+            Log = text => world.Log.Info(text),
+        }, world.MainThread.Fulfil, world.MainThread.Promise);
+        GameScenes.Register(world, new GameComposition { Backend = backend.Transport });
         world.Scenes.Load(GameScenes.FirstScene);
-        return world;
+        return (world, backend);
     }
 
     public static int Headless(CommandLine options, string dataDir, Log log)
     {
-        var world = CreateWorld(dataDir, log);
+        var (world, backend) = CreateWorld(dataDir, log);
+        using var _ = backend;
         new HeadlessHost(world).Run(options.QuitAfter);
         log.Info($"Headless run ended after {world.Time.Time:0.00} s of game time.");
         return 0;
@@ -35,7 +44,8 @@ static class GameRun
     {
         using var host = new WindowHost(new WindowHostOptions { Title = "StreetCart — عربة الشارع", ShowFps = options.ShowFps }, log);
         using var audio = new RaylibAudioOutput(log);
-        var world = CreateWorld(dataDir, log, host, audio, new DesktopUrlOpener(log));
+        var (world, backend) = CreateWorld(dataDir, log, host, audio, new DesktopUrlOpener(log));
+        using var _ = backend;
         var result = host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
         if (options.Screenshot is not null && result == 0) log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
         return result;

@@ -96,6 +96,7 @@ public class ServicesInitializerTests
         var analytics = f.G.Scene.Create("analytics").AddComponent<AnalyticsService>();
         analytics.serviceName = "Analytics";
         f.Initializer.gameStartServicesList.AddRange([analytics, f.Service("B", readyAtOnce: true)]);
+        f.Initializer.clock = () => f.G.World.Time.UnscaledTime;
 
         f.StartServices();
         f.G.Host.Advance(f.Initializer.serviceReadyTimeout - 0.5f);

@@ -20,12 +20,19 @@ public sealed class HeadlessHost
 
     public World World { get; }
 
+    /// <summary>Holds each frame until promised answers (backend requests) have arrived.</summary>
+    public bool WaitForPromisedWork { get; set; } = true;
+    public TimeSpan PromisedWorkTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Drawing of the last frame, when asked for (tests read what would be on screen).</summary>
     public DrawList? Drawing { get; set; }
 
     /// <summary>Steps one frame; the pointer keeps its last state unless an event was injected.</summary>
     public void Step(float delta = DefaultFrame)
     {
+        var queue = World.MainThread;
+        if (WaitForPromisedWork && queue.Outstanding > 0 && queue.Pending == 0 && !queue.WaitForWork(PromisedWorkTimeout))
+            World.Log.Error($"Promised work did not arrive within {PromisedWorkTimeout.TotalSeconds:0} s; the frame goes on.");
         if (injected.Count > 0) last = injected.Dequeue();
         World.Step(delta, last);
         if (Drawing is not null) FrameRenderer.Collect(World, Drawing);

@@ -6,10 +6,41 @@ namespace Engine;
 public sealed class MainThreadQueue
 {
     readonly ConcurrentQueue<Action> queue = new();
+    readonly ManualResetEventSlim arrived = new(false);
+    int promised;
 
-    public void Post(Action work) => queue.Enqueue(work);
+    public void Post(Action work)
+    {
+        queue.Enqueue(work);
+        arrived.Set();
+    }
+
+    /// <summary>Another thread announces work it will post later (a request on its way).</summary>
+    public void Promise() => Interlocked.Increment(ref promised);
+
+    /// <summary>Posts work that was promised.</summary>
+    public void Fulfil(Action work)
+    {
+        Post(work);
+        Interlocked.Decrement(ref promised);
+    }
 
     public int Pending => queue.Count;
+
+    /// <summary>Promised work not yet posted.</summary>
+    public int Outstanding => Volatile.Read(ref promised);
+
+    /// <summary>
+    /// Blocks until some work is posted or the timeout passes. A host that runs faster than real
+    /// time (headless) waits here for promised answers, so they arrive after the same frames
+    /// whatever the machine's speed.
+    /// </summary>
+    public bool WaitForWork(TimeSpan timeout)
+    {
+        if (!queue.IsEmpty) return true;
+        arrived.Reset();
+        return !queue.IsEmpty || arrived.Wait(timeout);
+    }
 
     internal void Drain(Action<Exception> onError)
     {

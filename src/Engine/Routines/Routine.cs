@@ -29,6 +29,8 @@ public sealed class Routine
     /// <summary>Runs the body until its next wait; returns false when it has finished.</summary>
     internal bool Advance(World world)
     {
+        // between frames the frame counter already names the next frame to run
+        var nextFrame = world.IsStepping ? world.Time.FrameCount + 1 : world.Time.FrameCount;
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
@@ -50,23 +52,23 @@ public sealed class Routine
             {
                 case null:
                     waitingFrame = true;
-                    resumeNotBeforeFrame = world.Time.FrameCount + 1;
+                    resumeNotBeforeFrame = nextFrame;
                     return true;
                 case Wait w:
                     w.Begin(world);
                     wait = w;
-                    resumeNotBeforeFrame = w.IsEndOfFrame ? world.Time.FrameCount : world.Time.FrameCount + 1;
+                    resumeNotBeforeFrame = w.IsEndOfFrame ? world.Time.FrameCount : nextFrame;
                     return true;
                 case IEnumerator nested:
                     stack.Push(nested);
                     continue;
                 case Routine other:
                     awaited = other;
-                    resumeNotBeforeFrame = world.Time.FrameCount + 1;
+                    resumeNotBeforeFrame = nextFrame;
                     return true;
                 default:
                     waitingFrame = true;
-                    resumeNotBeforeFrame = world.Time.FrameCount + 1;
+                    resumeNotBeforeFrame = nextFrame;
                     return true;
             }
         }

@@ -30,6 +30,11 @@ public class BackendClient : GameService
     public event Action<PlayerEventResult>? OnLevelEndEvent;
     public event Action<PlayerEventResult>? OnTutorialEvent;
     public event Action<ConsumeResult>? OnItemConsumed;
+    /// <summary>
+    /// Raised after an error is logged, with the request's kind. The launch listens to it so the
+    /// landing can say that loading stopped instead of waiting for good.
+    /// </summary>
+    public event Action<string, BackendError>? OnRequestFailed;
 
     /// <summary>Set by whoever composes the game; it must deliver answers on the main loop.</summary>
     public IBackendTransport? transport;
@@ -142,6 +147,11 @@ public class BackendClient : GameService
             World.Log.Error($"Backend request {typeof(TRequest).Name} not sent: no backend transport is set.");
             return;
         }
-        send(transport, request, handlers ?? (_ => { }), ClientError);
+        var operation = typeof(TRequest).Name;
+        send(transport, request, handlers ?? (_ => { }), error =>
+        {
+            ClientError(error);
+            OnRequestFailed?.Invoke(operation, error);
+        });
     }
 }

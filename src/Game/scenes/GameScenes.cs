@@ -1,13 +1,16 @@
 using Engine;
 
-/// <summary>Registers the game's scenes with a world, in their list order.</summary>
+/// <summary>Registers the game's scenes with a world in their list order: intro, map, landing, level.</summary>
 public static class GameScenes
 {
-    public static void Register(World world)
+    public static void Register(World world, GameComposition composition)
     {
         SoundBank.For(world); // the sound effects are made once, before any scene asks for them
+        world.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        world.Scenes.Register(MapScene.Name, MapScene.Build);
+        world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, composition));
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
     }
 
-    public static string FirstScene => TitleScene.Name;
+    public static string FirstScene => IntroScene.Name;
 }

@@ -10,8 +10,9 @@ public static class IntroScene
     {
         var canvas = UiKit.Canvas(scene, "IntroCanvas");
         canvas.SetActive(false);
-        UiKit.Panel(canvas, "Backdrop", Camera.DesignSize / 2, Camera.DesignSize, Color.Black);
-        var screen = UiKit.Picture(canvas, "Screen", null, Camera.DesignSize / 2, new Vector2(IntroClip.Width, IntroClip.Height) * 1.3f);
+        UiKit.Panel(canvas, "Backdrop", Camera.DesignSize / 2, Camera.DesignSize, TitleScene.Background);
+        var screen = UiKit.Picture(canvas, "Screen", null, new Vector2(640, 270), new Vector2(IntroClip.Width, IntroClip.Height) * 0.85f);
+        var title = UiKit.Label(canvas, "Title", TitleScene.Title, TitleScene.TitleArea.Center, new Vector2(TitleScene.TitleArea.Width, TitleScene.TitleArea.Height), 84, bold: true);
         yield return 0.2f;
         var clip = IntroClip.Create(scene.World.Resources.Load<Sprite>("TitleCart"));
         yield return 0.6f;
@@ -21,7 +22,7 @@ public static class IntroScene
         player.PlayOnEnable = true;
 
         var loader = canvas.AddComponent<LoadSceneComponent>();
-        loader.SceneName = "Landing";
+        loader.SceneName = LandingScene.Name;
         var timer = canvas.AddComponent<TimerComponent>();
         var controller = canvas.AddComponent<IntroSceneController>();
         controller.loader = loader;

@@ -6,7 +6,7 @@ namespace Kovrin.Util;
 /// <summary>
 /// Starts the start-list services one at a time, in list order, each once the one before it is
 /// ready, then raises <see cref="OnServicesDone"/>. A service that is still not ready after
-/// <see cref="serviceReadyTimeout"/> seconds of unscaled time is logged and left behind, so that a
+/// <see cref="serviceReadyTimeout"/> seconds of real time is logged and left behind, so that a
 /// missing platform (crash reporting without a writable folder, say) cannot hold the login forever;
 /// one whose object was destroyed (a duplicate) is left behind at once.
 /// </summary>
@@ -18,6 +18,14 @@ public class ServicesInitializer : Component
     public List<GameService> gameServicesList = new();
 
     public float serviceReadyTimeout = 5f;
+
+    static readonly System.Diagnostics.Stopwatch realTime = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>
+    /// Seconds of the clock the timeout is measured on: real time, since a check on another
+    /// thread takes the same seconds however fast the frames run.
+    /// </summary>
+    public Func<double> clock = () => realTime.Elapsed.TotalSeconds;
 
     bool startRequested;
 
@@ -43,9 +51,9 @@ public class ServicesInitializer : Component
         {
             var service = gameStartServicesList[x];
             service.InitializeService();
-            var giveUpAt = World.Time.UnscaledTime + serviceReadyTimeout;
+            var giveUpAt = clock() + serviceReadyTimeout;
             do yield return null;
-            while (!service.OnServiceInitialized() && service.IsAlive && World.Time.UnscaledTime < giveUpAt);
+            while (!service.OnServiceInitialized() && service.IsAlive && clock() < giveUpAt);
 
             if (!service.OnServiceInitialized())
                 World.Log.Error($"Service '{DisplayName(service)}' was not ready after {serviceReadyTimeout:0.#} s; start-up goes on without it.");

@@ -1,0 +1,183 @@
+using System.Globalization;
+using Backend.Contracts;
+using Engine;
+using Kovrin.Util;
+
+/// <summary>The launch chain: login, then title data, user data and catalog together, then the inventory.</summary>
+public partial class PersistenceData
+{
+    /// <summary>What the launch has stored so far; the map opens only once all four are in.</summary>
+    sealed class LaunchState
+    {
+        public bool TitleData, Catalog, UserData, Inventory, SceneChanged, Failed;
+        public bool Complete => TitleData && Catalog && UserData && Inventory;
+    }
+
+    LaunchState launch = new();
+
+    /// <summary>True once the map has been opened after the first complete load.</summary>
+    public bool IsLoaded => launch.SceneChanged;
+
+    public void Login()
+    {
+        var client = BackendClient.Instance;
+        if (client is null)
+        {
+            FailLaunch("No backend client was started.", GameTexts.BackendUnavailable);
+            return;
+        }
+        client.OnRequestFailed += LaunchRequestFailed;
+        client.OnLoginSuccess += GetTitleData;
+        client.UserLogin();
+    }
+
+    /// <summary>Starts the launch again after a failure; what was stored before stays as it was.</summary>
+    public void RetryLaunch()
+    {
+        DetachLaunchHandlers();
+        launch = new LaunchState();
+        SceneController?.ShowLoadingPanel();
+        Login();
+    }
+
+    public void GetTitleData(LoginResult loginResult)
+    {
+        var client = BackendClient.Instance!;
+        client.OnLoginSuccess -= GetTitleData;
+        client.OnTitleDataSuccess += SetTitleData;
+        client.GetTitleData();
+        BackendPlayerID = loginResult.PlayerId;
+        client.OnUserDataSuccess += SetUserData;
+        client.GetUserData(loginResult);
+        client.OnGetCatalogSuccess += SetCatalogItems;
+        client.GetCatalogItems();
+    }
+
+    public void SetTitleData(TitleDataResult result)
+    {
+        BackendClient.Instance!.OnTitleDataSuccess -= SetTitleData;
+        var levels = ContentDocuments.ReadLevels(TitleValue(result, ContentDocuments.LevelsDocument));
+        var customers = ContentDocuments.ReadCustomers(TitleValue(result, ContentDocuments.CustomersDocument));
+        var texts = ContentDocuments.ReadLocalization(TitleValue(result, ContentDocuments.LocalizationDocument));
+        var error = levels.Error ?? customers.Error ?? texts.Error;
+        if (error is not null)
+        {
+            // the documents in use stay as they were: a broken download replaces nothing
+            FailLaunch($"Title data could not be read: {error}", GameTexts.ContentBroken);
+            return;
+        }
+        gameLevelsData = levels.Document;
+        gameCustomersData = customers.Document;
+        localizer = texts.Document;
+        launch.TitleData = true;
+        TryOpenMap();
+    }
+
+    static string TitleValue(TitleDataResult result, string key) => result.Data.TryGetValue(key, out var value) ? value : "";
+
+    public void SetCatalogItems(CatalogResult result)
+    {
+        BackendClient.Instance!.OnGetCatalogSuccess -= SetCatalogItems;
+        StoreCatalog.Replace(result.Catalog);
+        launch.Catalog = true;
+        TryOpenMap();
+    }
+
+    public void SetUserData(UserDataResult result)
+    {
+        var client = BackendClient.Instance!;
+        client.OnUserDataSuccess -= SetUserData;
+        client.OnInventorySuccess -= SetupPlayerInventory; // stays subscribed once, also across retries
+        client.OnInventorySuccess += SetupPlayerInventory;
+        client.OnInventorySuccess += DataLoadSuccess;
+        if (result.Data.Count == 0) SetUserDefaultData();
+        else if (playerData is not null)
+        {
+            playerData.xp = Parse(result, GameConstantValues.PLAYER_XP_NAME, GameConstantValues.PLAYER_XP_DEFAULT_VALUE);
+            playerData.mapIndex = (int)Parse(result, GameConstantValues.MAP_INDEX, GameConstantValues.MAP_INDEX_DEFAULT_VALUE);
+            playerData.levelIndex = (int)Parse(result, GameConstantValues.LEVEL_INDEX, GameConstantValues.LEVEL_INDEX_DEFAULT_VALUE);
+        }
+        launch.UserData = true;
+        client.GetUserInventory();
+    }
+
+    float Parse(UserDataResult result, string key, float fallback)
+    {
+        if (!result.Data.TryGetValue(key, out var record)) return fallback;
+        if (float.TryParse(record.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
+        World.Log.Error($"User data '{key}' holds '{record.Value}', not a number; {fallback} is used.");
+        return fallback;
+    }
+
+    public void SetUserDefaultData()
+    {
+        BackendClient.Instance?.SetUserData(new Dictionary<string, string>
+        {
+            [GameConstantValues.PLAYER_XP_NAME] = GameConstantValues.PLAYER_XP_DEFAULT_VALUE.ToString(CultureInfo.InvariantCulture),
+            [GameConstantValues.MAP_INDEX] = GameConstantValues.MAP_INDEX_DEFAULT_VALUE.ToString(CultureInfo.InvariantCulture),
+            [GameConstantValues.LEVEL_INDEX] = GameConstantValues.LEVEL_INDEX_DEFAULT_VALUE.ToString(CultureInfo.InvariantCulture),
+        });
+        if (playerData is null) return;
+        playerData.xp = GameConstantValues.PLAYER_XP_DEFAULT_VALUE;
+        playerData.mapIndex = GameConstantValues.MAP_INDEX_DEFAULT_VALUE;
+        playerData.levelIndex = GameConstantValues.LEVEL_INDEX_DEFAULT_VALUE;
+    }
+
+    /// <summary>Every inventory load, by anyone, refreshes the balances and the owned items.</summary>
+    public void SetupPlayerInventory(InventoryResult result)
+    {
+        if (playerData is null) return;
+        playerData.earnedGold = Balance(result, GameConstantValues.CURENCY_GOLD_NAME);
+        playerData.diamondNumber = Balance(result, GameConstantValues.CURENCY_DIAMOND_NAME);
+        playerData.playerInventory = result.Inventory.ToList();
+    }
+
+    int Balance(InventoryResult result, string currency)
+    {
+        if (result.VirtualCurrency.TryGetValue(currency, out var balance)) return balance;
+        World.Log.Error($"The inventory has no '{currency}' balance; 0 is shown.");
+        return 0;
+    }
+
+    public void DataLoadSuccess(InventoryResult result)
+    {
+        BackendClient.Instance!.OnInventorySuccess -= DataLoadSuccess;
+        launch.Inventory = true;
+        TryOpenMap();
+    }
+
+    void TryOpenMap()
+    {
+        if (!launch.Complete || launch.SceneChanged || launch.Failed) return;
+        launch.SceneChanged = true;
+        if (BackendClient.Instance is { } client) client.OnRequestFailed -= LaunchRequestFailed;
+        World.Log.Info($"Player {BackendPlayerID} loaded: level {playerData?.levelIndex}, {playerData?.earnedGold} GD, {playerData?.diamondNumber} DD.");
+        SceneController?.LoadScene();
+    }
+
+    void LaunchRequestFailed(string operation, BackendError error) =>
+        FailLaunch($"Launch stopped: {operation} failed ({error.Code}: {error.Message})", GameTexts.BackendUnavailable);
+
+    void FailLaunch(string logText, string playerText)
+    {
+        if (launch.Failed || launch.SceneChanged) return;
+        launch.Failed = true;
+        World.Log.Error(logText);
+        DetachLaunchHandlers();
+        if (SceneController is null) return;
+        SceneController.OnRetry -= RetryLaunch;
+        SceneController.OnRetry += RetryLaunch;
+        SceneController.ShowFailure(playerText);
+    }
+
+    void DetachLaunchHandlers()
+    {
+        if (BackendClient.Instance is not { } client) return;
+        client.OnRequestFailed -= LaunchRequestFailed;
+        client.OnLoginSuccess -= GetTitleData;
+        client.OnTitleDataSuccess -= SetTitleData;
+        client.OnUserDataSuccess -= SetUserData;
+        client.OnGetCatalogSuccess -= SetCatalogItems;
+        client.OnInventorySuccess -= DataLoadSuccess;
+    }
+}

@@ -1,0 +1,13 @@
+using Backend.Contracts;
+using Engine;
+using Kovrin.Util;
+
+/// <summary>What the executable hands the game: the way to the backend and the platform services.</summary>
+public sealed class GameComposition
+{
+    /// <summary>The backend transport of the run, made once by the executable.</summary>
+    public required IBackendTransport Backend { get; init; }
+
+    /// <summary>Makes the crash reporter; by default it writes into the data folder.</summary>
+    public Func<World, ICrashReporter> CrashReporter { get; init; } = world => new FileCrashReporter(world);
+}

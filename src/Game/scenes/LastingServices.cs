@@ -1,0 +1,45 @@
+using Engine;
+using Kovrin.Util;
+
+/// <summary>
+/// The objects that live for the whole run, created on the landing scene: the start-up services,
+/// the player data, the local settings, the boosters and the persistence service that holds them.
+/// A second set (the landing loaded again) finds the first one live and removes itself.
+/// </summary>
+public static class LastingServices
+{
+    public const string BackendServiceName = "BackendClient";
+    public const string CrashServiceName = "CrashReporting";
+    public const string AnalyticsServiceName = "Analytics";
+
+    public static void Ensure(Scene scene, GameComposition composition, LandingSceneController landing)
+    {
+        if (PersistenceData.Instance is { IsAlive: true } existing && existing.World == scene.World)
+        {
+            existing.SceneController = landing;
+            return;
+        }
+        var root = scene.Create("LastingServices");
+        root.SetActive(false); // wired completely before anything starts
+        var services = root.AddComponent<ServicesInitializer>();
+        var backend = root.AddComponent<BackendClient>();
+        backend.serviceName = BackendServiceName;
+        backend.transport = composition.Backend;
+        var crash = root.AddComponent<CrashReportingInit>();
+        crash.serviceName = CrashServiceName;
+        crash.crashReporter = composition.CrashReporter(scene.World);
+        var analytics = root.AddComponent<AnalyticsService>();
+        analytics.serviceName = AnalyticsServiceName;
+        services.gameStartServicesList = new() { backend, crash };
+        services.gameServicesList = new() { backend, crash, analytics };
+        var player = root.AddComponent<PlayerDataComponent>();
+        var settings = root.AddComponent<PlayerLocalSettings>();
+        root.AddComponent<BoostersManager>();
+        var persistence = root.AddComponent<PersistenceData>();
+        persistence.GameServices = services;
+        persistence.playerData = player;
+        persistence.LocalSettings = settings;
+        persistence.SceneController = landing;
+        root.SetActive(true);
+    }
+}

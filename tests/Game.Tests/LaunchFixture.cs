@@ -1,0 +1,61 @@
+using Backend;
+using Backend.Client;
+using Engine;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The whole game from its first scene, headless, over the real embedded backend in a temporary
+/// data folder. The backend reads a copy of the content, so a test can break and mend it.
+/// </summary>
+sealed class LaunchFixture : IDisposable
+{
+    public LaunchFixture()
+    {
+        DataDir = Directory.CreateTempSubdirectory("launch-data").FullName;
+        ContentDir = Directory.CreateTempSubdirectory("launch-assets").FullName;
+        var assets = GameAssets.Locate();
+        foreach (var file in Directory.EnumerateFiles(assets, "*.*", SearchOption.AllDirectories).Where(f => f.EndsWith(".json") || f.EndsWith(".txt")))
+        {
+            var target = Path.Combine(ContentDir, Path.GetRelativePath(assets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public string DataDir { get; }
+    public string ContentDir { get; }
+    public World World { get; private set; } = null!;
+    public HeadlessHost Host { get; private set; } = null!;
+    EmbeddedBackend? backend;
+
+    /// <summary>Starts the game (again), as a player launching it on this machine.</summary>
+    public LaunchFixture Start()
+    {
+        backend?.Dispose();
+        World = new World(new WorldOptions { DataFolder = DataDir, Seed = 11, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
+        backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = DataDir, AssetsFolder = ContentDir }, World.MainThread.Fulfil, World.MainThread.Promise);
+        GameScenes.Register(World, new GameComposition { Backend = backend.Transport });
+        World.Scenes.Load(GameScenes.FirstScene);
+        Host = new HeadlessHost(World);
+        return this;
+    }
+
+    public string Scene => World.Scenes.Active?.Name ?? "";
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 3000) => Host.StepUntil(condition, maxFrames);
+
+    public bool ReachMap() => RunUntil(() => Scene == MapScene.Name);
+
+    public LandingSceneController? Landing => World.Scenes.Active?.AllObjects().Select(o => o.GetComponent<LandingSceneController>()).FirstOrDefault(c => c is not null);
+
+    public void Dispose()
+    {
+        backend?.Dispose();
+        foreach (var dir in new[] { DataDir, ContentDir })
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
