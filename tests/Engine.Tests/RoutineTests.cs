@@ -29,9 +29,9 @@ public class RoutineTests
         }
         o.StartRoutine(Body());
         Assert.Equal(new[] { "first" }, o.Log);
-        t.Host.Step(); // frame 0: the update runs, the routine waits
-        t.Host.Step(); // frame 1: resumes after the update
-        Assert.Equal(new[] { "first", "update0", "update1", "second1" }, o.Log);
+        t.Host.Step(); // frame 0, the next frame: resumes after its update
+        t.Host.Step();
+        Assert.Equal(new[] { "first", "update0", "second0", "update1" }, o.Log);
     }
 
     [Fact]
