@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// once per frame and draws what it collects. The window opens with the host, so sprites can be
 /// prepared before the first frame, and closes when it is disposed.
 /// </summary>
-public sealed class WindowHost : IGraphics, IDisposable
+public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
 {
     const float MaxFrameDelta = 0.1f;
 
@@ -47,12 +47,13 @@ public sealed class WindowHost : IGraphics, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         run ??= new RunOptions();
         world.Graphics ??= this;
+        world.ScreenCapture ??= this;
         var failed = false;
         while (true)
         {
             run.BeforeFrame?.Invoke(world);
             world.Camera.SetViewport(WindowSize);
-            world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameDelta), PointerReader.Read());
+            world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameDelta), world.PointerDriver?.Next(world) ?? PointerReader.Read());
             FrameRenderer.Collect(world, drawList);
             var last = world.QuitRequested || run.QuitAfterSeconds is { } limit && world.Time.Time >= limit;
             if (last && run.ScreenshotPath is { } finalShot) requestedScreenshots.Add(finalShot);

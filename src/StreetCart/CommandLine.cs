@@ -11,6 +11,8 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool ShowFps { get; init; }
     public bool Help { get; init; }
+    /// <summary>Levels the built-in player plays from launch before quitting; none without the flag.</summary>
+    public int? Autoplay { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -19,6 +21,7 @@ public sealed record CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      save the last frame drawn before quitting as a PNG
           --fps                  show the frame rate
+          --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
           --help                 show this text
         """;
 
@@ -39,6 +42,7 @@ public sealed record CommandLine
                 "--quit-after" => result with { QuitAfter = ParseSeconds(args[i], Value()) },
                 "--screenshot" => result with { Screenshot = Value() },
                 "--fps" => result with { ShowFps = true },
+                "--autoplay" => result with { Autoplay = OptionalCount(args, ref i) },
                 "--help" or "-h" => result with { Help = true },
                 var other => throw new ArgumentException($"Unknown option '{other}'."),
             };
@@ -46,6 +50,17 @@ public sealed record CommandLine
         if (result.Headless && result.Screenshot is not null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
         return result;
+    }
+
+    static int OptionalCount(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return 1;
+        if (int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
+        {
+            i++;
+            return n;
+        }
+        throw new ArgumentException($"--autoplay needs a number of levels of at least 1, not '{args[i + 1]}'.");
     }
 
     static float ParseSeconds(string flag, string text) =>

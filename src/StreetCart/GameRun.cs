@@ -8,7 +8,7 @@ namespace StreetCart;
 /// <summary>Composes the world, the game and a host, and runs them.</summary>
 static class GameRun
 {
-    static (World, EmbeddedBackend) CreateWorld(string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
+    static (World, EmbeddedBackend) CreateWorld(CommandLine options, string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
     {
         var assets = GameAssets.Locate();
         var world = new World(new WorldOptions
@@ -27,13 +27,15 @@ static class GameRun
             Log = text => world.Log.Info(text),
         }, world.MainThread.Fulfil, world.MainThread.Promise);
         GameScenes.Register(world, new GameComposition { Backend = backend.Transport });
+        if (options.Autoplay is { } levels)
+            world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>().levelsToPlay = levels;
         world.Scenes.Load(GameScenes.FirstScene);
         return (world, backend);
     }
 
     public static int Headless(CommandLine options, string dataDir, Log log)
     {
-        var (world, backend) = CreateWorld(dataDir, log);
+        var (world, backend) = CreateWorld(options, dataDir, log);
         using var _ = backend;
         new HeadlessHost(world).Run(options.QuitAfter);
         log.Info($"Headless run ended after {world.Time.Time:0.00} s of game time.");
@@ -44,7 +46,7 @@ static class GameRun
     {
         using var host = new WindowHost(new WindowHostOptions { Title = "StreetCart — عربة الشارع", ShowFps = options.ShowFps }, log);
         using var audio = new RaylibAudioOutput(log);
-        var (world, backend) = CreateWorld(dataDir, log, host, audio, new DesktopUrlOpener(log));
+        var (world, backend) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;
         var result = host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
         if (options.Screenshot is not null && result == 0) log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");

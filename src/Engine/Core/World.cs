@@ -46,6 +46,10 @@ public sealed class World
     public IRandomSource Random { get; }
     public string? DataFolder { get; }
     public IGraphics? Graphics { get; set; }
+    /// <summary>Drives the pointer instead of the device when set.</summary>
+    public IPointerDriver? PointerDriver { get; set; }
+    /// <summary>The host's screen capture; none without a window.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
     public GameTime Time { get; }
     public SceneManager Scenes { get; }
     public Physics2D Physics { get; }

@@ -34,6 +34,7 @@ public sealed class HeadlessHost
         if (WaitForPromisedWork && queue.Outstanding > 0 && queue.Pending == 0 && !queue.WaitForWork(PromisedWorkTimeout))
             World.Log.Error($"Promised work did not arrive within {PromisedWorkTimeout.TotalSeconds:0} s; the frame goes on.");
         if (injected.Count > 0) last = injected.Dequeue();
+        else if (World.PointerDriver is { } driver) last = driver.Next(World);
         World.Step(delta, last);
         if (Drawing is not null) FrameRenderer.Collect(World, Drawing);
     }

@@ -1,22 +1,165 @@
 using Engine;
+using Kovrin.Util;
 
 /// <summary>
-/// The level's driver. The flags here are what the customers at the counter read while a level
-/// runs: whether it is paused, and whether an offered dish waits for a customer to be picked.
+/// Drives one level from its set-up to its saved result: brings customers, matches finished
+/// dishes to them, pays plates and tips, watches the goal and the side goal, offers a last-chance
+/// booster and shows the result. The flags are what the customers at the counter read.
 /// </summary>
 public partial class LevelManager : Component
 {
+    public const string CollectMoney = "CollectMoney", ServeCustomers = "ServeCustomers", CollectTips = "CollectTips";
+    public const string TimerReachesZero = "TimerReachesZero", NoMoreCustomersCondition = "NoMoreCustomers";
+    public const string DontBurn = "DontBurn", DontTrash = "DontTrash", DontLoseCustomers = "DontLoseCustomers";
+    public const float FirstCustomerDelay = 2f;
+
+    /// <summary>Raised when a customer's whole order has been paid.</summary>
+    public event Action? OnOrderDelivered;
+
     static LevelManager? instance;
     public static LevelManager? Instance => instance;
 
     public bool isGamePaused;
+    public InputListener? inputListener;
+    public string mainGoal = "";
+    public int mainGoalValue;
+    public string levelEnd = "";
+    public int levelEndValue;
+    public string sideGoal = "";
+    public int customerFrequency;
+    public LevelUIManager? levelUI;
+    public TutorialManager? sceneTutorial;
+    public CartManager? cartManager;
+    public CustomerGenerator? customerGenerator;
+    public BoostersManager? boostersManager;
+    public TimerComponent? levelTimer;
+    public TimerComponent? ordersTimer;
+    public int totalCustomerNumber;
+    public float totalSessionDuration;
+    public static int maxOrdersNumber = 4;
+    public int orderDeliveredNumber;
+    public bool NoMoreTime;
+    public DishRackUnit? dirtyPlates;
+    public int collectedTips;
+    public int collectedGold;
+    public bool _isSuccesful;
+    public BoosterData? plus30Seconds;
+    public BoosterData? plus3Customers;
     public bool isServing;
+    public ServerUnit? latestServerUnit;
+    public List<CustomerUnit> latesetMatcingCustomers = new();
     public int latestRecipeID = -1;
+    public int priceMultiplier = 1;
+    public float tipsMultiplier = 1;
 
-    protected override void OnCreate() => Singleton.Claim(ref instance, this);
+    /// <summary>Set once the result is on its way: later ends (a second check, a burn) change nothing.</summary>
+    public bool IsOver { get; private set; }
+    public bool? Result { get; private set; }
 
-    protected override void OnDestroyed()
+    bool wired;
+
+    protected override void OnCreate()
     {
-        Singleton.Release(ref instance, this);
+        if (!Singleton.Claim(ref instance, this)) return;
+        boostersManager = BoostersManager.Instance;
+        if (boostersManager is not null)
+        {
+            AttachBoosters(boostersManager);
+            boostersManager.ActivateBoosters();
+        }
+        if (ordersTimer is not null) ordersTimer.OnTimerDone += AddNewOrder;
+        if (cartManager is not null)
+        {
+            cartManager.OnOrderComplete += MatchOrder;
+            cartManager.OnUnitInteraction += NotServing;
+        }
+        foreach (var place in Places)
+        {
+            place.OnOrderCompleted += OrderDelivered;
+            place.OnOrderFailed += OrderFail;
+            place.OnNewCompatibleOrder += NewCompatibleOrder;
+            place.OnOrderServed += OrderServed;
+        }
+        wired = true;
+    }
+
+    protected override void OnDestroyed() => Singleton.Release(ref instance, this);
+
+    IEnumerable<CustomerUnit> Places => customerGenerator?.customersUnitsList ?? Enumerable.Empty<CustomerUnit>();
+    IEnumerable<CookingUnit> Cookers => cartManager?.cartUnits.OfType<CookingUnit>() ?? Enumerable.Empty<CookingUnit>();
+
+    void AttachBoosters(BoostersManager boosters)
+    {
+        boosters.OnExtraTimeActivated += Plus30SecondsActivated;
+        boosters.OnExtraCustomersActivated += Plus3CustomersActivated;
+        boosters.OnPriceDoublerActivated += PriceDoublerActivated;
+        if (cartManager is not null)
+        {
+            boosters.OnBurnProofActivated += cartManager.BurnerBooster;
+            boosters.OnFasterCookingActivated += cartManager.BurnerBooster;
+            boosters.OnInstaCookActivated += cartManager.BurnerBooster;
+        }
+        if (customerGenerator is not null)
+        {
+            boosters.OnDistractCustomersActivated += customerGenerator.RefillOrdersTimer;
+            boosters.OnRefillCustomerPatienceActivated += customerGenerator.RefillSingleOrderTimer;
+        }
+    }
+
+    void DetachBoosters(BoostersManager boosters)
+    {
+        boosters.OnExtraTimeActivated -= Plus30SecondsActivated;
+        boosters.OnExtraCustomersActivated -= Plus3CustomersActivated;
+        boosters.OnPriceDoublerActivated -= PriceDoublerActivated;
+        if (cartManager is not null)
+        {
+            boosters.OnBurnProofActivated -= cartManager.BurnerBooster;
+            boosters.OnFasterCookingActivated -= cartManager.BurnerBooster;
+            boosters.OnInstaCookActivated -= cartManager.BurnerBooster;
+        }
+        if (customerGenerator is not null)
+        {
+            boosters.OnDistractCustomersActivated -= customerGenerator.RefillOrdersTimer;
+            boosters.OnRefillCustomerPatienceActivated -= customerGenerator.RefillSingleOrderTimer;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!wired) return;
+        wired = false;
+        if (levelTimer is not null)
+        {
+            levelTimer.OnTimerDone -= SessionOver;
+            if (levelUI is not null) levelTimer.OnValueUpdate -= levelUI.UpdateTimerUI;
+        }
+        if (ordersTimer is not null) ordersTimer.OnTimerDone -= AddNewOrder;
+        if (cartManager is not null)
+        {
+            cartManager.OnOrderComplete -= MatchOrder;
+            cartManager.OnUnitInteraction -= NotServing;
+            cartManager.OnServeUnitTrashed -= ServeUnitTrashed;
+        }
+        foreach (var place in Places)
+        {
+            place.OnOrderCompleted -= OrderDelivered;
+            place.OnOrderFailed -= OrderFail;
+            place.OnNewCompatibleOrder -= NewCompatibleOrder;
+            place.OnOrderServed -= OrderServed;
+        }
+        foreach (var cooker in Cookers) DetachBurn(cooker);
+        if (boostersManager is not null) DetachBoosters(boostersManager);
+    }
+
+    void AttachBurn(CookingUnit cooker)
+    {
+        if (cooker is BurnerUnit burner) burner.OnFoodBurned += FoodBurned;
+        else if (cooker is FryerUnit fryer) fryer.OnFoodBurned += FoodBurned;
+    }
+
+    void DetachBurn(CookingUnit cooker)
+    {
+        if (cooker is BurnerUnit burner) burner.OnFoodBurned -= FoodBurned;
+        else if (cooker is FryerUnit fryer) fryer.OnFoodBurned -= FoodBurned;
     }
 }

@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>Registers the game's scenes with a world in their list order: intro, map, landing, level.</summary>
+/// <summary>Registers the game's scenes with a world in their list order: intro, map, landing, level (and the title card).</summary>
 public static class GameScenes
 {
     public static void Register(World world, GameComposition composition)
@@ -9,6 +9,7 @@ public static class GameScenes
         world.Scenes.Register(IntroScene.Name, IntroScene.Build);
         world.Scenes.Register(MapScene.Name, MapScene.Build);
         world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, composition));
+        world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
     }
 

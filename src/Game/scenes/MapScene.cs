@@ -19,7 +19,18 @@ public static class MapScene
         UiKit.Label(bar, "DiamondCaption", GameTexts.Diamonds, new Vector2(130, 45), new Vector2(100, 60), 24, Color.FromHex("#7fdbff"), bold: true);
         summary.diamondText = UiKit.Label(bar, "Diamonds", "", new Vector2(50, 45), new Vector2(80, 60), 30, Color.White, bold: true);
         UiKit.Picture(canvas, "Cart", scene.World.Resources.Load<Sprite>("TitleCart"), new Vector2(640, 330), new Vector2(420, 350));
-        summary.nextLevelText = UiKit.Label(canvas, "NextLevel", "", new Vector2(640, 560), new Vector2(700, 70), 44, bold: true);
+        summary.nextLevelText = UiKit.Label(canvas, "NextLevel", "", new Vector2(640, 540), new Vector2(700, 70), 44, bold: true);
+        var loader = canvas.AddComponent<LoadSceneComponent>();
+        loader.SceneName = LevelScene.Name;
+        var play = UiKit.Button(canvas, "Play", GameTexts.Play, new Vector2(640, 630), new Vector2(260, 80), UiKit.Accent, fontSize: 40);
+        play.OnClick.AddListener(() =>
+        {
+            var persistence = PersistenceData.Instance;
+            if (persistence?.NextLevel() is not { } next) return;
+            persistence.ActiveLevel = next;
+            loader.LoadScene();
+        });
+        summary.playButton = play;
         canvas.SetActive(true);
     }
 }

@@ -8,6 +8,7 @@ public class MapSummary : Component
     public TextLabel? goldText;
     public TextLabel? diamondText;
     public TextLabel? nextLevelText;
+    public Button? playButton;
 
     protected override void OnUpdate()
     {
@@ -20,6 +21,7 @@ public class MapSummary : Component
         if (nextLevelText is not null)
         {
             var next = persistence.NextLevel();
+            if (playButton is not null) playButton.GameObject.SetActive(next is not null);
             nextLevelText.Text = next is null
                 ? persistence.Localizer.GetTextValue("SubLevelsComplete")
                 : $"{GameTexts.NextLevel}: {next.levelID.ToString(CultureInfo.InvariantCulture)}";

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The built-in player: from launch it plays a number of levels in a row by pointer input alone,
+/// reading the scene as a player sees it (where the controls and units are, what they show), then
+/// quits. It taps at a human pace, so its taps never make accidental double taps.
+/// </summary>
+public sealed partial class AutoPlayer : Component, IPointerDriver
+{
+    public const float TapGap = 0.2f;
+    const float SameObjectGap = 0.65f;
+
+    readonly Queue<PointerSample> samples = new();
+    PointerSample resting = new(false, new Vector2(-1, -1));
+    float nextActionAt;
+    GameObject? lastTapped;
+    float lastTappedAt = -10;
+    string? resultSceneSeen;
+
+    public int levelsToPlay = 1;
+    public bool quitWhenDone = true;
+    public int LevelsPlayed { get; private set; }
+    public List<bool> Results { get; } = new();
+    public bool Finished { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (GameObject.Parent is null) GameObject.KeepAlive();
+        World.PointerDriver = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (World.PointerDriver == this) World.PointerDriver = null;
+    }
+
+    public PointerSample Next(World world) => samples.Count > 0 ? resting = samples.Dequeue() : resting;
+
+    float Now => World.Time.Time;
+
+    /// <summary>A press and a release on an object, one frame each, unless it was tapped a moment ago.</summary>
+    bool Tap(GameObject target, bool allowRepeat = false)
+    {
+        if (!allowRepeat && target == lastTapped && Now - lastTappedAt < SameObjectGap) return false;
+        var screen = World.Camera.WorldToScreen(target.Position);
+        samples.Enqueue(new PointerSample(true, screen));
+        samples.Enqueue(new PointerSample(false, screen));
+        lastTapped = target;
+        lastTappedAt = Now;
+        nextActionAt = Now + TapGap;
+        return true;
+    }
+
+    void Wait(float seconds) => nextActionAt = Now + seconds;
+
+    protected override void OnUpdate()
+    {
+        if (Finished || samples.Count > 0 || Now < nextActionAt || World.Scenes.IsLoading) return;
+        switch (World.Scenes.Active?.Name)
+        {
+            case MapScene.Name: OnMap(); break;
+            case LevelScene.Name: OnLevel(); break;
+        }
+    }
+
+    void OnMap()
+    {
+        if (LevelsPlayed >= levelsToPlay)
+        {
+            Finish();
+            return;
+        }
+        var play = Find("Play");
+        if (play is null || !play.ActiveInHierarchy)
+        {
+            World.Log.Info("Autoplay: the map offers no level to play.");
+            Finish();
+            return;
+        }
+        Tap(play);
+        Wait(1);
+    }
+
+    void Finish()
+    {
+        Finished = true;
+        World.Log.Info($"Autoplay finished: {LevelsPlayed} level(s), results {string.Join(", ", Results.Select(r => r ? "won" : "lost"))}.");
+        if (quitWhenDone) World.Quit();
+    }
+
+    void OnLevel()
+    {
+        var level = LevelManager.Instance;
+        if (level is null) return;
+        if (level.IsOver)
+        {
+            OnGameOver(level);
+            return;
+        }
+        if (level.levelUI?.LevelEndBoosters is { ActiveInHierarchy: true } && Find("AcceptLastChance") is { } accept)
+        {
+            Tap(accept);
+            return;
+        }
+        if (level.isGamePaused) return;
+        PlayCart(level);
+    }
+
+    void OnGameOver(LevelManager level)
+    {
+        var screen = level.levelUI?.gameOverPanel;
+        if (screen is null || !screen.GameObject.ActiveInHierarchy) return;
+        var scene = World.Scenes.Active!;
+        if (resultSceneSeen != scene.Name + scene.GetHashCode())
+        {
+            resultSceneSeen = scene.Name + scene.GetHashCode();
+            LevelsPlayed++;
+            Results.Add(level.Result == true);
+            World.Log.Info($"Autoplay: level {(level.Result == true ? "won" : "lost")} (gold {level.collectedGold}, tips {level.collectedTips}).");
+            Wait(1.5f); // a player looks at the result before going on
+            return;
+        }
+        if (Find("BackToMap") is { } back) Tap(back);
+        Wait(1);
+    }
+
+    GameObject? Find(string name) => World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+}

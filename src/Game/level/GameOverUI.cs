@@ -1,0 +1,6 @@
+using Engine;
+// stand-in until the HUD lands
+public class GameOverUI : Component
+{
+    public void UpdateGoldText(int gold) { }
+}

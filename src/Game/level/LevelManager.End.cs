@@ -1,0 +1,169 @@
+using System.Collections;
+using Engine;
+using Kovrin.Util;
+
+/// <summary>The end of a level: the goal judged, the last-chance offer, pause, the result and its booking.</summary>
+public partial class LevelManager
+{
+    public void SessionOver()
+    {
+        NoMoreTime = true;
+        CheckGoal();
+    }
+
+    public bool NoMoreCustomers() =>
+        totalCustomerNumber <= 0 && levelEnd == NoMoreCustomersCondition && (customerGenerator?.ActiveOrders ?? 0) <= 0;
+
+    public void CheckGoal()
+    {
+        if (IsOver) return;
+        var noMoreCustomers = NoMoreCustomers();
+        if (!noMoreCustomers && !NoMoreTime) return;
+        _isSuccesful = false;
+        var wait = noMoreCustomers ? 3 : 0;
+        if (mainGoal is CollectMoney or ServeCustomers or CollectTips && SliderNewValue() >= mainGoalValue)
+        {
+            _isSuccesful = true;
+            StartRoutine(DisplayGameOver(wait, true));
+            return;
+        }
+        if (CheckBoosters()) return;
+        StartRoutine(DisplayGameOver(wait, false));
+    }
+
+    public bool CheckBoosterAvailability(BoosterUnitType boosterType) =>
+        (Player?.GetUnitCountByItemID(boosterType.ToString()) ?? 0) > 0;
+
+    public bool CheckBoosters()
+    {
+        BoosterData? offered = null;
+        if (levelEnd == TimerReachesZero)
+        {
+            if (levelUI?.timerText?.Text == "0" && CheckBoosterAvailability(BoosterUnitType.ExtraTime))
+            {
+                levelUI.Plus30Seconds?.SetActive(true);
+                offered = plus30Seconds;
+            }
+        }
+        else if (totalCustomerNumber <= 0 && (customerGenerator?.ActiveOrders ?? 0) <= 0 && CheckBoosterAvailability(BoosterUnitType.ExtraCustomers))
+        {
+            levelUI?.Plus3Customers?.SetActive(true);
+            offered = plus3Customers;
+        }
+        if (offered is null) return false;
+        boostersManager?.AddBooster(offered);
+        levelUI?.LevelEndBoosters?.SetActive(true);
+        TogglePause(true);
+        levelUI?.PauseGame(false);
+        return true;
+    }
+
+    public void ActivateLevelEndBoosters()
+    {
+        boostersManager?.ActivateBoosters();
+        HideLastChance();
+        TogglePause(false);
+        levelUI?.PauseGame(false);
+    }
+
+    public void LevelFailed()
+    {
+        HideLastChance();
+        var offered = levelEnd == TimerReachesZero ? plus30Seconds : plus3Customers;
+        if (offered is not null) boostersManager?.RemoveBooster(offered);
+        StartRoutine(DisplayGameOver(0, false));
+    }
+
+    void HideLastChance()
+    {
+        levelUI?.LevelEndBoosters?.SetActive(false);
+        levelUI?.Plus30Seconds?.SetActive(false);
+        levelUI?.Plus3Customers?.SetActive(false);
+    }
+
+    public void PriceDoublerActivated() => priceMultiplier = 2;
+
+    public void Plus3CustomersActivated() => totalCustomerNumber += 3;
+
+    public void Plus30SecondsActivated()
+    {
+        totalSessionDuration = 30;
+        NoMoreTime = false;
+        levelTimer?.StartTimer(30, "Level Timer");
+        levelUI?.UpdateTimerUI(30, 30);
+    }
+
+    /// <summary>
+    /// The game-over routine. Only its first start counts: during its waits the level still runs,
+    /// and a burn, a lost customer or a second check must not show or book a second result.
+    /// </summary>
+    public IEnumerator DisplayGameOver(int waitTime, bool isLevelComplete)
+    {
+        if (IsOver) yield break;
+        IsOver = true;
+        Result = isLevelComplete;
+        isGamePaused = true;
+        if (levelTimer is not null) levelTimer.IsTimerActive = false;
+        if (ordersTimer is not null) ordersTimer.IsTimerActive = false;
+        UILayer();
+        if (waitTime > 0) yield return new WaitSeconds(waitTime);
+        yield return new WaitSeconds(1);
+        customerGenerator?.PauseLiveOrders(false);
+        cartManager?.PauseCartUnits(false);
+        levelUI?.DisplayGameOver(isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, Level?.reward.diamond ?? 0);
+        World.Log.Info($"Level over: {(isLevelComplete ? "won" : "lost")}; gold {collectedGold}, tips {collectedTips}, customers {orderDeliveredNumber}.");
+        var L = Level;
+        if (L is not null) BackendClient.Instance?.OnLevelEnd(L.levelID, 0, isLevelComplete, collectedGold, collectedTips, collectedGold + collectedTips);
+        if (isLevelComplete) PersistenceData.Instance?.CompleteLevel(collectedTips + collectedGold);
+    }
+
+    public void TogglePause(bool isPaused)
+    {
+        isGamePaused = isPaused;
+        if (levelTimer is not null) levelTimer.IsTimerActive = !isPaused;
+        if (ordersTimer is not null) ordersTimer.IsTimerActive = !isPaused;
+        customerGenerator?.PauseLiveOrders(!isPaused);
+        cartManager?.PauseCartUnits(!isPaused);
+        if (isPaused) UILayer(); else InteractableLayer();
+        levelUI?.PauseGame(isPaused);
+    }
+
+    public void UILayer()
+    {
+        if (inputListener is not null) inputListener.inputLayer = LayerMask.GetMask("UI");
+    }
+
+    public void InteractableLayer()
+    {
+        if (inputListener is not null) inputListener.inputLayer = LayerMask.GetMask("Interactable");
+    }
+
+    public void AdReward()
+    {
+        var amount = (int)(GameConstantValues.GAMEOVER_AD_REWARD_FACTOR * (collectedTips + collectedGold));
+        if (Player is { } player) player.earnedGold += amount;
+        BackendClient.Instance?.AddVirtualCurrency(amount, GameConstantValues.CURENCY_GOLD_NAME);
+        levelUI?.gameOverPanel?.UpdateGoldText(amount + collectedTips + collectedGold);
+    }
+
+    /// <summary>Saves a picture of the game-over screen into the data folder and says where.</summary>
+    public void Share() => StartRoutine(ShareAtEndOfFrame());
+
+    /// <summary>Where the last shared picture went, once it is saved.</summary>
+    public string? SharedPicture { get; private set; }
+
+    IEnumerator ShareAtEndOfFrame()
+    {
+        yield return WaitEndOfFrame.Instance;
+        if (World.ScreenCapture is null || World.DataFolder is null)
+        {
+            World.Log.Info("Share: there is no screen to capture in this run.");
+            yield break;
+        }
+        var folder = Path.Combine(World.DataFolder, "screenshots");
+        Directory.CreateDirectory(folder);
+        SharedPicture = Path.Combine(folder, $"level-{Level?.levelID ?? 0}-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png");
+        World.ScreenCapture.SaveScreenshot(SharedPicture);
+        World.Log.Info($"Share: the result is saved as {SharedPicture}");
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The level: the street and the counter, the cart, the HUD and the level's driver.</summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var world = scene.World;
+        Sprite? Art(string name) => world.Resources.Load<Sprite>(name, logMissing: false);
+        var backdrop = scene.Create("Street");
+        backdrop.Position = Camera.DesignSize / 2;
+        backdrop.Size = Camera.DesignSize;
+        var picture = backdrop.AddComponent<SpriteRenderer>();
+        picture.Sprite = Art("Level/Background");
+        picture.SortingOrder = -100;
+        yield return 0.1f;
+
+        var cart = new CartBuilder(scene).AddStandardCart();
+        yield return 0.5f;
+
+        var driver = scene.Create("Level");
+        driver.SetActive(false);
+        var levelTimer = driver.AddComponent<TimerComponent>();
+        var ordersTimer = driver.AddComponent<TimerComponent>();
+        // the level manager is created before the tutorial manager, which then knows it is in a level
+        var level = driver.AddComponent<LevelManager>();
+        var tutorial = driver.AddComponent<TutorialManager>();
+        var sounds = driver.AddComponent<AudioManager>();
+        world.Resources.Load<SoundBank>(SoundBank.ResourceFolder, logMissing: false)?.Fill(sounds);
+        level.inputListener = cart.Input;
+        level.cartManager = cart.Manager;
+        level.customerGenerator = cart.Customers;
+        level.levelTimer = levelTimer;
+        level.ordersTimer = ordersTimer;
+        level.sceneTutorial = tutorial;
+        level.dirtyPlates = cart.Manager.cartUnits.OfType<DishRackUnit>().First(r => r.type == CartUnitType.DirtyDishRack);
+        level.plus30Seconds = new BoosterData { ID = (int)BoosterUnitType.ExtraTime, Type = BoosterUnitType.ExtraTime, Usability = BoosterUnitUsability.OnEnding, sprite = Art("Hud/BoosterExtraTime") };
+        level.plus3Customers = new BoosterData { ID = (int)BoosterUnitType.ExtraCustomers, Type = BoosterUnitType.ExtraCustomers, Usability = BoosterUnitUsability.OnEnding, sprite = Art("Hud/BoosterExtraCustomers") };
+        level.levelUI = LevelHudPlaceholder.Build(scene);
+        yield return 0.8f;
+        cart.Build();
+        driver.SetActive(true);
+    }
+}
