@@ -138,6 +138,7 @@ public sealed partial class CartBuilder
         var listener = label.AddComponent<UITextListener>();
         listener.dishRack = rack;
         listener.text = text;
+        listener.background = badge;
         Register(rack, type, locked: false);
         rack.SetDishRackCapacity(plates);
         return rack;
@@ -208,8 +209,8 @@ public sealed partial class CartBuilder
     CustomerOrderUI Bubble(GameObject customer)
     {
         var o = customer.CreateChild("Bubble");
-        o.LocalPosition = new Vector2(0, -150);
-        o.Size = new Vector2(210, 84);
+        o.LocalPosition = new Vector2(0, -140);
+        o.Size = new Vector2(236, 92);
         var back = o.AddComponent<Image>();
         back.Sprite = art("Cart/Bubble");
         back.Color = back.Sprite is null ? Color.White.WithAlpha(0.92f) : Color.White;
@@ -219,8 +220,8 @@ public sealed partial class CartBuilder
         for (var slot = 0; slot < 3; slot++)
         {
             var s = o.CreateChild($"Slot{slot + 1}");
-            s.LocalPosition = new Vector2(66 - slot * 66, 0); // first order on the right, as Arabic reads
-            s.Size = new Vector2(60, 60);
+            s.LocalPosition = new Vector2(74 - slot * 74, -4); // first order on the right, as Arabic reads
+            s.Size = new Vector2(72, 72);
             var image = s.AddComponent<Image>();
             image.SortingOrder = 51;
             image.PreserveAspect = true;

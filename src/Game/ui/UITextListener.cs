@@ -6,6 +6,8 @@ public class UITextListener : Component
 {
     public DishRackUnit? dishRack;
     public TextLabel? text;
+    /// <summary>The counter's badge, hidden with the text.</summary>
+    public Image? background;
     bool subscribed;
 
     protected override void OnStart()
@@ -39,5 +41,6 @@ public class UITextListener : Component
         if (text is null) return;
         text.Text = n.ToString(CultureInfo.InvariantCulture);
         text.Enabled = n > 0;
+        if (background is not null) background.Enabled = n > 0;
     }
 }
