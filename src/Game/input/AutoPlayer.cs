@@ -71,15 +71,22 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
             Finish();
             return;
         }
+        // the map's play control opens the selected level's panel, whose start control loads it
+        if (Find("StartLevel") is { } start)
+        {
+            Tap(start);
+            Wait(1);
+            return;
+        }
         var play = Find("Play");
-        if (play is null || !play.ActiveInHierarchy)
+        if (play is null)
         {
             World.Log.Info("Autoplay: the map offers no level to play.");
             Finish();
             return;
         }
         Tap(play);
-        Wait(1);
+        Wait(0.5f);
     }
 
     void Finish()
