@@ -105,7 +105,7 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
             OnGameOver(level);
             return;
         }
-        if (level.levelUI?.LevelEndBoosters is { ActiveInHierarchy: true } && Find("AcceptLastChance") is { } accept)
+        if (level.levelUI?.LevelEndBoosters is { ActiveInHierarchy: true } && Find("AcceptButton") is { } accept)
         {
             Tap(accept);
             return;
@@ -128,7 +128,7 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
             Wait(1.5f); // a player looks at the result before going on
             return;
         }
-        if (Find("BackToMap") is { } back) Tap(back);
+        if (Find("MapButton") is { } back) Tap(back);
         Wait(1);
     }
 

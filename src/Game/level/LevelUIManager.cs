@@ -1,17 +1,178 @@
+using System.Collections;
+using System.Globalization;
 using Engine;
-// stand-in until the HUD lands
+
+/// <summary>
+/// The level's heads-up display: time, customers to come, goal progress and side goal, the pause,
+/// last-chance and game-over panels. It also dresses the street with the props and decor the
+/// player owns. The level manager drives it; it keeps no game state.
+/// </summary>
 public class LevelUIManager : Component
 {
-    public TextLabel? timerText;
-    public GameObject? LevelEndBoosters, Plus30Seconds, Plus3Customers;
+    /// <summary>The map's position in the scene list.</summary>
+    public const int MapSceneIndex = 1;
+    public const float DestroyDelaySeconds = 2f;
+
+    public GameObject? GamePausedPanel;
     public GameOverUI? gameOverPanel;
-    public void UpdateTimerUI(float newTime, float startTime) { if (timerText is not null) timerText.Text = Math.Round(newTime, MidpointRounding.AwayFromZero).ToString("0"); }
-    public void SetUpSlider(string mainGoal, int mainGoalValue) { }
-    public void SetUpSideGoal(string sideGoal) { }
-    public void DisableTimerUI() { }
-    public void DisableCustomerUI() { }
-    public void UpdateCustomersText(string newValue) { }
-    public void UpdateSlider(int currentValue) { }
-    public void PauseGame(bool isPaused) { }
-    public void DisplayGameOver(bool isComplete, int gold, int tips, int customers, int diamond) { }
+    public Sprite? collectMoney;
+    public Sprite? serveCustomers;
+    public Sprite? collectTips;
+    public Image? goalIcon;
+    public Slider? goalProgress;
+    public TextLabel? customersText;
+    public TextLabel? goalText;
+    public TextLabel? timerText;
+    public GameObject? customersUI;
+    public GameObject? timerUI;
+    public GameObject? LevelEndBoosters;
+    public GameObject? Plus30Seconds;
+    public GameObject? Plus3Customers;
+    public Image? sideGoalIcon;
+    public Sprite? dontBurn;
+    public Sprite? dontTrash;
+    public Sprite? dontLoseCustomers;
+    public GameObject? tvProp;
+    public GameObject? radioProp;
+    public GameObject? waterTankProp;
+    public GameObject? lightsProp;
+    public GameObject? graffitiProp;
+    public List<SpriteRenderer> chairsList = new();
+    public List<SpriteRenderer> tablesList = new();
+    public List<SpriteRenderer> matsList = new();
+
+    protected override void OnStart()
+    {
+        if (Persistence is null) return;
+        UpdatePlayerProps();
+        SetDecorItem();
+    }
+
+    /// <summary>The run's persistence service, when this world has one (a level opened on its own has none).</summary>
+    PersistenceData? Persistence => PersistenceData.Instance is { IsAlive: true } p && p.World == World ? p : null;
+
+    public void UpdatePlayerProps()
+    {
+        if (Persistence?.PlayerData is not { } player) return;
+        ShowWhenOwned(tvProp, player, GameConstantValues.PROP_TV);
+        ShowWhenOwned(radioProp, player, GameConstantValues.PROP_RADIO);
+        ShowWhenOwned(waterTankProp, player, GameConstantValues.PROP_WATERTANK);
+        ShowWhenOwned(graffitiProp, player, GameConstantValues.PROP_GRAFFITI);
+        ShowWhenOwned(lightsProp, player, GameConstantValues.PROP_LIGHTS);
+    }
+
+    static void ShowWhenOwned(GameObject? prop, PlayerDataComponent player, string itemID) => prop?.SetActive(player.DoesUnitExist(itemID));
+
+    public void SetDecorItem()
+    {
+        if (Persistence is not { PlayerData: { } player, LocalSettings: { } settings } persistence) return;
+        Dress(chairsList, settings.chairDecorID);
+        Dress(tablesList, settings.tableDecorID);
+        Dress(matsList, settings.matDecorID);
+
+        void Dress(List<SpriteRenderer> renderers, string itemID)
+        {
+            var picture = player.GetItemImage(persistence.GetCatalogItemCustomData(itemID));
+            foreach (var renderer in renderers) renderer.Sprite = picture;
+        }
+    }
+
+    /// <summary>The seconds left, rounded to the nearest whole second; the last step's small negative time reads 0.</summary>
+    public void UpdateTimerUI(float newTime, float startTime)
+    {
+        if (timerText is not null) timerText.Text = FormatSeconds(newTime);
+    }
+
+    public static string FormatSeconds(float time)
+    {
+        if (!float.IsFinite(time)) return "0";
+        var milliseconds = Math.Round((double)time * 1000, MidpointRounding.AwayFromZero);
+        var seconds = Math.Round(milliseconds / 1000, MidpointRounding.AwayFromZero);
+        // a rounded -0 would print with its sign
+        return seconds == 0 ? "0" : seconds.ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    public void SetUpSlider(string mainGoal, int mainGoalValue)
+    {
+        var icon = mainGoal switch
+        {
+            "CollectMoney" => collectMoney,
+            "ServeCustomers" => serveCustomers,
+            "CollectTips" => collectTips,
+            _ => null,
+        };
+        if (icon is not null && goalIcon is not null) goalIcon.Sprite = icon;
+        if (goalProgress is not null) goalProgress.MaxValue = mainGoalValue;
+        if (goalText is not null) goalText.Text = "0/" + mainGoalValue.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetUpSideGoal(string sideGoal)
+    {
+        var icon = sideGoal switch
+        {
+            "DontBurn" => dontBurn,
+            "DontTrash" => dontTrash,
+            "DontLoseCustomers" => dontLoseCustomers,
+            _ => null,
+        };
+        if (icon is null || sideGoalIcon is null) return;
+        sideGoalIcon.Sprite = icon;
+        sideGoalIcon.GameObject.SetActive(true);
+    }
+
+    /// <summary>The bar fills up to its maximum; the text shows the real count, even past the target.</summary>
+    public void UpdateSlider(int currentValue)
+    {
+        if (goalProgress is not null) goalProgress.Value = currentValue;
+        var maximum = goalProgress?.MaxValue ?? 0;
+        if (goalText is not null)
+            goalText.Text = currentValue.ToString(CultureInfo.InvariantCulture) + "/" + maximum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateCustomersText(string newValue)
+    {
+        if (customersText is not null) customersText.Text = newValue;
+    }
+
+    public void DisableTimerUI() => timerUI?.SetActive(false);
+
+    public void DisableCustomerUI() => customersUI?.SetActive(false);
+
+    public void PauseGame(bool isPaused) => GamePausedPanel?.SetActive(isPaused);
+
+    public void DisplayGameOver(bool isComplete, int gold, int tips, int customers, int diamond)
+    {
+        if (gameOverPanel is null) return;
+        gameOverPanel.SetGameOverUI(isComplete, gold, tips, customers, diamond);
+        gameOverPanel.GameObject.SetActive(true);
+    }
+
+    /// <summary>Back to the map.</summary>
+    public void ExitGame()
+    {
+        if (World.Scenes.Count <= MapSceneIndex)
+        {
+            World.Log.Error("The map is not in the scene list; the level stays open.");
+            return;
+        }
+        World.Scenes.Load(MapSceneIndex);
+    }
+
+    /// <summary>Plays the level again: its scene is built anew from the level still chosen.</summary>
+    public void RestartGame()
+    {
+        var name = GameObject.Scene.Name;
+        if (World.Scenes.IndexOf(name) < 0)
+        {
+            World.Log.Error($"Scene '{name}' is not in the scene list; it cannot be reloaded.");
+            return;
+        }
+        World.Scenes.Load(name);
+    }
+
+    public IEnumerator DestroyDelay(GameObject tempGO)
+    {
+        yield return new WaitSeconds(DestroyDelaySeconds);
+        if (GameObject.IsValid(tempGO)) tempGO.Destroy();
+    }
 }

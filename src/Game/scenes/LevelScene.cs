@@ -39,7 +39,13 @@ public static class LevelScene
         level.dirtyPlates = cart.Manager.cartUnits.OfType<DishRackUnit>().First(r => r.type == CartUnitType.DirtyDishRack);
         level.plus30Seconds = new BoosterData { ID = (int)BoosterUnitType.ExtraTime, Type = BoosterUnitType.ExtraTime, Usability = BoosterUnitUsability.OnEnding, sprite = Art("Hud/BoosterExtraTime") };
         level.plus3Customers = new BoosterData { ID = (int)BoosterUnitType.ExtraCustomers, Type = BoosterUnitType.ExtraCustomers, Usability = BoosterUnitUsability.OnEnding, sprite = Art("Hud/BoosterExtraCustomers") };
-        level.levelUI = LevelHudPlaceholder.Build(scene);
+        level.levelUI = LevelHud.Build(scene, new LevelHudActions
+        {
+            TogglePause = level.TogglePause,
+            AcceptLastChance = level.ActivateLevelEndBoosters,
+            DeclineLastChance = level.LevelFailed,
+            Share = level.Share,
+        }, Art);
         yield return 0.8f;
         cart.Build();
         driver.SetActive(true);

@@ -1,0 +1,9 @@
+using Engine;
+
+/// <summary>Shows or hides its own object, for controls and animations to call.</summary>
+public class ToggleObject : Component
+{
+    public void EnableObject() => GameObject.SetActive(true);
+
+    public void DisableObject() => GameObject.SetActive(false);
+}

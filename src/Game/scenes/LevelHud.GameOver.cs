@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The result card shown at the end of a level.</summary>
+public sealed partial class LevelHud
+{
+    public const string MoneyCaption = "المال";
+    public const string CustomersCaption = "الزبائن";
+    public const string TipsCaption = "البقشيش";
+    public const string TotalCaption = "المجموع";
+    public const string ShareCaption = "مشاركة";
+    public const string AdCaption = "ضاعف المكسب";
+
+    void AddGameOver()
+    {
+        var panel = Modal("GameOver", new Vector2(660, 620), out var card);
+        var ui = panel.AddComponent<GameOverUI>();
+        ui.titleText = UiKit.Label(card, "Title", "", Center + new Vector2(0, -250), new Vector2(600, 70), 48, bold: true);
+        ui.happyCharacter = art("Hud/CharacterHappy");
+        ui.sadCharacter = art("Hud/CharacterSad");
+        ui.characterImage = UiKit.Picture(card, "Character", ui.happyCharacter, Center + new Vector2(-165, -60), new Vector2(250, 250));
+
+        ui.goldNumber = Row(card, "Money", MoneyCaption, -150, "Hud/Gold");
+        ui.customerNumber = Row(card, "Customers", CustomersCaption, -90, "Hud/Customers");
+        ui.tipsNumber = Row(card, "Tips", TipsCaption, -30, "Hud/GoalCollectTips");
+        UiKit.Panel(card, "TotalLine", Center + new Vector2(135, 8), new Vector2(290, 4), UiKit.Ink).RaycastTarget = false;
+        ui.totalNumber = Row(card, "Total", TotalCaption, 45, "Hud/Gold", bold: true);
+
+        var buttonSize = new Vector2(250, 68);
+        UiKit.Button(card, "ReplayButton", Replay, Center + new Vector2(140, 140), buttonSize, UiKit.Accent, hud.RestartGame);
+        UiKit.Button(card, "MapButton", BackToMap, Center + new Vector2(-140, 140), buttonSize, Brown, hud.ExitGame);
+
+        var share = UiKit.Button(card, "ShareButton", ShareCaption, Center + new Vector2(140, 230), buttonSize, UiKit.Teal, actions.Share);
+        share.GameObject.SetActive(false);
+        ui.shareButton = share.GameObject;
+        var ad = UiKit.Button(card, "AdButton", AdCaption, Center + new Vector2(-140, 230), buttonSize, Color.FromHex("#d89a1e"));
+        ad.GameObject.SetActive(false);
+        if (actions.WatchAd is { } watch)
+        {
+            ad.OnClick.AddListener(watch);
+            ui.adsButton = ad.GameObject;
+        }
+        hud.gameOverPanel = ui;
+    }
+
+    /// <summary>A caption on the right, then its icon and its number towards the left.</summary>
+    TextLabel Row(GameObject card, string name, string caption, float y, string icon, bool bold = false)
+    {
+        var row = UiKit.Child(card, name, Center + new Vector2(135, y), new Vector2(300, 56));
+        var size = bold ? 36 : 32;
+        var label = UiKit.Label(row, "Caption", caption, Center + new Vector2(215, y), new Vector2(140, 56), size, bold: bold);
+        label.Align = TextAlign.Right;
+        UiKit.Picture(row, "Icon", art(icon), Center + new Vector2(115, y), new Vector2(42, 42));
+        var number = Number(row, "Number", Center + new Vector2(30, y), new Vector2(120, 56), size);
+        number.Align = TextAlign.Left;
+        return number;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The level's modal panels: pause and the last-chance booster offer.</summary>
+public sealed partial class LevelHud
+{
+    public const string PausedTitle = "إيقاف مؤقت";
+    public const string Resume = "استئناف";
+    public const string Replay = "إعادة المرحلة";
+    public const string BackToMap = "الخريطة";
+    public const string LastChanceTitle = "فرصة أخيرة!";
+    public const string ExtraTime = "+30 ثانية";
+    public const string ExtraCustomers = "+3 زبائن";
+    public const string Accept = "استخدم";
+    public const string Decline = "لا، شكرًا";
+
+    static readonly Vector2 Center = Camera.DesignSize / 2;
+    static readonly Color Dim = Color.Black.WithAlpha(0.55f);
+    static readonly Color Brown = Color.FromHex("#7a5236");
+
+    void AddPausePanel()
+    {
+        var panel = Modal("GamePausedPanel", new Vector2(460, 420), out var card);
+        UiKit.Label(card, "Title", PausedTitle, Center + new Vector2(0, -140), new Vector2(400, 70), 46, bold: true);
+        var buttonSize = new Vector2(300, 68);
+        UiKit.Button(card, "ResumeButton", Resume, Center + new Vector2(0, -45), buttonSize, UiKit.Teal, () => actions.TogglePause(false));
+        UiKit.Button(card, "RestartButton", Replay, Center + new Vector2(0, 45), buttonSize, UiKit.Accent, hud.RestartGame);
+        UiKit.Button(card, "MapButton", BackToMap, Center + new Vector2(0, 135), buttonSize, Brown, hud.ExitGame);
+        hud.GamePausedPanel = panel;
+    }
+
+    void AddLastChancePanel()
+    {
+        var panel = Modal("LevelEndBoosters", new Vector2(520, 440), out var card);
+        UiKit.Label(card, "Title", LastChanceTitle, Center + new Vector2(0, -155), new Vector2(460, 70), 44, bold: true);
+        hud.Plus30Seconds = Offer(card, "Plus30Seconds", "Hud/BoosterExtraTime", ExtraTime);
+        hud.Plus3Customers = Offer(card, "Plus3Customers", "Hud/BoosterExtraCustomers", ExtraCustomers);
+        var buttonSize = new Vector2(210, 68);
+        UiKit.Button(card, "AcceptButton", Accept, Center + new Vector2(115, 150), buttonSize, UiKit.Teal, actions.AcceptLastChance);
+        UiKit.Button(card, "DeclineButton", Decline, Center + new Vector2(-115, 150), buttonSize, Brown, actions.DeclineLastChance);
+        hud.LevelEndBoosters = panel;
+    }
+
+    /// <summary>One variant of the offer: the booster's picture and what it gives; hidden until offered.</summary>
+    GameObject Offer(GameObject card, string name, string picture, string caption)
+    {
+        var offer = UiKit.Child(card, name, Center + new Vector2(0, -10), new Vector2(460, 200));
+        UiKit.Picture(offer, "Icon", art(picture), Center + new Vector2(0, -40), new Vector2(130, 130));
+        UiKit.Label(offer, "Caption", caption, Center + new Vector2(0, 65), new Vector2(400, 60), 40, UiKit.Accent, bold: true);
+        offer.SetActive(false);
+        return offer;
+    }
+
+    /// <summary>A hidden full-screen dim that takes every press, with a centred card.</summary>
+    GameObject Modal(string name, Vector2 cardSize, out GameObject card)
+    {
+        var dim = UiKit.Panel(canvas, name, Center, Camera.DesignSize, Dim);
+        UiKit.Panel(dim.GameObject, "CardOutline", Center, cardSize + new Vector2(10, 10), UiKit.Ink, 30);
+        card = UiKit.Panel(dim.GameObject, "Card", Center, cardSize, UiKit.Cream, 26).GameObject;
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+}

@@ -1,0 +1,10 @@
+/// <summary>What the level's controls do beyond the display itself: the level manager's operations.</summary>
+public sealed record LevelHudActions
+{
+    public required Action<bool> TogglePause { get; init; }
+    public required Action AcceptLastChance { get; init; }
+    public required Action DeclineLastChance { get; init; }
+    public required Action Share { get; init; }
+    /// <summary>Plays a rewarded ad; without one the result card has no ad button.</summary>
+    public Action? WatchAd { get; init; }
+}
