@@ -65,4 +65,28 @@ public class LaunchTests
             }
         return ink / (double)all;
     }
+
+    [Fact]
+    public void In_a_window_the_built_in_player_reaches_a_running_level_without_faults()
+    {
+        if (VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay)
+        {
+            output.WriteLine("SKIPPED: no display and no Xvfb on this machine.");
+            return;
+        }
+        using var display = VirtualDisplay.StartIfNeeded();
+        var shot = Path.Combine(GameProcess.TempDataDir(), "level.png");
+        var result = GameProcess.Run(new[] { "--autoplay", "--screenshot", shot, "--quit-after", "16", "--data-dir", GameProcess.TempDataDir() },
+            display: display is null ? null : $":{display.Name.TrimStart(':')}");
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("Scene 'Level' loaded.", result.Output);
+        Assert.DoesNotContain("Unhandled exception", result.Output);
+        using var bitmap = SKBitmap.Decode(shot);
+        // the street's sky above the counter, and a customer or the cart's units below it
+        var colours = new HashSet<SKColor>();
+        for (var y = 100; y < 700; y += 7)
+            for (var x = 0; x < 1280; x += 7)
+                colours.Add(bitmap.GetPixel(x, y));
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the level is not drawn");
+    }
 }
