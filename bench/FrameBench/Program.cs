@@ -15,16 +15,17 @@ var sceneName = Array.IndexOf(args, "--scene") is var si and >= 0 && si + 1 < ar
 Action<Scene> scene = sceneName switch
 {
     "title" => TitleScene.Build,
+    "level" => LevelBenchScene.Build,
     "synthetic" => TitleCardScene.WithSprites(sprites),
-    _ => throw new ArgumentException($"Unknown scene '{sceneName}': use title or synthetic."),
+    _ => throw new ArgumentException($"Unknown scene '{sceneName}': use title, level or synthetic."),
 };
 
 using var display = VirtualDisplay.StartIfNeeded();
 var log = new Log();
 using var host = new WindowHost(new WindowHostOptions { Title = "FrameBench", TargetFps = 0 }, log);
 var world = new World(new WorldOptions { Log = log, Graphics = host, Seed = 1, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
-world.Scenes.Register("bench", scene);
-world.Scenes.Load("bench");
+world.Scenes.Register(sceneName == "level" ? LevelScene.Name : "bench", scene);
+world.Scenes.Load(0);
 
 var engine = new FrameTimes(frames);
 var rendererOnly = new FrameTimes(frames);
@@ -32,7 +33,8 @@ var bareTimes = new FrameTimes(frames);
 long engineAllocated = 0, rendererAllocated = 0;
 var collections = 0;
 
-EngineRound(1, record: false);
+// the level needs its customers at the counter and food on the cart before it is measured
+EngineRound(sceneName == "level" ? 14 : 1, record: false);
 var list = new DrawList();
 FrameRenderer.Collect(world, list);
 using var bare = new BareLoop(list, world.Camera);

@@ -209,8 +209,9 @@ public sealed partial class CartBuilder
     CustomerOrderUI Bubble(GameObject customer)
     {
         var o = customer.CreateChild("Bubble");
-        o.LocalPosition = new Vector2(0, -140);
-        o.Size = new Vector2(236, 92);
+        // beside the head rather than above it: the level's top bar owns the space above the customers
+        o.LocalPosition = new Vector2(92, -48);
+        o.Size = new Vector2(172, 76);
         var back = o.AddComponent<Image>();
         back.Sprite = art("Cart/Bubble");
         back.Color = back.Sprite is null ? Color.White.WithAlpha(0.92f) : Color.White;
@@ -220,8 +221,8 @@ public sealed partial class CartBuilder
         for (var slot = 0; slot < 3; slot++)
         {
             var s = o.CreateChild($"Slot{slot + 1}");
-            s.LocalPosition = new Vector2(74 - slot * 74, -4); // first order on the right, as Arabic reads
-            s.Size = new Vector2(72, 72);
+            s.LocalPosition = new Vector2(52 - slot * 52, -4); // first order on the right, as Arabic reads
+            s.Size = new Vector2(54, 54);
             var image = s.AddComponent<Image>();
             image.SortingOrder = 51;
             image.PreserveAspect = true;
@@ -240,8 +241,8 @@ public sealed partial class CartBuilder
             ui.checkMarkImages.Add(tick);
             s.SetActive(false);
         }
-        ui.priceText = PaidLabel(o, "Price", new Vector2(0, -62), Color.FromHex("#2e7d32"));
-        ui.tipsText = PaidLabel(o, "Tips", new Vector2(0, -92), Color.FromHex("#f9a825"));
+        ui.priceText = PaidLabel(o, "Price", new Vector2(0, 58), Color.FromHex("#2e7d32"));
+        ui.tipsText = PaidLabel(o, "Tips", new Vector2(0, 86), Color.FromHex("#f9a825"));
         ui.tipsAnimator = ui.tipsText.GameObject.AddComponent<Animator>();
         ui.tipsAnimator.Set = new AnimationSet("Tips", "Still")
             .State("Still", 1, true, new AnimationKey(0))
