@@ -15,9 +15,16 @@ sealed class LevelFixture
         },
     };
 
-    public LevelFixture(GameLevel level, IEnumerable<ItemInstance>? extraItems = null, int props = 0)
+    public LevelFixture(GameLevel level, IEnumerable<ItemInstance>? extraItems = null, int props = 0, bool withBackend = false)
     {
         World = new World(new WorldOptions { Seed = 5 });
+        if (withBackend)
+        {
+            Backend = new RecordingTransport(World.MainThread);
+            var client = World.KeepAliveScene.Create("Backend").AddComponent<Kovrin.Util.BackendClient>();
+            client.transport = Backend;
+            client.InitializeService();
+        }
         SoundBank.For(World);
         World.Scenes.Register(LevelScene.Name, LevelScene.Build);
         Boosters = World.KeepAliveScene.Create("Boosters").AddComponent<BoostersManager>();
@@ -34,6 +41,11 @@ sealed class LevelFixture
             Catalog("BeansLevel0", "{\"price\":\"10\"}"), Catalog("FalafelLevel0", "{\"price\":\"10\"}"),
             Catalog("SaladLevel0", "{\"price\":\"4\"}"), Catalog("TeaLevel0", "{\"price\":\"5\"}"),
         });
+        if (withBackend)
+        {
+            var persistence = World.KeepAliveScene.Create("Persistence").AddComponent<PersistenceData>();
+            persistence.playerData = Player;
+        }
         Level.level = level;
         Level.playerData = Player;
         Level.customersData = Kinds;
@@ -56,6 +68,7 @@ sealed class LevelFixture
     };
 
     public World World { get; }
+    public RecordingTransport? Backend { get; }
     public HeadlessHost Host { get; }
     public LevelManager Level { get; }
     public PlayerDataComponent Player { get; }
