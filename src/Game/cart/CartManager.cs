@@ -106,11 +106,8 @@ public partial class CartManager : Component
         {
             switch (unit)
             {
-                case BurnerUnit b:
-                    SetRunning(b.state == CartUnitState.InUse ? b.cookTimer : b.state == CartUnitState.Done ? b.burnTimer : null, pauseCartUnits);
-                    break;
-                case FryerUnit f:
-                    SetRunning(f.state == CartUnitState.InUse ? f.cookTimer : f.state == CartUnitState.Done ? f.burnTimer : null, pauseCartUnits);
+                case CookingUnit c:
+                    SetRunning(c.state == CartUnitState.InUse ? c.cookTimer : c.state == CartUnitState.Done ? c.burnTimer : null, pauseCartUnits);
                     break;
                 case SinkUnit s when s.state == CartUnitState.InUse:
                     SetRunning(s.Timer, pauseCartUnits);

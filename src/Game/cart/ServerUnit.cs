@@ -18,10 +18,7 @@ public class ServerUnit : CartUnit
     {
         switch (unit?.type)
         {
-            case CartUnitType.Burner when unit is BurnerUnit { ingredientUnit: { } bin }:
-                AddMainIngredient(bin.data);
-                break;
-            case CartUnitType.Fryer when unit is FryerUnit { ingredientUnit: { } bin }:
+            case CartUnitType.Burner or CartUnitType.Fryer when unit is CookingUnit { ingredientUnit: { } bin }:
                 AddMainIngredient(bin.data);
                 break;
             case CartUnitType.CleanDishRack:

@@ -92,12 +92,8 @@ public sealed partial class AutoPlayer
         }
     }
 
-    static int CookedIngredient(CookingUnit cooker) => cooker switch
-    {
-        BurnerUnit b => b.ingredientUnit?.data.ID ?? IngredientCatalog.BeansId,
-        FryerUnit f => f.ingredientUnit?.data.ID ?? IngredientCatalog.FalafelId,
-        _ => -1,
-    };
+    static int CookedIngredient(CookingUnit cooker) =>
+        cooker.ingredientUnit?.data.ID ?? (cooker is FryerUnit ? IngredientCatalog.FalafelId : IngredientCatalog.BeansId);
 
     /// <summary>Whether a dish can still become the wanted recipe: its ID is a proper beginning of the recipe's.</summary>
     static bool Extends(int wanted, int dish)

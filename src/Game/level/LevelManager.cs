@@ -151,15 +151,7 @@ public partial class LevelManager : Component
         if (boostersManager is not null) DetachBoosters(boostersManager);
     }
 
-    void AttachBurn(CookingUnit cooker)
-    {
-        if (cooker is BurnerUnit burner) burner.OnFoodBurned += FoodBurned;
-        else if (cooker is FryerUnit fryer) fryer.OnFoodBurned += FoodBurned;
-    }
+    void AttachBurn(CookingUnit cooker) => cooker.OnFoodBurned += FoodBurned;
 
-    void DetachBurn(CookingUnit cooker)
-    {
-        if (cooker is BurnerUnit burner) burner.OnFoodBurned -= FoodBurned;
-        else if (cooker is FryerUnit fryer) fryer.OnFoodBurned -= FoodBurned;
-    }
+    void DetachBurn(CookingUnit cooker) => cooker.OnFoodBurned -= FoodBurned;
 }

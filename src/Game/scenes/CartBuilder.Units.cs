@@ -122,11 +122,24 @@ public sealed partial class CartBuilder
         var o = Unit(clean ? "CleanRack" : "DirtyRack", at, LevelLayout.RackSize, clean ? "Cart/RackClean" : "Cart/RackDirty");
         AddSounds(o);
         var rack = o.AddComponent<DishRackUnit>();
-        var counter = o.CreateChild("Counter");
-        counter.LocalPosition = new Vector2(38, -34);
+        var (badge, text) = CounterBadge(o, "Counter", new Vector2(38, -34), Color.FromHex("#3b2314"));
+        var listener = text.GameObject.AddComponent<UITextListener>();
+        listener.dishRack = rack;
+        listener.text = text;
+        listener.background = badge;
+        Register(rack, type, locked: false);
+        rack.SetDishRackCapacity(plates);
+        return rack;
+    }
+
+    /// <summary>A small rounded badge with a number on it, at a corner of a unit.</summary>
+    static (Image Badge, TextLabel Text) CounterBadge(GameObject unit, string name, Vector2 offset, Color color)
+    {
+        var counter = unit.CreateChild(name);
+        counter.LocalPosition = offset;
         counter.Size = new Vector2(40, 30);
         var badge = counter.AddComponent<Image>();
-        badge.Color = Color.FromHex("#3b2314");
+        badge.Color = color;
         badge.CornerRadius = 15;
         badge.SortingOrder = 45;
         var label = counter.CreateChild("Text");
@@ -135,13 +148,7 @@ public sealed partial class CartBuilder
         text.FontSize = 20;
         text.Bold = true;
         text.SortingOrder = 46;
-        var listener = label.AddComponent<UITextListener>();
-        listener.dishRack = rack;
-        listener.text = text;
-        listener.background = badge;
-        Register(rack, type, locked: false);
-        rack.SetDishRackCapacity(plates);
-        return rack;
+        return (badge, text);
     }
 
     public SinkUnit AddSink(Vector2 at)
@@ -154,19 +161,9 @@ public sealed partial class CartBuilder
         sink.emptyBucket = art("Cart/SinkEmpty");
         sink.soapBucket = art("Cart/SinkSoap");
         sink.cleanDishBucket = art("Cart/SinkClean");
-        var counter = o.CreateChild("Count");
-        counter.LocalPosition = new Vector2(58, -30);
-        counter.Size = new Vector2(40, 30);
-        var badge = counter.AddComponent<Image>();
-        badge.Color = Color.FromHex("#1565c0");
-        badge.CornerRadius = 15;
-        badge.SortingOrder = 45;
-        var label = counter.CreateChild("Text");
-        label.Size = counter.Size;
-        sink.numberOfDishesText = label.AddComponent<TextLabel>();
-        sink.numberOfDishesText.FontSize = 20;
-        sink.numberOfDishesText.Bold = true;
-        sink.numberOfDishesText.SortingOrder = 46;
+        var (badge, text) = CounterBadge(o, "Count", new Vector2(58, -30), Color.FromHex("#1565c0"));
+        var counter = badge.GameObject;
+        sink.numberOfDishesText = text;
         sink.dishesNumberUI = counter;
         counter.SetActive(false);
         sink.unitSFX = AddWorkSounds(o, washing: true);
