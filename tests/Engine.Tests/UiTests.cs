@@ -146,4 +146,26 @@ public class UiTests
         Assert.Equal(1f, slider.Value);
         Assert.Equal(new[] { 0.25f, 1f }, seen.Select(v => MathF.Round(v, 3)));
     }
+
+    [Fact]
+    public void A_collapsed_element_draws_nothing_and_text_follows_its_scale()
+    {
+        var t = new TestWorld();
+        var canvas = Canvas(t.Scene);
+        var button = AddButton(canvas, "skip", new Vector2(100, 100), new Vector2(120, 50));
+        var caption = button.GameObject.CreateChild("caption");
+        caption.Size = new Vector2(120, 50);
+        var label = caption.AddComponent<TextLabel>();
+        label.Text = "تخطٍّ";
+        label.FontSize = 30;
+        var drawing = new DrawList();
+
+        button.GameObject.LocalScale = new Vector2(2, 2);
+        FrameRenderer.Collect(t.World, drawing);
+        Assert.Equal(60f, drawing.Items.OfType<TextDraw>().Single().FontSize);
+
+        button.GameObject.LocalScale = Vector2.Zero;
+        FrameRenderer.Collect(t.World, drawing);
+        Assert.Empty(drawing.Items);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class Image : UiElement, ISpriteUser
     public override void Draw(DrawList list)
     {
         var rect = Rect;
+        if (rect.Width == 0 || rect.Height == 0) return;
         if (Sprite is null)
         {
             if (Color.A <= 0) return;

@@ -15,6 +15,9 @@ public sealed class TextLabel : UiElement
     public override void Draw(DrawList list)
     {
         if (string.IsNullOrEmpty(Text) || Color.A <= 0) return;
-        list.Text(Text, Rect, FontSize, Color, Align, RightToLeft, Bold, Outline);
+        // text grows and shrinks with its object, and a collapsed object shows none
+        var scale = MathF.Abs(GameObject.WorldScale.Y);
+        if (scale <= 0.01f || Rect.Width <= 0) return;
+        list.Text(Text, Rect, FontSize * scale, Color, Align, RightToLeft, Bold, Outline);
     }
 }
