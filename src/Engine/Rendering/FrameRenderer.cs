@@ -3,22 +3,27 @@ namespace Engine;
 /// <summary>Collects the frame's drawing: world sprites by sorting order, then canvases by sort order.</summary>
 public static class FrameRenderer
 {
+    // reused from frame to frame: collecting runs on the game thread only
+    [ThreadStatic] static List<(int Order, int Sequence, IDrawable Drawable)>? worldItems;
+    static readonly Comparison<(int Order, int Sequence, IDrawable Drawable)> byOrder =
+        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
     public static void Collect(World world, DrawList list)
     {
         list.Clear();
-        var worldItems = new List<(int Order, int Sequence, IDrawable Drawable)>();
+        var items = worldItems ??= new();
+        items.Clear();
         var sequence = 0;
-        foreach (var scene in LoadedScenes(world))
-            foreach (var root in scene.Roots)
-                CollectWorld(root, worldItems, ref sequence);
-        foreach (var item in worldItems.OrderBy(i => i.Order).ThenBy(i => i.Sequence)) item.Drawable.Draw(list);
+        if (world.Scenes.Active is { } active) CollectScene(active, items, ref sequence);
+        CollectScene(world.KeepAliveScene, items, ref sequence);
+        items.Sort(byOrder);
+        foreach (var item in items) item.Drawable.Draw(list);
         foreach (var canvas in world.Ui.CanvasesInDrawOrder) DrawUi(canvas.GameObject, list);
     }
 
-    static IEnumerable<Scene> LoadedScenes(World world)
+    static void CollectScene(Scene scene, List<(int, int, IDrawable)> items, ref int sequence)
     {
-        if (world.Scenes.Active is { } active) yield return active;
-        yield return world.KeepAliveScene;
+        foreach (var root in scene.Roots) CollectWorld(root, items, ref sequence);
     }
 
     static void CollectWorld(GameObject o, List<(int, int, IDrawable)> items, ref int sequence)
