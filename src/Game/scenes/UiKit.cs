@@ -60,7 +60,7 @@ public static class UiKit
         image.Color = color;
         image.CornerRadius = MathF.Min(size.Y / 2, 22);
         var button = o.AddComponent<Button>();
-        Label(o, "Caption", caption, Vector2.Zero, size, fontSize, Color.White, bold: true);
+        Label(o, "Caption", caption, center, size, fontSize, Color.White, bold: true);
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
