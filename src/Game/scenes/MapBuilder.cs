@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Builds the map scene: canvases from the street (lowest) through the bars, the level panel, the
+/// shop, the settings and the message windows (highest), and wires their components together.
+/// </summary>
+public sealed partial class MapBuilder
+{
+    public const int StreetOrder = 0, BarsOrder = 10, StartLevelOrder = 20, ShopOrder = 30, SettingsOrder = 35, WindowsOrder = 40;
+
+    readonly Scene scene;
+    readonly GameObject root;
+    readonly LevelSelectionController map;
+
+    public MapBuilder(Scene scene)
+    {
+        this.scene = scene;
+        root = scene.Create("Map");
+        root.SetActive(false); // everything is wired before any component starts
+        map = root.AddComponent<LevelSelectionController>();
+    }
+
+    Sprite? Art(string name) => scene.World.Resources.Load<Sprite>(name, logMissing: false);
+
+    /// <summary>The first of several names that has a picture.</summary>
+    Sprite? ArtOf(params string[] names) => names.Select(Art).FirstOrDefault(s => s is not null);
+
+    public void Build()
+    {
+        var sounds = root.AddComponent<AudioManager>();
+        sounds.audioSource = SoundBank.SfxSourceOn(root);
+        var bank = scene.World.Resources.Load<SoundBank>(SoundBank.ResourceFolder, logMissing: false);
+        bank?.Fill(sounds);
+        map.audioSource = sounds.audioSource;
+        if (bank is not null && bank.TryGet(SoundBank.Select, out var select)) map.onClickSFX = select;
+
+        var notifications = root.AddComponent<NotificationManager>();
+        var street = Canvas("MapCanvas", StreetOrder);
+        BuildStreet(street);
+        var top = Canvas("TopCanvas", BarsOrder);
+        BuildTopBar(top);
+        var bottom = Canvas("BottomCanvas", BarsOrder);
+        var shopBadge = BuildBottomBar(bottom);
+        notifications.mainMenuNotifiers.Add(shopBadge);
+        var startLevel = Canvas("StartLevelCanvas", StartLevelOrder);
+        BuildLevelPanel(startLevel);
+        root.SetActive(true);
+    }
+
+    GameObject Canvas(string name, int order)
+    {
+        var canvas = UiKit.Canvas(scene, name, order);
+        canvas.SetParent(root);
+        canvas.Position = Camera.DesignSize / 2;
+        return canvas;
+    }
+
+    /// <summary>A picture that draws nothing while it has no sprite, where a plain image would draw a blank box.</summary>
+    static Image Icon(GameObject parent, string name, Sprite? sprite, Vector2 center, Vector2 size)
+    {
+        var image = UiKit.Picture(parent, name, sprite, center, size);
+        if (sprite is null) image.Color = Color.White.WithAlpha(0);
+        return image;
+    }
+
+    /// <summary>A picture for slots whose sprite is set later: it hides itself while empty.</summary>
+    static Image Slot(GameObject parent, string name, Vector2 center, Vector2 size)
+    {
+        var image = UiKit.Picture(parent, name, null, center, size);
+        image.Enabled = false;
+        return image;
+    }
+}

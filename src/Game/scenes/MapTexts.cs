@@ -1,0 +1,33 @@
+/// <summary>The map's own captions; item names and shop messages come from the localization document.</summary>
+public static class MapTexts
+{
+    public const string Level = "المرحلة";
+    public const string Goal = "الهدف";
+    public const string SideGoal = "هدف إضافي";
+    public const string Boosters = "اختر المعززات";
+    public const string Start = "ابدأ";
+    public const string Shop = "المتجر";
+    public const string Settings = "الإعدادات";
+    public const string Close = "إغلاق";
+    public const string Locked = "مقفل";
+    public const string Buy = "شراء";
+    public const string Cancel = "إلغاء";
+    public const string Done = "حسنًا";
+    public const string Maximum = "أعلى مستوى";
+    public const string UnlockAt = "يفتح في المرحلة";
+    public const string CartTab = "العربة";
+    public const string RecipesTab = "الوصفات";
+    public const string PropsTab = "الديكور الجانبي";
+    public const string BoostersTab = "المعززات";
+    public const string DecorTab = "الأثاث";
+    public const string Chairs = "كراسٍ";
+    public const string Tables = "طاولات";
+    public const string Mats = "سجاد";
+    public const string SalePrice = "سعر البيع";
+    public const string Sound = "المؤثرات الصوتية";
+    public const string Music = "الموسيقى";
+    public const string Vibration = "الاهتزاز";
+    public const string Privacy = "سياسة الخصوصية";
+    public const string OurGames = "ألعابنا";
+    public const string FollowUs = "تابعنا";
+}

@@ -1,0 +1,286 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Backend.Contracts;
+using Engine;
+using Kovrin.Util;
+
+/// <summary>
+/// The map between levels: the player's ID and balances, the owned props and equipped decor, the
+/// next level with its panel of goals and pre-level boosters, and the daily check-in.
+/// </summary>
+public class LevelSelectionController : Component
+{
+    public event Action? OnOpenBoosterShop;
+
+    public Button? playButton;
+    public Button? newPlayerButton;
+    public TextLabel? nextLevelText;
+    public TextLabel? goldText, diamondText;
+    public int adDiamondReward = 5;
+    public TextLabel? playerIDText;
+    public GameObject? selectedLevelPanel;
+    public TextLabel? levelTitleText;
+    public TextLabel? levelTargetText;
+    public Image? mainGoalIcon;
+    public Sprite? collectMoney, serveCustomers, collectTips;
+    public Image? sideGoalIcon;
+    public Sprite? dontBurn, dontTrash, dontLoseCustomers;
+    public List<Button> boostersButtons = new();
+    public List<BoosterData> startLevelBoosters = new();
+    public GameObject? tvProp, radioProp, waterTankProp, lightsProp, graffitiProp;
+    public List<Image> chairsList = new(), tablesList = new(), matsList = new();
+    public AudioSource? audioSource;
+    public AudioClip? onClickSFX;
+
+    /// <summary>Shown in place of the level and its play controls once the table's last level is done.</summary>
+    public TextLabel? levelsCompleteText;
+    /// <summary>Copies of the balances shown where the map's own are hidden (the shop screen).</summary>
+    public List<TextLabel> extraGoldTexts = new(), extraDiamondTexts = new();
+
+    public const string PlayerIdFormat = "Player ID {0}";
+
+    PersistenceData? Persistence => PersistenceData.Instance;
+    PlayerDataComponent? Player => Persistence?.PlayerData;
+
+    protected override void OnStart()
+    {
+        if (Persistence is { } persistence)
+        {
+            if (playerIDText is not null) playerIDText.Text = string.Format(CultureInfo.InvariantCulture, PlayerIdFormat, persistence.BackendPlayerID);
+            var next = persistence.NextLevel();
+            playButton?.OnClick.RemoveAllListeners();
+            newPlayerButton?.OnClick.RemoveAllListeners();
+            if (next is not null)
+            {
+                playButton?.OnClick.AddListener(() => { SelectLevel(next); SetBoosters(); });
+                newPlayerButton?.OnClick.AddListener(() => SelectLevel(next));
+            }
+            ShowNextLevel(next);
+            UpdatePlayerCurrenciesUI();
+            UpdatePlayerProps();
+            SetBoosters();
+        }
+        if (Player is { isProgressiveRewardChecked: false } && BackendClient.Instance is { } client)
+        {
+            client.OnCheckInCallback -= LoginRewards;
+            client.OnCheckInCallback += LoginRewards;
+            client.ProgressiveReward();
+        }
+        SetDecorItem();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (BackendClient.Instance is not { } client) return;
+        client.OnCheckInCallback -= LoginRewards;
+        client.OnInventorySuccess -= CheckInInventoryLoaded;
+    }
+
+    // Past the table's last level the map has no level to offer: it says so and hides the controls that would start one.
+    void ShowNextLevel(GameLevel? next)
+    {
+        var hasLevel = next is not null;
+        playButton?.GameObject.SetActive(hasLevel);
+        newPlayerButton?.GameObject.SetActive(hasLevel);
+        levelsCompleteText?.GameObject.SetActive(!hasLevel);
+        if (levelsCompleteText is not null && Persistence is { } p) levelsCompleteText.Text = p.Localizer.GetTextValue("SubLevelsComplete");
+        if (nextLevelText is not null) nextLevelText.Text = next?.levelID.ToString(CultureInfo.InvariantCulture) ?? "";
+    }
+
+    void LoginRewards(CloudFunctionResult result)
+    {
+        if (BackendClient.Instance is { } client) client.OnCheckInCallback -= LoginRewards;
+        if (Player is { } player) player.isProgressiveRewardChecked = true;
+        if (result.Error is { } error)
+        {
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} -- {1}", error, error.Message));
+            return;
+        }
+        World.Log.Info("CheckIn Results:");
+        var granted = ReadGrantedItems(result.FunctionResult);
+        if (granted is { Count: > 0 })
+        {
+            World.Log.Info(string.Format(CultureInfo.InvariantCulture, "You were granted {0} items:", granted.Count));
+            var lines = new StringBuilder();
+            foreach (var item in granted) lines.Append(string.Format(CultureInfo.InvariantCulture, "\t {0}: {1}\n", item.ItemId, item.Annotation));
+            World.Log.Info(lines.ToString());
+            ReloadAfterCheckIn();
+        }
+        else if (result.Logs.Count > 0)
+        {
+            foreach (var log in result.Logs) World.Log.Info(log.Message);
+        }
+        else World.Log.Info("CheckIn Successful! No items granted.");
+    }
+
+    // The granted boosters belong on this screen now, not after some later load: the inventory is
+    // read again and the booster buttons and balances follow it.
+    void ReloadAfterCheckIn()
+    {
+        if (BackendClient.Instance is not { } client) return;
+        client.OnInventorySuccess += CheckInInventoryLoaded;
+        client.GetUserInventory();
+    }
+
+    void CheckInInventoryLoaded(InventoryResult result)
+    {
+        if (BackendClient.Instance is { } client) client.OnInventorySuccess -= CheckInInventoryLoaded;
+        if (!IsAlive) return;
+        SetBoosters();
+        UpdatePlayerCurrenciesUI();
+        NotificationManager.Instance?.Refresh();
+    }
+
+    static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true };
+
+    List<ItemInstance>? ReadGrantedItems(string? functionResult)
+    {
+        if (string.IsNullOrWhiteSpace(functionResult)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<List<ItemInstance>>(functionResult, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            World.Log.Error($"The check-in result is not a list of items: {e.Message}");
+            return null;
+        }
+    }
+
+    public void SelectLevel(GameLevel level)
+    {
+        if (Persistence is { } persistence) persistence.ActiveLevel = level;
+        if (levelTitleText is not null) levelTitleText.Text = level.levelID.ToString(CultureInfo.InvariantCulture);
+        if (levelTargetText is not null) levelTargetText.Text = level.mainGoal.targetNumber.ToString(CultureInfo.InvariantCulture);
+        if (mainGoalIcon is not null && level.mainGoal.targetName is "CollectMoney" or "ServeCustomers" or "CollectTips")
+            mainGoalIcon.Sprite = level.mainGoal.targetName switch
+            {
+                "CollectMoney" => collectMoney,
+                "ServeCustomers" => serveCustomers,
+                _ => collectTips,
+            };
+        if (sideGoalIcon is not null && level.sideGoal is "DontBurn" or "DontTrash" or "DontLoseCustomers")
+        {
+            sideGoalIcon.Sprite = level.sideGoal switch
+            {
+                "DontBurn" => dontBurn,
+                "DontTrash" => dontTrash,
+                _ => dontLoseCustomers,
+            };
+            sideGoalIcon.GameObject.SetActive(true);
+        }
+        selectedLevelPanel?.SetActive(true);
+        if (audioSource is not null && onClickSFX is not null) audioSource.Play(onClickSFX);
+    }
+
+    public void SetBoosters()
+    {
+        for (var i = 0; i < startLevelBoosters.Count && i < boostersButtons.Count; i++)
+            SetBooster(startLevelBoosters[i], boostersButtons[i]);
+    }
+
+    void SetBooster(BoosterData boosterData, Button boosterButton)
+    {
+        var o = boosterButton.GameObject;
+        if (Persistence?.IsItemLocked(boosterData.ItemId) == true)
+        {
+            o.Find("boosterLocked")?.SetActive(true);
+            return;
+        }
+        // the booster may have been locked when this screen last drew it
+        o.Find("boosterLocked")?.SetActive(false);
+        var uses = Player?.GetUnitCountByItemID(boosterData.ItemId) ?? 0;
+        if (boosterButton.GetComponent<Image>() is { } picture && boosterData.sprite is not null) picture.Sprite = boosterData.sprite;
+        boosterButton.OnClick.RemoveAllListeners();
+        // each state shows its own children and hides the other's, so a booster bought since the last set-up is drawn right
+        o.Find("boosterStateIcon")?.SetActive(uses <= 0);
+        o.Find("boosterNumber")?.SetActive(uses > 0);
+        if (uses <= 0)
+        {
+            boosterButton.OnClick.AddListener(() => OnOpenBoosterShop?.Invoke());
+            return;
+        }
+        if (o.Find("boosterNumber/boosterNumberText")?.GetComponent<TextLabel>() is { } count)
+            count.Text = uses.ToString(CultureInfo.InvariantCulture);
+        // a booster chosen before this set-up stays chosen, and its next tap takes it back
+        // rather than choosing it a second time
+        if (BoostersManager.Instance?.activatedBoosters.Contains(boosterData) == true)
+            boosterButton.OnClick.AddListener(() => DeactivateBooster(boosterData, boosterButton));
+        else
+            boosterButton.OnClick.AddListener(() => ActivateBooster(boosterData, boosterButton));
+    }
+
+    void ActivateBooster(BoosterData boosterData, Button boosterButton)
+    {
+        boosterButton.GameObject.Find("boosterSelected")?.SetActive(true);
+        BoostersManager.Instance?.activatedBoosters.Add(boosterData);
+        boosterButton.OnClick.RemoveAllListeners();
+        boosterButton.OnClick.AddListener(() => DeactivateBooster(boosterData, boosterButton));
+    }
+
+    void DeactivateBooster(BoosterData boosterData, Button boosterButton)
+    {
+        boosterButton.GameObject.Find("boosterSelected")?.SetActive(false);
+        BoostersManager.Instance?.activatedBoosters.Remove(boosterData);
+        boosterButton.OnClick.RemoveAllListeners();
+        boosterButton.OnClick.AddListener(() => ActivateBooster(boosterData, boosterButton));
+    }
+
+    public void UpdatePlayerCurrenciesUI()
+    {
+        if (Player is not { } player) return;
+        var gold = player.earnedGold.ToString(CultureInfo.InvariantCulture);
+        var diamonds = player.diamondNumber.ToString(CultureInfo.InvariantCulture);
+        if (goldText is not null) goldText.Text = gold;
+        if (diamondText is not null) diamondText.Text = diamonds;
+        foreach (var t in extraGoldTexts) t.Text = gold;
+        foreach (var t in extraDiamondTexts) t.Text = diamonds;
+    }
+
+    public void UpdatePlayerProps()
+    {
+        if (Player is not { } player) return;
+        tvProp?.SetActive(player.DoesUnitExist(GameConstantValues.PROP_TV));
+        radioProp?.SetActive(player.DoesUnitExist(GameConstantValues.PROP_RADIO));
+        waterTankProp?.SetActive(player.DoesUnitExist(GameConstantValues.PROP_WATERTANK));
+        graffitiProp?.SetActive(player.DoesUnitExist(GameConstantValues.PROP_GRAFFITI));
+        lightsProp?.SetActive(player.DoesUnitExist(GameConstantValues.PROP_LIGHTS));
+    }
+
+    public void SetDecorItem()
+    {
+        if (Persistence is not { LocalSettings: { } settings, PlayerData: { } player } persistence) return;
+        Draw(chairsList, player.GetItemImage(persistence.GetCatalogItemCustomData(settings.chairDecorID)));
+        Draw(tablesList, player.GetItemImage(persistence.GetCatalogItemCustomData(settings.tableDecorID)));
+        Draw(matsList, player.GetItemImage(persistence.GetCatalogItemCustomData(settings.matDecorID)));
+    }
+
+    public void PreviewDecorItem(ShopItemButton button)
+    {
+        var tags = button.catalogItem?.Tags;
+        var sprite = button.productImage?.Sprite;
+        if (tags is null) return;
+        if (tags.Contains("Chair")) Draw(chairsList, sprite);
+        else if (tags.Contains("Table")) Draw(tablesList, sprite);
+        else if (tags.Contains("Mat")) Draw(matsList, sprite);
+    }
+
+    static void Draw(List<Image> pictures, Sprite? sprite)
+    {
+        // a kind with nothing equipped (the empty mat) draws nothing rather than a blank box
+        foreach (var picture in pictures)
+        {
+            picture.Sprite = sprite;
+            picture.Enabled = sprite is not null;
+        }
+    }
+
+    public void AdReward()
+    {
+        if (Player is not { } player) return;
+        player.diamondNumber += adDiamondReward;
+        BackendClient.Instance?.AddVirtualCurrency(adDiamondReward, GameConstantValues.CURENCY_DIAMOND_NAME);
+        UpdatePlayerCurrenciesUI();
+    }
+}

@@ -1,0 +1,9 @@
+/// <summary>Where the shop's one purchase under way stands.</summary>
+public enum PurchaseState
+{
+    Idle,
+    Confirming,
+    Sending,
+    TakingDiamonds,
+    Refreshing,
+}

@@ -1,0 +1,58 @@
+using Engine;
+
+/// <summary>
+/// A booster's own button: an in-level booster fires at once; a pre-level one is chosen and
+/// un-chosen by turns. Without uses left a pre-level button stays but cannot be pressed, and an
+/// in-level one is hidden.
+/// </summary>
+public class BoosterButton : Component
+{
+    public static readonly Color ChosenTint = new(0, 1, 0, 1);
+    public static readonly Color PlainTint = new(1, 1, 1, 1);
+
+    public BoosterData? BoosterData;
+    public bool _isActivated = true;
+    public Button? _button;
+
+    protected override void OnCreate()
+    {
+        _button ??= GetComponent<Button>();
+        _button?.OnClick.AddListener(TaskOnClick);
+        CheckClickability();
+    }
+
+    public void CheckClickability()
+    {
+        if (BoostersManager.Instance is null || BoosterData is null) return;
+        if ((PersistenceData.Instance?.PlayerData?.GetUnitCountByItemID(BoosterData.ItemId) ?? 0) > 0) return;
+        switch (BoosterData.Usability)
+        {
+            case BoosterUnitUsability.OnPlaying: GameObject.SetActive(false); break;
+            case BoosterUnitUsability.OnBeginning: if (_button is not null) _button.Interactable = false; break;
+        }
+    }
+
+    public void TaskOnClick()
+    {
+        if (BoostersManager.Instance is not { } boosters || BoosterData is null) return;
+        if (BoosterData.Usability != BoosterUnitUsability.OnBeginning)
+        {
+            boosters.ActivateBooster(BoosterData);
+            CheckClickability();
+            return;
+        }
+        var picture = GetComponent<Image>();
+        if (_isActivated)
+        {
+            boosters.AddBooster(BoosterData);
+            if (picture is not null) picture.Color = ChosenTint;
+            _isActivated = false;
+        }
+        else
+        {
+            boosters.RemoveBooster(BoosterData);
+            if (picture is not null) picture.Color = PlainTint;
+            _isActivated = true;
+        }
+    }
+}

@@ -1,0 +1,5 @@
+/// <summary>Opens the maker's page on TikTok.</summary>
+public class UiTiktokButton : LinkButton
+{
+    protected override string AddressKey => LinkAddresses.TiktokKey;
+}

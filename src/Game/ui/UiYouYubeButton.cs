@@ -1,0 +1,5 @@
+/// <summary>Opens the maker's page on YouTube.</summary>
+public class UiYouYubeButton : LinkButton
+{
+    protected override string AddressKey => LinkAddresses.YoutubeKey;
+}
