@@ -75,6 +75,7 @@ public class MapScreenTests
         f.Click("BoosterBurnProof");
         Assert.Equal(1, opened);
         Assert.Empty(f.Boosters.activatedBoosters);
+        f.Click("CloseShop");
 
         Assert.True(Shows(BoosterUnitType.FasterCooking, "boosterNumber"));
         Assert.Equal("2", f.Text("boosterNumberText"));

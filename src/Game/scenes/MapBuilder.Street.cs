@@ -29,7 +29,7 @@ public sealed partial class MapBuilder
 
     GameObject Prop(GameObject canvas, string itemId, Vector2 at, Vector2 size)
     {
-        var prop = Icon(canvas, itemId, Art("Level/" + itemId), at, size).GameObject;
+        var prop = Icon(canvas, "Street" + itemId, Art("Level/" + itemId), at, size).GameObject;
         prop.SetActive(false);
         return prop;
     }

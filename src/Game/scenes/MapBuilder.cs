@@ -45,6 +45,23 @@ public sealed partial class MapBuilder
         notifications.mainMenuNotifiers.Add(shopBadge);
         var startLevel = Canvas("StartLevelCanvas", StartLevelOrder);
         BuildLevelPanel(startLevel);
+        var windows = Canvas("WindowsCanvas", WindowsOrder);
+        var (feedback, confirm) = BuildWindows(windows);
+        var shopCanvas = Canvas("GameShopCanvas", ShopOrder);
+        var shop = BuildShop(shopCanvas, notifications);
+        shop.levelManager = map;
+        shop.feedbackWindow = feedback;
+        shop.shopWindow = confirm;
+        shop.topCanvas = top;
+        shop.bottomCanvas = bottom;
+        shop.startLevelCanvas = startLevel;
+        shop.gameShopCanvas = shopCanvas;
+        shopCanvas.SetActive(false);
+        bottom.Find("ShopButton")!.GetComponent<Button>()!.OnClick.AddListener(() => shop.OpenShopWindow(shopCanvas));
+        var settings = Canvas("SettingsCanvas", SettingsOrder);
+        BuildSettings(settings);
+        settings.SetActive(false);
+        top.Find("TopBar/SettingsButton")!.GetComponent<Button>()!.OnClick.AddListener(() => settings.SetActive(true));
         root.SetActive(true);
     }
 

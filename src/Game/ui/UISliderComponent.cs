@@ -9,14 +9,25 @@ public class UISliderComponent : Component
     public TextLabel? handleText;
     public Image? handleImage;
 
+    // the switch shows its slider's position whenever it appears, the change sound only on a change
+    protected override void OnEnabled()
+    {
+        if (slider is not null) Show(slider.Value);
+    }
+
     public void OnSliderValueChange(float value)
+    {
+        Show(value);
+        AudioManager.Instance?.UIFeedback();
+    }
+
+    void Show(float value)
     {
         var on = value >= 1;
         sliderIconON?.SetActive(on);
         sliderIconOFF?.SetActive(!on);
         if (handleImage is not null) handleImage.Sprite = on ? handleSpriteON : handleSpriteOFF;
         if (handleText is not null) handleText.Text = on ? "ON" : "OFF";
-        AudioManager.Instance?.UIFeedback();
     }
 
     public void ToggleSliderValue()

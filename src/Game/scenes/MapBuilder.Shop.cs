@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The shop screen: its header with the balances, the page tabs down the right side (Arabic
+/// reads from the right) and five scrolling pages of item cards; the decor page has its own tabs.
+/// </summary>
+public sealed partial class MapBuilder
+{
+    static readonly Vector2 PageCenter = new(505, 400);
+    static readonly Vector2 PageSize = new(950, 580);
+    const int Columns = 4;
+
+    GameShop BuildShop(GameObject canvas, NotificationManager notifications)
+    {
+        UiKit.Panel(canvas, "ShopBackdrop", Camera.DesignSize / 2, Camera.DesignSize, UiKit.Ink.WithAlpha(0.6f));
+        var panel = UiKit.Panel(canvas, "ShopPanel", new Vector2(640, 362), new Vector2(1250, 700), UiKit.Cream, 28).GameObject;
+        var shop = root.AddComponent<GameShop>();
+        var cards = new ShopCards(Art("Ui/CardDefault"), ArtOf("Hud/Gold", "Ui/Coin"), ArtOf("Hud/Diamond", "Ui/Gem"), Art("Ui/Lock"));
+        shop.ShopButtonTemplate = cards.Item;
+        shop.defaultSprite = Art("Ui/CardDefault");
+        shop.Equip = Art("Ui/CardEquip");
+        shop.Equipped = Art("Ui/CardEquipped");
+
+        UiKit.Label(panel, "ShopTitle", MapTexts.Shop, new Vector2(1120, 52), new Vector2(200, 60), 40, bold: true);
+        var balances = UiKit.Panel(panel, "ShopBalances", new Vector2(640, 52), new Vector2(460, 60), UiKit.Teal, 30).GameObject;
+        var (gold, diamonds) = Balances(balances, new Vector2(640, 52));
+        gold.GameObject.Name = "ShopGold";
+        diamonds.GameObject.Name = "ShopDiamonds";
+        map.extraGoldTexts.Add(gold);
+        map.extraDiamondTexts.Add(diamonds);
+        UiKit.Button(panel, "CloseShop", MapTexts.Close, new Vector2(110, 52), new Vector2(160, 56), UiKit.Accent, () => shop.CloseShopWindow(canvas), 28);
+
+        var cart = Page(panel, "CartPage", out var cartItems);
+        var recipes = Page(panel, "RecipesPage", out var recipeItems);
+        var props = Page(panel, "PropsPage", out var propItems);
+        var boosters = Page(panel, "BoostersPage", out var boosterItems);
+        var decorPage = UiKit.Child(panel, "DecorPage", PageCenter, PageSize);
+        shop.cartTabParent = cartItems;
+        shop.recipeTabParent = recipeItems;
+        shop.PropsTabParent = propItems;
+
+        shop.boosterShop = root.AddComponent<BoosterShop>();
+        shop.boosterShop.boosterButtonTemplate = cards.Item;
+        shop.boosterShop.boosterParent = boosterItems;
+        shop.decorShop = BuildDecorPage(decorPage, cards, shop.Equipped);
+
+        var tabs = new (string Name, string Caption, GameObject Page, string Type)[]
+        {
+            ("ShopTabCart", MapTexts.CartTab, cart, ""),
+            ("ShopTabRecipes", MapTexts.RecipesTab, recipes, ""),
+            ("ShopTabProps", MapTexts.PropsTab, props, ""),
+            ("ShopTabBoosters", MapTexts.BoostersTab, boosters, ""),
+            ("ShopTabDecor", MapTexts.DecorTab, decorPage, "Decor"),
+        };
+        ShopButtonContainer? first = null;
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var (name, caption, page, type) = tabs[i];
+            var at = new Vector2(1130, 150 + i * 86);
+            var tab = Tab(panel, name, caption, at, page, type);
+            tab.button!.OnClick.AddListener(() => shop.ShopButtonSelected(tab));
+            // the page tabs' badges carry the shop's digit and the page's
+            notifications.firstSubMenuNotifiers.Add(Badge(tab.GameObject, name + "Badge", at + new Vector2(-96, -26), 10 + i + 1));
+            page.SetActive(false);
+            if (name == "ShopTabBoosters") shop.boosterShopButton = tab;
+            first ??= tab;
+        }
+        // the cart page is the one the shop opens on
+        shop.selectedShopButton = first;
+        first!.Select();
+        return shop;
+    }
+
+    /// <summary>A scrolling page: a viewport clipping a right-to-left grid that grows with its cards.</summary>
+    GameObject Page(GameObject parent, string name, out GameObject items) => ScrollingGrid(parent, name, PageCenter, PageSize, out items);
+
+    static GameObject ScrollingGrid(GameObject parent, string name, Vector2 center, Vector2 size, out GameObject items)
+    {
+        var page = UiKit.Child(parent, name, center, size);
+        var viewport = UiKit.Panel(page, name.Replace("Page", "") + "Scroll", center, size, Color.White.WithAlpha(0));
+        var area = viewport.GameObject.AddComponent<ScrollArea>();
+        items = UiKit.Child(viewport.GameObject, name.Replace("Page", "") + "Items", center, size);
+        var grid = items.AddComponent<LayoutGroup>();
+        grid.Direction = LayoutDirection.Grid;
+        grid.RightToLeft = true;
+        grid.Columns = Columns;
+        grid.CellSize = ShopCards.CardSize;
+        grid.Spacing = 14;
+        grid.Padding = 6;
+        grid.FitContent = true;
+        area.Content = items;
+        var start = viewport.GameObject.AddComponent<ScrollStartOnShow>();
+        start.area = area;
+        start.layout = grid;
+        return page;
+    }
+
+    ShopButtonContainer Tab(GameObject parent, string name, string caption, Vector2 at, GameObject page, string type)
+    {
+        var face = UiKit.Panel(parent, name, at, new Vector2(210, 66), Color.White, 18);
+        var tab = face.GameObject.AddComponent<ShopButtonContainer>();
+        tab.button = face.GameObject.AddComponent<Button>();
+        tab.buttonText = UiKit.Label(face.GameObject, "Caption", caption, at, new Vector2(200, 56), 28, bold: true);
+        tab.shopPage = page;
+        tab.type = type;
+        tab.defaultSprite = Art("Ui/TabDefault");
+        tab.selectedSprite = Art("Ui/TabSelected");
+        tab.defaultTextColor = UiKit.Ink;
+        tab.selectedTextColor = Color.White;
+        face.Sprite = tab.defaultSprite;
+        return tab;
+    }
+
+    DecorShop BuildDecorPage(GameObject page, ShopCards cards, Sprite? equipped)
+    {
+        var decor = root.AddComponent<DecorShop>();
+        decor.DecorButtonTemplate = cards.Decor;
+        decor.Equipped = equipped;
+        var viewCenter = PageCenter + new Vector2(0, 44);
+        var viewSize = PageSize - new Vector2(0, 88);
+        var kinds = new (string Name, string Caption, string Type)[] { ("DecorTabChair", MapTexts.Chairs, "Chair"), ("DecorTabTable", MapTexts.Tables, "Table"), ("DecorTabMat", MapTexts.Mats, "Mat") };
+        var check = page.AddComponent<CheckTabs>();
+        check.decorShop = decor;
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var (name, caption, type) = kinds[i];
+            var view = ScrollingGrid(page, type + "sPage", viewCenter, viewSize, out var items);
+            view.SetActive(false);
+            decor.viewsList.Add(view);
+            switch (type)
+            {
+                case "Chair": decor.chairsTabParent = items; check.ChairsView = view; break;
+                case "Table": decor.tableTabParent = items; check.TableView = view; break;
+                default: decor.matTabParent = items; check.MatView = view; break;
+            }
+            // right to left: chairs first, on the right
+            var tab = Tab(page, name, caption, new Vector2(PageCenter.X + 240 - i * 240, PageCenter.Y - PageSize.Y / 2 + 30), view, type);
+            tab.button!.OnClick.AddListener(() => decor.ShopButtonSelected(tab));
+            if (i == 0) check.selected = tab;
+        }
+        return decor;
+    }
+}
