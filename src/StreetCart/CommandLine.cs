@@ -13,6 +13,8 @@ public sealed record CommandLine
     public bool Help { get; init; }
     /// <summary>Levels the built-in player plays from launch before quitting; none without the flag.</summary>
     public int? Autoplay { get; init; }
+    /// <summary>The backend server's address; the embedded backend without the flag.</summary>
+    public Uri? Backend { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -22,6 +24,7 @@ public sealed record CommandLine
           --screenshot FILE      save the last frame drawn before quitting as a PNG
           --fps                  show the frame rate
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
+          --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
           --help                 show this text
         """;
 
@@ -43,6 +46,7 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = Value() },
                 "--fps" => result with { ShowFps = true },
                 "--autoplay" => result with { Autoplay = OptionalCount(args, ref i) },
+                "--backend" => result with { Backend = global::Backend.Client.HttpBackend.ParseAddress(Value()) },
                 "--help" or "-h" => result with { Help = true },
                 var other => throw new ArgumentException($"Unknown option '{other}'."),
             };

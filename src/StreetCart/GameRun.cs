@@ -8,7 +8,7 @@ namespace StreetCart;
 /// <summary>Composes the world, the game and a host, and runs them.</summary>
 static class GameRun
 {
-    static (World, EmbeddedBackend) CreateWorld(CommandLine options, string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
+    static (World, IDisposable) CreateWorld(CommandLine options, string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
     {
         var assets = GameAssets.Locate();
         var world = new World(new WorldOptions
@@ -20,17 +20,29 @@ static class GameRun
             UrlOpener = urls,
             ResourceRoots = GameAssets.ResourceRoots(assets),
         });
-        var backend = new EmbeddedBackend(new BackendServiceOptions
+        var (backend, transport) = OpenBackend(options, dataDir, assets, world);
+        GameScenes.Register(world, new GameComposition { Backend = transport });
+        if (options.Autoplay is { } levels)
+            world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>().levelsToPlay = levels;
+        world.Scenes.Load(GameScenes.FirstScene);
+        return (world, backend);
+    }
+
+    static (IDisposable, Backend.Contracts.IBackendTransport) OpenBackend(CommandLine options, string dataDir, string assets, World world)
+    {
+        if (options.Backend is { } server)
+        {
+            world.Log.Info($"Backend server: {server}");
+            var remote = new HttpBackend(server, world.MainThread.Fulfil, world.MainThread.Promise);
+            return (remote, remote.Transport);
+        }
+        var embedded = new EmbeddedBackend(new BackendServiceOptions
         {
             DataFolder = dataDir,
             AssetsFolder = assets,
             Log = text => world.Log.Info(text),
         }, world.MainThread.Fulfil, world.MainThread.Promise);
-        GameScenes.Register(world, new GameComposition { Backend = backend.Transport });
-        if (options.Autoplay is { } levels)
-            world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>().levelsToPlay = levels;
-        world.Scenes.Load(GameScenes.FirstScene);
-        return (world, backend);
+        return (embedded, embedded.Transport);
     }
 
     public static int Headless(CommandLine options, string dataDir, Log log)

@@ -6,10 +6,10 @@ namespace Backend.Content;
 internal static class ContentSeeder
 {
     /// <returns>True when the store was (re)seeded.</returns>
-    public static bool Seed(IBackendStore store, GameContent content) => store.Write(session =>
+    public static bool Seed(IBackendStore store, GameContent content, bool force = false) => store.Write(session =>
     {
-        // Checked inside the write so that two services starting together seed once.
-        if (session.GetContentHash() == content.Hash)
+        // Checked inside the write (which holds the content lock) so that two services starting together seed once.
+        if (session.GetContentHash() == content.Hash && !force)
             return false;
         session.ReplaceTitleData(content.TitleData);
         session.ReplaceCurrencies(content.Currencies);

@@ -11,7 +11,7 @@ internal sealed class AccountOperations(ServiceContext context)
     public LoginResult Login(DeviceLoginRequest request)
     {
         if (DeviceIds.Problem(request.DeviceId) is { } problem)
-            throw new BackendFailure(BackendErrorCode.InvalidDeviceId, problem);
+            throw new BackendFailure(BackendErrorCode.InvalidDeviceId, problem, "deviceId");
         var deviceHash = DeviceIds.Hash(request.DeviceId);
         var token = SessionTokens.Create();
 

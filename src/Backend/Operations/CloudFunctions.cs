@@ -16,7 +16,7 @@ internal sealed class CloudFunctions(ServiceContext context, AccountOperations a
             CloudFunctionNames.CheckIn => _checkIn.Run,
             CloudFunctionNames.GrantItemToUser => (store, playerId) => GrantItem(store, playerId, request.FunctionParameter),
             CloudFunctionNames.DeleteUser => DeleteUser,
-            _ => throw new BackendFailure(BackendErrorCode.UnknownFunction, $"There is no function '{request.FunctionName}'."),
+            _ => throw new BackendFailure(BackendErrorCode.UnknownFunction, $"There is no function '{request.FunctionName}'.", "functionName"),
         };
         return context.WriteAs(request, function) with { FunctionName = request.FunctionName };
     }
@@ -26,9 +26,9 @@ internal sealed class CloudFunctions(ServiceContext context, AccountOperations a
     private CloudFunctionResult GrantItem(IStoreSession store, string playerId, string? itemId)
     {
         if (string.IsNullOrWhiteSpace(itemId))
-            throw new BackendFailure(BackendErrorCode.InvalidFunctionParameter, "GrantItemToUser needs the item id as its parameter.");
+            throw new BackendFailure(BackendErrorCode.InvalidFunctionParameter, "GrantItemToUser needs the item id as its parameter.", "functionParameter");
         var item = store.FindCatalogItem(context.Content.CatalogVersion, itemId)
-            ?? throw new BackendFailure(BackendErrorCode.ItemNotFound, $"The catalog has no item '{itemId}'.");
+            ?? throw new BackendFailure(BackendErrorCode.ItemNotFound, $"The catalog has no item '{itemId}'.", "functionParameter");
         var granted = context.Economy.Grant(store, playerId, item, "Granted");
         return new CloudFunctionResult { FunctionResult = ItemsJson([granted]) };
     }

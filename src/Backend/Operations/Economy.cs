@@ -13,7 +13,7 @@ internal sealed class Economy(TimeProvider clock)
     public void RequireCurrency(IStoreSession store, string currency)
     {
         if (!store.GetCurrencies().Contains(currency, StringComparer.Ordinal))
-            throw new BackendFailure(BackendErrorCode.UnknownCurrency, $"There is no currency '{currency}'.");
+            throw new BackendFailure(BackendErrorCode.UnknownCurrency, $"There is no currency '{currency}'.", "virtualCurrency");
     }
 
     public long Credit(IStoreSession store, string playerId, string currency, long amount, string reason, string? itemId = null)

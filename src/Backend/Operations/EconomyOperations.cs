@@ -27,26 +27,26 @@ internal sealed class EconomyOperations(ServiceContext context)
 
     public PurchaseResult Purchase(PurchaseRequest request)
     {
-        Require(!string.IsNullOrEmpty(request.ItemId), BackendErrorCode.InvalidRequest, "The purchase names no item.");
-        Require(!string.IsNullOrEmpty(request.VirtualCurrency), BackendErrorCode.UnknownCurrency, "The purchase names no currency.");
-        Require(request.Price >= 0, BackendErrorCode.InvalidAmount, "A price cannot be negative.");
+        Require(!string.IsNullOrEmpty(request.ItemId), BackendErrorCode.InvalidRequest, "The purchase names no item.", "itemId");
+        Require(!string.IsNullOrEmpty(request.VirtualCurrency), BackendErrorCode.UnknownCurrency, "The purchase names no currency.", "virtualCurrency");
+        Require(request.Price >= 0, BackendErrorCode.InvalidAmount, "A price cannot be negative.", "price");
 
         return context.WriteAs(request, (store, playerId) =>
         {
             RequireCatalog(store, request.CatalogVersion);
             Economy.RequireCurrency(store, request.VirtualCurrency);
             var item = store.FindCatalogItem(request.CatalogVersion, request.ItemId)
-                ?? throw new BackendFailure(BackendErrorCode.ItemNotFound, $"The catalog has no item '{request.ItemId}'.");
+                ?? throw new BackendFailure(BackendErrorCode.ItemNotFound, $"The catalog has no item '{request.ItemId}'.", "itemId");
             if (!item.VirtualCurrencyPrices.TryGetValue(request.VirtualCurrency, out var price))
                 throw new BackendFailure(BackendErrorCode.ItemNotForSale,
-                    $"'{item.ItemId}' is not sold for {request.VirtualCurrency}.");
+                    $"'{item.ItemId}' is not sold for {request.VirtualCurrency}.", "virtualCurrency");
             // A 0 beside a positive price in another currency means "paid in that currency", not "free".
             if (price == 0 && item.VirtualCurrencyPrices.Values.Any(p => p > 0))
                 throw new BackendFailure(BackendErrorCode.ItemNotForSale,
-                    $"'{item.ItemId}' is not sold for {request.VirtualCurrency}.");
+                    $"'{item.ItemId}' is not sold for {request.VirtualCurrency}.", "virtualCurrency");
             if (price != request.Price)
                 throw new BackendFailure(BackendErrorCode.PriceMismatch,
-                    $"'{item.ItemId}' costs {price} {request.VirtualCurrency}, not {request.Price}.");
+                    $"'{item.ItemId}' costs {price} {request.VirtualCurrency}, not {request.Price}.", "price");
 
             // Granted first so an owned durable is refused before anything is charged; a refusal
             // after this point still rolls the grant back with the transaction.
@@ -64,20 +64,20 @@ internal sealed class EconomyOperations(ServiceContext context)
 
     public ConsumeResult ConsumeItem(ConsumeRequest request)
     {
-        Require(!string.IsNullOrEmpty(request.ItemInstanceId), BackendErrorCode.ItemInstanceNotFound, "The request names no item instance.");
-        Require(request.ConsumeCount >= 1, BackendErrorCode.InvalidAmount, "At least one use must be consumed.");
+        Require(!string.IsNullOrEmpty(request.ItemInstanceId), BackendErrorCode.ItemInstanceNotFound, "The request names no item instance.", "itemInstanceId");
+        Require(request.ConsumeCount >= 1, BackendErrorCode.InvalidAmount, "At least one use must be consumed.", "consumeCount");
 
         return context.WriteAs(request, (store, playerId) =>
         {
             // Another player's instance is reported exactly like a missing one.
             var instance = store.FindInstance(playerId, request.ItemInstanceId)
                 ?? throw new BackendFailure(BackendErrorCode.ItemInstanceNotFound,
-                    $"The player owns no item instance '{request.ItemInstanceId}'.");
+                    $"The player owns no item instance '{request.ItemInstanceId}'.", "itemInstanceId");
             if (instance.RemainingUses is not { } uses)
-                throw new BackendFailure(BackendErrorCode.InvalidRequest, $"'{instance.ItemId}' is not consumable.");
+                throw new BackendFailure(BackendErrorCode.InvalidRequest, $"'{instance.ItemId}' is not consumable.", "itemInstanceId");
             if (uses < request.ConsumeCount)
                 throw new BackendFailure(BackendErrorCode.InsufficientUses,
-                    $"'{instance.ItemId}' has {uses} uses left, fewer than {request.ConsumeCount}.");
+                    $"'{instance.ItemId}' has {uses} uses left, fewer than {request.ConsumeCount}.", "consumeCount");
 
             var left = uses - request.ConsumeCount;
             if (left == 0)
@@ -90,8 +90,8 @@ internal sealed class EconomyOperations(ServiceContext context)
 
     private CurrencyChangeResult Modify(AuthenticatedRequest request, string currency, int amount, bool add)
     {
-        Require(!string.IsNullOrEmpty(currency), BackendErrorCode.UnknownCurrency, "The request names no currency.");
-        Require(amount >= 0, BackendErrorCode.InvalidAmount, "The amount cannot be negative.");
+        Require(!string.IsNullOrEmpty(currency), BackendErrorCode.UnknownCurrency, "The request names no currency.", "virtualCurrency");
+        Require(amount >= 0, BackendErrorCode.InvalidAmount, "The amount cannot be negative.", "amount");
 
         return context.WriteAs(request, (store, playerId) =>
         {
@@ -112,12 +112,12 @@ internal sealed class EconomyOperations(ServiceContext context)
     private static void RequireCatalog(IStoreSession store, string catalogVersion)
     {
         if (string.IsNullOrEmpty(catalogVersion) || !store.CatalogExists(catalogVersion))
-            throw new BackendFailure(BackendErrorCode.CatalogVersionNotFound, $"There is no catalog version '{catalogVersion}'.");
+            throw new BackendFailure(BackendErrorCode.CatalogVersionNotFound, $"There is no catalog version '{catalogVersion}'.", "catalogVersion");
     }
 
-    private static void Require(bool condition, BackendErrorCode code, string message)
+    private static void Require(bool condition, BackendErrorCode code, string message, string field)
     {
         if (!condition)
-            throw new BackendFailure(code, message);
+            throw new BackendFailure(code, message, field);
     }
 }

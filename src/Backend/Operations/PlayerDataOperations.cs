@@ -11,7 +11,7 @@ internal sealed class PlayerDataOperations(ServiceContext context)
     public UserDataResult GetUserData(UserDataRequest request) => context.ReadAs(request, (store, playerId) =>
     {
         if (!string.IsNullOrEmpty(request.PlayerId) && request.PlayerId != playerId)
-            throw new BackendFailure(BackendErrorCode.AccessDenied, "A session may read only its own player's data.");
+            throw new BackendFailure(BackendErrorCode.AccessDenied, "A session may read only its own player's data.", "playerId");
         return new UserDataResult { PlayerId = playerId, Data = Filter(store.GetUserData(playerId), request.Keys) };
     });
 
@@ -28,36 +28,36 @@ internal sealed class PlayerDataOperations(ServiceContext context)
             var count = store.CountUserData(playerId);
             if (count > UserDataLimits.MaxKeysPerPlayer)
                 throw new BackendFailure(BackendErrorCode.InvalidUserData,
-                    $"A player may hold at most {UserDataLimits.MaxKeysPerPlayer} user-data keys.");
+                    $"A player may hold at most {UserDataLimits.MaxKeysPerPlayer} user-data keys.", "data");
             return new UserDataUpdateResult { KeyCount = count };
         });
     }
 
     private static void CheckUpdate(UserDataUpdateRequest request)
     {
-        var data = request.Data ?? throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update carries no data.");
+        var data = request.Data ?? throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update carries no data.", "data");
         var removed = request.KeysToRemove ?? [];
         if (data.Count + removed.Count == 0)
-            throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update changes nothing.");
+            throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update changes nothing.", "data");
         if (data.Count + removed.Count > UserDataLimits.MaxKeysPerUpdate)
             throw new BackendFailure(BackendErrorCode.InvalidUserData,
-                $"An update may change at most {UserDataLimits.MaxKeysPerUpdate} keys.");
+                $"An update may change at most {UserDataLimits.MaxKeysPerUpdate} keys.", "data");
         foreach (var key in data.Keys.Concat(removed))
         {
             if (string.IsNullOrWhiteSpace(key) || key.Length > UserDataLimits.MaxKeyLength || key.Any(char.IsControl))
                 throw new BackendFailure(BackendErrorCode.InvalidUserData,
-                    $"User-data keys must be 1 to {UserDataLimits.MaxKeyLength} printable characters.");
+                    $"User-data keys must be 1 to {UserDataLimits.MaxKeyLength} printable characters.", removed.Contains(key) ? "keysToRemove" : "data");
         }
         foreach (var (key, value) in data)
         {
             if (value is null)
-                throw new BackendFailure(BackendErrorCode.InvalidUserData, $"The value of '{key}' is missing; use KeysToRemove to remove a key.");
+                throw new BackendFailure(BackendErrorCode.InvalidUserData, $"The value of '{key}' is missing; use KeysToRemove to remove a key.", "data");
             if (value.Length > UserDataLimits.MaxValueLength)
                 throw new BackendFailure(BackendErrorCode.InvalidUserData,
-                    $"The value of '{key}' is longer than {UserDataLimits.MaxValueLength} characters.");
+                    $"The value of '{key}' is longer than {UserDataLimits.MaxValueLength} characters.", "data");
         }
         if (removed.Any(data.ContainsKey))
-            throw new BackendFailure(BackendErrorCode.InvalidUserData, "An update may not both write and remove one key.");
+            throw new BackendFailure(BackendErrorCode.InvalidUserData, "An update may not both write and remove one key.", "keysToRemove");
     }
 
     private static Dictionary<string, T> Filter<T>(IReadOnlyDictionary<string, T> data, IReadOnlyList<string>? keys) =>

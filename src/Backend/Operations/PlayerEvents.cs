@@ -14,7 +14,7 @@ internal sealed partial class PlayerEvents(ServiceContext context)
     {
         if (string.IsNullOrEmpty(request.EventName) || !EventName().IsMatch(request.EventName))
             throw new BackendFailure(BackendErrorCode.InvalidEvent,
-                "Event names are 1 to 64 characters: letters, digits, '_', '-' and '.'.");
+                "Event names are 1 to 64 characters: letters, digits, '_', '-' and '.'.", "eventName");
         var body = CheckedBody(request.Body);
         var eventId = RandomIds.Create();
         return context.WriteAs(request, (store, playerId) =>
@@ -27,17 +27,17 @@ internal sealed partial class PlayerEvents(ServiceContext context)
     private static string CheckedBody(string? body)
     {
         if (string.IsNullOrEmpty(body) || body.Length > MaxBodyLength)
-            throw new BackendFailure(BackendErrorCode.InvalidEvent, $"An event body is a JSON object of at most {MaxBodyLength} characters.");
+            throw new BackendFailure(BackendErrorCode.InvalidEvent, $"An event body is a JSON object of at most {MaxBodyLength} characters.", "body");
         try
         {
             using var document = JsonDocument.Parse(body);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new BackendFailure(BackendErrorCode.InvalidEvent, "An event body must be a JSON object.");
+                throw new BackendFailure(BackendErrorCode.InvalidEvent, "An event body must be a JSON object.", "body");
             return document.RootElement.GetRawText();
         }
         catch (JsonException e)
         {
-            throw new BackendFailure(BackendErrorCode.InvalidEvent, $"The event body is not valid JSON: {e.Message}");
+            throw new BackendFailure(BackendErrorCode.InvalidEvent, $"The event body is not valid JSON: {e.Message}", "body");
         }
     }
 

@@ -20,7 +20,8 @@ internal sealed class ServiceContext(IBackendStore store, GameContent content, B
         Store.Write(session =>
         {
             var playerId = Sessions.PlayerOf(session, request);
-            session.LockPlayer(playerId);
+            if (!session.LockPlayer(playerId))
+                throw new BackendFailure(Contracts.BackendErrorCode.InvalidSession, "The account was deleted; log in again.");
             return work(session, playerId);
         });
 }

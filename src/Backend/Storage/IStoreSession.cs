@@ -6,6 +6,7 @@ namespace Backend.Storage;
 public interface IStoreSession
 {
     // Content seeded from the assets.
+    /// <summary>The hash of the content last seeded; reading it takes the content lock for the rest of the unit of work.</summary>
     string? GetContentHash();
     void SetContentHash(string hash);
     void ReplaceTitleData(IReadOnlyDictionary<string, string> data);
@@ -22,9 +23,10 @@ public interface IStoreSession
 
     /// <summary>
     /// Takes the player's row lock for the rest of the unit of work, so that concurrent economy
-    /// requests of one player run one after the other.
+    /// requests of one player run one after the other. False when the player no longer exists
+    /// (deleted by a request that held the lock first).
     /// </summary>
-    void LockPlayer(string playerId);
+    bool LockPlayer(string playerId);
 
     // Title and user data.
     IReadOnlyDictionary<string, string> GetTitleData();

@@ -2,7 +2,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Storage.Sqlite;
 
-/// <summary>The embedded store: one SQLite file, <c>backend.db</c>, in the data folder.</summary>
+/// <summary>
+/// The embedded store: one SQLite file, <c>backend.db</c> in the data folder (or any file a
+/// server is pointed at). Several processes may share the file: writes take its lock in turn.
+/// </summary>
 public sealed class SqliteBackendStore : IBackendStore
 {
     public const string FileName = "backend.db";
@@ -17,11 +20,16 @@ public sealed class SqliteBackendStore : IBackendStore
     private readonly object _writeGate = new();
 
     public SqliteBackendStore(string dataFolder)
+        : this(Path.Combine(dataFolder, FileName), createFolder: dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+    }
+
+    private SqliteBackendStore(string databaseFile, string createFolder)
+    {
+        Directory.CreateDirectory(createFolder);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataFolder, FileName),
+            DataSource = databaseFile,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
         }.ToString();
@@ -31,6 +39,13 @@ public sealed class SqliteBackendStore : IBackendStore
         // Readers keep reading while a writer commits.
         wal.CommandText = "PRAGMA journal_mode=WAL;";
         wal.ExecuteNonQuery();
+    }
+
+    /// <summary>A store in the given database file, its folder created when missing.</summary>
+    public static SqliteBackendStore AtFile(string databaseFile)
+    {
+        var full = Path.GetFullPath(databaseFile);
+        return new SqliteBackendStore(full, Path.GetDirectoryName(full)!);
     }
 
     public string DatabasePath => new SqliteConnectionStringBuilder(_connectionString).DataSource;

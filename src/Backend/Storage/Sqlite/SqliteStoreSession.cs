@@ -116,10 +116,9 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
         Execute("DELETE FROM sessions WHERE player_id = $p AND expires_at <= $now;", ("$p", playerId), ("$now", Text(now)));
     }
 
-    public void LockPlayer(string playerId)
-    {
-        // The write transaction already holds SQLite's database lock; nothing more to take.
-    }
+    // The write transaction already holds SQLite's database lock; nothing more to take.
+    public bool LockPlayer(string playerId) =>
+        Scalar("SELECT 1 FROM players WHERE player_id = $p;", ("$p", playerId)) is not null;
 
     // Title and user data.
 

@@ -1,0 +1,190 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Backend.Contracts;
+
+namespace Backend.Client;
+
+/// <summary>
+/// The backend server over HTTP. Each call returns at once; the request is sent on the thread pool
+/// and its answer handed to <c>post</c> (the game passes its main-thread queue), so a callback never
+/// runs inside the call that caused it. Requests are independent and may be answered in any order.
+/// Every request is answered exactly once: a server that cannot be reached, or that does not answer
+/// within the time-out, is an error answer like any other.
+/// </summary>
+public sealed class HttpBackendTransport : IBackendTransport, IDisposable
+{
+    /// <summary>Shorter than the headless host's wait for a promised answer, so a lost server is an answer, not a stall.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly HttpClient _http;
+    private readonly bool _ownsClient;
+    private readonly Action<Action> _post;
+    private readonly Action? _onRequest;
+    private int _inFlight;
+    private TaskCompletionSource _idle = NewIdle(completed: true);
+    private readonly object _gate = new();
+
+    /// <param name="server">The server's base address, such as http://127.0.0.1:5080.</param>
+    /// <param name="post">Where answers go; called once per request, from a pool thread.</param>
+    /// <param name="onRequest">Told of every request as it is sent (the game promises its answer to the frame loop).</param>
+    public HttpBackendTransport(Uri server, Action<Action> post, Action? onRequest = null)
+        : this(new HttpClient { BaseAddress = server ?? throw new ArgumentNullException(nameof(server)), Timeout = DefaultTimeout }, post, onRequest)
+    {
+        _ownsClient = true;
+    }
+
+    /// <summary>Over a client the caller made and disposes; its BaseAddress is the server.</summary>
+    public HttpBackendTransport(HttpClient http, Action<Action> post, Action? onRequest = null)
+    {
+        _http = http ?? throw new ArgumentNullException(nameof(http));
+        if (_http.BaseAddress is null)
+            throw new ArgumentException("The client needs the server's address as its BaseAddress.", nameof(http));
+        _post = post ?? throw new ArgumentNullException(nameof(post));
+        _onRequest = onRequest;
+    }
+
+    public void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.Login, request, null, onSuccess, onError);
+
+    public void GetTitleData(TitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.TitleData, request, request.SessionToken, onSuccess, onError);
+
+    public void GetUserData(UserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.UserData, request, request.SessionToken, onSuccess, onError);
+
+    public void UpdateUserData(UserDataUpdateRequest request, Action<UserDataUpdateResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.UpdateUserData, request, request.SessionToken, onSuccess, onError);
+
+    public void GetInventory(InventoryRequest request, Action<InventoryResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.Inventory, request, request.SessionToken, onSuccess, onError);
+
+    public void GetCatalog(CatalogRequest request, Action<CatalogResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.Catalog, request, request.SessionToken, onSuccess, onError);
+
+    public void Purchase(PurchaseRequest request, Action<PurchaseResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.Purchase, request, request.SessionToken, onSuccess, onError);
+
+    public void AddCurrency(AddCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.AddCurrency, request, request.SessionToken, onSuccess, onError);
+
+    public void SubtractCurrency(SubtractCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.SubtractCurrency, request, request.SessionToken, onSuccess, onError);
+
+    public void ConsumeItem(ConsumeRequest request, Action<ConsumeResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.Consume, request, request.SessionToken, onSuccess, onError);
+
+    public void RunCloudFunction(CloudFunctionRequest request, Action<CloudFunctionResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.CloudFunction, request, request.SessionToken, onSuccess, onError);
+
+    public void WritePlayerEvent(PlayerEventRequest request, Action<PlayerEventResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendRoutes.PlayerEvent, request, request.SessionToken, onSuccess, onError);
+
+    /// <summary>Completes when every request sent so far has been answered and its answer posted.</summary>
+    public Task Idle()
+    {
+        lock (_gate)
+            return _idle.Task;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsClient)
+            _http.Dispose();
+    }
+
+    private void Send<TRequest, TResult>(string route, TRequest request, string? sessionToken,
+        Action<TResult> onSuccess, Action<BackendError> onError)
+        where TRequest : class
+        where TResult : class
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        ArgumentNullException.ThrowIfNull(onError);
+        _onRequest?.Invoke();
+        lock (_gate)
+        {
+            if (_inFlight++ == 0)
+                _idle = NewIdle(completed: false);
+        }
+        _ = Task.Run(async () =>
+        {
+            var (value, error) = await Exchange<TRequest, TResult>(route, request, sessionToken);
+            try
+            {
+                if (value is not null)
+                    _post(() => onSuccess(value));
+                else
+                    _post(() => onError(error!));
+            }
+            finally
+            {
+                lock (_gate)
+                {
+                    if (--_inFlight == 0)
+                        _idle.TrySetResult();
+                }
+            }
+        });
+    }
+
+    private async Task<(TResult? Value, BackendError? Error)> Exchange<TRequest, TResult>(string route, TRequest request, string? sessionToken)
+        where TResult : class
+    {
+        try
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Post, BackendRoutes.Prefix.TrimStart('/') + route)
+            {
+                Content = JsonContent.Create(request, options: BackendJson.Options),
+            };
+            if (!string.IsNullOrEmpty(sessionToken))
+                message.Headers.Authorization = new AuthenticationHeaderValue(BackendRoutes.SessionScheme, sessionToken);
+            using var response = await _http.SendAsync(message).ConfigureAwait(false);
+            var body = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            if (response.IsSuccessStatusCode)
+            {
+                var value = JsonSerializer.Deserialize<TResult>(body, BackendJson.AnswerOptions);
+                return value is null
+                    ? (null, new BackendError(BackendErrorCode.InternalError, "The server answered with an empty body."))
+                    : (value, null);
+            }
+            return (null, ErrorOf(response.StatusCode, body));
+        }
+        catch (TaskCanceledException)
+        {
+            return (null, new BackendError(BackendErrorCode.Busy, $"The server did not answer within {_http.Timeout.TotalSeconds:0} s."));
+        }
+        catch (HttpRequestException e)
+        {
+            return (null, new BackendError(BackendErrorCode.InternalError, $"The server could not be reached: {e.Message}"));
+        }
+        catch (JsonException e)
+        {
+            return (null, new BackendError(BackendErrorCode.InternalError, $"The server's answer could not be read: {e.Message}"));
+        }
+    }
+
+    private static BackendError ErrorOf(HttpStatusCode status, byte[] body)
+    {
+        try
+        {
+            if (JsonSerializer.Deserialize<BackendErrorBody>(body, BackendJson.AnswerOptions) is { Message.Length: > 0 } error)
+                return new BackendError(error.Code, error.Message) { Field = error.Field };
+        }
+        catch (JsonException)
+        {
+            // Not one of the server's own answers (a proxy's page, say): reported by its status below.
+        }
+        return new BackendError(status == HttpStatusCode.ServiceUnavailable ? BackendErrorCode.Busy : BackendErrorCode.InternalError,
+            $"The server answered {(int)status} {status}.");
+    }
+
+    private static TaskCompletionSource NewIdle(bool completed)
+    {
+        var source = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (completed)
+            source.SetResult();
+        return source;
+    }
+}

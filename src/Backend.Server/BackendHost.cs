@@ -1,0 +1,77 @@
+using Backend.Storage;
+
+namespace Backend.Server;
+
+/// <summary>
+/// Opens the backend service over its store once the server has started, trying again while the
+/// database cannot be reached, so that <c>/health</c> answers 200 exactly when requests can be
+/// served. Broken content or a schema newer than this build stops the server instead: waiting
+/// would not mend either.
+/// </summary>
+public sealed class BackendHost(ServerSettings settings, TimeProvider clock, ILogger<BackendHost> logger, IHostApplicationLifetime lifetime)
+    : BackgroundService
+{
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    private volatile BackendService? _service;
+    private IBackendStore? _store;
+
+    public BackendService? Service => _service;
+
+    /// <summary>The store the service runs on, for the admin operations; null until ready.</summary>
+    public IBackendStore? Store => _service is null ? null : _store;
+
+    public ServerSettings Settings => settings;
+
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        var described = BackendStores.Describe(settings.Store);
+        for (var attempt = 1; !stoppingToken.IsCancellationRequested; attempt++)
+        {
+            IBackendStore? store = null;
+            try
+            {
+                store = BackendStores.Open(settings.Store);
+                var service = new BackendService(new BackendServiceOptions
+                {
+                    DataFolder = Path.GetTempPath(), // unused: the store is given
+                    AssetsFolder = settings.AssetsFolder,
+                    Clock = clock,
+                    SessionLifetime = settings.SessionLifetime,
+                    Log = text => logger.LogInformation("{Line}", text),
+                }, store);
+                _store = store;
+                _service = service;
+                logger.LogInformation("Store {Store} is ready.", described);
+                return;
+            }
+            catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException)
+            {
+                store?.Dispose();
+                logger.LogCritical("The backend cannot start: {Message}", e.Message);
+                Environment.ExitCode = 1;
+                lifetime.StopApplication();
+                return;
+            }
+            catch (Exception e)
+            {
+                store?.Dispose();
+                logger.LogWarning("Store {Store} is not ready (attempt {Attempt}): {Kind}: {Message}", described, attempt, e.GetType().Name, e.Message);
+                try
+                {
+                    await Task.Delay(RetryDelay, stoppingToken);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    public override void Dispose()
+    {
+        _service?.Dispose();
+        base.Dispose();
+    }
+}

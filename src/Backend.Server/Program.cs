@@ -1,0 +1,22 @@
+namespace Backend.Server;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == PublishCommand.Name)
+            return PublishCommand.Run(args[1..], Console.Out, Console.Error);
+        WebApplication app;
+        try
+        {
+            app = ServerApp.Build(args);
+        }
+        catch (ServerSetupException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        app.Run();
+        return Environment.ExitCode;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Data;
+using System.Text.RegularExpressions;
+using Npgsql;
+
+namespace Backend.Storage.Postgres;
+
+/// <summary>
+/// The server store: one PostgreSQL database shared by any number of server processes. Writes run
+/// at read committed and serialize per player through the player's row lock (taken by
+/// <see cref="IStoreSession.LockPlayer"/>), so each statement after the lock sees what the
+/// previous holder committed. Reads run on one repeatable-read snapshot.
+/// </summary>
+public sealed partial class PostgresBackendStore : IBackendStore
+{
+    /// <summary>How often a unit of work is run again after the database refused it as a conflict.</summary>
+    public const int MaxAttempts = 8;
+
+    // Serialization failure, deadlock, and a unique key another transaction inserted first (two
+    // first logins of one device, say): each means the transaction was rolled back whole and
+    // running it again reads the winner's row.
+    private static readonly HashSet<string> RetryableStates =
+    [
+        PostgresErrorCodes.SerializationFailure,
+        PostgresErrorCodes.DeadlockDetected,
+        PostgresErrorCodes.UniqueViolation,
+    ];
+
+    private readonly NpgsqlDataSource _dataSource;
+    private readonly string? _schema;
+
+    /// <param name="connectionString">
+    /// An Npgsql connection string. When its Search Path names one schema, the tables live in that
+    /// schema, which <see cref="Migrate"/> creates when missing (several stores can share a database).
+    /// </param>
+    public PostgresBackendStore(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!string.IsNullOrEmpty(builder.SearchPath))
+        {
+            if (!SchemaName().IsMatch(builder.SearchPath))
+                throw new ArgumentException("The Search Path must be one schema name of lower-case letters, digits and '_'.", nameof(connectionString));
+            _schema = builder.SearchPath;
+        }
+        _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+    }
+
+    public void Migrate() => Write(session =>
+    {
+        var postgres = (PostgresStoreSession)session;
+        if (_schema is not null)
+            postgres.CreateSchema(_schema);
+        postgres.ApplyMigrations(PostgresMigrations.Steps);
+        return 0;
+    });
+
+    /// <summary>Removes the schema named by the connection string's Search Path, with everything in it.</summary>
+    internal static void DropSchema(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (string.IsNullOrEmpty(builder.SearchPath) || !SchemaName().IsMatch(builder.SearchPath))
+            throw new ArgumentException("The connection string names no schema to drop.", nameof(connectionString));
+        using var connection = new NpgsqlConnection(builder.ConnectionString);
+        connection.Open();
+        // An identifier cannot be a parameter; the name was checked against SchemaName above.
+        using var command = new NpgsqlCommand($"DROP SCHEMA IF EXISTS \"{builder.SearchPath}\" CASCADE;", connection);
+        command.ExecuteNonQuery();
+    }
+
+    [GeneratedRegex("^[a-z_][a-z0-9_]{0,62}$")]
+    private static partial Regex SchemaName();
+
+    public T Write<T>(Func<IStoreSession, T> work) => Run(work, IsolationLevel.ReadCommitted);
+
+    public T Read<T>(Func<IStoreSession, T> work) => Run(work, IsolationLevel.RepeatableRead);
+
+    public void Dispose() => _dataSource.Dispose();
+
+    private T Run<T>(Func<IStoreSession, T> work, IsolationLevel isolation)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = _dataSource.OpenConnection();
+                using var transaction = connection.BeginTransaction(isolation);
+                var result = work(new PostgresStoreSession(connection, transaction));
+                transaction.Commit();
+                return result;
+            }
+            catch (PostgresException e) when (e.SqlState is not null && RetryableStates.Contains(e.SqlState))
+            {
+                if (attempt >= MaxAttempts)
+                    throw new StoreBusyException($"The database refused the work {attempt} times ({e.SqlState}).", e);
+                // Spread the retries so that the same conflict does not simply repeat.
+                Thread.Sleep(Random.Shared.Next(1, 5 * attempt));
+            }
+            catch (NpgsqlException e) when (e is not PostgresException && e.IsTransient)
+            {
+                // The connection could not be had or broke before the commit was sent: nothing was
+                // stored, but whether the server will be back soon is not ours to guess.
+                throw new StoreBusyException("The database could not be reached.", e);
+            }
+        }
+    }
+}

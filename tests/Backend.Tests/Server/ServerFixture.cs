@@ -1,0 +1,62 @@
+namespace Backend.Tests.Server;
+
+/// <summary>
+/// A scratch store of the given kind with the fixture assets, and in-process servers over it that
+/// share one manual clock, as several server processes on one database would share the wall clock.
+/// </summary>
+public sealed class ServerFixture : IAsyncDisposable
+{
+    private readonly string _assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
+    private readonly List<TestServer> _servers = [];
+    private readonly List<ApiClient> _clients = [];
+
+    private ServerFixture(StoreKind kind)
+    {
+        FixtureAssets.WriteTo(_assets);
+        Store = ScratchStore.Create(kind);
+    }
+
+    public ScratchStore Store { get; }
+    public ManualClock Clock { get; } = new(new DateTimeOffset(2025, 3, 14, 22, 0, 0, TimeSpan.Zero));
+    public string AssetsFolder => _assets;
+
+    /// <summary>A store opened beside the servers, to read what they stored.</summary>
+    public Storage.IBackendStore Reader => _reader ??= Store.Open();
+    private Storage.IBackendStore? _reader;
+
+    public static async Task<(ServerFixture Fixture, ApiClient Api)> Start(StoreKind kind, TimeSpan? sessionLifetime = null)
+    {
+        var fixture = new ServerFixture(kind);
+        return (fixture, await fixture.AddServer(sessionLifetime));
+    }
+
+    /// <summary>Starts one more server on the same store and clock; returns a client of it.</summary>
+    public async Task<ApiClient> AddServer(TimeSpan? sessionLifetime = null)
+    {
+        var server = await TestServer.Start(Store.Spec, _assets, Clock, sessionLifetime);
+        _servers.Add(server);
+        var client = server.Client();
+        _clients.Add(client);
+        return client;
+    }
+
+    public Uri Address(int server = 0) => _servers[server].Address;
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var client in _clients)
+            client.Dispose();
+        foreach (var server in _servers)
+            await server.DisposeAsync();
+        _reader?.Dispose();
+        Store.Dispose();
+        try
+        {
+            Directory.Delete(_assets, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is not a test failure.
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Backend.Server;
+
+namespace Backend.Tests.Server;
+
+/// <summary>The built server run as its own process, the way it is deployed, on a free loopback port.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private ServerProcess(Process process, Uri address)
+    {
+        _process = process;
+        Address = address;
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public Uri Address { get; }
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+                return _output.ToString();
+        }
+    }
+
+    /// <summary>Starts a server and waits until /health answers 200.</summary>
+    public static async Task<ServerProcess> Start(string storeSpec, string assetsFolder)
+    {
+        var port = FreePort();
+        var server = Launch(["--urls", $"http://127.0.0.1:{port}", "--store", storeSpec, "--assets", assetsFolder], TestServer.AdminKey,
+            new Uri($"http://127.0.0.1:{port}/"));
+        try
+        {
+            await Health.WaitUntilReady(server.Address, () => server._process.HasExited);
+        }
+        catch (TimeoutException e)
+        {
+            server.Dispose();
+            throw new TimeoutException($"{e.Message}\n{server.Output}");
+        }
+        return server;
+    }
+
+    /// <summary>Runs the server's executable with the given arguments and admin key until it exits (at most 60 s).</summary>
+    public static (int ExitCode, string Output) RunToExit(IEnumerable<string> args, string? adminKey)
+    {
+        using var server = Launch(args, adminKey, new Uri("http://127.0.0.1/"));
+        if (!server._process.WaitForExit(60_000))
+            throw new TimeoutException($"The server did not exit.\n{server.Output}");
+        server._process.WaitForExit(); // drains the output
+        return (server._process.ExitCode, server.Output);
+    }
+
+    /// <summary>SIGKILL: the process ends at once, with no chance to finish or flush anything.</summary>
+    public void KillHard()
+    {
+        _process.Kill();
+        _process.WaitForExit(30_000);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+            KillHard();
+        _process.Dispose();
+    }
+
+    private static ServerProcess Launch(IEnumerable<string> args, string? adminKey, Uri address)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Backend.Server.dll"));
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        start.Environment[ServerSettings.AdminKeyVariable] = adminKey;
+        if (adminKey is null)
+            start.Environment.Remove(ServerSettings.AdminKeyVariable);
+        return new ServerProcess(Process.Start(start)!, address);
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null)
+            return;
+        lock (_output)
+            _output.AppendLine(line);
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Reflection;
+using Backend.Storage;
+using Backend.Storage.Postgres;
+using Xunit.Sdk;
+
+namespace Backend.Tests.Server;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
+
+/// <summary>
+/// A fresh, empty store of either kind: a SQLite file in a temporary folder, or a schema of its own
+/// in the PostgreSQL named by <c>STREETCART_TEST_PG</c> (a connection string), dropped afterwards.
+/// </summary>
+public sealed class ScratchStore : IDisposable
+{
+    public const string PostgresVariable = "STREETCART_TEST_PG";
+
+    private readonly string? _folder;
+    private readonly string? _postgres;
+
+    private ScratchStore(StoreKind kind)
+    {
+        Kind = kind;
+        if (kind == StoreKind.Sqlite)
+        {
+            _folder = Directory.CreateTempSubdirectory("backend-store-").FullName;
+            Spec = BackendStores.SqlitePrefix + Path.Combine(_folder, "backend.db");
+        }
+        else
+        {
+            var connection = Environment.GetEnvironmentVariable(PostgresVariable);
+            if (string.IsNullOrWhiteSpace(connection))
+                throw new InvalidOperationException($"{PostgresVariable} is not set: the PostgreSQL tests need a connection string (CI starts a server with .ci/postgres).");
+            // Small pools: many stores and servers share the test cluster's connections.
+            _postgres = $"{connection};Search Path=t_{Guid.NewGuid():N};Maximum Pool Size=24";
+            Spec = BackendStores.PostgresPrefix + _postgres;
+        }
+    }
+
+    public static ScratchStore Create(StoreKind kind) => new(kind);
+
+    public StoreKind Kind { get; }
+
+    /// <summary>The store as the server's --store names it.</summary>
+    public string Spec { get; }
+
+    public IBackendStore Open() => BackendStores.Open(Spec);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (_folder is not null)
+                Directory.Delete(_folder, recursive: true);
+            if (_postgres is not null)
+                PostgresBackendStore.DropSchema(_postgres);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
+        {
+            // A leftover scratch store is not a test failure.
+        }
+    }
+}
+
+/// <summary>
+/// The PostgreSQL row of a store theory. Skipped, saying why, where no PostgreSQL is configured;
+/// on CI (CI=true) it always runs, so a missing server fails the run instead of hiding in a skip.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+public sealed class PostgresDataAttribute : DataAttribute
+{
+    public PostgresDataAttribute(params object[] more)
+    {
+        _more = more;
+        var configured = !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(ScratchStore.PostgresVariable));
+        var onCi = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+        if (!configured && !onCi)
+            Skip = $"No PostgreSQL: set {ScratchStore.PostgresVariable} to a connection string (bash .ci/postgres start DIR makes one).";
+    }
+
+    private readonly object[] _more;
+
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[StoreKind.Postgres, .. _more]];
+}

@@ -1,0 +1,79 @@
+using Backend.Server;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Backend.Tests.Server;
+
+/// <summary>The server in the test's process on a free loopback port, over a given store, with the test's clock.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    public const string AdminKey = "test-admin-key-0123456789";
+
+    private readonly WebApplication _app;
+
+    private TestServer(WebApplication app, Uri address)
+    {
+        _app = app;
+        Address = address;
+    }
+
+    public Uri Address { get; }
+
+    public static async Task<TestServer> Start(string storeSpec, string assetsFolder, TimeProvider clock, TimeSpan? sessionLifetime = null)
+    {
+        Environment.SetEnvironmentVariable(ServerSettings.AdminKeyVariable, AdminKey);
+        var args = new List<string>
+        {
+            "--urls", "http://127.0.0.1:0", "--store", storeSpec, "--assets", assetsFolder,
+            "--Logging:LogLevel:Default", "Warning",
+        };
+        if (sessionLifetime is { } lifetime)
+            args.AddRange(["--session-lifetime", lifetime.ToString("c")]);
+        var app = ServerApp.Build([.. args], clock);
+        await app.StartAsync();
+        var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+        var server = new TestServer(app, address);
+        await Health.WaitUntilReady(address);
+        return server;
+    }
+
+    public ApiClient Client() => new(Address);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}
+
+public static class Health
+{
+    /// <summary>Polls /health until it answers 200: at most 300 tries, 100 ms apart.</summary>
+    public static async Task WaitUntilReady(Uri address, Func<bool>? gaveUp = null)
+    {
+        using var http = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(5) };
+        for (var attempt = 0; attempt < 300; attempt++)
+        {
+            if (gaveUp?.Invoke() == true)
+                break;
+            try
+            {
+                using var response = await http.GetAsync("health");
+                if (response.IsSuccessStatusCode)
+                    return;
+            }
+            catch (HttpRequestException)
+            {
+                // not listening yet
+            }
+            catch (TaskCanceledException)
+            {
+                // not answering yet
+            }
+            await Task.Delay(100);
+        }
+        throw new TimeoutException($"The server at {address} never reported itself ready.");
+    }
+}
