@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Game.Tests;
+
+public sealed class SettingsScreenTests : IDisposable
+{
+    readonly string dataDir = Directory.CreateTempSubdirectory("settings").FullName;
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void A_switch_turned_off_is_stored_applied_at_once_and_found_off_after_a_restart()
+    {
+        var f = new MapFixture(dataFolder: dataDir);
+        f.Click("SettingsButton");
+        Assert.Equal("ON", f.Text("HandleText"));
+        var sound = f.Object("SoundSwitch").GetComponent<Slider>()!;
+        Assert.Equal(1, sound.Value);
+
+        f.Click("SoundToggle");
+        Assert.Equal(0, f.World.Settings.GetFloat("Sound", 1));
+        Assert.True(f.World.Audio.Mixer.GetFloat("SFXVol", out var db) && db <= AudioMixer.SilentDb);
+        Assert.Equal("OFF", f.Object("SoundSwitch").Find("Handle/HandleText")!.GetComponent<TextLabel>()!.Text);
+        Assert.True(f.Object("SoundOffIcon").ActiveSelf);
+        f.Click("CloseSettings");
+
+        var again = new MapFixture(dataFolder: dataDir);
+        again.Click("SettingsButton");
+        Assert.Equal(0, again.Object("SoundSwitch").GetComponent<Slider>()!.Value);
+        Assert.Equal("OFF", again.Object("SoundSwitch").Find("Handle/HandleText")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(1, again.Object("MusicSwitch").GetComponent<Slider>()!.Value);
+        again.Click("SoundToggle");
+        Assert.Equal(1, again.World.Settings.GetFloat("Sound", 0));
+        Assert.Equal("ON", again.Object("SoundSwitch").Find("Handle/HandleText")!.GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Link_buttons_open_the_addresses_in_the_settings_and_refuse_what_is_not_a_web_address()
+    {
+        var f = new MapFixture(dataFolder: dataDir);
+        f.World.Settings.SetString(LinkAddresses.InstagramKey, "https://example.org/ours");
+        f.World.Settings.SetString(LinkAddresses.PrivacyPolicyKey, "file:///etc/passwd");
+        f.Click("SettingsButton");
+        f.Click("Instagram");
+        f.Click("PrivacyPolicy");
+        f.Click("OurGames");
+        var opened = ((LoggingUrlOpener)f.World.Urls).Opened;
+        Assert.Equal(new[] { "https://example.org/ours", LinkAddresses.Get(f.World, LinkAddresses.AppStoreKey) }, opened);
+        Assert.True(f.World.Log.Contains("not a web address"));
+    }
+}
