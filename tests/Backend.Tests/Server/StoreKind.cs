@@ -73,16 +73,39 @@ public sealed class ScratchStore : IDisposable
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
 public sealed class PostgresDataAttribute : DataAttribute
 {
-    public PostgresDataAttribute(params object[] more)
+    public PostgresDataAttribute() => Skip = Unavailable();
+
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[StoreKind.Postgres]];
+
+    /// <summary>Why the PostgreSQL rows are skipped, or null when they run.</summary>
+    public static string? Unavailable()
     {
-        _more = more;
         var configured = !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(ScratchStore.PostgresVariable));
         var onCi = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        if (!configured && !onCi)
-            Skip = $"No PostgreSQL: set {ScratchStore.PostgresVariable} to a connection string (bash .ci/postgres start DIR makes one).";
+        return configured || onCi
+            ? null
+            : $"No PostgreSQL: set {ScratchStore.PostgresVariable} to a connection string (bash .ci/postgres start DIR makes one).";
+    }
+}
+
+/// <summary>A table of cases (a static TheoryData member of the test class), each run on the given kind of store.</summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+public sealed class StoreCasesAttribute : DataAttribute
+{
+    private readonly string _member;
+    private readonly StoreKind _kind;
+
+    public StoreCasesAttribute(string member, StoreKind kind)
+    {
+        _member = member;
+        _kind = kind;
+        if (kind == StoreKind.Postgres)
+            Skip = PostgresDataAttribute.Unavailable();
     }
 
-    private readonly object[] _more;
-
-    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[StoreKind.Postgres, .. _more]];
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod)
+    {
+        var cases = (IEnumerable<object[]>)testMethod.DeclaringType!.GetProperty(_member, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+        return cases.Select(row => (object[])[_kind, .. row]);
+    }
 }
