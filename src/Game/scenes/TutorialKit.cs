@@ -41,7 +41,7 @@ public sealed class TutorialKit
     }
 
     /// <summary>An instruction in a card, confirmed with "next"; the pointer may show what it speaks of.</summary>
-    public GameObject Instruction(string name, string key, GameObject? pointAt = null, Button? passOnTo = null, params TutorialAction[] before)
+    public GameObject Instruction(string name, string key, GameObject? pointAt = null, Button? passOnTo = null)
     {
         var step = Step(name);
         step.Tag = PauseOnEnable.ClickAreaTag; // what follows may need the cart
@@ -56,7 +56,7 @@ public sealed class TutorialKit
         read.useButtons = true;
         read.actionButtons.Add(next);
         if (pointAt is not null) Point(read, step, pointAt);
-        Wire(step, null, before.Append(read).ToArray());
+        Wire(step, null, read);
         return step;
     }
 
@@ -65,8 +65,8 @@ public sealed class TutorialKit
         Tap(name, key, unit.GameObject, area => PassOn(area.GameObject, area, unit, cart));
 
     /// <summary>A click on a control of the screen under the pointer; the click is passed on to it.</summary>
-    public GameObject TapControl(string name, string key, Button control, params TutorialAction[] before) =>
-        Tap(name, key, control.GameObject, area => PassOn(area.GameObject, area, control: control), before);
+    public GameObject TapControl(string name, string key, Button control) =>
+        Tap(name, key, control.GameObject, area => PassOn(area.GameObject, area, control: control));
 
     /// <summary>Waits while the level runs until the unit has done its work; the pointer shows where to start it.</summary>
     public GameObject WaitForUnit(string name, string key, CartUnit unit, GameObject pointAt)
@@ -98,16 +98,16 @@ public sealed class TutorialKit
         return step;
     }
 
-    /// <summary>Shows or hides objects when the step begins.</summary>
-    public static ToggleVisibilityAction Show(GameObject step, params GameObject?[] objects)
+    /// <summary>Shows objects as the step begins, before its instruction.</summary>
+    public static void Reveal(GameObject step, params GameObject?[] objects)
     {
         var toggle = step.AddComponent<ToggleVisibilityAction>();
         toggle.isActive = true;
         toggle.sceneObjects.AddRange(objects.OfType<GameObject>());
-        return toggle;
+        step.GetComponent<TutorialStepComponent>()!.actions.Insert(0, toggle);
     }
 
-    GameObject Tap(string name, string key, GameObject target, Action<Button> passOn, params TutorialAction[] before)
+    GameObject Tap(string name, string key, GameObject target, Action<Button> passOn)
     {
         var step = Step(name);
         step.Tag = PauseOnEnable.ClickAreaTag;
@@ -125,7 +125,7 @@ public sealed class TutorialKit
         tap.instructionsWindow = window;
         tap.actionButtons.Add(button);
         Point(tap, step, target);
-        Wire(step, null, before.Append(tap).ToArray());
+        Wire(step, null, tap);
         return step;
     }
 

@@ -10,7 +10,7 @@ public class Barrier : Component
 
     protected override void OnEnabled()
     {
-        levelManager = LevelManager.Instance;
+        levelManager = LevelManager.Of(World);
         levelManager?.UILayer();
     }
 

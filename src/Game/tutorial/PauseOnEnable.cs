@@ -20,7 +20,7 @@ public class PauseOnEnable : Component
 
     protected override void OnEnabled()
     {
-        levelManager = LevelManager.Instance;
+        levelManager = LevelManager.Of(World);
         // a finished level keeps its result screen: nothing may resume it
         if (levelManager is null || levelManager.IsOver) return;
         levelManager.TogglePause(true);

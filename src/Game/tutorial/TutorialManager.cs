@@ -35,7 +35,7 @@ public class TutorialManager : Component
     protected override void OnCreate()
     {
         var layersSet = CurrencyCanvas is not null && TopCanvas is not null && Buttoms is not null;
-        if (IsNewUser() && LevelManager.Instance is null)
+        if (IsNewUser() && LevelManager.Of(World) is null)
         {
             if (layersSet) SetLayers(false);
             tutorialID = 0;
