@@ -28,6 +28,9 @@ public class BrokenContentTests
     [InlineData(Levels, "levelsData/0/levelEnd/condition", "\"TimeUp\"", Levels, "levelsData[0].levelEnd.condition", "'TimeUp'")]
     [InlineData(Levels, "levelsData/1/mainGoal/targetName", "\"CollectStars\"", Levels, "levelsData[1].mainGoal.targetName", "'CollectStars'")]
     [InlineData(Levels, "levelsData/2/sideGoal", "\"DontCry\"", Levels, "levelsData[2].sideGoal", "'DontCry'")]
+    // levels: a tutorial the level scene has, with a wait for each step
+    [InlineData(Levels, "levelsData/0/tutorialID", "5", Levels, "levelsData[0].tutorialID", "no level tutorial 5")]
+    [InlineData(Levels, "levelsData/0/tutorialWaitTime", "[1, 0, 0]", Levels, "levelsData[0].tutorialWaitTime", "tutorial 0 has 7 steps but the level gives 3 waits")]
     // customers
     [InlineData(Customers, "Data/[customerID=2]/NumberOfOrders", "2", Customers, "Data[1].OrderComplexity (customer 2)", "fewer than NumberOfOrders 2")]
     [InlineData(Customers, "Data/[customerID=5]/NumberOfOrders", "4", Customers, "Data[4].NumberOfOrders (customer 5)", "orders 4 dishes, more than the 3 slots")]
@@ -37,6 +40,7 @@ public class BrokenContentTests
     [InlineData(Catalog, "Catalog/[ItemId=PropTV]/DisplayName", "\"PropTV_Title\"", Catalog, ".DisplayName (PropTV)", "'PropTV_Title' is not in the localization document")]
     [InlineData(Texts, "LocalizationData/[textKey=MatFloral_Description]/textKey", "\"MatFloral_Desc\"", Catalog, ".Description (MatFloral)", "'MatFloral_Description' is not in the localization document")]
     [InlineData(Texts, "LocalizationData/[textKey=SubLevelsComplete]/textKey", "\"SubLevelComplete\"", Texts, "LocalizationData", "screen text 'SubLevelsComplete' is missing")]
+    [InlineData(Texts, "LocalizationData/[textKey=Tutorial_Cook_Beans]/textKey", "\"Tutorial_Beans\"", Texts, "LocalizationData", "tutorial text 'Tutorial_Cook_Beans' is missing")]
     // upgrade items the game reads by forming their IDs
     [InlineData(Catalog, "Catalog/[ItemId=CleanUnitLevel2]/ItemId", "\"CleanUnitLevelTwo\"", Catalog, "CleanUnitLevel2", "'CleanUnitLevel2' of class CleanUnit level 2 is missing")]
     [InlineData(Catalog, "Catalog/[ItemId=TeaLevel0]/ItemId", "\"TeaLevelZero\"", Catalog, "TeaLevel0", "'TeaLevel0' of class Tea level 0 is missing")]

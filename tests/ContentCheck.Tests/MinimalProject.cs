@@ -21,6 +21,7 @@ sealed class MinimalProject : IDisposable
                 "recipes": [ { "ID": 13, "probability": 1 }, { "ID": 0, "probability": 1 } ],
                 "forceCustomers": [ 7 ],
                 "forceRecipes": [ { "IDs": [ 13, 0 ] } ],
+                "tutorialID": -1,
                 "itemsNeeded": [ { "ID": "SaladLevel0", "notifierID": 1 } ] } ] }
             """);
         Write(ContentFiles.Customers, """
@@ -41,7 +42,7 @@ sealed class MinimalProject : IDisposable
             texts.Add(Text(id + "_Name"));
             texts.Add(Text(id + "_Description"));
         }
-        foreach (var key in LocalizationRules.ScreenTextKeys) texts.Add(Text(key));
+        foreach (var key in LocalizationRules.RequiredTextKeys) texts.Add(Text(key));
         Write(ContentFiles.Catalog, new JsonObject { ["CatalogVersion"] = "2.0", ["Catalog"] = items }.ToJsonString());
         Write(ContentFiles.Localization, new JsonObject { ["LocalizationData"] = texts }.ToJsonString());
     }

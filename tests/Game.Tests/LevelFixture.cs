@@ -15,7 +15,7 @@ sealed class LevelFixture
         },
     };
 
-    public LevelFixture(GameLevel level, IEnumerable<ItemInstance>? extraItems = null, int props = 0, bool withBackend = false)
+    public LevelFixture(GameLevel level, IEnumerable<ItemInstance>? extraItems = null, int props = 0, bool withBackend = false, CustomersDataScheme? customers = null)
     {
         World = new World(new WorldOptions { Seed = 5 });
         if (withBackend)
@@ -48,7 +48,7 @@ sealed class LevelFixture
         }
         Level.level = level;
         Level.playerData = Player;
-        Level.customersData = Kinds;
+        Level.customersData = customers ?? Kinds;
         Host = new HeadlessHost(World);
         Host.Step();
     }

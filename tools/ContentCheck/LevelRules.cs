@@ -15,6 +15,7 @@ public static class LevelRules
             CheckGoals(level);
             CheckRecipes(level);
             CheckForcedCustomers(level);
+            CheckTutorial(level);
             if (customers is not null)
             {
                 CheckCustomerKinds(level, customers);
@@ -22,6 +23,21 @@ public static class LevelRules
             }
             if (catalog is not null) CheckItemsNeeded(level, catalog);
         }
+    }
+
+    /// <summary>A level's tutorial is one the level scene has, with a wait for each of its steps.</summary>
+    static void CheckTutorial(LevelPlace at)
+    {
+        var level = at.Level;
+        if (level.tutorialID == -1) return;
+        if (level.tutorialID < 0 || level.tutorialID >= LevelTutorials.StepCounts.Length)
+        {
+            at.Report(".tutorialID", $"no level tutorial {level.tutorialID} (the level scene has 0 to {LevelTutorials.StepCounts.Length - 1}, or -1 for none)");
+            return;
+        }
+        var steps = LevelTutorials.StepCounts[level.tutorialID];
+        if (level.tutorialWaitTime.Count < steps)
+            at.Report(".tutorialWaitTime", $"tutorial {level.tutorialID} has {steps} steps but the level gives {level.tutorialWaitTime.Count} waits");
     }
 
     static void CheckGoals(LevelPlace at)

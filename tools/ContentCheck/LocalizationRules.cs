@@ -1,6 +1,6 @@
 namespace ContentCheck;
 
-/// <summary>The texts the screens look up: fixed keys of the shop and map, and each catalog item's name and description.</summary>
+/// <summary>The texts the screens look up: fixed keys of the shop, map and tutorials, and each catalog item's name and description.</summary>
 public static class LocalizationRules
 {
     public static readonly string[] ScreenTextKeys =
@@ -11,7 +11,12 @@ public static class LocalizationRules
         var keys = KeysOf(localization);
         foreach (var key in ScreenTextKeys.Where(k => !keys.Contains(k)))
             problems.Add(new ContentProblem(ContentFiles.Localization, "LocalizationData", $"screen text '{key}' is missing"));
+        foreach (var key in TutorialTexts.BuiltIn.Keys.Where(k => !keys.Contains(k)))
+            problems.Add(new ContentProblem(ContentFiles.Localization, "LocalizationData", $"tutorial text '{key}' is missing"));
     }
+
+    /// <summary>Every fixed key the document must hold.</summary>
+    public static IEnumerable<string> RequiredTextKeys => ScreenTextKeys.Concat(TutorialTexts.BuiltIn.Keys);
 
     public static void CheckCatalogTexts(CatalogDocument catalog, LocalizationManager localization, List<ContentProblem> problems)
     {

@@ -64,8 +64,17 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
         }
     }
 
+    /// <summary>A tutorial step waiting for its control: the player does what it asks before anything else.</summary>
+    bool FollowTutorial()
+    {
+        if (Find(TutorialKit.NextName) is not { } next) return false;
+        if (Tap(next)) Wait(0.6f); // reading the instruction
+        return true;
+    }
+
     void OnMap()
     {
+        if (FollowTutorial()) return;
         if (LevelsPlayed >= levelsToPlay)
         {
             Finish();
@@ -105,6 +114,7 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
             OnGameOver(level);
             return;
         }
+        if (FollowTutorial()) return;
         if (level.levelUI?.LevelEndBoosters is { ActiveInHierarchy: true } && Find("AcceptButton") is { } accept)
         {
             Tap(accept);

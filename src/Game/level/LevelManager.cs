@@ -19,6 +19,9 @@ public partial class LevelManager : Component
     static LevelManager? instance;
     public static LevelManager? Instance => instance;
 
+    /// <summary>The level manager of this world's level, if one is running; one left from another world does not count.</summary>
+    public static LevelManager? Of(World world) => instance is { IsAlive: true } level && level.World == world ? level : null;
+
     public bool isGamePaused;
     public InputListener? inputListener;
     public string mainGoal = "";

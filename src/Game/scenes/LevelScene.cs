@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The level: the street and the counter, the cart, the HUD and the level's driver.</summary>
+/// <summary>The level: the street and the counter, the cart, the HUD, the tutorials and the level's driver.</summary>
 public static class LevelScene
 {
     public const string Name = "Level";
@@ -46,6 +46,7 @@ public static class LevelScene
             DeclineLastChance = level.LevelFailed,
             Share = level.Share,
         }, Art);
+        LevelTutorials.Build(scene, tutorial, level, cart.Manager, Art);
         yield return 0.8f;
         cart.Build();
         driver.SetActive(true);

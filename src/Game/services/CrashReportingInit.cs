@@ -15,7 +15,16 @@ public class CrashReportingInit : GameService
     {
         var reporter = crashReporter ??= new FileCrashReporter(World);
         var log = World.Log;
+        var mainThread = World.MainThread;
+        // the check is work on its way to the game: a host that runs ahead of real time waits for it
+        mainThread.Promise();
         reporter.CheckDependenciesAsync().ContinueWith(check =>
+        {
+            try { Complete(check); }
+            finally { mainThread.Fulfil(() => { }); }
+        }, TaskScheduler.Default);
+
+        void Complete(Task<CrashReporterStatus> check)
         {
             var status = check.IsCompletedSuccessfully ? check.Result : CrashReporterStatus.CheckFailed;
             if (check.Exception is { } failure)
@@ -29,7 +38,7 @@ public class CrashReportingInit : GameService
             // the object may have gone while the check ran; then nothing must stay hooked
             if (Volatile.Read(ref destroyed) != 0) reporter.Stop();
             else MarkServiceInitialized();
-        }, TaskScheduler.Default);
+        }
     }
 
     protected override void OnDestroyed()

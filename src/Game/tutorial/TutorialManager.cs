@@ -23,6 +23,8 @@ public class TutorialManager : Component
     public GameObject? CurrencyCanvas, TopCanvas, Buttoms;
 
     public bool IsPlaying { get; private set; }
+    /// <summary>How many steps of the current play have been shown.</summary>
+    public int ShownSteps { get; private set; }
 
     public bool IsNewUser()
     {
@@ -33,7 +35,7 @@ public class TutorialManager : Component
     protected override void OnCreate()
     {
         var layersSet = CurrencyCanvas is not null && TopCanvas is not null && Buttoms is not null;
-        if (IsNewUser() && LevelManager.Instance is null)
+        if (IsNewUser() && LevelManager.Of(World) is null)
         {
             if (layersSet) SetLayers(false);
             tutorialID = 0;
@@ -67,11 +69,13 @@ public class TutorialManager : Component
             yield break;
         }
         IsPlaying = true;
+        ShownSteps = 0;
         if (steps.Count > 0 && waitTime[0] != 0) barrier?.SetActive(true);
         for (var k = 0; k < steps.Count; k++)
         {
             if (waitTime[k] > 0) yield return new WaitSeconds(waitTime[k]);
             steps[k].SetActive(true);
+            ShownSteps = k + 1;
             barrier?.SetActive(false);
             var step = steps[k];
             yield return new WaitUntil(() => !step.ActiveSelf || !step.IsAlive);

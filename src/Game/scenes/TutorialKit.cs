@@ -1,0 +1,205 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Builds tutorial steps on a canvas of their own, above the screen they teach. Three kinds of step:
+/// an instruction read and confirmed with "next" (the level pauses), a tap on the unit or control
+/// under the pointer (the level pauses and only that spot answers), and a wait for a unit's work or
+/// a delivery while the level runs. Every control that moves a step on is named "TutorialNext".
+/// </summary>
+public sealed class TutorialKit
+{
+    public const string NextName = "TutorialNext";
+    public const string PointerState = "Point";
+    public static readonly Vector2 CardAt = new(640, 360);
+    public static readonly Vector2 CardSize = new(780, 270);
+    public static readonly Vector2 BannerAt = new(640, 338);
+    public static readonly Vector2 BannerSize = new(1000, 72);
+    static readonly Vector2 HandSize = new(80, 100);
+    static readonly Color Dim = Color.Black.WithAlpha(0.45f);
+    static readonly Color Clear = Color.White.WithAlpha(0);
+
+    readonly Func<string, Sprite?> art;
+    readonly AnimationSet pointing;
+
+    public TutorialKit(Scene scene, string name, int sortOrder, Func<string, Sprite?>? art = null)
+    {
+        this.art = art ?? (n => scene.World.Resources.Load<Sprite>(n, logMissing: false));
+        Root = UiKit.Canvas(scene, name, sortOrder);
+        pointing = PointingAnimation(this.art("Tutorial/Hand"));
+    }
+
+    public GameObject Root { get; }
+
+    /// <summary>A hidden full-screen catcher that keeps presses off the screen while the tutorial waits between steps.</summary>
+    public GameObject Barrier()
+    {
+        var o = UiKit.Panel(Root, "TutorialBarrier", Camera.DesignSize / 2, Camera.DesignSize, Clear).GameObject;
+        o.AddComponent<Barrier>();
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>An instruction in a card, confirmed with "next"; the pointer may show what it speaks of.</summary>
+    public GameObject Instruction(string name, string key, GameObject? pointAt = null, Button? passOnTo = null)
+    {
+        var step = Step(name);
+        step.Tag = PauseOnEnable.ClickAreaTag; // what follows may need the cart
+        step.AddComponent<PauseOnEnable>();
+        UiKit.Panel(step, "Dim", Camera.DesignSize / 2, Camera.DesignSize, Dim);
+        var window = Card(step);
+        var next = UiKit.Button(step, NextName, TutorialTexts.Text(TutorialTexts.Next), CardAt + new Vector2(0, 88), new Vector2(220, 64), UiKit.Teal);
+        if (passOnTo is not null) PassOn(next.GameObject, next, control: passOnTo);
+        var read = step.AddComponent<InstructionAction>();
+        read.textReference = key;
+        read.instructionsWindow = window;
+        read.useButtons = true;
+        read.actionButtons.Add(next);
+        if (pointAt is not null) Point(read, step, pointAt);
+        Wire(step, null, read);
+        return step;
+    }
+
+    /// <summary>A tap on the unit under the pointer; the tap is passed on to the unit.</summary>
+    public GameObject TapUnit(string name, string key, CartUnit unit, CartManager cart) =>
+        Tap(name, key, unit.GameObject, area => PassOn(area.GameObject, area, unit, cart));
+
+    /// <summary>A click on a control of the screen under the pointer; the click is passed on to it.</summary>
+    public GameObject TapControl(string name, string key, Button control) =>
+        Tap(name, key, control.GameObject, area => PassOn(area.GameObject, area, control: control));
+
+    /// <summary>Waits while the level runs until the unit has done its work; the pointer shows where to start it.</summary>
+    public GameObject WaitForUnit(string name, string key, CartUnit unit, GameObject pointAt)
+    {
+        var step = Step(name);
+        var window = Banner(step);
+        var wait = step.AddComponent<UnitAction>();
+        wait.activeUnit = unit;
+        wait.textReference = TutorialTexts.Text(key);
+        wait.instructionsWindow = window;
+        Point(wait, step, pointAt);
+        Wire(step, wait, wait);
+        return step;
+    }
+
+    /// <summary>Waits while the level runs until a customer's order is delivered.</summary>
+    public GameObject WaitForDelivery(string name, string key, LevelManager level, GameObject pointAt)
+    {
+        var step = Step(name);
+        var window = Banner(step);
+        var text = step.AddComponent<InstructionAction>();
+        text.textReference = key;
+        text.instructionsWindow = window;
+        text.useButtons = true; // no button: the delivery ends the step
+        var delivered = step.AddComponent<SubscribeToEventAction>();
+        delivered.levelManager = level;
+        Point(delivered, step, pointAt);
+        Wire(step, delivered, text, delivered);
+        return step;
+    }
+
+    /// <summary>Shows objects as the step begins, before its instruction.</summary>
+    public static void Reveal(GameObject step, params GameObject?[] objects)
+    {
+        var toggle = step.AddComponent<ToggleVisibilityAction>();
+        toggle.isActive = true;
+        toggle.sceneObjects.AddRange(objects.OfType<GameObject>());
+        step.GetComponent<TutorialStepComponent>()!.actions.Insert(0, toggle);
+    }
+
+    GameObject Tap(string name, string key, GameObject target, Action<Button> passOn)
+    {
+        var step = Step(name);
+        step.Tag = PauseOnEnable.ClickAreaTag;
+        step.AddComponent<PauseOnEnable>();
+        UiKit.Panel(step, "Blocker", Camera.DesignSize / 2, Camera.DesignSize, Clear);
+        var window = Banner(step);
+        var rect = target.WorldRect;
+        var area = UiKit.Panel(step, NextName, rect.Center, new Vector2(rect.Width + 12, rect.Height + 12), Clear).GameObject;
+        var ring = UiKit.Picture(area, "Ring", art("Cart/Highlight"), rect.Center, new Vector2(rect.Width + 24, rect.Height + 24));
+        ring.PreserveAspect = false;
+        var button = area.AddComponent<Button>();
+        passOn(button);
+        var tap = step.AddComponent<CallbackAction>();
+        tap.textReference = key;
+        tap.instructionsWindow = window;
+        tap.actionButtons.Add(button);
+        Point(tap, step, target);
+        Wire(step, null, tap);
+        return step;
+    }
+
+    GameObject Step(string name)
+    {
+        var step = UiKit.Child(Root, name, Camera.DesignSize / 2, Camera.DesignSize);
+        step.SetActive(false);
+        return step;
+    }
+
+    static void Wire(GameObject step, TutorialAction? ending, params TutorialAction[] actions)
+    {
+        var wiring = step.AddComponent<TutorialStepComponent>();
+        wiring.actions.AddRange(actions);
+        wiring.endingAction = ending;
+    }
+
+    static void PassOn(GameObject o, Button area, CartUnit? unit = null, CartManager? cart = null, Button? control = null)
+    {
+        var pass = o.AddComponent<TutorialClickAreaComponent>();
+        pass.area = area;
+        pass.unit = unit;
+        pass.cartManager = cart;
+        pass.control = control;
+    }
+
+    UIConfirmWindowComponent Card(GameObject step)
+    {
+        var outline = UiKit.Panel(step, "Instructions", CardAt, CardSize + new Vector2(10, 10), UiKit.Ink, 30).GameObject;
+        UiKit.Panel(outline, "Face", CardAt, CardSize, UiKit.Cream, 26);
+        var window = outline.AddComponent<UIConfirmWindowComponent>();
+        window.flavorText = UiKit.Label(outline, "Text", "", CardAt + new Vector2(0, -40), CardSize - new Vector2(70, 120), 32, bold: true);
+        return window;
+    }
+
+    static UIConfirmWindowComponent Banner(GameObject step)
+    {
+        var outline = UiKit.Panel(step, "Instructions", BannerAt, BannerSize + new Vector2(8, 8), UiKit.Ink, 22);
+        outline.RaycastTarget = false; // the cart stays in the player's hands around it
+        var face = UiKit.Panel(outline.GameObject, "Face", BannerAt, BannerSize, UiKit.Cream, 18);
+        face.RaycastTarget = false;
+        var window = outline.GameObject.AddComponent<UIConfirmWindowComponent>();
+        window.flavorText = UiKit.Label(outline.GameObject, "Text", "", BannerAt, BannerSize - new Vector2(40, 8), 28, bold: true);
+        return window;
+    }
+
+    /// <summary>A hand over the target pointing at it, or under it pointing up when the target is near the top.</summary>
+    void Point(TutorialAction action, GameObject step, GameObject target)
+    {
+        var rect = target.WorldRect;
+        var fromBelow = rect.Center.Y < 200;
+        var at = fromBelow
+            ? new Vector2(rect.Center.X, rect.Bottom + HandSize.Y / 2 + 4)
+            : new Vector2(rect.Center.X, rect.Y - HandSize.Y / 2 + 6);
+        var hand = UiKit.Picture(step, "Pointer", art("Tutorial/Hand"), at, HandSize);
+        if (fromBelow) hand.GameObject.Rotation = 180;
+        var animator = hand.GameObject.AddComponent<Animator>();
+        animator.Set = fromBelow ? Flipped(pointing) : pointing;
+        hand.GameObject.SetActive(false);
+        action.useAnimator = true;
+        action.actionAnimator = animator;
+        action.animationName = PointerState;
+    }
+
+    static AnimationSet PointingAnimation(Sprite? hand) => new AnimationSet("TutorialPointer", PointerState)
+        .State(PointerState, 0.8f, true,
+            new AnimationKey(0, Offset: Vector2.Zero, Scale: Vector2.One, Sprite: hand),
+            new AnimationKey(0.4f, Offset: new Vector2(0, 16), Scale: new Vector2(0.94f, 0.94f)),
+            new AnimationKey(0.8f, Offset: Vector2.Zero, Scale: Vector2.One));
+
+    static AnimationSet Flipped(AnimationSet set)
+    {
+        var state = set.Find(PointerState)!;
+        return new AnimationSet(set.Name + "Up", PointerState).Add(new AnimationState(PointerState, state.Length, true,
+            state.Keys.Select(k => k with { Offset = k.Offset is { } o ? -o : null }).ToList()));
+    }
+}
