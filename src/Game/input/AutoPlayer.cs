@@ -80,11 +80,15 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
             Finish();
             return;
         }
+        if (Shop()) return;
         // the map's play control opens the selected level's panel, whose start control loads it
         if (Find("StartLevel") is { } start)
         {
+            if (ChooseBooster()) return;
             Tap(start);
             Wait(1);
+            boosterChosenFor = null;
+            shopVisited = false;
             return;
         }
         var play = Find("Play");
