@@ -107,7 +107,7 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
 
     void OnLevel()
     {
-        var level = LevelManager.Instance;
+        var level = LevelManager.Of(World);
         if (level is null) return;
         if (level.IsOver)
         {
