@@ -21,7 +21,7 @@ sealed class LevelHudFixture
             AcceptLastChance = () => Calls.Add("accept"),
             DeclineLastChance = () => Calls.Add("decline"),
             Share = () => Calls.Add("share"),
-            WatchAd = () => Calls.Add("ad"),
+            WatchAd = button => button.OnClick.AddListener(() => Calls.Add("ad")),
         };
         World.Scenes.Register(LevelScene, scene =>
         {

@@ -107,7 +107,7 @@ public class TutorialTests
         {
             var shown = scene.AllObjects().Where(o => o.ActiveInHierarchy).ToList();
             if (shown.FirstOrDefault(o => o.Name == TutorialKit.NextName) is { } next) f.Host.Tap(next.Position);
-            else if (shown.FirstOrDefault(o => o.Name == "Pointer") is { } hand) f.Host.Tap(hand.Position + new Vector2(0, 80)); // just under the fingertip
+            else if (shown.FirstOrDefault(o => o.Name == "Pointer") is { } hand) f.Host.Tap(hand.Position + new Vector2(0, hand.Rotation == 0 ? 80 : -80)); // just past the fingertip
             f.Wait(0.7f); // slower than a double tap
         }
         Assert.Equal(steps, tutorial.ShownSteps);

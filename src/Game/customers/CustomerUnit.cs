@@ -101,7 +101,7 @@ public class CustomerUnit : CartUnit
         activeOrders = newOrder.Cast<RecipeDataComponent?>().ToList();
         activeOrdersNumber = activeOrders.Count;
         customerUI?.SetRecipesImage(activeOrders);
-        var level = LevelManager.Instance;
+        var level = LevelManager.Of(World);
         isServing = level?.isServing ?? false;
         recipeID = level?.latestRecipeID ?? -1;
         if (isServing && activeOrders.Any(o => o is not null && o.ID == recipeID))

@@ -111,7 +111,7 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
 
     void OnLevel()
     {
-        var level = LevelManager.Instance;
+        var level = LevelManager.Of(World);
         if (level is null) return;
         if (level.IsOver)
         {

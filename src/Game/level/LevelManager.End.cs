@@ -117,6 +117,8 @@ public partial class LevelManager
         if (isLevelComplete) PersistenceData.Instance?.CompleteLevel(collectedTips + collectedGold);
     }
 
+    bool adRewardGranted;
+
     public void TogglePause(bool isPaused)
     {
         isGamePaused = isPaused;
@@ -138,8 +140,11 @@ public partial class LevelManager
         if (inputListener is not null) inputListener.inputLayer = LayerMask.GetMask("Interactable");
     }
 
+    /// <summary>The game-over bonus of a completed ad: once per level, however many ads report a reward.</summary>
     public void AdReward()
     {
+        if (adRewardGranted) return;
+        adRewardGranted = true;
         var amount = (int)(GameConstantValues.GAMEOVER_AD_REWARD_FACTOR * (collectedTips + collectedGold));
         if (Player is { } player) player.earnedGold += amount;
         BackendClient.Instance?.AddVirtualCurrency(amount, GameConstantValues.CURENCY_GOLD_NAME);

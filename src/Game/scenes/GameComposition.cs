@@ -10,4 +10,7 @@ public sealed class GameComposition
 
     /// <summary>Makes the crash reporter; by default it writes into the data folder.</summary>
     public Func<World, ICrashReporter> CrashReporter { get; init; } = world => new FileCrashReporter(world);
+
+    /// <summary>Makes the rewarded-video platform; by default the game's local provider.</summary>
+    public Func<World, IRewardedVideoPlatform> RewardedAds { get; init; } = world => new LocalRewardedVideoProvider(world);
 }

@@ -2,8 +2,9 @@ using Engine;
 using Kovrin.Util;
 
 /// <summary>
-/// The objects that live for the whole run, created on the landing scene: the start-up services,
-/// the player data, the local settings, the boosters and the persistence service that holds them.
+/// The objects that live for the whole run, created on the landing scene: the start-up services
+/// (backend, crash reporting, rewarded ads), the player data, the local settings, the boosters and
+/// the persistence service that holds them.
 /// A second set (the landing loaded again) finds the first one live and removes itself.
 /// </summary>
 public static class LastingServices
@@ -30,8 +31,12 @@ public static class LastingServices
         crash.crashReporter = composition.CrashReporter(scene.World);
         var analytics = root.AddComponent<AnalyticsService>();
         analytics.serviceName = AnalyticsServiceName;
-        services.gameStartServicesList = new() { backend, crash };
-        services.gameServicesList = new() { backend, crash, analytics };
+        var ads = root.AddComponent<AdsManager>();
+        ads.serviceName = GameConstantValues.AD_MANAGER;
+        ads.adUnitId = RewardedAdsSettings.From(scene.World.Settings).AdUnitId;
+        ads.adsPlatform = composition.RewardedAds(scene.World);
+        services.gameStartServicesList = new() { backend, crash, ads };
+        services.gameServicesList = new() { backend, crash, analytics, ads };
         var player = root.AddComponent<PlayerDataComponent>();
         var settings = root.AddComponent<PlayerLocalSettings>();
         root.AddComponent<BoostersManager>();

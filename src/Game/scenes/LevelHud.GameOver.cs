@@ -37,7 +37,7 @@ public sealed partial class LevelHud
         ad.GameObject.SetActive(false);
         if (actions.WatchAd is { } watch)
         {
-            ad.OnClick.AddListener(watch);
+            watch(ad);
             ui.adsButton = ad.GameObject;
         }
         hud.gameOverPanel = ui;

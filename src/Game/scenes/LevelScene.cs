@@ -45,6 +45,7 @@ public static class LevelScene
             AcceptLastChance = level.ActivateLevelEndBoosters,
             DeclineLastChance = level.LevelFailed,
             Share = level.Share,
+            WatchAd = button => RewardedAdsButton.Attach(button),
         }, Art);
         LevelTutorials.Build(scene, tutorial, level, cart.Manager, Art);
         yield return 0.8f;

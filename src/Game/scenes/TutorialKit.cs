@@ -11,8 +11,8 @@ public sealed class TutorialKit
 {
     public const string NextName = "TutorialNext";
     public const string PointerState = "Point";
-    public static readonly Vector2 CardAt = new(640, 360);
-    public static readonly Vector2 CardSize = new(780, 270);
+    public static readonly Vector2 CardAt = new(640, 242); // over the street: the cart stays in sight
+    public static readonly Vector2 CardSize = new(800, 300);
     public static readonly Vector2 BannerAt = new(640, 338);
     public static readonly Vector2 BannerSize = new(1000, 72);
     static readonly Vector2 HandSize = new(80, 100);
@@ -48,7 +48,7 @@ public sealed class TutorialKit
         step.AddComponent<PauseOnEnable>();
         UiKit.Panel(step, "Dim", Camera.DesignSize / 2, Camera.DesignSize, Dim);
         var window = Card(step);
-        var next = UiKit.Button(step, NextName, TutorialTexts.Text(TutorialTexts.Next), CardAt + new Vector2(0, 88), new Vector2(220, 64), UiKit.Teal);
+        var next = UiKit.Button(step, NextName, TutorialTexts.Text(TutorialTexts.Next), CardAt + new Vector2(0, 104), new Vector2(220, 62), UiKit.Teal);
         if (passOnTo is not null) PassOn(next.GameObject, next, control: passOnTo);
         var read = step.AddComponent<InstructionAction>();
         read.textReference = key;
@@ -157,7 +157,7 @@ public sealed class TutorialKit
         var outline = UiKit.Panel(step, "Instructions", CardAt, CardSize + new Vector2(10, 10), UiKit.Ink, 30).GameObject;
         UiKit.Panel(outline, "Face", CardAt, CardSize, UiKit.Cream, 26);
         var window = outline.AddComponent<UIConfirmWindowComponent>();
-        window.flavorText = UiKit.Label(outline, "Text", "", CardAt + new Vector2(0, -40), CardSize - new Vector2(70, 120), 32, bold: true);
+        window.flavorText = UiKit.Label(outline, "Text", "", CardAt + new Vector2(0, -42), new Vector2(740, 200), 30, bold: true);
         return window;
     }
 
@@ -172,11 +172,11 @@ public sealed class TutorialKit
         return window;
     }
 
-    /// <summary>A hand over the target pointing at it, or under it pointing up when the target is near the top.</summary>
+    /// <summary>A hand over the target pointing at it, or under it pointing up when there is no room above (the top, the banner).</summary>
     void Point(TutorialAction action, GameObject step, GameObject target)
     {
         var rect = target.WorldRect;
-        var fromBelow = rect.Center.Y < 200;
+        var fromBelow = rect.Y - HandSize.Y < BannerAt.Y + BannerSize.Y / 2 + 4;
         var at = fromBelow
             ? new Vector2(rect.Center.X, rect.Bottom + HandSize.Y / 2 + 4)
             : new Vector2(rect.Center.X, rect.Y - HandSize.Y / 2 + 6);

@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The full-screen ad of the local provider: the clip, a countdown to the reward and a close
+/// control. A press on the clip counts as a click on the ad; the whole screen takes every press.
+/// </summary>
+public class RewardedVideoScreen : Component
+{
+    public const int SortOrder = 1000;
+    public const string AdBadge = "إعلان";
+    public const string CloseCaption = "إغلاق";
+    public const string RewardEarned = "حصلت على مكافأتك! أغلق الإعلان للعودة إلى اللعبة.";
+
+    public VideoPlayer? player;
+    public TextLabel? countdown;
+    public Button? closeButton;
+    public Button? clipButton;
+
+    public event Action? Clicked;
+    public event Action? Finished;
+    public event Action? Closed;
+
+    public bool HasFinished { get; private set; }
+
+    bool closed;
+
+    /// <summary>Builds the screen in the lasting scene, so that it stays above whatever scene is shown.</summary>
+    public static RewardedVideoScreen Build(World world, VideoClip clip)
+    {
+        var canvas = UiKit.Canvas(world.KeepAliveScene, "RewardedVideo", SortOrder);
+        canvas.SetActive(false);
+        var screen = canvas.AddComponent<RewardedVideoScreen>();
+        UiKit.Panel(canvas, "Backdrop", Camera.DesignSize / 2, Camera.DesignSize, Color.Black);
+        var picture = UiKit.Picture(canvas, "Clip", null, new Vector2(640, 370), new Vector2(1120, 630));
+        picture.RaycastTarget = true;
+        screen.clipButton = picture.GameObject.AddComponent<Button>();
+        screen.clipButton.OnClick.AddListener(() => screen.Clicked?.Invoke());
+        screen.player = picture.GameObject.AddComponent<VideoPlayer>();
+        screen.player.Clip = clip;
+        screen.player.Target = picture;
+        screen.player.OnEnded += _ => screen.End();
+        var badge = UiKit.Panel(canvas, "Badge", new Vector2(1200, 30), new Vector2(110, 44), UiKit.Gold, 12);
+        UiKit.Label(badge.GameObject, "Caption", AdBadge, new Vector2(1200, 30), new Vector2(110, 44), 24, UiKit.Ink, bold: true);
+        screen.countdown = UiKit.Label(canvas, "Countdown", "", new Vector2(760, 30), new Vector2(760, 50), 28, Color.White, bold: true);
+        screen.countdown.Align = TextAlign.Right;
+        screen.closeButton = UiKit.Button(canvas, "CloseAd", CloseCaption, new Vector2(90, 30), new Vector2(150, 48), UiKit.Accent, screen.Close, 26);
+        canvas.SetActive(true);
+        screen.player.Play();
+        return screen;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (HasFinished || player?.Clip is not { } clip || countdown is null) return;
+        var left = (int)MathF.Ceiling(clip.Duration - player.Time);
+        countdown.Text = $"تحصل على مكافأتك بعد {left.ToString(CultureInfo.InvariantCulture)} ث";
+    }
+
+    void End()
+    {
+        if (HasFinished) return;
+        HasFinished = true;
+        if (countdown is not null) countdown.Text = RewardEarned;
+        Finished?.Invoke();
+    }
+
+    /// <summary>Closes the ad, whether or not it played to its end.</summary>
+    public void Close()
+    {
+        if (closed) return;
+        closed = true;
+        GameObject.Destroy();
+        Closed?.Invoke();
+    }
+
+    /// <summary>Takes the screen away without announcing a close (the ad was destroyed).</summary>
+    public void Remove()
+    {
+        if (closed) return;
+        closed = true;
+        GameObject.Destroy();
+    }
+}
