@@ -41,6 +41,11 @@ public sealed partial class PostgresBackendStore : IBackendStore
                 throw new ArgumentException("The Search Path must be one schema name of lower-case letters, digits and '_'.", nameof(connectionString));
             _schema = builder.SearchPath;
         }
+        // The store leaves no session state behind (its locks end with their transaction), so a
+        // pooled connection needs no reset; its fixed statements are worth preparing once.
+        builder.NoResetOnClose = true;
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 64;
         _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 

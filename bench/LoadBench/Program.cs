@@ -1,0 +1,296 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json;
+using Backend.Contracts;
+
+namespace LoadBench;
+
+/// <summary>
+/// A bounded load run on loopback: simulated players against the backend server (started as its own
+/// process), side by side with a bare endpoint of the same framework that returns a fixed body (also
+/// its own process), which is the ceiling of requests per second on this machine.
+/// </summary>
+public static class Program
+{
+    const string AdminKey = "load-bench-admin-key-0123456789";
+
+    public static async Task<int> Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--bare")
+            return Bare.Serve(args[1..]);
+
+        var options = Options.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Usage: LoadBench [--players N] [--seconds S] [--store sqlite:FILE|postgres:CONNECTION-STRING]");
+            return 2;
+        }
+        var tempStore = options.Store is null ? Directory.CreateTempSubdirectory("loadbench-").FullName : null;
+        var store = options.Store ?? "sqlite:" + Path.Combine(tempStore!, "backend.db");
+        Console.WriteLine($"{options.Players} players, {options.Seconds} s per phase, store {(store.StartsWith("postgres:") ? "postgres" : store)}, {Environment.ProcessorCount} cores");
+
+        using var bare = Child.Start(["--bare"], AdminKey, useBench: true);
+        using var server = Child.Start(["--store", store], AdminKey, useBench: false);
+        await bare.WaitReady("/health");
+        await server.WaitReady(BackendRoutes.Health);
+
+        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+            { Timeout = TimeSpan.FromSeconds(30) };
+        var load = new Load(http, options);
+
+        var ceiling = await load.Run("bare endpoint", bare.Address, _ => [Load.Bare()]);
+        var players = await load.LogIn(server.Address);
+        var reads = await load.Run("reads (title data, inventory)", server.Address, p => [Load.TitleData(players[p]), Load.Inventory(players[p])]);
+        var mixed = await load.Run("players (read, buy, consume)", server.Address, p => Load.Session(players[p]));
+
+        Console.WriteLine();
+        Console.WriteLine($"{"phase",-32} {"requests/s",12} {"p50 ms",8} {"p90 ms",8} {"p99 ms",8} {"max ms",8} {"errors",7}");
+        foreach (var phase in new[] { ceiling, reads, mixed })
+            Console.WriteLine(phase);
+        Console.WriteLine();
+        Console.WriteLine($"reads / bare: {reads.RequestsPerSecond / ceiling.RequestsPerSecond:0.00} (target at least 0.33); reads p99 {reads.P(0.99):0.0} ms (target under 20 ms)");
+
+        if (tempStore is not null)
+        {
+            server.Dispose();
+            try { Directory.Delete(tempStore, recursive: true); } catch (IOException) { }
+        }
+        return 0;
+    }
+}
+
+sealed record Options(int Players, int Seconds, string? Store)
+{
+    public static Options? Parse(string[] args)
+    {
+        var options = new Options(64, 10, null);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--players" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 1000:
+                    options = options with { Players = n }; i++; break;
+                case "--seconds" when int.TryParse(value, CultureInfo.InvariantCulture, out var s) && s is >= 1 and <= 300:
+                    options = options with { Seconds = s }; i++; break;
+                case "--store" when value is not null:
+                    options = options with { Store = value }; i++; break;
+                default:
+                    return null;
+            }
+        }
+        return options;
+    }
+}
+
+/// <summary>The bare endpoint: the same framework and server, a fixed body, no work.</summary>
+static class Bare
+{
+    static readonly byte[] Body = Encoding.UTF8.GetBytes("""{"ok":true}""");
+
+    public static int Serve(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        builder.Logging.ClearProviders();
+        var app = builder.Build();
+        app.MapGet("/health", () => Results.Ok());
+        app.MapPost("/bare", async context =>
+        {
+            // Read the request body like the server does, then answer the fixed body.
+            await context.Request.Body.CopyToAsync(Stream.Null);
+            context.Response.ContentType = "application/json";
+            await context.Response.Body.WriteAsync(Body);
+        });
+        app.Run();
+        return 0;
+    }
+}
+
+/// <summary>A child process (the server or the bare endpoint) on a free loopback port.</summary>
+sealed class Child : IDisposable
+{
+    readonly Process process;
+
+    Child(Process process, Uri address)
+    {
+        this.process = process;
+        Address = address;
+    }
+
+    public Uri Address { get; }
+
+    public static Child Start(string[] args, string adminKey, bool useBench)
+    {
+        var port = FreePort();
+        var address = new Uri($"http://127.0.0.1:{port}/");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, useBench ? "LoadBench.dll" : "Backend.Server.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--urls");
+        start.ArgumentList.Add(address.ToString().TrimEnd('/'));
+        start.Environment["STREETCART_ADMIN_KEY"] = adminKey;
+        start.Environment["Logging__LogLevel__Default"] = "Warning";
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new Child(process, address);
+    }
+
+    /// <summary>At most 300 tries, 100 ms apart.</summary>
+    public async Task WaitReady(string path)
+    {
+        using var http = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(5) };
+        for (var i = 0; i < 300 && !process.HasExited; i++)
+        {
+            try
+            {
+                if ((await http.GetAsync(path.TrimStart('/'))).IsSuccessStatusCode) return;
+            }
+            catch (HttpRequestException) { }
+            catch (TaskCanceledException) { }
+            await Task.Delay(100);
+        }
+        throw new InvalidOperationException($"{Address} never became ready.");
+    }
+
+    bool disposed;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (!process.HasExited) process.Kill();
+        process.WaitForExit(10_000);
+        process.Dispose();
+    }
+
+    static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
+
+/// <summary>One HTTP request of a simulated player.</summary>
+sealed record Step(string Path, object Body, string? Token, Action<JsonElement>? OnAnswer = null);
+
+sealed class Player(string deviceId)
+{
+    public string DeviceId { get; } = deviceId;
+    public string Token { get; set; } = "";
+    public string? BoosterInstance { get; set; }
+}
+
+/// <summary>Runs the players' loops for a fixed time (and at most a fixed number of requests) and times every request.</summary>
+sealed class Load(HttpClient http, Options options)
+{
+    const int MaxRequestsPerPhase = 2_000_000;
+
+    public static Step Bare() => new("bare", new { }, null);
+    public static Step TitleData(Player p) => new(BackendRoutes.Prefix + BackendRoutes.TitleData, new { keys = new[] { "Customers" } }, p.Token);
+    public static Step Inventory(Player p) => new(BackendRoutes.Prefix + BackendRoutes.Inventory, new { }, p.Token);
+
+    /// <summary>What a player does between levels: read, buy a booster, use it.</summary>
+    public static Step[] Session(Player p) =>
+    [
+        TitleData(p),
+        Inventory(p),
+        new(BackendRoutes.Prefix + BackendRoutes.Purchase, new { itemId = "FasterCooking", price = 1, virtualCurrency = "GD", catalogVersion = "2.0" }, p.Token,
+            answer => p.BoosterInstance = answer.GetProperty("items")[0].GetProperty("itemInstanceId").GetString()),
+        new(BackendRoutes.Prefix + BackendRoutes.Consume, new { itemInstanceId = p.BoosterInstance ?? "", consumeCount = 1 }, p.Token),
+    ];
+
+    public async Task<Player[]> LogIn(Uri server)
+    {
+        var players = Enumerable.Range(0, options.Players).Select(i => new Player($"load-bench-player-{i:D4}-{Environment.ProcessId}")).ToArray();
+        await Task.WhenAll(players.Select(async p =>
+        {
+            var login = await Send(server, new Step(BackendRoutes.Prefix + BackendRoutes.Login, new { deviceId = p.DeviceId, createAccount = true }, null));
+            p.Token = login!.Value.GetProperty("sessionToken").GetString()!;
+            // Gold for the purchases of the mixed phase.
+            await Send(server, new Step(BackendRoutes.Prefix + BackendRoutes.AddCurrency, new { virtualCurrency = "GD", amount = 1_000_000 }, p.Token));
+        }));
+        return players;
+    }
+
+    public async Task<Phase> Run(string name, Uri server, Func<int, Step[]> steps)
+    {
+        // A short warm-up, not counted, then the measured run.
+        await RunFor(server, steps, TimeSpan.FromSeconds(Math.Min(2, options.Seconds)), null);
+        var latencies = new List<double>[options.Players];
+        var errors = 0;
+        var clock = Stopwatch.StartNew();
+        await RunFor(server, steps, TimeSpan.FromSeconds(options.Seconds), (player, ms, ok) =>
+        {
+            (latencies[player] ??= []).Add(ms);
+            if (!ok) Interlocked.Increment(ref errors);
+        });
+        var seconds = clock.Elapsed.TotalSeconds;
+        var all = latencies.Where(l => l is not null).SelectMany(l => l).Order().ToArray();
+        return new Phase(name, all.Length / seconds, all, errors);
+    }
+
+    async Task RunFor(Uri server, Func<int, Step[]> steps, TimeSpan duration, Action<int, double, bool>? record)
+    {
+        var end = DateTime.UtcNow + duration;
+        var sent = 0;
+        await Task.WhenAll(Enumerable.Range(0, options.Players).Select(player => Task.Run(async () =>
+        {
+            while (DateTime.UtcNow < end && Interlocked.Increment(ref sent) < MaxRequestsPerPhase)
+            {
+                // Steps are built one at a time, so a step can use what the previous one answered.
+                var count = steps(player).Length;
+                for (var i = 0; i < count && DateTime.UtcNow < end; i++)
+                {
+                    var step = steps(player)[i];
+                    var started = Stopwatch.GetTimestamp();
+                    var answer = await Send(server, step);
+                    record?.Invoke(player, Stopwatch.GetElapsedTime(started).TotalMilliseconds, answer is not null);
+                    if (answer is { } value)
+                        step.OnAnswer?.Invoke(value);
+                }
+            }
+        })));
+    }
+
+    /// <summary>The answer's JSON on success, null on any error.</summary>
+    async Task<JsonElement?> Send(Uri server, Step step)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, step.Path))
+        {
+            Content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(step.Body)) { Headers = { ContentType = new MediaTypeHeaderValue("application/json") } },
+        };
+        if (step.Token is not null)
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", step.Token);
+        try
+        {
+            using var response = await http.SendAsync(request);
+            var body = await response.Content.ReadAsByteArrayAsync();
+            if (!response.IsSuccessStatusCode) return null;
+            return JsonDocument.Parse(body).RootElement.Clone();
+        }
+        catch (HttpRequestException)
+        {
+            return null;
+        }
+        catch (TaskCanceledException)
+        {
+            return null;
+        }
+    }
+}
+
+sealed record Phase(string Name, double RequestsPerSecond, double[] SortedLatencies, int Errors)
+{
+    public double P(double q) => SortedLatencies.Length == 0 ? double.NaN : SortedLatencies[Math.Min(SortedLatencies.Length - 1, (int)(q * SortedLatencies.Length))];
+
+    public override string ToString() =>
+        $"{Name,-32} {RequestsPerSecond,12:0} {P(0.5),8:0.00} {P(0.9),8:0.00} {P(0.99),8:0.00} {P(1),8:0.00} {Errors,7}";
+}

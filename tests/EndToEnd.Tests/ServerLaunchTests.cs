@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Http.Json;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The game against the backend server instead of the embedded backend, the built-in player at the controls.</summary>
+public class ServerLaunchTests
+{
+    const string AdminKey = "e2e-admin-key-0123456789";
+    readonly ITestOutputHelper output;
+    public ServerLaunchTests(ITestOutputHelper output) => this.output = output;
+
+    [Theory]
+    [InlineData("sqlite")]
+    [InlineData("postgres")]
+    public async Task The_built_in_player_plays_a_level_headless_against_the_server(string store)
+    {
+        var spec = StoreSpec(store);
+        if (spec is null)
+        {
+            output.WriteLine("SKIPPED: no PostgreSQL; set STREETCART_TEST_PG to a connection string (bash .ci/postgres start DIR makes one).");
+            return;
+        }
+        var port = FreePort();
+        var address = $"http://127.0.0.1:{port}";
+        using var server = StartServer(address, spec);
+        await WaitUntilReady(address, server.Process);
+
+        var dataDir = GameProcess.TempDataDir();
+        var result = GameProcess.Run(new[] { "--headless", "--autoplay", "1", "--backend", address, "--data-dir", dataDir }, display: "");
+
+        Assert.True(result.ExitCode == 0, result.Output + "\n--- server ---\n" + server.Output);
+        Assert.Contains("Autoplay finished: 1 level(s)", result.Output);
+        Assert.False(File.Exists(Path.Combine(dataDir, "backend.db")), "the embedded backend was opened");
+        // The result the game saved is on the server, under the device's account.
+        using var http = new HttpClient { BaseAddress = new Uri(address) };
+        var deviceId = File.ReadAllText(Path.Combine(dataDir, "device-id")).Trim();
+        var login = await http.PostAsJsonAsync("api/loginWithDevice", new { deviceId, createAccount = false });
+        Assert.True(login.IsSuccessStatusCode, await login.Content.ReadAsStringAsync());
+        var token = JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty("sessionToken").GetString();
+        using var read = new HttpRequestMessage(HttpMethod.Post, "api/getUserData") { Content = JsonContent.Create(new { }) };
+        read.Headers.Authorization = new("Bearer", token);
+        var data = JsonDocument.Parse(await (await http.SendAsync(read)).Content.ReadAsStringAsync()).RootElement.GetProperty("data");
+        Assert.NotEmpty(data.EnumerateObject());
+    }
+
+    static string? StoreSpec(string store)
+    {
+        if (store == "sqlite")
+            return "sqlite:" + Path.Combine(GameProcess.TempDataDir(), "server.db");
+        var connection = Environment.GetEnvironmentVariable("STREETCART_TEST_PG");
+        if (string.IsNullOrWhiteSpace(connection))
+        {
+            if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidOperationException("STREETCART_TEST_PG is not set on CI: .ci/run starts PostgreSQL and sets it.");
+            return null;
+        }
+        // A schema of its own, which the server creates; the throw-away test cluster goes with it.
+        return $"postgres:{connection};Search Path=e2e_{Guid.NewGuid():N};Maximum Pool Size=16";
+    }
+
+    sealed class ServerRun(Process process) : IDisposable
+    {
+        readonly StringBuilder output = new();
+        public Process Process { get; } = process;
+        public string Output { get { lock (output) return output.ToString(); } }
+        public void Append(string? line) { if (line is not null) lock (output) output.AppendLine(line); }
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill();
+            Process.WaitForExit(30_000);
+            Process.Dispose();
+        }
+    }
+
+    static ServerRun StartServer(string address, string spec)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Backend.Server.dll"));
+        foreach (var a in new[] { "--urls", address, "--store", spec }) start.ArgumentList.Add(a);
+        start.Environment["STREETCART_ADMIN_KEY"] = AdminKey;
+        var run = new ServerRun(Process.Start(start)!);
+        run.Process.OutputDataReceived += (_, e) => run.Append(e.Data);
+        run.Process.ErrorDataReceived += (_, e) => run.Append(e.Data);
+        run.Process.BeginOutputReadLine();
+        run.Process.BeginErrorReadLine();
+        return run;
+    }
+
+    /// <summary>Polls /health: at most 300 tries, 100 ms apart.</summary>
+    static async Task WaitUntilReady(string address, Process server)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(5) };
+        for (var attempt = 0; attempt < 300 && !server.HasExited; attempt++)
+        {
+            try
+            {
+                if ((await http.GetAsync("health")).StatusCode == HttpStatusCode.OK) return;
+            }
+            catch (HttpRequestException) { }
+            catch (TaskCanceledException) { }
+            await Task.Delay(100);
+        }
+        throw new TimeoutException($"The server at {address} never reported itself ready.");
+    }
+
+    static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
