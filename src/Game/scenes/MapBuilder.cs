@@ -62,8 +62,35 @@ public sealed partial class MapBuilder
         BuildSettings(settings);
         settings.SetActive(false);
         top.Find("TopBar/SettingsButton")!.GetComponent<Button>()!.OnClick.AddListener(() => settings.SetActive(true));
+        BuildAdButton(bottom);
+        BuildNewPlayerTutorial(street, top, bottom, shopCanvas);
         root.SetActive(true);
     }
+
+    /// <summary>The map's rewarded-ad control in its place on the bottom bar: diamonds for a watched ad.</summary>
+    void BuildAdButton(GameObject bottom)
+    {
+        bottom.Find("RewardedAdSlot")?.Destroy();
+        var button = UiKit.Button(bottom, "AdButton", MapTexts.WatchAd, new Vector2(130, 668), new Vector2(220, 70), Color.FromHex("#d89a1e"), fontSize: 26);
+        RewardedAdsButton.Attach(button).mapAdReward = map.AdReward;
+    }
+
+    /// <summary>The new player's tour of the map; it plays only for a new player, when the map is shown.</summary>
+    void BuildNewPlayerTutorial(GameObject street, GameObject top, GameObject bottom, GameObject shopCanvas)
+    {
+        var holder = root.CreateChild("Tutorial");
+        holder.SetActive(false);
+        var tutorial = holder.AddComponent<TutorialManager>();
+        tutorial.CurrencyCanvas = top;
+        tutorial.TopCanvas = top;
+        tutorial.Buttoms = bottom;
+        NewPlayerTutorial.Build(street, tutorial, map.playButton!, bottom.Find("ShopButton")!.GetComponent<Button>()!,
+            shopCanvas.Find("ShopPanel/CloseShop")?.GetComponent<Button>() ?? FindButton(shopCanvas, "CloseShop"), Art);
+        holder.SetActive(true);
+    }
+
+    static Button? FindButton(GameObject under, string name) =>
+        under.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == name);
 
     GameObject Canvas(string name, int order)
     {

@@ -7,6 +7,7 @@ public static class MapTexts
     public const string Boosters = "اختر المعززات";
     public const string Start = "ابدأ";
     public const string Shop = "المتجر";
+    public const string WatchAd = "ألماس مجاني";
     public const string Settings = "الإعدادات";
     public const string Close = "إغلاق";
     public const string Locked = "مقفل";
