@@ -14,7 +14,7 @@ sealed class MapFixture
     public static readonly IReadOnlyList<CatalogItem> GameCatalog = ReadCatalog();
     static readonly string Assets = GameAssets.Locate();
 
-    public MapFixture(int levelIndex = 1, int gold = 100, int diamonds = 5, bool checkedIn = true, IEnumerable<ItemInstance>? owned = null,
+    public MapFixture(int levelIndex = 1, bool newPlayer = false, int gold = 100, int diamonds = 5, bool checkedIn = true, IEnumerable<ItemInstance>? owned = null,
         IEnumerable<CatalogItem>? catalog = null, GameLevelsScheme? levels = null, string? dataFolder = null)
     {
         World = new World(new WorldOptions { Seed = 3, DataFolder = dataFolder, ResourceRoots = GameAssets.ResourceRoots(Assets) });
@@ -38,6 +38,8 @@ sealed class MapFixture
         Backend.OnInventorySuccess += Persistence.SetupPlayerInventory; // as the launch leaves it
         Settings.LoadLocalSettings();
         Player.levelIndex = levelIndex;
+        // these screens are tested without the new player's tour over them
+        if (!newPlayer) Player.levelsProgress.UpdateLevelProgress(0, 0);
         Player.earnedGold = gold;
         Player.diamondNumber = diamonds;
         Player.isProgressiveRewardChecked = checkedIn;
