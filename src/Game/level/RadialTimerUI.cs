@@ -1,13 +1,4 @@
-using Engine;
-
 /// <summary>A ring that shows the time left (or, ascending, the time gone).</summary>
-public class RadialTimerUI : TimerUI
+public class RadialTimerUI : FillImageTimerUI
 {
-    public Image? fillImage;
-
-    public override void UpdateTimerUI(float currentTime, float startTime)
-    {
-        if (fillImage is null) return;
-        fillImage.FillAmount = FillFraction(currentTime, startTime);
-    }
 }
