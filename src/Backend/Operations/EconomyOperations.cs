@@ -14,16 +14,19 @@ internal sealed class EconomyOperations(ServiceContext context)
         return new CatalogResult { Catalog = store.GetCatalog(request.CatalogVersion) };
     });
 
-    public InventoryResult GetInventory(InventoryRequest request) => context.ReadAs(request, (store, playerId) =>
+    public InventoryResult GetInventory(InventoryRequest request)
     {
-        var balances = store.GetBalances(playerId);
+        var token = context.Sessions.TokenHash(request);
+        var view = context.Store.ReadView(store => store.FindSessionWithHoldings(token));
+        context.Sessions.PlayerOf(view.Session);
+        var currencies = context.SharedContent.For(view.ContentHash).Currencies;
         return new InventoryResult
         {
-            Inventory = store.GetInventory(playerId),
+            Inventory = view.Inventory,
             // Every defined currency is listed, so a client never has to guess a missing balance.
-            VirtualCurrency = store.GetCurrencies().ToDictionary(c => c, c => (int)balances.GetValueOrDefault(c)),
+            VirtualCurrency = currencies.ToDictionary(c => c, c => (int)view.Balances.GetValueOrDefault(c)),
         };
-    });
+    }
 
     public PurchaseResult Purchase(PurchaseRequest request)
     {

@@ -5,8 +5,13 @@ namespace Backend.Operations;
 /// <summary>Title data and the player's user data.</summary>
 internal sealed class PlayerDataOperations(ServiceContext context)
 {
-    public TitleDataResult GetTitleData(TitleDataRequest request) =>
-        context.ReadAs(request, (store, _) => new TitleDataResult { Data = Filter(store.GetTitleData(), request.Keys) });
+    public TitleDataResult GetTitleData(TitleDataRequest request)
+    {
+        var token = context.Sessions.TokenHash(request);
+        var view = context.Store.ReadView(store => store.FindSessionAndContent(token));
+        context.Sessions.PlayerOf(view.Session);
+        return new TitleDataResult { Data = Filter(context.SharedContent.For(view.ContentHash).TitleData, request.Keys) };
+    }
 
     public UserDataResult GetUserData(UserDataRequest request) => context.ReadAs(request, (store, playerId) =>
     {

@@ -12,6 +12,7 @@ internal sealed class ServiceContext(IBackendStore store, GameContent content, B
     public TimeSpan SessionLifetime { get; } = options.SessionLifetime;
     public SessionGuard Sessions { get; } = new(options.Clock);
     public Economy Economy { get; } = new(options.Clock);
+    public ContentCache SharedContent { get; } = new(store);
 
     public T ReadAs<T>(Contracts.AuthenticatedRequest request, Func<IStoreSession, string, T> work) =>
         Store.Read(session => work(session, Sessions.PlayerOf(session, request)));

@@ -14,4 +14,11 @@ public interface IBackendStore : IDisposable
 
     /// <summary>Runs work that only reads, on one consistent snapshot.</summary>
     T Read<T>(Func<IStoreSession, T> work);
+
+    /// <summary>
+    /// Runs work that only reads one of the session's views (<see cref="IStoreSession.FindSessionAndContent"/>,
+    /// <see cref="IStoreSession.FindSessionWithHoldings"/>) and nothing else. Each view is consistent by
+    /// itself, so a store may leave out the transaction around it and save the round trips.
+    /// </summary>
+    T ReadView<T>(Func<IStoreSession, T> work);
 }

@@ -78,18 +78,21 @@ public sealed partial class PostgresBackendStore : IBackendStore
 
     public T Read<T>(Func<IStoreSession, T> work) => Run(work, IsolationLevel.RepeatableRead);
 
+    // A view is one statement, which sees one snapshot by itself: no BEGIN or COMMIT to wait for.
+    public T ReadView<T>(Func<IStoreSession, T> work) => Run(work, isolation: null);
+
     public void Dispose() => _dataSource.Dispose();
 
-    private T Run<T>(Func<IStoreSession, T> work, IsolationLevel isolation)
+    private T Run<T>(Func<IStoreSession, T> work, IsolationLevel? isolation)
     {
         for (var attempt = 1; ; attempt++)
         {
             try
             {
                 using var connection = _dataSource.OpenConnection();
-                using var transaction = connection.BeginTransaction(isolation);
+                using var transaction = isolation is { } level ? connection.BeginTransaction(level) : null;
                 var result = work(new PostgresStoreSession(connection, transaction));
-                transaction.Commit();
+                transaction?.Commit();
                 return result;
             }
             catch (PostgresException e) when (e.SqlState is not null && RetryableStates.Contains(e.SqlState))

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Backend.Storage.Sqlite;
@@ -19,6 +20,11 @@ public sealed class SqliteBackendStore : IBackendStore
     // still guards against writers in other processes.
     private readonly object _writeGate = new();
 
+    // Open connections waiting for their next unit of work; at most MaxIdle are kept.
+    private const int MaxIdle = 64;
+    private readonly ConcurrentBag<SqlitePooledConnection> _idle = [];
+    private volatile bool _disposed;
+
     public SqliteBackendStore(string dataFolder)
         : this(Path.Combine(dataFolder, FileName), createFolder: dataFolder)
     {
@@ -31,11 +37,12 @@ public sealed class SqliteBackendStore : IBackendStore
         {
             DataSource = databaseFile,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
+            // The store keeps its own open connections (with their pragmas and prepared commands).
+            Pooling = false,
         }.ToString();
 
-        using var connection = Open();
-        using var wal = connection.CreateCommand();
+        using var connection = new SqlitePooledConnection(_connectionString);
+        using var wal = connection.Connection.CreateCommand();
         // Readers keep reading while a writer commits.
         wal.CommandText = "PRAGMA journal_mode=WAL;";
         wal.ExecuteNonQuery();
@@ -64,37 +71,67 @@ public sealed class SqliteBackendStore : IBackendStore
 
     public T Read<T>(Func<IStoreSession, T> work) => Run(work, deferred: true);
 
+    // SQLite has no round trips to save; the view's statements share a deferred read transaction.
+    public T ReadView<T>(Func<IStoreSession, T> work) => Read(work);
+
     public void Dispose()
     {
-        using var connection = new SqliteConnection(_connectionString);
-        SqliteConnection.ClearPool(connection);
+        _disposed = true;
+        while (_idle.TryTake(out var connection))
+            connection.Dispose();
     }
 
     private T Run<T>(Func<IStoreSession, T> work, bool deferred)
     {
+        SqlitePooledConnection? connection = null;
+        var reusable = false;
         try
         {
-            using var connection = Open();
+            connection = Take();
             // Not deferred means BEGIN IMMEDIATE: the write lock is taken before anything is read,
             // so a check and the change it allows cannot be split by another writer.
-            using var transaction = connection.BeginTransaction(deferred);
-            var result = work(new SqliteStoreSession(connection, transaction));
-            transaction.Commit();
-            return result;
+            using (var transaction = connection.Connection.BeginTransaction(deferred))
+            {
+                var result = work(new SqliteStoreSession(connection, transaction));
+                transaction.Commit();
+                reusable = true;
+                return result;
+            }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
         {
             throw new StoreBusyException("The database is busy.", e);
         }
+        catch (BackendFailure)
+        {
+            // A refusal rolled its transaction back; the connection is as good as before.
+            reusable = true;
+            throw;
+        }
+        finally
+        {
+            if (connection is not null)
+                Return(connection, reusable);
+        }
     }
 
-    private SqliteConnection Open()
+    private SqlitePooledConnection Take()
     {
-        var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        using var pragmas = connection.CreateCommand();
-        pragmas.CommandText = "PRAGMA foreign_keys=ON; PRAGMA busy_timeout=10000;";
-        pragmas.ExecuteNonQuery();
-        return connection;
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _idle.TryTake(out var connection) ? connection : new SqlitePooledConnection(_connectionString);
+    }
+
+    // A connection whose work failed otherwise is closed rather than trusted with the next request.
+    private void Return(SqlitePooledConnection connection, bool reusable)
+    {
+        if (reusable && !_disposed && _idle.Count < MaxIdle)
+        {
+            _idle.Add(connection);
+            // Disposed meanwhile: close what was just put back.
+            if (_disposed)
+                Dispose();
+            return;
+        }
+        connection.Dispose();
     }
 }

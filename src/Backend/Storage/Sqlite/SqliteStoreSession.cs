@@ -6,7 +6,7 @@ using Microsoft.Data.Sqlite;
 namespace Backend.Storage.Sqlite;
 
 /// <summary>The store's operations inside one SQLite transaction. All SQL is fixed text with parameters.</summary>
-internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTransaction transaction) : IStoreSession
+internal sealed class SqliteStoreSession(SqlitePooledConnection connection, SqliteTransaction transaction) : IStoreSession
 {
     private const string ContentHashName = "content_hash";
 
@@ -109,6 +109,24 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
     public SessionRecord? FindSession(byte[] tokenHash) =>
         Query("SELECT player_id, expires_at FROM sessions WHERE token_hash = $t;",
             r => new SessionRecord(r.GetString(0), Time(r.GetString(1))), ("$t", tokenHash)).FirstOrDefault();
+
+    public SessionView FindSessionAndContent(byte[] tokenHash) =>
+        Query("""
+            SELECT s.player_id, s.expires_at, (SELECT value FROM content_state WHERE name = $n)
+            FROM (SELECT 1) AS one LEFT JOIN sessions s ON s.token_hash = $t;
+            """,
+            r => new SessionView(r.IsDBNull(0) ? null : new SessionRecord(r.GetString(0), Time(r.GetString(1))),
+                r.IsDBNull(2) ? null : r.GetString(2)),
+            ("$n", ContentHashName), ("$t", tokenHash))[0];
+
+    // Runs inside the read's transaction, so the three statements share its snapshot.
+    public HoldingsView FindSessionWithHoldings(byte[] tokenHash)
+    {
+        var view = FindSessionAndContent(tokenHash);
+        if (view.Session is not { } session)
+            return new HoldingsView(null, view.ContentHash, new Dictionary<string, long>(), []);
+        return new HoldingsView(session, view.ContentHash, GetBalances(session.PlayerId), GetInventory(session.PlayerId));
+    }
 
     public void DeleteExpiredSessions(string playerId, DateTimeOffset now)
     {
@@ -293,11 +311,12 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
     private static DateTimeOffset Time(string text) =>
         DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
 
+    // The connection keeps its commands prepared; each use binds its own parameters.
     private SqliteCommand Command(string sql, (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
+        var command = connection.Command(sql);
         command.Transaction = transaction;
-        command.CommandText = sql;
+        command.Parameters.Clear();
         foreach (var (name, value) in parameters)
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
@@ -305,20 +324,20 @@ internal sealed class SqliteStoreSession(SqliteConnection connection, SqliteTran
 
     private void Execute(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
+        var command = Command(sql, parameters);
         command.ExecuteNonQuery();
     }
 
     private object? Scalar(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
+        var command = Command(sql, parameters);
         var value = command.ExecuteScalar();
         return value is DBNull ? null : value;
     }
 
     private List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
+        var command = Command(sql, parameters);
         using var reader = command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())

@@ -1,0 +1,52 @@
+using Microsoft.Data.Sqlite;
+
+namespace Backend.Storage.Sqlite;
+
+/// <summary>
+/// An open connection with its pragmas set once and its commands kept prepared, lent to one unit of
+/// work at a time by <see cref="SqliteBackendStore"/>.
+/// </summary>
+internal sealed class SqlitePooledConnection : IDisposable
+{
+    // Every statement is fixed text, so the cache stays small; the bound only guards against a mistake.
+    private const int MaxCommands = 256;
+
+    private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
+
+    public SqlitePooledConnection(string connectionString)
+    {
+        Connection = new SqliteConnection(connectionString);
+        Connection.Open();
+        using var pragmas = Connection.CreateCommand();
+        pragmas.CommandText = "PRAGMA foreign_keys=ON; PRAGMA busy_timeout=10000;";
+        pragmas.ExecuteNonQuery();
+    }
+
+    public SqliteConnection Connection { get; }
+
+    /// <summary>The connection's command for the text, prepared on its first use.</summary>
+    public SqliteCommand Command(string sql)
+    {
+        if (_commands.TryGetValue(sql, out var command))
+            return command;
+        if (_commands.Count >= MaxCommands)
+            DisposeCommands();
+        command = Connection.CreateCommand();
+        command.CommandText = sql;
+        _commands.Add(sql, command);
+        return command;
+    }
+
+    public void Dispose()
+    {
+        DisposeCommands();
+        Connection.Dispose();
+    }
+
+    private void DisposeCommands()
+    {
+        foreach (var command in _commands.Values)
+            command.Dispose();
+        _commands.Clear();
+    }
+}
