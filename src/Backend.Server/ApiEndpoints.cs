@@ -82,19 +82,40 @@ internal static class ApiEndpoints
                 StatusCodes.Status413PayloadTooLarge));
         if (body.Length == 0)
             return (null, Refuse("body", "The body is empty; send the request as a JSON object."));
+        // One pass on the way that succeeds: a body that deserializes is well-formed JSON whose
+        // root is an object (or null). Only when it fails is the body read again, for the syntax
+        // and shape checks, so that a refusal names the same problem the full check would have.
         try
         {
-            using (var document = JsonDocument.Parse(body))
-                if (document.RootElement.ValueKind != JsonValueKind.Object)
-                    return (null, Refuse("body", "The body must be a JSON object."));
             var request = JsonSerializer.Deserialize<T>(body, BackendJson.Options);
             return request is null ? (null, Refuse("body", "The body must be a JSON object.")) : (request, null);
         }
-        catch (JsonException e)
+        catch (JsonException deserializing)
         {
-            var field = FieldOf(e.Path);
-            return (null, Refuse(field, ReadableMessage(e, field)));
+            try
+            {
+                if (!RootIsObject(body))
+                    return (null, Refuse("body", "The body must be a JSON object."));
+            }
+            catch (JsonException syntax)
+            {
+                return (null, Refusal(syntax));
+            }
+            return (null, Refusal(deserializing));
         }
+    }
+
+    private static IResult Refusal(JsonException e)
+    {
+        var field = FieldOf(e.Path);
+        return Refuse(field, ReadableMessage(e, field));
+    }
+
+    /// <summary>Whether the body is one JSON value whose root is an object; throws on malformed JSON.</summary>
+    private static bool RootIsObject(byte[] body)
+    {
+        using var document = JsonDocument.Parse(body);
+        return document.RootElement.ValueKind == JsonValueKind.Object;
     }
 
     /// <summary>The body's bytes, or null when it is over the limit.</summary>

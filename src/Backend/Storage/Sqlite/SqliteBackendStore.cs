@@ -20,9 +20,11 @@ public sealed class SqliteBackendStore : IBackendStore
     // still guards against writers in other processes.
     private readonly object _writeGate = new();
 
-    // Open connections waiting for their next unit of work; at most MaxIdle are kept.
+    // Open connections waiting for their next unit of work; at most MaxIdle are kept. The count is
+    // kept apart: asking a concurrent collection for its count locks it against every thread.
     private const int MaxIdle = 64;
-    private readonly ConcurrentBag<SqlitePooledConnection> _idle = [];
+    private readonly ConcurrentQueue<SqlitePooledConnection> _idle = new();
+    private int _idleCount;
     private volatile bool _disposed;
 
     public SqliteBackendStore(string dataFolder)
@@ -77,8 +79,11 @@ public sealed class SqliteBackendStore : IBackendStore
     public void Dispose()
     {
         _disposed = true;
-        while (_idle.TryTake(out var connection))
+        while (_idle.TryDequeue(out var connection))
+        {
+            Interlocked.Decrement(ref _idleCount);
             connection.Dispose();
+        }
     }
 
     private T Run<T>(Func<IStoreSession, T> work, bool deferred)
@@ -118,19 +123,26 @@ public sealed class SqliteBackendStore : IBackendStore
     private SqlitePooledConnection Take()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return _idle.TryTake(out var connection) ? connection : new SqlitePooledConnection(_connectionString);
+        if (!_idle.TryDequeue(out var connection))
+            return new SqlitePooledConnection(_connectionString);
+        Interlocked.Decrement(ref _idleCount);
+        return connection;
     }
 
     // A connection whose work failed otherwise is closed rather than trusted with the next request.
     private void Return(SqlitePooledConnection connection, bool reusable)
     {
-        if (reusable && !_disposed && _idle.Count < MaxIdle)
+        if (reusable && !_disposed)
         {
-            _idle.Add(connection);
-            // Disposed meanwhile: close what was just put back.
-            if (_disposed)
-                Dispose();
-            return;
+            if (Interlocked.Increment(ref _idleCount) <= MaxIdle)
+            {
+                _idle.Enqueue(connection);
+                // Disposed meanwhile: close what was just put back.
+                if (_disposed)
+                    Dispose();
+                return;
+            }
+            Interlocked.Decrement(ref _idleCount);
         }
         connection.Dispose();
     }
