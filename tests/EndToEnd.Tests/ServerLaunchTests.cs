@@ -20,15 +20,15 @@ public class ServerLaunchTests
     [InlineData("postgres")]
     public async Task The_built_in_player_plays_a_level_headless_against_the_server(string store)
     {
-        var spec = StoreSpec(store);
-        if (spec is null)
+        var storeName = StoreName(store);
+        if (storeName is null)
         {
             output.WriteLine("SKIPPED: no PostgreSQL; set STREETCART_TEST_PG to a connection string (bash .ci/postgres start DIR makes one).");
             return;
         }
         var port = FreePort();
         var address = $"http://127.0.0.1:{port}";
-        using var server = StartServer(address, spec);
+        using var server = StartServer(address, storeName);
         await WaitUntilReady(address, server.Process);
 
         var dataDir = GameProcess.TempDataDir();
@@ -49,7 +49,7 @@ public class ServerLaunchTests
         Assert.NotEmpty(data.EnumerateObject());
     }
 
-    static string? StoreSpec(string store)
+    static string? StoreName(string store)
     {
         if (store == "sqlite")
             return "sqlite:" + Path.Combine(GameProcess.TempDataDir(), "server.db");
@@ -78,11 +78,11 @@ public class ServerLaunchTests
         }
     }
 
-    static ServerRun StartServer(string address, string spec)
+    static ServerRun StartServer(string address, string storeName)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Backend.Server.dll"));
-        foreach (var a in new[] { "--urls", address, "--store", spec }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--urls", address, "--store", storeName }) start.ArgumentList.Add(a);
         start.Environment["STREETCART_ADMIN_KEY"] = AdminKey;
         var run = new ServerRun(Process.Start(start)!);
         run.Process.OutputDataReceived += (_, e) => run.Append(e.Data);

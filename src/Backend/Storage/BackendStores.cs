@@ -9,24 +9,24 @@ public static class BackendStores
     public const string SqlitePrefix = "sqlite:";
     public const string PostgresPrefix = "postgres:";
 
-    public static IBackendStore Open(string spec)
+    public static IBackendStore Open(string storeName)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        if (spec.StartsWith(SqlitePrefix, StringComparison.Ordinal) && spec.Length > SqlitePrefix.Length)
-            return SqliteBackendStore.AtFile(spec[SqlitePrefix.Length..]);
-        if (spec.StartsWith(PostgresPrefix, StringComparison.Ordinal) && spec.Length > PostgresPrefix.Length)
-            return new PostgresBackendStore(spec[PostgresPrefix.Length..]);
-        throw new ArgumentException("A store is named 'sqlite:FILE' or 'postgres:CONNECTION-STRING'.", nameof(spec));
+        ArgumentNullException.ThrowIfNull(storeName);
+        if (storeName.StartsWith(SqlitePrefix, StringComparison.Ordinal) && storeName.Length > SqlitePrefix.Length)
+            return SqliteBackendStore.AtFile(storeName[SqlitePrefix.Length..]);
+        if (storeName.StartsWith(PostgresPrefix, StringComparison.Ordinal) && storeName.Length > PostgresPrefix.Length)
+            return new PostgresBackendStore(storeName[PostgresPrefix.Length..]);
+        throw new ArgumentException("A store is named 'sqlite:FILE' or 'postgres:CONNECTION-STRING'.", nameof(storeName));
     }
 
     /// <summary>The store's name with any password left out, for logs.</summary>
-    public static string Describe(string spec)
+    public static string Describe(string storeName)
     {
-        if (!spec.StartsWith(PostgresPrefix, StringComparison.Ordinal))
-            return spec;
+        if (!storeName.StartsWith(PostgresPrefix, StringComparison.Ordinal))
+            return storeName;
         try
         {
-            var builder = new Npgsql.NpgsqlConnectionStringBuilder(spec[PostgresPrefix.Length..]) { Password = null };
+            var builder = new Npgsql.NpgsqlConnectionStringBuilder(storeName[PostgresPrefix.Length..]) { Password = null };
             return PostgresPrefix + builder.ConnectionString;
         }
         catch (ArgumentException)

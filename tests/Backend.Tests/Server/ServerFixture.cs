@@ -33,7 +33,7 @@ public sealed class ServerFixture : IAsyncDisposable
     /// <summary>Starts one more server on the same store and clock; returns a client of it.</summary>
     public async Task<ApiClient> AddServer(TimeSpan? sessionLifetime = null)
     {
-        var server = await TestServer.Start(Store.Spec, _assets, Clock, sessionLifetime);
+        var server = await TestServer.Start(Store.StoreName, _assets, Clock, sessionLifetime);
         _servers.Add(server);
         var client = server.Client();
         _clients.Add(client);

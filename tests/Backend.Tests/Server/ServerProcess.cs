@@ -34,10 +34,10 @@ public sealed class ServerProcess : IDisposable
     }
 
     /// <summary>Starts a server and waits until /health answers 200.</summary>
-    public static async Task<ServerProcess> Start(string storeSpec, string assetsFolder)
+    public static async Task<ServerProcess> Start(string storeName, string assetsFolder)
     {
         var port = FreePort();
-        var server = Launch(["--urls", $"http://127.0.0.1:{port}", "--store", storeSpec, "--assets", assetsFolder], TestServer.AdminKey,
+        var server = Launch(["--urls", $"http://127.0.0.1:{port}", "--store", storeName, "--assets", assetsFolder], TestServer.AdminKey,
             new Uri($"http://127.0.0.1:{port}/"));
         try
         {

@@ -14,7 +14,7 @@ public sealed class ServerStartTests
     public void The_server_refuses_to_start_without_a_real_admin_key(string? adminKey, string message)
     {
         using var store = ScratchStore.Create(StoreKind.Sqlite);
-        var (exitCode, output) = ServerProcess.RunToExit(["--urls", "http://127.0.0.1:0", "--store", store.Spec], adminKey);
+        var (exitCode, output) = ServerProcess.RunToExit(["--urls", "http://127.0.0.1:0", "--store", store.StoreName], adminKey);
 
         Assert.Equal(2, exitCode);
         Assert.Contains(message, output);

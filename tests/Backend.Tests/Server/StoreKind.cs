@@ -28,7 +28,7 @@ public sealed class ScratchStore : IDisposable
         if (kind == StoreKind.Sqlite)
         {
             _folder = Directory.CreateTempSubdirectory("backend-store-").FullName;
-            Spec = BackendStores.SqlitePrefix + Path.Combine(_folder, "backend.db");
+            StoreName = BackendStores.SqlitePrefix + Path.Combine(_folder, "backend.db");
         }
         else
         {
@@ -37,7 +37,7 @@ public sealed class ScratchStore : IDisposable
                 throw new InvalidOperationException($"{PostgresVariable} is not set: the PostgreSQL tests need a connection string (CI starts a server with .ci/postgres).");
             // Small pools: many stores and servers share the test cluster's connections.
             _postgres = $"{connection};Search Path=t_{Guid.NewGuid():N};Maximum Pool Size=24";
-            Spec = BackendStores.PostgresPrefix + _postgres;
+            StoreName = BackendStores.PostgresPrefix + _postgres;
         }
     }
 
@@ -46,9 +46,9 @@ public sealed class ScratchStore : IDisposable
     public StoreKind Kind { get; }
 
     /// <summary>The store as the server's --store names it.</summary>
-    public string Spec { get; }
+    public string StoreName { get; }
 
-    public IBackendStore Open() => BackendStores.Open(Spec);
+    public IBackendStore Open() => BackendStores.Open(StoreName);
 
     public void Dispose()
     {

@@ -21,12 +21,12 @@ public sealed class TestServer : IAsyncDisposable
 
     public Uri Address { get; }
 
-    public static async Task<TestServer> Start(string storeSpec, string assetsFolder, TimeProvider clock, TimeSpan? sessionLifetime = null)
+    public static async Task<TestServer> Start(string storeName, string assetsFolder, TimeProvider clock, TimeSpan? sessionLifetime = null)
     {
         Environment.SetEnvironmentVariable(ServerSettings.AdminKeyVariable, AdminKey);
         var args = new List<string>
         {
-            "--urls", "http://127.0.0.1:0", "--store", storeSpec, "--assets", assetsFolder,
+            "--urls", "http://127.0.0.1:0", "--store", storeName, "--assets", assetsFolder,
             "--Logging:LogLevel:Default", "Warning",
         };
         if (sessionLifetime is { } lifetime)
