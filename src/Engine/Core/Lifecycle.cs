@@ -71,9 +71,19 @@ internal sealed class Lifecycle
         }
     }
 
+    // the phases run one after another, never inside each other, so one snapshot buffer serves them all
+    readonly List<Component> snapshot = new();
+
     public void ForEachRunning(Action<Component> call)
     {
-        foreach (var c in running.ToArray())
-            if (c.enabledCalled && c.started) world.Guard(c, () => call(c));
+        snapshot.Clear();
+        snapshot.AddRange(running);
+        foreach (var c in snapshot)
+        {
+            if (!c.enabledCalled || !c.started) continue;
+            try { call(c); }
+            catch (Exception e) { world.ReportException(c, e); }
+        }
+        snapshot.Clear();
     }
 }

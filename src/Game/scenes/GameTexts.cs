@@ -6,8 +6,6 @@ public static class GameTexts
     public const string Retry = "أعد المحاولة";
     public const string BackendUnavailable = "تعذّر الوصول إلى حسابك. تحقّق من الاتصال ثم أعد المحاولة.";
     public const string ContentBroken = "بيانات اللعبة على الخادم تالفة، فلا يمكن بدء اللعب الآن. أعد المحاولة لاحقًا.";
-    public const string PlayerId = "رقم اللاعب";
-    public const string NextLevel = "المرحلة التالية";
     public const string Play = "العب";
     public const string Gold = "ذهب";
     public const string Diamonds = "ألماس";
