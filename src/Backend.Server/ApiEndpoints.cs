@@ -1,7 +1,5 @@
-using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using Backend.Content;
 using Backend.Contracts;
 
@@ -14,7 +12,7 @@ namespace Backend.Server;
 /// </summary>
 internal static class ApiEndpoints
 {
-    public const int MaxBodyBytes = 256 * 1024;
+    public const int MaxBodyBytes = RequestBody.MaxBytes;
     public const string AdminKeyHeader = "X-Admin-Key";
 
     public static void Map(WebApplication app)
@@ -25,7 +23,7 @@ internal static class ApiEndpoints
                 : Results.Json(new { status = "ready" }));
 
         Operation<DeviceLoginRequest, LoginResult>(app, BackendRoutes.Login, (s, r) => s.LoginWithDevice(r), authenticated: false);
-        Operation<TitleDataRequest, TitleDataResult>(app, BackendRoutes.TitleData, (s, r) => s.GetTitleData(r));
+        Operation<TitleDataRequest, TitleDataResult>(app, BackendRoutes.TitleData, (s, r) => s.GetTitleData(r), sharedAnswers: true);
         Operation<UserDataRequest, UserDataResult>(app, BackendRoutes.UserData, (s, r) => s.GetUserData(r));
         Operation<UserDataUpdateRequest, UserDataUpdateResult>(app, BackendRoutes.UpdateUserData, (s, r) => s.UpdateUserData(r));
         Operation<InventoryRequest, InventoryResult>(app, BackendRoutes.Inventory, (s, r) => s.GetInventory(r));
@@ -41,7 +39,7 @@ internal static class ApiEndpoints
     }
 
     private static void Operation<TRequest, TResult>(WebApplication app, string name,
-        Func<BackendService, TRequest, BackendOutcome<TResult>> call, bool authenticated = true)
+        Func<BackendService, TRequest, BackendOutcome<TResult>> call, bool authenticated = true, bool sharedAnswers = false)
         where TRequest : class
         where TResult : class
     {
@@ -50,7 +48,7 @@ internal static class ApiEndpoints
             if (host.Service is not { } service)
                 return Error(new BackendError(BackendErrorCode.Busy, "The backend is starting; try again."));
 
-            var (request, refusal) = await ReadRequest<TRequest>(context);
+            var (request, refusal) = await RequestBody.Read<TRequest>(context);
             if (refusal is not null)
                 return refusal;
             if (RequestChecks.Problem(request!) is var (field, message))
@@ -59,9 +57,9 @@ internal static class ApiEndpoints
                 request = (TRequest)(object)WithToken((AuthenticatedRequest)(object)request!, SessionToken(context));
 
             var outcome = call(service, request!);
-            return outcome.Value is { } value
-                ? Results.Json(value, BackendJson.Options)
-                : Error(outcome.Error!);
+            if (outcome.Value is not { } value)
+                return Error(outcome.Error!);
+            return sharedAnswers ? JsonAnswer.OfShared(value) : JsonAnswer.Of(value);
         });
     }
 
@@ -74,115 +72,8 @@ internal static class ApiEndpoints
         return header.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) ? header[prefix.Length..].Trim() : "";
     }
 
-    private static async Task<(T? Request, IResult? Refusal)> ReadRequest<T>(HttpContext context) where T : class
-    {
-        var body = await ReadBody(context);
-        if (body is null)
-            return (null, Error(new BackendError(BackendErrorCode.InvalidRequest, $"The body is larger than {MaxBodyBytes / 1024} KiB.") { Field = "body" },
-                StatusCodes.Status413PayloadTooLarge));
-        if (body.Length == 0)
-            return (null, Refuse("body", "The body is empty; send the request as a JSON object."));
-        // One pass on the way that succeeds: a body that deserializes is well-formed JSON whose
-        // root is an object (or null). Only when it fails is the body read again, for the syntax
-        // and shape checks, so that a refusal names the same problem the full check would have.
-        try
-        {
-            var request = JsonSerializer.Deserialize<T>(body, BackendJson.Options);
-            return request is null ? (null, Refuse("body", "The body must be a JSON object.")) : (request, null);
-        }
-        catch (JsonException deserializing)
-        {
-            try
-            {
-                if (!RootIsObject(body))
-                    return (null, Refuse("body", "The body must be a JSON object."));
-            }
-            catch (JsonException syntax)
-            {
-                return (null, Refusal(syntax));
-            }
-            return (null, Refusal(deserializing));
-        }
-    }
-
-    private static IResult Refusal(JsonException e)
-    {
-        var field = FieldOf(e.Path);
-        return Refuse(field, ReadableMessage(e, field));
-    }
-
-    /// <summary>Whether the body is one JSON value whose root is an object; throws on malformed JSON.</summary>
-    private static bool RootIsObject(byte[] body)
-    {
-        using var document = JsonDocument.Parse(body);
-        return document.RootElement.ValueKind == JsonValueKind.Object;
-    }
-
-    /// <summary>The body's bytes, or null when it is over the limit.</summary>
-    private static async Task<byte[]?> ReadBody(HttpContext context)
-    {
-        if (context.Request.ContentLength > MaxBodyBytes)
-            return null;
-        var buffer = new ArrayBufferWriter<byte>(4096);
-        try
-        {
-            while (true)
-            {
-                var memory = buffer.GetMemory(16 * 1024);
-                var read = await context.Request.Body.ReadAsync(memory, context.RequestAborted);
-                if (read == 0)
-                    return buffer.WrittenSpan.ToArray();
-                buffer.Advance(read);
-                if (buffer.WrittenCount > MaxBodyBytes)
-                    return null;
-            }
-        }
-        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
-        {
-            return null;
-        }
-    }
-
-    // "$.amount" names the field "amount"; "$.data.key" the field "data".
-    private static string FieldOf(string? path)
-    {
-        if (string.IsNullOrEmpty(path) || path == "$")
-            return "body";
-        var rest = path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
-        var end = rest.IndexOfAny(['.', '[']);
-        var field = end < 0 ? rest : rest[..end];
-        return field.Length == 0 ? "body" : field;
-    }
-
-    private static string ReadableMessage(JsonException e, string field)
-    {
-        if (field == "sessionToken")
-            return "The session token goes in the Authorization header (Bearer), not in the body.";
-        var message = e.Message;
-        if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
-            return $"'{field}' is not a field of this request.";
-        // The serializer's message names the CLR type; say what the wire expects instead.
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        if (cut > 0)
-            message = message[..cut];
-        foreach (var (clr, wire) in WireTypes)
-            message = message.Replace(clr, wire, StringComparison.Ordinal);
-        return $"The body could not be read at {e.Path ?? "$"}: {message}";
-    }
-
-    private static readonly (string Clr, string Wire)[] WireTypes =
-    [
-        ("System.Int32", "a whole number"),
-        ("System.String", "text"),
-        ("System.Boolean", "true or false"),
-    ];
-
-    private static IResult Refuse(string field, string message) =>
-        Error(new BackendError(BackendErrorCode.InvalidRequest, message) { Field = field });
-
-    private static IResult Error(BackendError error, int? status = null) =>
-        Results.Json(new BackendErrorBody { Code = error.Code, Message = error.Message, Field = error.Field },
-            BackendJson.Options, statusCode: status ?? StatusOf(error.Code));
+    public static IResult Error(BackendError error, int? status = null) =>
+        JsonAnswer.Of(new BackendErrorBody { Code = error.Code, Message = error.Message, Field = error.Field }, status ?? StatusOf(error.Code));
 
     public static int StatusOf(BackendErrorCode code) => code switch
     {

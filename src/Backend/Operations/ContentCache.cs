@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using Backend.Contracts;
 using Backend.Storage;
 
 namespace Backend.Operations;
@@ -10,8 +12,6 @@ namespace Backend.Operations;
 /// </summary>
 internal sealed class ContentCache(IBackendStore store)
 {
-    public sealed record Snapshot(string? Hash, IReadOnlyDictionary<string, string> TitleData, IReadOnlyList<string> Currencies);
-
     private volatile Snapshot? _current;
 
     /// <summary>The content under the given hash, read again from the store when the copy in memory is of another.</summary>
@@ -23,5 +23,38 @@ internal sealed class ContentCache(IBackendStore store)
         var loaded = store.Read(session => new Snapshot(session.GetContentHash(), session.GetTitleData(), session.GetCurrencies()));
         _current = loaded;
         return loaded;
+    }
+
+    public sealed class Snapshot(string? hash, IReadOnlyDictionary<string, string> titleData, IReadOnlyList<string> currencies)
+    {
+        // Answers differ only by the keys asked for, and only keys that exist count, so there are
+        // few; the bound keeps a client asking for every order of many keys from growing it.
+        private const int MaxTitleDataAnswers = 256;
+
+        private readonly ConcurrentDictionary<string, TitleDataResult> _titleDataAnswers = new(StringComparer.Ordinal);
+
+        public string? Hash => hash;
+
+        public IReadOnlyDictionary<string, string> TitleData => titleData;
+
+        public IReadOnlyList<string> Currencies => currencies;
+
+        /// <summary>
+        /// The answer for the keys (all when null), in the order asked, without keys that do not
+        /// exist. The same keys get the same answer object for as long as this content is current.
+        /// </summary>
+        public TitleDataResult TitleDataFor(IReadOnlyList<string>? keys)
+        {
+            var present = keys?.Where(titleData.ContainsKey).Distinct().ToArray();
+            var signature = present is null ? "" : "\n" + string.Join('\n', present);
+            if (_titleDataAnswers.TryGetValue(signature, out var answer))
+                return answer;
+            answer = new TitleDataResult
+            {
+                // Read-only: the object is shared by every request that asks for these keys.
+                Data = (present is null ? new Dictionary<string, string>(titleData) : present.ToDictionary(k => k, k => titleData[k])).AsReadOnly(),
+            };
+            return _titleDataAnswers.Count < MaxTitleDataAnswers ? _titleDataAnswers.GetOrAdd(signature, answer) : answer;
+        }
     }
 }

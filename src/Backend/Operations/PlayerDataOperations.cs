@@ -10,7 +10,7 @@ internal sealed class PlayerDataOperations(ServiceContext context)
         var token = context.Sessions.TokenHash(request);
         var view = context.Store.ReadView(store => store.FindSessionAndContent(token));
         context.Sessions.PlayerOf(view.Session);
-        return new TitleDataResult { Data = Filter(context.SharedContent.For(view.ContentHash).TitleData, request.Keys) };
+        return context.SharedContent.For(view.ContentHash).TitleDataFor(request.Keys);
     }
 
     public UserDataResult GetUserData(UserDataRequest request) => context.ReadAs(request, (store, playerId) =>

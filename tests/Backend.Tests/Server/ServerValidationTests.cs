@@ -13,6 +13,7 @@ public sealed class ServerValidationTests
     {
         // operation, body, case, status, field
         { "addCurrency", """{"virtualCurrency":"GD","amount":5""", "malformed JSON", 400, "body" },
+        { "addCurrency", """{"virtualCurrency":"GD","amount":5} {"amount":6}""", "a second value after the object", 400, "body" },
         { "addCurrency", """["GD", 5]""", "not an object", 400, "body" },
         { "addCurrency", "", "empty body", 400, "body" },
         { "addCurrency", """{"virtualCurrency":"GD","amount":"5"}""", "amount as text", 400, "amount" },

@@ -308,8 +308,12 @@ internal sealed class SqliteStoreSession(SqlitePooledConnection connection, Sqli
     private static string Text(DateTimeOffset time) =>
         time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
 
+    // Every stamp is written by Text, which the round-trip pattern reads on its fast path; the
+    // general parse stays for anything written otherwise.
     private static DateTimeOffset Time(string text) =>
-        DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
+        DateTimeOffset.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var time)
+            ? time
+            : DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
 
     // The connection keeps its commands prepared; each use binds its own parameters.
     private SqliteCommand Command(string sql, (string Name, object? Value)[] parameters)
