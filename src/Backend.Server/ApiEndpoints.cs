@@ -22,45 +22,56 @@ internal static class ApiEndpoints
                 ? Results.Json(new { status = "starting" }, statusCode: StatusCodes.Status503ServiceUnavailable)
                 : Results.Json(new { status = "ready" }));
 
-        Operation<DeviceLoginRequest, LoginResult>(app, BackendRoutes.Login, (s, r) => s.LoginWithDevice(r), authenticated: false);
-        Operation<TitleDataRequest, TitleDataResult>(app, BackendRoutes.TitleData, (s, r) => s.GetTitleData(r), sharedAnswers: true);
-        Operation<UserDataRequest, UserDataResult>(app, BackendRoutes.UserData, (s, r) => s.GetUserData(r));
-        Operation<UserDataUpdateRequest, UserDataUpdateResult>(app, BackendRoutes.UpdateUserData, (s, r) => s.UpdateUserData(r));
-        Operation<InventoryRequest, InventoryResult>(app, BackendRoutes.Inventory, (s, r) => s.GetInventory(r));
-        Operation<CatalogRequest, CatalogResult>(app, BackendRoutes.Catalog, (s, r) => s.GetCatalog(r));
-        Operation<PurchaseRequest, PurchaseResult>(app, BackendRoutes.Purchase, (s, r) => s.Purchase(r));
-        Operation<AddCurrencyRequest, CurrencyChangeResult>(app, BackendRoutes.AddCurrency, (s, r) => s.AddCurrency(r));
-        Operation<SubtractCurrencyRequest, CurrencyChangeResult>(app, BackendRoutes.SubtractCurrency, (s, r) => s.SubtractCurrency(r));
-        Operation<ConsumeRequest, ConsumeResult>(app, BackendRoutes.Consume, (s, r) => s.ConsumeItem(r));
-        Operation<CloudFunctionRequest, CloudFunctionResult>(app, BackendRoutes.CloudFunction, (s, r) => s.RunCloudFunction(r));
-        Operation<PlayerEventRequest, PlayerEventResult>(app, BackendRoutes.PlayerEvent, (s, r) => s.WritePlayerEvent(r));
+        Operation<DeviceLoginRequest, LoginResult>(app, BackendRoutes.Login, (s, r) => Task.FromResult(s.LoginWithDevice(r)), authenticated: false);
+        Operation<TitleDataRequest, TitleDataResult>(app, BackendRoutes.TitleData, (s, r) => s.GetTitleDataAsync(r), sharedAnswers: true);
+        Operation<UserDataRequest, UserDataResult>(app, BackendRoutes.UserData, (s, r) => Task.FromResult(s.GetUserData(r)));
+        Operation<UserDataUpdateRequest, UserDataUpdateResult>(app, BackendRoutes.UpdateUserData, (s, r) => Task.FromResult(s.UpdateUserData(r)));
+        Operation<InventoryRequest, InventoryResult>(app, BackendRoutes.Inventory, (s, r) => s.GetInventoryAsync(r));
+        Operation<CatalogRequest, CatalogResult>(app, BackendRoutes.Catalog, (s, r) => Task.FromResult(s.GetCatalog(r)));
+        Operation<PurchaseRequest, PurchaseResult>(app, BackendRoutes.Purchase, (s, r) => Task.FromResult(s.Purchase(r)));
+        Operation<AddCurrencyRequest, CurrencyChangeResult>(app, BackendRoutes.AddCurrency, (s, r) => Task.FromResult(s.AddCurrency(r)));
+        Operation<SubtractCurrencyRequest, CurrencyChangeResult>(app, BackendRoutes.SubtractCurrency, (s, r) => Task.FromResult(s.SubtractCurrency(r)));
+        Operation<ConsumeRequest, ConsumeResult>(app, BackendRoutes.Consume, (s, r) => Task.FromResult(s.ConsumeItem(r)));
+        Operation<CloudFunctionRequest, CloudFunctionResult>(app, BackendRoutes.CloudFunction, (s, r) => Task.FromResult(s.RunCloudFunction(r)));
+        Operation<PlayerEventRequest, PlayerEventResult>(app, BackendRoutes.PlayerEvent, (s, r) => Task.FromResult(s.WritePlayerEvent(r)));
 
         app.MapPost("/admin/publish", Publish);
     }
 
     private static void Operation<TRequest, TResult>(WebApplication app, string name,
-        Func<BackendService, TRequest, BackendOutcome<TResult>> call, bool authenticated = true, bool sharedAnswers = false)
+        Func<BackendService, TRequest, Task<BackendOutcome<TResult>>> call, bool authenticated = true, bool sharedAnswers = false)
         where TRequest : class
         where TResult : class
     {
-        app.MapPost(BackendRoutes.Prefix + name, async (HttpContext context, BackendHost host) =>
+        // A plain request delegate: the host is resolved once here, not bound again per request.
+        var host = app.Services.GetRequiredService<BackendHost>();
+        app.MapPost(BackendRoutes.Prefix + name, async context =>
         {
-            if (host.Service is not { } service)
-                return Error(new BackendError(BackendErrorCode.Busy, "The backend is starting; try again."));
-
-            var (request, refusal) = await RequestBody.Read<TRequest>(context);
-            if (refusal is not null)
-                return refusal;
-            if (RequestChecks.Problem(request!) is var (field, message))
-                return Error(new BackendError(BackendErrorCode.InvalidRequest, message) { Field = field });
-            if (authenticated && request is AuthenticatedRequest)
-                request = (TRequest)(object)WithToken((AuthenticatedRequest)(object)request!, SessionToken(context));
-
-            var outcome = call(service, request!);
-            if (outcome.Value is not { } value)
-                return Error(outcome.Error!);
-            return sharedAnswers ? JsonAnswer.OfShared(value) : JsonAnswer.Of(value);
+            var answer = await Answer(context, host, call, authenticated, sharedAnswers);
+            await answer.ExecuteAsync(context);
         });
+    }
+
+    private static async Task<IResult> Answer<TRequest, TResult>(HttpContext context, BackendHost host,
+        Func<BackendService, TRequest, Task<BackendOutcome<TResult>>> call, bool authenticated, bool sharedAnswers)
+        where TRequest : class
+        where TResult : class
+    {
+        if (host.Service is not { } service)
+            return Error(new BackendError(BackendErrorCode.Busy, "The backend is starting; try again."));
+
+        var (request, refusal) = await RequestBody.Read<TRequest>(context);
+        if (refusal is not null)
+            return refusal;
+        if (RequestChecks.Problem(request!) is var (field, message))
+            return Error(new BackendError(BackendErrorCode.InvalidRequest, message) { Field = field });
+        if (authenticated && request is AuthenticatedRequest)
+            request = (TRequest)(object)WithToken((AuthenticatedRequest)(object)request!, SessionToken(context));
+
+        var outcome = await call(service, request!);
+        if (outcome.Value is not { } value)
+            return Error(outcome.Error!);
+        return sharedAnswers ? JsonAnswer.OfShared(value) : JsonAnswer.Of(value);
     }
 
     private static AuthenticatedRequest WithToken(AuthenticatedRequest request, string token) => request with { SessionToken = token };

@@ -61,13 +61,19 @@ public sealed class BackendService : IDisposable
 
     public BackendOutcome<LoginResult> LoginWithDevice(DeviceLoginRequest request) => Handle(request, _accounts.Login);
 
-    public BackendOutcome<TitleDataResult> GetTitleData(TitleDataRequest request) => Handle(request, _playerData.GetTitleData);
+    public BackendOutcome<TitleDataResult> GetTitleData(TitleDataRequest request) => Wait(GetTitleDataAsync(request));
+
+    /// <summary>Title data without holding a thread while the store reads (a server's reads wait on the database).</summary>
+    public Task<BackendOutcome<TitleDataResult>> GetTitleDataAsync(TitleDataRequest request) => HandleAsync(request, _playerData.GetTitleDataAsync);
 
     public BackendOutcome<UserDataResult> GetUserData(UserDataRequest request) => Handle(request, _playerData.GetUserData);
 
     public BackendOutcome<UserDataUpdateResult> UpdateUserData(UserDataUpdateRequest request) => Handle(request, _playerData.UpdateUserData);
 
-    public BackendOutcome<InventoryResult> GetInventory(InventoryRequest request) => Handle(request, _economy.GetInventory);
+    public BackendOutcome<InventoryResult> GetInventory(InventoryRequest request) => Wait(GetInventoryAsync(request));
+
+    /// <summary>The inventory without holding a thread while the store reads.</summary>
+    public Task<BackendOutcome<InventoryResult>> GetInventoryAsync(InventoryRequest request) => HandleAsync(request, _economy.GetInventoryAsync);
 
     public BackendOutcome<CatalogResult> GetCatalog(CatalogRequest request) => Handle(request, _economy.GetCatalog);
 
@@ -92,24 +98,52 @@ public sealed class BackendService : IDisposable
         where TResult : class
     {
         if (request is null)
-            return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InvalidRequest, "The request is missing."));
+            return Missing<TResult>();
         try
         {
             return BackendOutcome<TResult>.Success(operation(request));
         }
-        catch (BackendFailure failure)
+        catch (Exception e)
         {
-            return BackendOutcome<TResult>.Failure(failure.ToError());
+            return Failure<TRequest, TResult>(e);
         }
-        catch (StoreBusyException)
+    }
+
+    private async Task<BackendOutcome<TResult>> HandleAsync<TRequest, TResult>(TRequest? request, Func<TRequest, Task<TResult>> operation)
+        where TRequest : class
+        where TResult : class
+    {
+        if (request is null)
+            return Missing<TResult>();
+        try
         {
-            return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.Busy, "The backend is busy; try again."));
+            return BackendOutcome<TResult>.Success(await operation(request).ConfigureAwait(false));
         }
         catch (Exception e)
         {
-            // The request itself is not logged: it may carry a session token.
-            _log?.Invoke($"{typeof(TRequest).Name} failed: {e.GetType().Name}: {e.Message}");
-            return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InternalError, "The backend failed to answer the request."));
+            return Failure<TRequest, TResult>(e);
+        }
+    }
+
+    // The embedded store answers at once, so the synchronous calls only wait where a server store reads.
+    private static BackendOutcome<TResult> Wait<TResult>(Task<BackendOutcome<TResult>> outcome) where TResult : class =>
+        outcome.GetAwaiter().GetResult();
+
+    private static BackendOutcome<TResult> Missing<TResult>() where TResult : class =>
+        BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InvalidRequest, "The request is missing."));
+
+    private BackendOutcome<TResult> Failure<TRequest, TResult>(Exception e) where TResult : class
+    {
+        switch (e)
+        {
+            case BackendFailure failure:
+                return BackendOutcome<TResult>.Failure(failure.ToError());
+            case StoreBusyException:
+                return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.Busy, "The backend is busy; try again."));
+            default:
+                // The request itself is not logged: it may carry a session token.
+                _log?.Invoke($"{typeof(TRequest).Name} failed: {e.GetType().Name}: {e.Message}");
+                return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InternalError, "The backend failed to answer the request."));
         }
     }
 }

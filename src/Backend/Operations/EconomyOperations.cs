@@ -14,10 +14,10 @@ internal sealed class EconomyOperations(ServiceContext context)
         return new CatalogResult { Catalog = store.GetCatalog(request.CatalogVersion) };
     });
 
-    public InventoryResult GetInventory(InventoryRequest request)
+    public async Task<InventoryResult> GetInventoryAsync(InventoryRequest request)
     {
         var token = context.Sessions.TokenHash(request);
-        var view = context.Store.ReadView(store => store.FindSessionWithHoldings(token));
+        var view = await context.Store.ViewHoldingsAsync(token).ConfigureAwait(false);
         context.Sessions.PlayerOf(view.Session);
         var currencies = context.SharedContent.For(view.ContentHash).Currencies;
         return new InventoryResult

@@ -5,10 +5,10 @@ namespace Backend.Operations;
 /// <summary>Title data and the player's user data.</summary>
 internal sealed class PlayerDataOperations(ServiceContext context)
 {
-    public TitleDataResult GetTitleData(TitleDataRequest request)
+    public async Task<TitleDataResult> GetTitleDataAsync(TitleDataRequest request)
     {
         var token = context.Sessions.TokenHash(request);
-        var view = context.Store.ReadView(store => store.FindSessionAndContent(token));
+        var view = await context.Store.ViewSessionAsync(token).ConfigureAwait(false);
         context.Sessions.PlayerOf(view.Session);
         return context.SharedContent.For(view.ContentHash).TitleDataFor(request.Keys);
     }

@@ -16,9 +16,14 @@ public interface IBackendStore : IDisposable
     T Read<T>(Func<IStoreSession, T> work);
 
     /// <summary>
-    /// Runs work that only reads one of the session's views (<see cref="IStoreSession.FindSessionAndContent"/>,
-    /// <see cref="IStoreSession.FindSessionWithHoldings"/>) and nothing else. Each view is consistent by
-    /// itself, so a store may leave out the transaction around it and save the round trips.
+    /// The token's session (null when unknown) and the hash of the content seeded, read together.
+    /// A store may answer the views of requests that arrive together with one statement.
     /// </summary>
-    T ReadView<T>(Func<IStoreSession, T> work);
+    ValueTask<SessionView> ViewSessionAsync(byte[] tokenHash);
+
+    /// <summary>
+    /// The token's session, the content hash and the session player's balances and inventory (in
+    /// purchase order), all from one snapshot; may be answered together with other requests' views.
+    /// </summary>
+    ValueTask<HoldingsView> ViewHoldingsAsync(byte[] tokenHash);
 }

@@ -21,12 +21,6 @@ public interface IStoreSession
     SessionRecord? FindSession(byte[] tokenHash);
     void DeleteExpiredSessions(string playerId, DateTimeOffset now);
 
-    // Views that answer a read request in one go (see IBackendStore.ReadView).
-    /// <summary>The token's session and the content hash, without taking the content lock.</summary>
-    SessionView FindSessionAndContent(byte[] tokenHash);
-    /// <summary>The token's session, the content hash and the session player's balances and inventory (in purchase order).</summary>
-    HoldingsView FindSessionWithHoldings(byte[] tokenHash);
-
     /// <summary>
     /// Takes the player's row lock for the rest of the unit of work, so that concurrent economy
     /// requests of one player run one after the other. False when the player no longer exists

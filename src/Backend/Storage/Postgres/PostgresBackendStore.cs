@@ -25,8 +25,16 @@ public sealed partial class PostgresBackendStore : IBackendStore
         PostgresErrorCodes.UniqueViolation,
     ];
 
+    // The read requests of many players become one statement: one round trip, one execution and
+    // a few rows each instead of a statement each, which halves the server's and the database's
+    // work per read. A few batches run at once, each on a reader thread of the store, so that one
+    // slow batch does not hold every reader up.
+    private const int MaxViewsPerBatch = 64;
+    private const int MaxViewBatchesRunning = 4;
+
     private readonly NpgsqlDataSource _dataSource;
     private readonly string? _schema;
+    private readonly ReadCoalescer<ViewRequest, HoldingsView> _views;
 
     /// <param name="connectionString">
     /// An Npgsql connection string. When its Search Path names one schema, the tables live in that
@@ -46,7 +54,12 @@ public sealed partial class PostgresBackendStore : IBackendStore
         builder.NoResetOnClose = true;
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 64;
+        // Every statement is a lookup by key whose best plan does not depend on the values, so
+        // prepared statements keep one plan instead of planning again on every run.
+        if (builder.Options?.Contains("plan_cache_mode", StringComparison.Ordinal) != true)
+            builder.Options = ((builder.Options ?? "") + " -c plan_cache_mode=force_generic_plan").Trim();
         _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+        _views = new ReadCoalescer<ViewRequest, HoldingsView>(ReadViews, MaxViewsPerBatch, MaxViewBatchesRunning, "Store reader");
     }
 
     public void Migrate() => Write(session =>
@@ -78,10 +91,34 @@ public sealed partial class PostgresBackendStore : IBackendStore
 
     public T Read<T>(Func<IStoreSession, T> work) => Run(work, IsolationLevel.RepeatableRead);
 
-    // A view is one statement, which sees one snapshot by itself: no BEGIN or COMMIT to wait for.
-    public T ReadView<T>(Func<IStoreSession, T> work) => Run(work, isolation: null);
+    public async ValueTask<SessionView> ViewSessionAsync(byte[] tokenHash)
+    {
+        var view = await _views.ReadAsync(new ViewRequest(tokenHash, WithHoldings: false)).ConfigureAwait(false);
+        return new SessionView(view.Session, view.ContentHash);
+    }
 
-    public void Dispose() => _dataSource.Dispose();
+    public ValueTask<HoldingsView> ViewHoldingsAsync(byte[] tokenHash) => new(_views.ReadAsync(new ViewRequest(tokenHash, WithHoldings: true)));
+
+    // A batch is one statement, which sees one snapshot by itself: no BEGIN or COMMIT to wait for,
+    // and no conflict to retry.
+    private IReadOnlyList<HoldingsView> ReadViews(IReadOnlyList<ViewRequest> requests)
+    {
+        try
+        {
+            using var connection = _dataSource.OpenConnection();
+            return PostgresViews.Read(connection, requests);
+        }
+        catch (NpgsqlException e) when (e is not PostgresException && e.IsTransient)
+        {
+            throw new StoreBusyException("The database could not be reached.", e);
+        }
+    }
+
+    public void Dispose()
+    {
+        _views.Dispose();
+        _dataSource.Dispose();
+    }
 
     private T Run<T>(Func<IStoreSession, T> work, IsolationLevel? isolation)
     {

@@ -122,69 +122,6 @@ internal sealed class PostgresStoreSession(NpgsqlConnection connection, NpgsqlTr
         Query("SELECT player_id, expires_at FROM sessions WHERE token_hash = @t;",
             r => new SessionRecord(r.GetString(0), r.GetFieldValue<DateTimeOffset>(1)), ("t", tokenHash)).FirstOrDefault();
 
-    // One statement each, so each sees one snapshot without a transaction around it; always one row.
-    public SessionView FindSessionAndContent(byte[] tokenHash) =>
-        Query("""
-            SELECT s.player_id, s.expires_at, (SELECT value FROM content_state WHERE name = @n)
-            FROM (SELECT 1) AS one LEFT JOIN sessions s ON s.token_hash = @t;
-            """,
-            r => new SessionView(r.IsDBNull(0) ? null : new SessionRecord(r.GetString(0), r.GetFieldValue<DateTimeOffset>(1)),
-                r.IsDBNull(2) ? null : r.GetString(2)),
-            ("n", ContentHashName), ("t", tokenHash))[0];
-
-    public HoldingsView FindSessionWithHoldings(byte[] tokenHash) =>
-        Query("""
-            SELECT s.player_id, s.expires_at, (SELECT value FROM content_state WHERE name = @n),
-                   b.currencies, b.amounts,
-                   i.ids, i.items, i.classes, i.versions, i.uses, i.notes, i.dates
-            FROM (SELECT 1) AS one
-            LEFT JOIN sessions s ON s.token_hash = @t
-            LEFT JOIN LATERAL (SELECT array_agg(currency) AS currencies, array_agg(amount) AS amounts
-                               FROM balances WHERE player_id = s.player_id) b ON true
-            LEFT JOIN LATERAL (SELECT array_agg(item_instance_id ORDER BY seq) AS ids, array_agg(item_id ORDER BY seq) AS items,
-                                      array_agg(item_class ORDER BY seq) AS classes, array_agg(catalog_version ORDER BY seq) AS versions,
-                                      array_agg(remaining_uses ORDER BY seq) AS uses, array_agg(annotation ORDER BY seq) AS notes,
-                                      array_agg(purchase_date ORDER BY seq) AS dates
-                               FROM inventory WHERE player_id = s.player_id) i ON true;
-            """, ReadHoldings, ("n", ContentHashName), ("t", tokenHash))[0];
-
-    private static HoldingsView ReadHoldings(NpgsqlDataReader r)
-    {
-        var session = r.IsDBNull(0) ? null : new SessionRecord(r.GetString(0), r.GetFieldValue<DateTimeOffset>(1));
-        var hash = r.IsDBNull(2) ? null : r.GetString(2);
-        var balances = new Dictionary<string, long>();
-        if (!r.IsDBNull(3))
-        {
-            var currencies = r.GetFieldValue<string[]>(3);
-            var amounts = r.GetFieldValue<long[]>(4);
-            for (var k = 0; k < currencies.Length; k++)
-                balances[currencies[k]] = amounts[k];
-        }
-        var inventory = new List<ItemInstance>();
-        if (!r.IsDBNull(5))
-        {
-            var ids = r.GetFieldValue<string[]>(5);
-            var items = r.GetFieldValue<string[]>(6);
-            var classes = r.GetFieldValue<string[]>(7);
-            var versions = r.GetFieldValue<string[]>(8);
-            var uses = r.GetFieldValue<int?[]>(9);
-            var notes = r.GetFieldValue<string[]>(10);
-            var dates = r.GetFieldValue<DateTimeOffset[]>(11);
-            for (var k = 0; k < ids.Length; k++)
-                inventory.Add(new ItemInstance
-                {
-                    ItemInstanceId = ids[k],
-                    ItemId = items[k],
-                    ItemClass = classes[k],
-                    CatalogVersion = versions[k],
-                    RemainingUses = uses[k],
-                    Annotation = notes[k],
-                    AcquiredAt = dates[k],
-                });
-        }
-        return new HoldingsView(session, hash, balances, inventory);
-    }
-
     public void DeleteExpiredSessions(string playerId, DateTimeOffset now) =>
         Execute("DELETE FROM sessions WHERE player_id = @p AND expires_at <= @now;", ("p", playerId), ("now", now.ToUniversalTime()));
 

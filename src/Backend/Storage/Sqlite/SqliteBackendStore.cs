@@ -73,8 +73,13 @@ public sealed class SqliteBackendStore : IBackendStore
 
     public T Read<T>(Func<IStoreSession, T> work) => Run(work, deferred: true);
 
-    // SQLite has no round trips to save; the view's statements share a deferred read transaction.
-    public T ReadView<T>(Func<IStoreSession, T> work) => Read(work);
+    // SQLite is in the process, with no round trips to save: each view is read at once, on the
+    // caller's thread, its statements sharing a deferred read transaction.
+    public ValueTask<SessionView> ViewSessionAsync(byte[] tokenHash) =>
+        new(Read(session => ((SqliteStoreSession)session).FindSessionAndContent(tokenHash)));
+
+    public ValueTask<HoldingsView> ViewHoldingsAsync(byte[] tokenHash) =>
+        new(Read(session => ((SqliteStoreSession)session).FindSessionWithHoldings(tokenHash)));
 
     public void Dispose()
     {

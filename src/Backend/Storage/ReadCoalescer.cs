@@ -1,0 +1,120 @@
+namespace Backend.Storage;
+
+/// <summary>
+/// Answers reads that arrive together with one round trip to the database. Reads are queued; a few
+/// reader threads of its own each take every queued read (up to a batch), read them as one and
+/// answer each. A read is never answered by a batch that started before it was queued, so it sees
+/// everything committed before it arrived. The readers block on the database rather than the
+/// thread pool, so a batch's answer reaches its callers with one hand-over instead of several.
+/// </summary>
+public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
+{
+    private readonly Func<IReadOnlyList<TRequest>, IReadOnlyList<TResult>> _readAll;
+    private readonly int _maxBatch;
+    private readonly Queue<Pending> _queue = new();
+    private readonly Thread[] _readers;
+    private bool _disposed;
+
+    /// <param name="readAll">Reads a batch; answers in the order of the requests, one each.</param>
+    /// <param name="maxBatch">The most reads answered by one batch.</param>
+    /// <param name="readers">How many batches may run at once, each on a reader thread.</param>
+    /// <param name="name">Names the reader threads.</param>
+    public ReadCoalescer(Func<IReadOnlyList<TRequest>, IReadOnlyList<TResult>> readAll, int maxBatch, int readers, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBatch, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(readers, 1);
+        _readAll = readAll;
+        _maxBatch = maxBatch;
+        _readers = new Thread[readers];
+        for (var i = 0; i < readers; i++)
+        {
+            _readers[i] = new Thread(ReadBatches) { IsBackground = true, Name = $"{name} {i + 1}" };
+            _readers[i].Start();
+        }
+    }
+
+    /// <summary>The read's answer; fails as reading its batch failed.</summary>
+    public Task<TResult> ReadAsync(TRequest request)
+    {
+        var pending = new Pending(request);
+        lock (_queue)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _queue.Enqueue(pending);
+            Monitor.Pulse(_queue);
+        }
+        return pending.Answer.Task;
+    }
+
+    /// <summary>Stops the readers once the reads queued are answered.</summary>
+    public void Dispose()
+    {
+        lock (_queue)
+        {
+            _disposed = true;
+            Monitor.PulseAll(_queue);
+        }
+        foreach (var reader in _readers)
+            reader.Join();
+    }
+
+    private void ReadBatches()
+    {
+        while (NextBatch() is { } batch)
+            Run(batch);
+    }
+
+    /// <summary>The next batch, waiting for one; null once disposed with nothing left.</summary>
+    private List<Pending>? NextBatch()
+    {
+        lock (_queue)
+        {
+            while (_queue.Count == 0)
+            {
+                if (_disposed)
+                    return null;
+                Monitor.Wait(_queue);
+            }
+            var batch = new List<Pending>(Math.Min(_queue.Count, _maxBatch));
+            while (batch.Count < _maxBatch && _queue.TryDequeue(out var next))
+                batch.Add(next);
+            // More than one batch waiting: wake another reader for the rest.
+            if (_queue.Count > 0)
+                Monitor.Pulse(_queue);
+            return batch;
+        }
+    }
+
+    private void Run(List<Pending> batch)
+    {
+        try
+        {
+            var answers = _readAll(batch.ConvertAll(p => p.Request));
+            if (answers.Count != batch.Count)
+                throw new InvalidOperationException($"A batch of {batch.Count} reads was answered with {answers.Count} results.");
+            for (var i = 0; i < batch.Count; i++)
+                batch[i].Answer.TrySetResult(answers[i]);
+        }
+        catch (Exception e)
+        {
+            foreach (var pending in batch)
+                pending.Answer.TrySetException(OwnCopy(e));
+        }
+    }
+
+    // Each caller gets an exception of its own (one object thrown on many threads would share its
+    // stack trace), of the same meaning: busy stays busy.
+    private static Exception OwnCopy(Exception e) => e switch
+    {
+        StoreBusyException busy => new StoreBusyException(busy.Message, busy),
+        _ => new InvalidOperationException($"The batched read failed: {e.Message}", e),
+    };
+
+    private sealed class Pending(TRequest request)
+    {
+        public TRequest Request { get; } = request;
+
+        // Callers continue on the thread pool, never on a reader thread.
+        public TaskCompletionSource<TResult> Answer { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+}
