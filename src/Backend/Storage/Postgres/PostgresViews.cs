@@ -1,4 +1,3 @@
-using Backend.Contracts;
 using Npgsql;
 using NpgsqlTypes;
 
@@ -11,9 +10,8 @@ namespace Backend.Storage.Postgres;
 /// </summary>
 internal static class PostgresViews
 {
-    // Rows, not aggregates: per request one session row (part 0), then its balances (part 1) and
-    // items (part 2) when asked for, in request and purchase order. Aggregating per player made
-    // the database sort and build arrays for every request; rows cost it a few microseconds each.
+    // Rows in the layout HoldingsRows reads, not aggregates: aggregating per player made the
+    // database sort and build arrays for every request; rows cost it a few microseconds each.
     private const string Sql = """
         WITH t AS (SELECT * FROM unnest(@t, @h) WITH ORDINALITY AS t(token_hash, holdings, position)),
              v AS (SELECT t.position, t.holdings, s.player_id, s.expires_at
@@ -31,9 +29,6 @@ internal static class PostgresViews
         ORDER BY 1, 2, 3;
         """;
 
-    private const int SessionPart = 0;
-    private const int BalancePart = 1;
-
     /// <summary>One answer per request, in their order.</summary>
     public static IReadOnlyList<HoldingsView> Read(NpgsqlConnection connection, IReadOnlyList<ViewRequest> requests)
     {
@@ -49,47 +44,6 @@ internal static class PostgresViews
         // values do not change the best plan and planning each batch would cost more than running it.
         command.Prepare();
         using var reader = command.ExecuteReader();
-        var views = new HoldingsView[requests.Count];
-        var current = -1;
-        SessionRecord? session = null;
-        string? hash = null;
-        Dictionary<string, long>? balances = null;
-        List<ItemInstance>? inventory = null;
-        while (reader.Read())
-        {
-            var position = (int)reader.GetInt64(0) - 1;
-            if (position != current)
-            {
-                if (current >= 0)
-                    views[current] = new HoldingsView(session, hash, balances!, inventory!);
-                current = position;
-                (session, hash, balances, inventory) = (null, null, new Dictionary<string, long>(), new List<ItemInstance>());
-            }
-            switch (reader.GetInt32(1))
-            {
-                case SessionPart:
-                    session = reader.IsDBNull(3) ? null : new SessionRecord(reader.GetString(3), reader.GetFieldValue<DateTimeOffset>(9));
-                    hash = reader.IsDBNull(10) ? null : reader.GetString(10);
-                    break;
-                case BalancePart:
-                    balances![reader.GetString(3)] = reader.GetInt64(7);
-                    break;
-                default:
-                    inventory!.Add(new ItemInstance
-                    {
-                        ItemInstanceId = reader.GetString(3),
-                        ItemId = reader.GetString(4),
-                        ItemClass = reader.GetString(5),
-                        CatalogVersion = reader.GetString(6),
-                        RemainingUses = reader.IsDBNull(7) ? null : (int)reader.GetInt64(7),
-                        Annotation = reader.GetString(8),
-                        AcquiredAt = reader.GetFieldValue<DateTimeOffset>(9),
-                    });
-                    break;
-            }
-        }
-        if (current >= 0)
-            views[current] = new HoldingsView(session, hash, balances!, inventory!);
-        return views;
+        return HoldingsRows.Read(reader, requests.Count, (r, column) => r.GetFieldValue<DateTimeOffset>(column));
     }
 }

@@ -68,18 +68,18 @@ public sealed class SqliteBackendStore : IBackendStore
     public T Write<T>(Func<IStoreSession, T> work)
     {
         lock (_writeGate)
-            return Run(work, deferred: false);
+            return Run(work, Unit.Write);
     }
 
-    public T Read<T>(Func<IStoreSession, T> work) => Run(work, deferred: true);
+    public T Read<T>(Func<IStoreSession, T> work) => Run(work, Unit.Read);
 
-    // SQLite is in the process, with no round trips to save: each view is read at once, on the
-    // caller's thread, its statements sharing a deferred read transaction.
+    // SQLite is in the process, with nothing to wait for: each view is read at once, on the
+    // caller's thread. A view is one statement, consistent by itself, so no BEGIN or COMMIT.
     public ValueTask<SessionView> ViewSessionAsync(byte[] tokenHash) =>
-        new(Read(session => ((SqliteStoreSession)session).FindSessionAndContent(tokenHash)));
+        new(Run(session => ((SqliteStoreSession)session).FindSessionAndContent(tokenHash), Unit.OneStatement));
 
     public ValueTask<HoldingsView> ViewHoldingsAsync(byte[] tokenHash) =>
-        new(Read(session => ((SqliteStoreSession)session).FindSessionWithHoldings(tokenHash)));
+        new(Run(session => ((SqliteStoreSession)session).FindSessionWithHoldings(tokenHash), Unit.OneStatement));
 
     public void Dispose()
     {
@@ -91,19 +91,28 @@ public sealed class SqliteBackendStore : IBackendStore
         }
     }
 
-    private T Run<T>(Func<IStoreSession, T> work, bool deferred)
+    private enum Unit
+    {
+        // BEGIN IMMEDIATE: the write lock is taken before anything is read, so a check and the
+        // change it allows cannot be split by another writer.
+        Write,
+        // A deferred transaction: its statements share one snapshot.
+        Read,
+        // No transaction around the statement, which is one snapshot by itself.
+        OneStatement,
+    }
+
+    private T Run<T>(Func<IStoreSession, T> work, Unit unit)
     {
         SqlitePooledConnection? connection = null;
         var reusable = false;
         try
         {
             connection = Take();
-            // Not deferred means BEGIN IMMEDIATE: the write lock is taken before anything is read,
-            // so a check and the change it allows cannot be split by another writer.
-            using (var transaction = connection.Connection.BeginTransaction(deferred))
+            using (var transaction = unit == Unit.OneStatement ? null : connection.Connection.BeginTransaction(deferred: unit == Unit.Read))
             {
                 var result = work(new SqliteStoreSession(connection, transaction));
-                transaction.Commit();
+                transaction?.Commit();
                 reusable = true;
                 return result;
             }

@@ -6,7 +6,7 @@ using Microsoft.Data.Sqlite;
 namespace Backend.Storage.Sqlite;
 
 /// <summary>The store's operations inside one SQLite transaction. All SQL is fixed text with parameters.</summary>
-internal sealed class SqliteStoreSession(SqlitePooledConnection connection, SqliteTransaction transaction) : IStoreSession
+internal sealed class SqliteStoreSession(SqlitePooledConnection connection, SqliteTransaction? transaction) : IStoreSession
 {
     private const string ContentHashName = "content_hash";
 
@@ -119,13 +119,28 @@ internal sealed class SqliteStoreSession(SqlitePooledConnection connection, Sqli
                 r.IsDBNull(2) ? null : r.GetString(2)),
             ("$n", ContentHashName), ("$t", tokenHash))[0];
 
-    // Runs inside the read's transaction, so the three statements share its snapshot.
+    /// <summary>
+    /// The token's session, the content hash and the session player's holdings in one statement,
+    /// which sees one snapshot by itself (the rows are laid out as <see cref="HoldingsRows"/> reads them).
+    /// </summary>
     public HoldingsView FindSessionWithHoldings(byte[] tokenHash)
     {
-        var view = FindSessionAndContent(tokenHash);
-        if (view.Session is not { } session)
-            return new HoldingsView(null, view.ContentHash, new Dictionary<string, long>(), []);
-        return new HoldingsView(session, view.ContentHash, GetBalances(session.PlayerId), GetInventory(session.PlayerId));
+        var command = Command("""
+            WITH v AS (SELECT s.player_id, s.expires_at FROM (SELECT 1) AS one LEFT JOIN sessions s ON s.token_hash = $t)
+            SELECT 1, 0 AS part, 0 AS seq, v.player_id, NULL, NULL, NULL, NULL, NULL, v.expires_at,
+                   (SELECT value FROM content_state WHERE name = $n)
+            FROM v
+            UNION ALL
+            SELECT 1, 1, 0, b.currency, NULL, NULL, NULL, b.amount, NULL, NULL, NULL
+            FROM v JOIN balances b ON b.player_id = v.player_id
+            UNION ALL
+            SELECT 1, 2, i.seq, i.item_instance_id, i.item_id, i.item_class, i.catalog_version, i.remaining_uses, i.annotation,
+                   i.purchase_date, NULL
+            FROM v JOIN inventory i ON i.player_id = v.player_id
+            ORDER BY part, seq;
+            """, [("$t", tokenHash), ("$n", ContentHashName)]);
+        using var reader = command.ExecuteReader();
+        return HoldingsRows.Read(reader, 1, (r, column) => Time(r.GetString(column)))[0];
     }
 
     public void DeleteExpiredSessions(string playerId, DateTimeOffset now)
