@@ -1,4 +1,7 @@
 using Backend.Content;
+using Backend.Storage;
+using Backend.Storage.Postgres;
+using Backend.Storage.Sqlite;
 
 namespace Backend.Tests.Server;
 
@@ -26,6 +29,38 @@ public sealed class StoreMigrationTests
 
         Assert.Equal(before, StoreState.Snapshot(fixture.Reader, player.PlayerId));
         (await api.Buy(player.SessionToken, "FasterCooking", 1)).Ok();
+    }
+
+    [Theory]
+    [InlineData(StoreKind.Sqlite)]
+    [PostgresData]
+    public void A_new_step_runs_once_and_a_build_that_does_not_know_it_refuses_the_schema(StoreKind kind)
+    {
+        using var scratch = ScratchStore.Create(kind);
+        using var store = scratch.Open();
+        store.Migrate();
+        // Not harmless if run again, so a second run would fail the test.
+        const string newStep = "CREATE TABLE later_step (id integer PRIMARY KEY);";
+        for (var run = 0; run < 2; run++)
+            Assert.Equal(2, store.Write(session => ApplyWithStep(session, newStep)));
+
+        var refused = Assert.Throws<InvalidOperationException>(store.Migrate);
+        Assert.Contains("version 2, newer than this build knows (1)", refused.Message);
+        Assert.Equal(2, store.Read(session => ((AdoStoreSession)session).SchemaVersion()));
+    }
+
+    private static int ApplyWithStep(IStoreSession session, string sql)
+    {
+        switch (session)
+        {
+            case SqliteStoreSession sqlite:
+                sqlite.ApplyMigrations([.. SqliteMigrations.Steps, (2, sql)]);
+                break;
+            case PostgresStoreSession postgres:
+                postgres.ApplyMigrations([.. PostgresMigrations.Steps, (2, sql)]);
+                break;
+        }
+        return ((AdoStoreSession)session).SchemaVersion();
     }
 
     [Theory]

@@ -1,134 +1,36 @@
+using System.Data.Common;
 using System.Globalization;
-using System.Text.Json;
-using Backend.Contracts;
 using Microsoft.Data.Sqlite;
 
 namespace Backend.Storage.Sqlite;
 
-/// <summary>The store's operations inside one SQLite transaction. All SQL is fixed text with parameters.</summary>
-internal sealed class SqliteStoreSession(SqlitePooledConnection connection, SqliteTransaction? transaction) : IStoreSession
+/// <summary>
+/// The store's operations inside one SQLite transaction. Times are kept as fixed-format UTC text,
+/// days as yyyy-MM-dd text.
+/// </summary>
+internal sealed class SqliteStoreSession(SqlitePooledConnection connection, SqliteTransaction? transaction) : AdoStoreSession
 {
-    private const string ContentHashName = "content_hash";
-
-    public void ApplyMigrations(IReadOnlyList<(int Version, string Sql)> steps)
-    {
-        Execute("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, applied_at TEXT NOT NULL);");
-        var current = Convert.ToInt32(Scalar("SELECT COALESCE(MAX(version), 0) FROM schema_version;"), CultureInfo.InvariantCulture);
-        var latest = steps.Count == 0 ? 0 : steps[^1].Version;
-        if (current > latest)
-            throw new InvalidOperationException(
-                $"The database schema is version {current}, newer than this build knows ({latest}).");
-
-        foreach (var (version, sql) in steps.Where(s => s.Version > current))
-        {
-            Execute(sql);
-            Execute("INSERT INTO schema_version (version, applied_at) VALUES ($v, $at);",
-                ("$v", version), ("$at", Text(DateTimeOffset.UtcNow)));
-        }
-    }
-
-    public int SchemaVersion() =>
-        Convert.ToInt32(Scalar("SELECT COALESCE(MAX(version), 0) FROM schema_version;"), CultureInfo.InvariantCulture);
-
-    // Content.
-
-    public string? GetContentHash() =>
-        Scalar("SELECT value FROM content_state WHERE name = $n;", ("$n", ContentHashName)) as string;
-
-    public void SetContentHash(string hash) =>
-        Execute("INSERT INTO content_state (name, value) VALUES ($n, $v) ON CONFLICT(name) DO UPDATE SET value = excluded.value;",
-            ("$n", ContentHashName), ("$v", hash));
-
-    public void ReplaceTitleData(IReadOnlyDictionary<string, string> data)
-    {
-        Execute("DELETE FROM title_data;");
-        foreach (var (key, value) in data)
-            Execute("INSERT INTO title_data (key, value) VALUES ($k, $v);", ("$k", key), ("$v", value));
-    }
-
-    public void ReplaceCurrencies(IReadOnlyList<string> codes)
-    {
-        Execute("DELETE FROM currencies;");
-        foreach (var code in codes)
-            Execute("INSERT INTO currencies (code) VALUES ($c);", ("$c", code));
-    }
-
-    public void ReplaceCatalog(string catalogVersion, IReadOnlyList<CatalogItem> items)
-    {
-        Execute("DELETE FROM catalog_prices WHERE catalog_version = $cv;", ("$cv", catalogVersion));
-        Execute("DELETE FROM catalog_items WHERE catalog_version = $cv;", ("$cv", catalogVersion));
-        for (var position = 0; position < items.Count; position++)
-        {
-            var item = items[position];
-            Execute("""
-                INSERT INTO catalog_items (catalog_version, item_id, position, item_class, display_name,
-                                           description, tags, custom_data, usage_count)
-                VALUES ($cv, $id, $pos, $class, $name, $desc, $tags, $custom, $uses);
-                """,
-                ("$cv", catalogVersion), ("$id", item.ItemId), ("$pos", position), ("$class", item.ItemClass),
-                ("$name", item.DisplayName), ("$desc", item.Description), ("$tags", JsonSerializer.Serialize(item.Tags)),
-                ("$custom", item.CustomData), ("$uses", item.Consumable?.Uses));
-            foreach (var (currency, price) in item.VirtualCurrencyPrices)
-                Execute("INSERT INTO catalog_prices (catalog_version, item_id, currency, price) VALUES ($cv, $id, $c, $p);",
-                    ("$cv", catalogVersion), ("$id", item.ItemId), ("$c", currency), ("$p", (long)price));
-        }
-    }
-
-    // Accounts and sessions.
-
-    public string? FindPlayerByDevice(byte[] deviceHash) =>
-        Scalar("SELECT player_id FROM players WHERE device_hash = $d;", ("$d", deviceHash)) as string;
-
-    public void InsertPlayer(string playerId, byte[] deviceHash, DateTimeOffset now) =>
-        Execute("INSERT INTO players (player_id, device_hash, created_at) VALUES ($p, $d, $at);",
-            ("$p", playerId), ("$d", deviceHash), ("$at", Text(now)));
-
-    public void DeletePlayer(string playerId)
-    {
-        // Children first, explicitly, so the result does not depend on foreign-key enforcement.
-        foreach (var statement in DeletePlayerStatements)
-            Execute(statement, ("$p", playerId));
-    }
-
-    private static readonly string[] DeletePlayerStatements =
-    [
-        "DELETE FROM sessions WHERE player_id = $p;",
-        "DELETE FROM user_data WHERE player_id = $p;",
-        "DELETE FROM balances WHERE player_id = $p;",
-        "DELETE FROM ledger WHERE player_id = $p;",
-        "DELETE FROM inventory WHERE player_id = $p;",
-        "DELETE FROM check_ins WHERE player_id = $p;",
-        "DELETE FROM player_events WHERE player_id = $p;",
-        "DELETE FROM players WHERE player_id = $p;",
-    ];
-
-    public void InsertSession(byte[] tokenHash, string playerId, DateTimeOffset createdAt, DateTimeOffset expiresAt) =>
-        Execute("INSERT INTO sessions (token_hash, player_id, created_at, expires_at) VALUES ($t, $p, $c, $e);",
-            ("$t", tokenHash), ("$p", playerId), ("$c", Text(createdAt)), ("$e", Text(expiresAt)));
-
-    public SessionRecord? FindSession(byte[] tokenHash) =>
-        Query("SELECT player_id, expires_at FROM sessions WHERE token_hash = $t;",
-            r => new SessionRecord(r.GetString(0), Time(r.GetString(1))), ("$t", tokenHash)).FirstOrDefault();
+    public void ApplyMigrations(IReadOnlyList<(int Version, string Sql)> steps) =>
+        ApplySteps("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, applied_at TEXT NOT NULL);", steps);
 
     public SessionView FindSessionAndContent(byte[] tokenHash) =>
         Query("""
-            SELECT s.player_id, s.expires_at, (SELECT value FROM content_state WHERE name = $n)
-            FROM (SELECT 1) AS one LEFT JOIN sessions s ON s.token_hash = $t;
+            SELECT s.player_id, s.expires_at, (SELECT value FROM content_state WHERE name = @n)
+            FROM (SELECT 1) AS one LEFT JOIN sessions s ON s.token_hash = @t;
             """,
-            r => new SessionView(r.IsDBNull(0) ? null : new SessionRecord(r.GetString(0), Time(r.GetString(1))),
+            r => new SessionView(r.IsDBNull(0) ? null : new SessionRecord(r.GetString(0), ReadTime(r, 1)),
                 r.IsDBNull(2) ? null : r.GetString(2)),
-            ("$n", ContentHashName), ("$t", tokenHash))[0];
+            ("@n", ContentHashName), ("@t", tokenHash))[0];
 
     /// <summary>
     /// The token's session, the content hash and the session player's holdings in one statement,
     /// which sees one snapshot by itself (the rows are laid out as <see cref="HoldingsRows"/> reads them).
     /// </summary>
-    public HoldingsView FindSessionWithHoldings(byte[] tokenHash)
-    {
-        var command = Command("""
-            WITH v AS (SELECT s.player_id, s.expires_at FROM (SELECT 1) AS one LEFT JOIN sessions s ON s.token_hash = $t)
+    public HoldingsView FindSessionWithHoldings(byte[] tokenHash) =>
+        Read("""
+            WITH v AS (SELECT s.player_id, s.expires_at FROM (SELECT 1) AS one LEFT JOIN sessions s ON s.token_hash = @t)
             SELECT 1, 0 AS part, 0 AS seq, v.player_id, NULL, NULL, NULL, NULL, NULL, v.expires_at,
-                   (SELECT value FROM content_state WHERE name = $n)
+                   (SELECT value FROM content_state WHERE name = @n)
             FROM v
             UNION ALL
             SELECT 1, 1, 0, b.currency, NULL, NULL, NULL, b.amount, NULL, NULL, NULL
@@ -138,229 +40,45 @@ internal sealed class SqliteStoreSession(SqlitePooledConnection connection, Sqli
                    i.purchase_date, NULL
             FROM v JOIN inventory i ON i.player_id = v.player_id
             ORDER BY part, seq;
-            """, [("$t", tokenHash), ("$n", ContentHashName)]);
-        using var reader = command.ExecuteReader();
-        return HoldingsRows.Read(reader, 1, (r, column) => Time(r.GetString(column)))[0];
-    }
-
-    public void DeleteExpiredSessions(string playerId, DateTimeOffset now)
-    {
-        // Text comparison is time order because every stamp is written in one fixed UTC format.
-        Execute("DELETE FROM sessions WHERE player_id = $p AND expires_at <= $now;", ("$p", playerId), ("$now", Text(now)));
-    }
-
-    // The write transaction already holds SQLite's database lock; nothing more to take.
-    public bool LockPlayer(string playerId) =>
-        Scalar("SELECT 1 FROM players WHERE player_id = $p;", ("$p", playerId)) is not null;
-
-    // Title and user data.
-
-    public IReadOnlyDictionary<string, string> GetTitleData() =>
-        Query("SELECT key, value FROM title_data ORDER BY key;", r => (r.GetString(0), r.GetString(1)))
-            .ToDictionary(x => x.Item1, x => x.Item2);
-
-    public IReadOnlyDictionary<string, UserDataValue> GetUserData(string playerId) =>
-        Query("SELECT key, value, updated_at FROM user_data WHERE player_id = $p ORDER BY key;",
-                r => (r.GetString(0), new UserDataValue { Value = r.GetString(1), LastUpdated = Time(r.GetString(2)) }),
-                ("$p", playerId))
-            .ToDictionary(x => x.Item1, x => x.Item2);
-
-    public void SetUserData(string playerId, string key, string value, DateTimeOffset now) =>
-        Execute("""
-            INSERT INTO user_data (player_id, key, value, updated_at) VALUES ($p, $k, $v, $at)
-            ON CONFLICT(player_id, key) DO UPDATE SET value = excluded.value, updated_at = excluded.updated_at;
-            """, ("$p", playerId), ("$k", key), ("$v", value), ("$at", Text(now)));
-
-    public void RemoveUserData(string playerId, string key) =>
-        Execute("DELETE FROM user_data WHERE player_id = $p AND key = $k;", ("$p", playerId), ("$k", key));
-
-    public int CountUserData(string playerId) =>
-        Convert.ToInt32(Scalar("SELECT COUNT(*) FROM user_data WHERE player_id = $p;", ("$p", playerId)), CultureInfo.InvariantCulture);
-
-    // Catalog and currencies.
-
-    public bool CatalogExists(string catalogVersion) =>
-        Scalar("SELECT 1 FROM catalog_items WHERE catalog_version = $cv LIMIT 1;", ("$cv", catalogVersion)) is not null;
-
-    public IReadOnlyList<CatalogItem> GetCatalog(string catalogVersion)
-    {
-        var prices = PricesOf(catalogVersion, itemId: null);
-        return Query(CatalogSelect + " WHERE catalog_version = $cv ORDER BY position;",
-            r => ReadCatalogItem(r, prices), ("$cv", catalogVersion));
-    }
-
-    public CatalogItem? FindCatalogItem(string catalogVersion, string itemId)
-    {
-        var prices = PricesOf(catalogVersion, itemId);
-        return Query(CatalogSelect + " WHERE catalog_version = $cv AND item_id = $id;",
-            r => ReadCatalogItem(r, prices), ("$cv", catalogVersion), ("$id", itemId)).FirstOrDefault();
-    }
-
-    public IReadOnlyList<string> GetCurrencies() =>
-        Query("SELECT code FROM currencies ORDER BY code;", r => r.GetString(0));
-
-    private const string CatalogSelect =
-        "SELECT item_id, item_class, catalog_version, display_name, description, tags, custom_data, usage_count FROM catalog_items";
-
-    private static CatalogItem ReadCatalogItem(SqliteDataReader r, ILookup<string, (string Currency, uint Price)> prices)
-    {
-        var itemId = r.GetString(0);
-        return new CatalogItem
-        {
-            ItemId = itemId,
-            ItemClass = r.GetString(1),
-            CatalogVersion = r.GetString(2),
-            DisplayName = r.GetString(3),
-            Description = r.GetString(4),
-            Tags = JsonSerializer.Deserialize<List<string>>(r.GetString(5)) ?? [],
-            CustomData = r.IsDBNull(6) ? null : r.GetString(6),
-            Consumable = r.IsDBNull(7) ? null : new ConsumableUses { Uses = r.GetInt32(7) },
-            VirtualCurrencyPrices = prices[itemId].ToDictionary(p => p.Currency, p => p.Price),
-        };
-    }
-
-    private ILookup<string, (string Currency, uint Price)> PricesOf(string catalogVersion, string? itemId) =>
-        Query("SELECT item_id, currency, price FROM catalog_prices WHERE catalog_version = $cv AND ($id IS NULL OR item_id = $id);",
-                r => (ItemId: r.GetString(0), Currency: r.GetString(1), Price: (uint)r.GetInt64(2)),
-                ("$cv", catalogVersion), ("$id", itemId))
-            .ToLookup(p => p.ItemId, p => (p.Currency, p.Price));
-
-    // Balances.
-
-    public IReadOnlyDictionary<string, long> GetBalances(string playerId) =>
-        Query("SELECT currency, amount FROM balances WHERE player_id = $p;", r => (r.GetString(0), r.GetInt64(1)), ("$p", playerId))
-            .ToDictionary(x => x.Item1, x => x.Item2);
-
-    public void SetBalance(string playerId, string currency, long amount) =>
-        Execute("""
-            INSERT INTO balances (player_id, currency, amount) VALUES ($p, $c, $a)
-            ON CONFLICT(player_id, currency) DO UPDATE SET amount = excluded.amount;
-            """, ("$p", playerId), ("$c", currency), ("$a", amount));
-
-    public void AppendLedger(LedgerEntry entry) =>
-        Execute("""
-            INSERT INTO ledger (player_id, currency, change, balance_after, reason, item_id, at)
-            VALUES ($p, $c, $ch, $after, $reason, $item, $at);
             """,
-            ("$p", entry.PlayerId), ("$c", entry.Currency), ("$ch", entry.Change), ("$after", entry.BalanceAfter),
-            ("$reason", entry.Reason), ("$item", entry.ItemId), ("$at", Text(entry.At)));
+            reader => HoldingsRows.Read(reader, 1, ReadTime)[0],
+            ("@t", tokenHash), ("@n", ContentHashName));
 
-    public IReadOnlyDictionary<string, long> SumLedger(string playerId) =>
-        Query("SELECT currency, SUM(change) FROM ledger WHERE player_id = $p GROUP BY currency;",
-                r => (r.GetString(0), r.GetInt64(1)), ("$p", playerId))
-            .ToDictionary(x => x.Item1, x => x.Item2);
-
-    // Inventory.
-
-    public IReadOnlyList<ItemInstance> GetInventory(string playerId) =>
-        Query(InstanceSelect + " WHERE player_id = $p ORDER BY seq;", ReadInstance, ("$p", playerId));
-
-    public ItemInstance? FindInstance(string playerId, string itemInstanceId) =>
-        Query(InstanceSelect + " WHERE player_id = $p AND item_instance_id = $i;", ReadInstance,
-            ("$p", playerId), ("$i", itemInstanceId)).FirstOrDefault();
-
-    public ItemInstance? FindInstanceOfItem(string playerId, string catalogVersion, string itemId) =>
-        Query(InstanceSelect + " WHERE player_id = $p AND catalog_version = $cv AND item_id = $id ORDER BY seq LIMIT 1;",
-            ReadInstance, ("$p", playerId), ("$cv", catalogVersion), ("$id", itemId)).FirstOrDefault();
-
-    public void InsertInstance(string playerId, ItemInstance instance) =>
-        Execute("""
-            INSERT INTO inventory (item_instance_id, player_id, seq, item_id, item_class, catalog_version,
-                                   remaining_uses, annotation, purchase_date)
-            VALUES ($i, $p, (SELECT COALESCE(MAX(seq), 0) + 1 FROM inventory WHERE player_id = $p),
-                    $id, $class, $cv, $uses, $note, $at);
-            """,
-            ("$i", instance.ItemInstanceId), ("$p", playerId), ("$id", instance.ItemId), ("$class", instance.ItemClass),
-            ("$cv", instance.CatalogVersion), ("$uses", instance.RemainingUses), ("$note", instance.Annotation),
-            ("$at", Text(instance.AcquiredAt)));
-
-    public void UpdateInstance(string playerId, string itemInstanceId, int? remainingUses, string annotation) =>
-        Execute("UPDATE inventory SET remaining_uses = $uses, annotation = $note WHERE player_id = $p AND item_instance_id = $i;",
-            ("$uses", remainingUses), ("$note", annotation), ("$p", playerId), ("$i", itemInstanceId));
-
-    public void DeleteInstance(string playerId, string itemInstanceId) =>
-        Execute("DELETE FROM inventory WHERE player_id = $p AND item_instance_id = $i;", ("$p", playerId), ("$i", itemInstanceId));
-
-    private const string InstanceSelect =
-        "SELECT item_instance_id, item_id, item_class, catalog_version, remaining_uses, annotation, purchase_date FROM inventory";
-
-    private static ItemInstance ReadInstance(SqliteDataReader r) => new()
-    {
-        ItemInstanceId = r.GetString(0),
-        ItemId = r.GetString(1),
-        ItemClass = r.GetString(2),
-        CatalogVersion = r.GetString(3),
-        RemainingUses = r.IsDBNull(4) ? null : r.GetInt32(4),
-        Annotation = r.GetString(5),
-        AcquiredAt = Time(r.GetString(6)),
-    };
-
-    // Check-in.
-
-    public CheckInRecord? GetCheckIn(string playerId) =>
-        Query("SELECT last_day, streak FROM check_ins WHERE player_id = $p;",
-            r => new CheckInRecord(DateOnly.ParseExact(r.GetString(0), "yyyy-MM-dd", CultureInfo.InvariantCulture), r.GetInt32(1)),
-            ("$p", playerId)).FirstOrDefault();
-
-    public void SetCheckIn(string playerId, CheckInRecord record) =>
-        Execute("""
-            INSERT INTO check_ins (player_id, last_day, streak) VALUES ($p, $d, $s)
-            ON CONFLICT(player_id) DO UPDATE SET last_day = excluded.last_day, streak = excluded.streak;
-            """,
-            ("$p", playerId), ("$d", record.LastDay.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), ("$s", record.Streak));
-
-    // Events.
-
-    public void AppendEvent(string eventId, string playerId, string eventName, string body, DateTimeOffset at) =>
-        Execute("INSERT INTO player_events (event_id, player_id, event_name, body, at) VALUES ($e, $p, $n, $b, $at);",
-            ("$e", eventId), ("$p", playerId), ("$n", eventName), ("$b", body), ("$at", Text(at)));
-
-    public int CountEvents(string playerId) =>
-        Convert.ToInt32(Scalar("SELECT COUNT(*) FROM player_events WHERE player_id = $p;", ("$p", playerId)), CultureInfo.InvariantCulture);
-
-    // Plumbing.
-
-    private static string Text(DateTimeOffset time) =>
-        time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
-
-    // Every stamp is written by Text, which the round-trip pattern reads on its fast path; the
-    // general parse stays for anything written otherwise.
-    private static DateTimeOffset Time(string text) =>
-        DateTimeOffset.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var time)
-            ? time
-            : DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
+    // The write transaction already holds SQLite's database lock; nothing more to take (for the
+    // content hash either).
+    public override bool LockPlayer(string playerId) =>
+        Scalar("SELECT 1 FROM players WHERE player_id = @p;", ("@p", playerId)) is not null;
 
     // The connection keeps its commands prepared; each use binds its own parameters.
-    private SqliteCommand Command(string sql, (string Name, object? Value)[] parameters)
+    protected override DbCommand Command(string sql)
     {
         var command = connection.Command(sql);
         command.Transaction = transaction;
         command.Parameters.Clear();
-        foreach (var (name, value) in parameters)
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
     }
 
-    private void Execute(string sql, params (string Name, object? Value)[] parameters)
+    // Kept by the connection for the next use.
+    protected override void Release(DbCommand command)
     {
-        var command = Command(sql, parameters);
-        command.ExecuteNonQuery();
     }
 
-    private object? Scalar(string sql, params (string Name, object? Value)[] parameters)
+    // One fixed UTC format, so comparing stamps as text (expires_at <= now) is comparing times.
+    protected override object StoredTime(DateTimeOffset time) =>
+        time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
+
+    // Every stamp is written by StoredTime, which the round-trip pattern reads on its fast path; the
+    // general parse stays for anything written otherwise.
+    protected override DateTimeOffset ReadTime(DbDataReader reader, int column)
     {
-        var command = Command(sql, parameters);
-        var value = command.ExecuteScalar();
-        return value is DBNull ? null : value;
+        var text = reader.GetString(column);
+        return DateTimeOffset.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var time)
+            ? time
+            : DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
     }
 
-    private List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters)
-    {
-        var command = Command(sql, parameters);
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read())
-            rows.Add(map(reader));
-        return rows;
-    }
+    protected override object StoredDay(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    protected override DateOnly ReadDay(DbDataReader reader, int column) =>
+        DateOnly.ParseExact(reader.GetString(column), "yyyy-MM-dd", CultureInfo.InvariantCulture);
 }
