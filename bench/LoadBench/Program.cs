@@ -193,6 +193,8 @@ sealed class Load(HttpClient http, Options options)
 {
     const int MaxRequestsPerPhase = 2_000_000;
 
+    static readonly JsonElement EmptyAnswer = JsonDocument.Parse("{}").RootElement.Clone();
+
     public static Step Bare() => new("bare", new { }, null);
     public static Step TitleData(Player p) => new(BackendRoutes.Prefix + BackendRoutes.TitleData, new { keys = new[] { "Customers" } }, p.Token);
     public static Step Inventory(Player p) => new(BackendRoutes.Prefix + BackendRoutes.Inventory, new { }, p.Token);
@@ -212,7 +214,7 @@ sealed class Load(HttpClient http, Options options)
         var players = Enumerable.Range(0, options.Players).Select(i => new Player($"load-bench-player-{i:D4}-{Environment.ProcessId}")).ToArray();
         await Task.WhenAll(players.Select(async p =>
         {
-            var login = await Send(server, new Step(BackendRoutes.Prefix + BackendRoutes.Login, new { deviceId = p.DeviceId, createAccount = true }, null));
+            var login = await Send(server, new Step(BackendRoutes.Prefix + BackendRoutes.Login, new { deviceId = p.DeviceId, createAccount = true }, null), parse: true);
             p.Token = login!.Value.GetProperty("sessionToken").GetString()!;
             // Gold for the purchases of the mixed phase.
             await Send(server, new Step(BackendRoutes.Prefix + BackendRoutes.AddCurrency, new { virtualCurrency = "GD", amount = 1_000_000 }, p.Token));
@@ -260,8 +262,12 @@ sealed class Load(HttpClient http, Options options)
         })));
     }
 
-    /// <summary>The answer's JSON on success, null on any error.</summary>
-    async Task<JsonElement?> Send(Uri server, Step step)
+    /// <summary>
+    /// The answer's JSON on success (an empty object when nothing needs it), null on any error.
+    /// Only answers a later step reads are parsed, so the client's own JSON work does not weigh on
+    /// the phases with larger answers.
+    /// </summary>
+    async Task<JsonElement?> Send(Uri server, Step step, bool parse = false)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, step.Path))
         {
@@ -274,7 +280,7 @@ sealed class Load(HttpClient http, Options options)
             using var response = await http.SendAsync(request);
             var body = await response.Content.ReadAsByteArrayAsync();
             if (!response.IsSuccessStatusCode) return null;
-            return JsonDocument.Parse(body).RootElement.Clone();
+            return parse || step.OnAnswer is not null ? JsonDocument.Parse(body).RootElement.Clone() : EmptyAnswer;
         }
         catch (HttpRequestException)
         {
