@@ -6,13 +6,17 @@ namespace Backend.Storage;
 /// answer each. A read is never answered by a batch that started before it was queued, so it sees
 /// everything committed before it arrived. The readers block on the database rather than the
 /// thread pool, so a batch's answer reaches its callers with one hand-over instead of several.
+/// A reader is started only when a read finds none waiting, so a store that never reads starts none.
 /// </summary>
 public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
 {
     private readonly Func<IReadOnlyList<TRequest>, IReadOnlyList<TResult>> _readAll;
     private readonly int _maxBatch;
     private readonly Queue<Pending> _queue = new();
-    private readonly Thread[] _readers;
+    private readonly int _maxReaders;
+    private readonly string _name;
+    private readonly List<Thread> _readers = [];
+    private int _waitingReaders;
     private bool _disposed;
 
     /// <param name="readAll">Reads a batch; answers in the order of the requests, one each.</param>
@@ -25,12 +29,8 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(readers, 1);
         _readAll = readAll;
         _maxBatch = maxBatch;
-        _readers = new Thread[readers];
-        for (var i = 0; i < readers; i++)
-        {
-            _readers[i] = new Thread(ReadBatches) { IsBackground = true, Name = $"{name} {i + 1}" };
-            _readers[i].Start();
-        }
+        _maxReaders = readers;
+        _name = name;
     }
 
     /// <summary>The read's answer; fails as reading its batch failed.</summary>
@@ -41,7 +41,7 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             _queue.Enqueue(pending);
-            Monitor.Pulse(_queue);
+            WakeReader();
         }
         return pending.Answer.Task;
     }
@@ -49,13 +49,30 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
     /// <summary>Stops the readers once the reads queued are answered.</summary>
     public void Dispose()
     {
+        Thread[] readers;
         lock (_queue)
         {
             _disposed = true;
             Monitor.PulseAll(_queue);
+            readers = [.. _readers];
         }
-        foreach (var reader in _readers)
+        foreach (var reader in readers)
             reader.Join();
+    }
+
+    // Called holding the queue's lock, with reads queued.
+    private void WakeReader()
+    {
+        if (_waitingReaders > 0)
+        {
+            Monitor.Pulse(_queue);
+            return;
+        }
+        if (_readers.Count == _maxReaders)
+            return; // every reader is busy and takes the queued reads when its batch is done
+        var reader = new Thread(ReadBatches) { IsBackground = true, Name = $"{_name} {_readers.Count + 1}" };
+        _readers.Add(reader);
+        reader.Start();
     }
 
     private void ReadBatches()
@@ -73,14 +90,16 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
             {
                 if (_disposed)
                     return null;
+                _waitingReaders++;
                 Monitor.Wait(_queue);
+                _waitingReaders--;
             }
             var batch = new List<Pending>(Math.Min(_queue.Count, _maxBatch));
             while (batch.Count < _maxBatch && _queue.TryDequeue(out var next))
                 batch.Add(next);
-            // More than one batch waiting: wake another reader for the rest.
+            // More than one batch waiting: another reader for the rest.
             if (_queue.Count > 0)
-                Monitor.Pulse(_queue);
+                WakeReader();
             return batch;
         }
     }
