@@ -50,6 +50,9 @@ public sealed class ScratchStore : IDisposable
 
     public IBackendStore Open() => BackendStores.Open(StoreName);
 
+    /// <summary>The Npgsql connection string of a PostgreSQL scratch store.</summary>
+    public string PostgresConnection => _postgres ?? throw new InvalidOperationException("Not a PostgreSQL store.");
+
     public void Dispose()
     {
         try

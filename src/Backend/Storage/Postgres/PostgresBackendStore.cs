@@ -35,6 +35,8 @@ public sealed partial class PostgresBackendStore : IBackendStore
     private readonly NpgsqlDataSource _dataSource;
     private readonly string? _schema;
     private readonly ReadCoalescer<ViewRequest, HoldingsView> _views;
+    private readonly ThreadLocal<PostgresViews.Reader?> _viewReaders = new(trackAllValues: true);
+    private int _disposed;
 
     /// <param name="connectionString">
     /// An Npgsql connection string. When its Search Path names one schema, the tables live in that
@@ -56,8 +58,12 @@ public sealed partial class PostgresBackendStore : IBackendStore
             builder.MaxAutoPrepare = 64;
         // Every statement is a lookup by key whose best plan does not depend on the values, so
         // prepared statements keep one plan instead of planning again on every run.
-        if (builder.Options?.Contains("plan_cache_mode", StringComparison.Ordinal) != true)
-            builder.Options = ((builder.Options ?? "") + " -c plan_cache_mode=force_generic_plan").Trim();
+        AddSetting(builder, "plan_cache_mode", "force_generic_plan");
+        // The store's working set is small and kept in memory, not read from a disk whose random
+        // reads cost four sequential ones (the default): priced as such, the planner scans whole
+        // tables of a few thousand rows instead of their player index, and every new player
+        // makes each read slower.
+        AddSetting(builder, "random_page_cost", "1.1");
         _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
         _views = new ReadCoalescer<ViewRequest, HoldingsView>(ReadViews, MaxViewsPerBatch, MaxViewBatchesRunning, "Store reader");
     }
@@ -84,6 +90,13 @@ public sealed partial class PostgresBackendStore : IBackendStore
         command.ExecuteNonQuery();
     }
 
+    // A setting the connection string gives itself is kept.
+    private static void AddSetting(NpgsqlConnectionStringBuilder builder, string name, string value)
+    {
+        if (builder.Options?.Contains(name, StringComparison.Ordinal) != true)
+            builder.Options = $"{builder.Options} -c {name}={value}".Trim();
+    }
+
     [GeneratedRegex("^[a-z_][a-z0-9_]{0,62}$")]
     private static partial Regex SchemaName();
 
@@ -100,13 +113,12 @@ public sealed partial class PostgresBackendStore : IBackendStore
     public ValueTask<HoldingsView> ViewHoldingsAsync(byte[] tokenHash) => new(_views.ReadAsync(new ViewRequest(tokenHash, WithHoldings: true)));
 
     // A batch is one statement, which sees one snapshot by itself: no BEGIN or COMMIT to wait for,
-    // and no conflict to retry.
+    // and no conflict to retry. Only reader threads run it, each with its own reader.
     private IReadOnlyList<HoldingsView> ReadViews(IReadOnlyList<ViewRequest> requests)
     {
         try
         {
-            using var connection = _dataSource.OpenConnection();
-            return PostgresViews.Read(connection, requests);
+            return (_viewReaders.Value ??= new PostgresViews.Reader(_dataSource)).Read(requests);
         }
         catch (NpgsqlException e) when (e is not PostgresException && e.IsTransient)
         {
@@ -116,7 +128,12 @@ public sealed partial class PostgresBackendStore : IBackendStore
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1)
+            return;
         _views.Dispose();
+        foreach (var reader in _viewReaders.Values)
+            reader?.Dispose();
+        _viewReaders.Dispose();
         _dataSource.Dispose();
     }
 

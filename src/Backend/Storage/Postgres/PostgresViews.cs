@@ -1,3 +1,4 @@
+using System.Data;
 using Npgsql;
 using NpgsqlTypes;
 
@@ -29,21 +30,65 @@ internal static class PostgresViews
         ORDER BY 1, 2, 3;
         """;
 
-    /// <summary>One answer per request, in their order.</summary>
-    public static IReadOnlyList<HoldingsView> Read(NpgsqlConnection connection, IReadOnlyList<ViewRequest> requests)
+    /// <summary>
+    /// A reader thread's own connection with the statement prepared on it once, so that a batch
+    /// costs neither a pool hand-over nor a prepare. A connection that failed is closed and the next
+    /// batch opens another.
+    /// </summary>
+    internal sealed class Reader(NpgsqlDataSource dataSource) : IDisposable
     {
-        var hashes = new byte[requests.Count][];
-        var holdings = new bool[requests.Count];
-        for (var k = 0; k < requests.Count; k++)
-            (hashes[k], holdings[k]) = (requests[k].TokenHash, requests[k].WithHoldings);
+        private NpgsqlConnection? _connection;
+        private NpgsqlCommand? _command;
 
-        using var command = new NpgsqlCommand(Sql, connection);
-        command.Parameters.Add(new NpgsqlParameter("t", NpgsqlDbType.Array | NpgsqlDbType.Bytea) { Value = hashes });
-        command.Parameters.Add(new NpgsqlParameter("h", NpgsqlDbType.Array | NpgsqlDbType.Boolean) { Value = holdings });
-        // Prepared on the connection once and kept with it; a generic plan, since the batch's
-        // values do not change the best plan and planning each batch would cost more than running it.
-        command.Prepare();
-        using var reader = command.ExecuteReader();
-        return HoldingsRows.Read(reader, requests.Count, (r, column) => r.GetFieldValue<DateTimeOffset>(column));
+        /// <summary>One answer per request, in their order.</summary>
+        public IReadOnlyList<HoldingsView> Read(IReadOnlyList<ViewRequest> requests)
+        {
+            var hashes = new byte[requests.Count][];
+            var holdings = new bool[requests.Count];
+            for (var k = 0; k < requests.Count; k++)
+                (hashes[k], holdings[k]) = (requests[k].TokenHash, requests[k].WithHoldings);
+            for (var attempt = 1; ; attempt++)
+            {
+                var reused = _command is not null;
+                try
+                {
+                    var command = _command ?? Prepare();
+                    command.Parameters[0].Value = hashes;
+                    command.Parameters[1].Value = holdings;
+                    using var reader = command.ExecuteReader();
+                    return HoldingsRows.Read(reader, requests.Count, (r, column) => r.GetFieldValue<DateTimeOffset>(column));
+                }
+                catch when (reused && attempt == 1 && _connection?.State != ConnectionState.Open)
+                {
+                    // The kept connection was closed since its last batch (the database restarted,
+                    // or ended idle sessions). A read changes nothing, so it runs again on a new one.
+                    Dispose();
+                }
+                catch
+                {
+                    Dispose();
+                    throw;
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            _command?.Dispose();
+            _connection?.Dispose();
+            (_command, _connection) = (null, null);
+        }
+
+        private NpgsqlCommand Prepare()
+        {
+            _connection = dataSource.OpenConnection();
+            _command = new NpgsqlCommand(Sql, _connection);
+            _command.Parameters.Add(new NpgsqlParameter("t", NpgsqlDbType.Array | NpgsqlDbType.Bytea));
+            _command.Parameters.Add(new NpgsqlParameter("h", NpgsqlDbType.Array | NpgsqlDbType.Boolean));
+            // A generic plan, since the batch's values do not change the best plan and planning
+            // each batch would cost more than running it.
+            _command.Prepare();
+            return _command;
+        }
     }
 }
