@@ -192,6 +192,7 @@ sealed class Player(string deviceId)
 sealed class Load(HttpClient http, Options options)
 {
     const int MaxRequestsPerPhase = 2_000_000;
+    const int WarmUpSeconds = 5;
 
     static readonly JsonElement EmptyAnswer = JsonDocument.Parse("{}").RootElement.Clone();
 
@@ -224,8 +225,10 @@ sealed class Load(HttpClient http, Options options)
 
     public async Task<Phase> Run(string name, Uri server, Func<int, Step[]> steps)
     {
-        // A short warm-up, not counted, then the measured run.
-        await RunFor(server, steps, TimeSpan.FromSeconds(Math.Min(2, options.Seconds)), null);
+        // A warm-up, not counted, then the measured run. A fresh process takes about five seconds
+        // under load to compile its hot paths fully (the bare endpoint too): measured earlier, each
+        // phase's figure would be part start-up.
+        await RunFor(server, steps, TimeSpan.FromSeconds(Math.Min(WarmUpSeconds, options.Seconds)), null);
         var latencies = new List<double>[options.Players];
         var errors = 0;
         var clock = Stopwatch.StartNew();

@@ -32,7 +32,7 @@ internal static class ApiEndpoints
         Operation<AddCurrencyRequest, CurrencyChangeResult>(app, BackendRoutes.AddCurrency, (s, r) => Task.FromResult(s.AddCurrency(r)));
         Operation<SubtractCurrencyRequest, CurrencyChangeResult>(app, BackendRoutes.SubtractCurrency, (s, r) => Task.FromResult(s.SubtractCurrency(r)));
         Operation<ConsumeRequest, ConsumeResult>(app, BackendRoutes.Consume, (s, r) => Task.FromResult(s.ConsumeItem(r)));
-        Operation<CloudFunctionRequest, CloudFunctionResult>(app, BackendRoutes.CloudFunction, (s, r) => Task.FromResult(s.RunCloudFunction(r)));
+        Operation<CloudFunctionRequest, CloudFunctionResult>(app, BackendRoutes.CloudFunction, (s, r) => s.RunCloudFunctionAsync(r));
         Operation<PlayerEventRequest, PlayerEventResult>(app, BackendRoutes.PlayerEvent, (s, r) => Task.FromResult(s.WritePlayerEvent(r)));
 
         app.MapPost("/admin/publish", Publish);
@@ -99,7 +99,7 @@ internal static class ApiEndpoints
         _ => StatusCodes.Status400BadRequest,
     };
 
-    private static IResult Publish(HttpContext context, BackendHost host, ILogger<BackendHost> logger)
+    private static async Task<IResult> Publish(HttpContext context, BackendHost host, ILogger<BackendHost> logger)
     {
         if (!AdminKeyMatches(context.Request.Headers[AdminKeyHeader].ToString(), host.Settings.AdminKey))
             return Error(new BackendError(BackendErrorCode.AccessDenied, $"The {AdminKeyHeader} header is missing or wrong.") { Field = AdminKeyHeader });
@@ -109,6 +109,8 @@ internal static class ApiEndpoints
         try
         {
             var report = ContentPublisher.Publish(store, host.Settings.AssetsFolder, force);
+            if (report.Written)
+                await Task.Delay(ServerSettings.SessionLease); // until no server answers from the old content
             logger.LogInformation("Content {Hash} published from {Assets}: {Written}.", report.ContentHash, host.Settings.AssetsFolder,
                 report.Written ? "written" : "already current");
             return Results.Json(report, BackendJson.AnswerOptions);

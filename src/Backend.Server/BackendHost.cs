@@ -38,6 +38,7 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, ILo
                     AssetsFolder = settings.AssetsFolder,
                     Clock = clock,
                     SessionLifetime = settings.SessionLifetime,
+                    SessionLease = ServerSettings.SessionLease,
                     Log = text => logger.LogInformation("{Line}", text),
                 }, store);
                 _store = store;

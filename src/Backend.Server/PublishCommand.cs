@@ -6,8 +6,9 @@ namespace Backend.Server;
 /// <summary>
 /// <c>Backend.Server publish --store STORE [--assets DIR] [--force]</c>: migrates the store's schema and
 /// writes title data, currencies and the catalog from the Assets folder, without starting a server.
-/// Servers read title data and the catalog per request, so running servers serve the new content at
-/// once; the new-account grant and the check-in rewards are read when a server starts.
+/// Running servers serve the new title data and catalog by the time the command has finished (it
+/// waits out the servers' session lease); the new-account grant and the check-in rewards are read
+/// when a server starts.
 /// </summary>
 public static class PublishCommand
 {
@@ -40,6 +41,8 @@ public static class PublishCommand
         {
             using var opened = BackendStores.Open(store);
             var report = ContentPublisher.Publish(opened, assets, force);
+            if (report.Written)
+                Thread.Sleep(ServerSettings.SessionLease); // until no running server answers from the old content
             output.WriteLine(report.Written
                 ? $"Published content {report.ContentHash[..12]} from {assets} to {BackendStores.Describe(store)}: catalog {report.CatalogVersion} ({report.CatalogItems} items), {report.TitleDataKeys} title-data keys."
                 : $"{BackendStores.Describe(store)} already holds content {report.ContentHash[..12]}; nothing written (--force writes it again).");

@@ -20,6 +20,13 @@ public sealed record ServerSettings
     public required string AdminKey { get; init; }
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(7);
 
+    /// <summary>
+    /// How long a server answers title-data reads from a session it has read before reading it
+    /// again. Fixed rather than a setting: a deleted account and a publish wait it out, which is
+    /// only sound while every server on the database uses the same lease.
+    /// </summary>
+    public static readonly TimeSpan SessionLease = TimeSpan.FromSeconds(1);
+
     /// <summary>Reads and checks the settings; throws <see cref="ServerSetupException"/> naming what is wrong.</summary>
     public static ServerSettings Read(IConfiguration configuration, IReadOnlyList<string> args)
     {

@@ -87,7 +87,10 @@ public sealed class BackendService : IDisposable
 
     public BackendOutcome<ConsumeResult> ConsumeItem(ConsumeRequest request) => Handle(request, _economy.ConsumeItem);
 
-    public BackendOutcome<CloudFunctionResult> RunCloudFunction(CloudFunctionRequest request) => Handle(request, _functions.Execute);
+    public BackendOutcome<CloudFunctionResult> RunCloudFunction(CloudFunctionRequest request) => Wait(RunCloudFunctionAsync(request));
+
+    /// <summary>A cloud function without holding a thread while a deleted account's sessions run out elsewhere.</summary>
+    public Task<BackendOutcome<CloudFunctionResult>> RunCloudFunctionAsync(CloudFunctionRequest request) => HandleAsync(request, _functions.ExecuteAsync);
 
     public BackendOutcome<PlayerEventResult> WritePlayerEvent(PlayerEventRequest request) => Handle(request, _events.Write);
 
@@ -125,7 +128,8 @@ public sealed class BackendService : IDisposable
         }
     }
 
-    // The embedded store answers at once, so the synchronous calls only wait where a server store reads.
+    // The embedded store answers at once and keeps no leases, so the synchronous calls only wait
+    // where a server store reads or a lease is waited out.
     private static BackendOutcome<TResult> Wait<TResult>(Task<BackendOutcome<TResult>> outcome) where TResult : class =>
         outcome.GetAwaiter().GetResult();
 

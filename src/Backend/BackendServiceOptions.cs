@@ -13,6 +13,13 @@ public sealed record BackendServiceOptions
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(7);
 
+    /// <summary>
+    /// How long a session read from the store may answer title-data reads before it is read again;
+    /// zero (the default) reads it every time. Deleting an account and publishing content answer
+    /// only after this long, so every process sharing the store must use the same lease.
+    /// </summary>
+    public TimeSpan SessionLease { get; init; } = TimeSpan.Zero;
+
     /// <summary>Diagnostic lines. Never given secrets such as session tokens.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -9,7 +9,16 @@ internal sealed class CloudFunctions(ServiceContext context, AccountOperations a
 {
     private readonly CheckInFunction _checkIn = new(context);
 
-    public CloudFunctionResult Execute(CloudFunctionRequest request)
+    /// <summary>Runs the function; a deleted account is answered once no process accepts its sessions any more.</summary>
+    public async Task<CloudFunctionResult> ExecuteAsync(CloudFunctionRequest request)
+    {
+        var result = Execute(request);
+        if (request.FunctionName == CloudFunctionNames.DeleteUser)
+            await context.Leases.WaitOutAsync().ConfigureAwait(false);
+        return result;
+    }
+
+    private CloudFunctionResult Execute(CloudFunctionRequest request)
     {
         Func<IStoreSession, string, CloudFunctionResult> function = request.FunctionName switch
         {

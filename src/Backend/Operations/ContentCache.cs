@@ -7,8 +7,8 @@ namespace Backend.Operations;
 /// <summary>
 /// The title data and currencies, the same for every player, kept in memory under the content hash
 /// they were read with. A request reads the current hash with its session (one statement either
-/// way) and is served from memory while the hash is unchanged, so a publish by any process is seen
-/// by the next request. Sessions are never cached.
+/// way, or from the session's lease) and is served from memory while the hash is unchanged, so a
+/// publish by any process is seen once the leases taken before it have run out.
 /// </summary>
 internal sealed class ContentCache(IBackendStore store)
 {

@@ -8,7 +8,13 @@ internal sealed class PlayerDataOperations(ServiceContext context)
     public async Task<TitleDataResult> GetTitleDataAsync(TitleDataRequest request)
     {
         var token = context.Sessions.TokenHash(request);
-        var view = await context.Store.ViewSessionAsync(token).ConfigureAwait(false);
+        var view = context.Leases.Find(token);
+        if (view is null)
+        {
+            var readFrom = SessionLeases.Now();
+            view = await context.Store.ViewSessionAsync(token).ConfigureAwait(false);
+            context.Leases.Keep(token, view, readFrom);
+        }
         context.Sessions.PlayerOf(view.Session);
         return context.SharedContent.For(view.ContentHash).TitleDataFor(request.Keys);
     }

@@ -11,6 +11,7 @@ internal sealed class ServiceContext(IBackendStore store, GameContent content, B
     public TimeProvider Clock { get; } = options.Clock;
     public TimeSpan SessionLifetime { get; } = options.SessionLifetime;
     public SessionGuard Sessions { get; } = new(options.Clock);
+    public SessionLeases Leases { get; } = new(options.SessionLease);
     public Economy Economy { get; } = new(options.Clock);
     public ContentCache SharedContent { get; } = new(store);
 

@@ -42,10 +42,12 @@ public sealed class ServerSessionTests
 
         fixture.Clock.Advance(lifetime - TimeSpan.FromSeconds(1));
         (await second.Inventory(player.SessionToken)).Ok();
+        (await second.TitleData(player.SessionToken, ["Customers"])).Ok(); // leased from here on
         fixture.Clock.Advance(TimeSpan.FromSeconds(1));
         foreach (var server in new[] { first, second })
         {
             (await server.Inventory(player.SessionToken)).Fails(BackendErrorCode.InvalidSession);
+            (await server.TitleData(player.SessionToken, ["Customers"])).Fails(BackendErrorCode.InvalidSession);
             (await server.Add(player.SessionToken, 1)).Fails(BackendErrorCode.InvalidSession);
         }
 
@@ -64,11 +66,18 @@ public sealed class ServerSessionTests
         var second = await fixture.AddServer();
         var player = (await first.Login("device-deleted-1")).Ok();
         var otherSession = (await second.Login("device-deleted-1")).Ok();
+        var sessions = new[] { (first, player.SessionToken), (second, player.SessionToken), (second, otherSession.SessionToken) };
+        // Title data is answered from a session's lease, so these sessions are now held by both servers.
+        foreach (var (server, token) in sessions)
+            (await server.TitleData(token, ["Customers"])).Ok();
 
         (await first.Run(player.SessionToken, CloudFunctionNames.DeleteUser)).Ok();
 
-        foreach (var (server, token) in new[] { (first, player.SessionToken), (second, player.SessionToken), (second, otherSession.SessionToken) })
+        foreach (var (server, token) in sessions)
+        {
             (await server.Inventory(token)).Fails(BackendErrorCode.InvalidSession);
+            (await server.TitleData(token, ["Customers"])).Fails(BackendErrorCode.InvalidSession);
+        }
         var fresh = (await second.Login("device-deleted-1")).Ok();
         Assert.True(fresh.NewlyCreated);
         Assert.NotEqual(player.PlayerId, fresh.PlayerId);
