@@ -12,18 +12,27 @@ namespace Backend.Operations;
 /// </summary>
 internal sealed class ContentCache(IBackendStore store)
 {
-    private volatile Snapshot? _current;
+    // The content before the current one too: for a second after a publish, requests answered
+    // from leases taken before it still name the old hash, and each would read the content again.
+    private volatile Versions? _versions;
 
-    /// <summary>The content under the given hash, read again from the store when the copy in memory is of another.</summary>
+    /// <summary>The content under the given hash, read again from the store when no copy in memory is of it.</summary>
     public Snapshot For(string? hash)
     {
-        var current = _current;
-        if (current is not null && hash is not null && current.Hash == hash)
-            return current;
+        var versions = _versions;
+        if (versions is not null && hash is not null)
+        {
+            if (versions.Current.Hash == hash)
+                return versions.Current;
+            if (versions.Previous?.Hash == hash)
+                return versions.Previous;
+        }
         var loaded = store.Read(session => new Snapshot(session.GetContentHash(), session.GetTitleData(), session.GetCurrencies()));
-        _current = loaded;
+        _versions = new Versions(loaded, versions is not null && versions.Current.Hash == loaded.Hash ? versions.Previous : versions?.Current);
         return loaded;
     }
+
+    private sealed record Versions(Snapshot Current, Snapshot? Previous);
 
     public sealed class Snapshot(string? hash, IReadOnlyDictionary<string, string> titleData, IReadOnlyList<string> currencies)
     {
