@@ -108,9 +108,7 @@ internal static class ApiEndpoints
         var force = string.Equals(context.Request.Query["force"], "true", StringComparison.OrdinalIgnoreCase);
         try
         {
-            var report = ContentPublisher.Publish(store, host.Settings.AssetsFolder, force);
-            if (report.Written)
-                await Task.Delay(ServerSettings.SessionLease); // until no server answers from the old content
+            var report = await ContentPublisher.PublishAsync(store, host.Settings.AssetsFolder, force, ServerSettings.SessionLease);
             logger.LogInformation("Content {Hash} published from {Assets}: {Written}.", report.ContentHash, host.Settings.AssetsFolder,
                 report.Written ? "written" : "already current");
             return Results.Json(report, BackendJson.AnswerOptions);

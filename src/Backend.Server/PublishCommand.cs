@@ -40,9 +40,7 @@ public static class PublishCommand
         try
         {
             using var opened = BackendStores.Open(store);
-            var report = ContentPublisher.Publish(opened, assets, force);
-            if (report.Written)
-                Thread.Sleep(ServerSettings.SessionLease); // until no running server answers from the old content
+            var report = ContentPublisher.PublishAsync(opened, assets, force, ServerSettings.SessionLease).GetAwaiter().GetResult();
             output.WriteLine(report.Written
                 ? $"Published content {report.ContentHash[..12]} from {assets} to {BackendStores.Describe(store)}: catalog {report.CatalogVersion} ({report.CatalogItems} items), {report.TitleDataKeys} title-data keys."
                 : $"{BackendStores.Describe(store)} already holds content {report.ContentHash[..12]}; nothing written (--force writes it again).");

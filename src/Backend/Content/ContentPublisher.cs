@@ -19,4 +19,16 @@ public static class ContentPublisher
         var written = ContentSeeder.Seed(store, content, force);
         return new PublishReport(written, content.CatalogVersion, content.Catalog.Count, content.TitleData.Count, content.Hash);
     }
+
+    /// <summary>
+    /// Publishes, then, when something was written, waits out the servers' session lease, so that
+    /// once this returns no server answers from the old content.
+    /// </summary>
+    public static async Task<PublishReport> PublishAsync(IBackendStore store, string assetsFolder, bool force, TimeSpan sessionLease)
+    {
+        var report = Publish(store, assetsFolder, force);
+        if (report.Written && sessionLease > TimeSpan.Zero)
+            await Task.Delay(sessionLease).ConfigureAwait(false);
+        return report;
+    }
 }
