@@ -41,11 +41,7 @@ public partial class LevelManager
         if (levelEnd == TimerReachesZero)
         {
             totalSessionDuration = levelEndValue;
-            if (levelTimer is not null)
-            {
-                levelTimer.OnTimerDone += SessionOver;
-                if (levelUI is not null) levelTimer.OnValueUpdate += levelUI.UpdateTimerUI;
-            }
+            AttachSessionTimer();
         }
         else if (levelEnd == NoMoreCustomersCondition) totalCustomerNumber = levelEndValue;
         StartCustomers();
@@ -62,8 +58,7 @@ public partial class LevelManager
             levelUI?.DisableCustomerUI();
             totalCustomerNumber = 1;
         }
-        foreach (var cooker in Cookers) AttachBurn(cooker);
-        if (cartManager is not null) cartManager.OnServeUnitTrashed += ServeUnitTrashed;
+        AttachSetUpHandlers();
         World.Log.Info($"Level {L.levelID}: {mainGoal} {mainGoalValue}, {levelEnd} {levelEndValue}, side goal '{sideGoal}'.");
     }
 

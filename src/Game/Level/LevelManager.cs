@@ -59,102 +59,13 @@ public partial class LevelManager : Component
     public bool IsOver { get; private set; }
     public bool? Result { get; private set; }
 
-    bool wired;
-
     protected override void OnCreate()
     {
         if (!Singleton.Claim(ref instance, this)) return;
         boostersManager = BoostersManager.Instance;
-        if (boostersManager is not null)
-        {
-            AttachBoosters(boostersManager);
-            boostersManager.ActivateBoosters();
-        }
-        if (ordersTimer is not null) ordersTimer.OnTimerDone += AddNewOrder;
-        if (cartManager is not null)
-        {
-            cartManager.OnOrderComplete += MatchOrder;
-            cartManager.OnUnitInteraction += NotServing;
-        }
-        foreach (var place in Places)
-        {
-            place.OnOrderCompleted += OrderDelivered;
-            place.OnOrderFailed += OrderFail;
-            place.OnNewCompatibleOrder += NewCompatibleOrder;
-            place.OnOrderServed += OrderServed;
-        }
-        wired = true;
+        Wire();
+        boostersManager?.ActivateBoosters();
     }
 
     protected override void OnDestroyed() => Singleton.Release(ref instance, this);
-
-    IEnumerable<CustomerUnit> Places => customerGenerator?.customersUnitsList ?? Enumerable.Empty<CustomerUnit>();
-    IEnumerable<CookingUnit> Cookers => cartManager?.cartUnits.OfType<CookingUnit>() ?? Enumerable.Empty<CookingUnit>();
-
-    void AttachBoosters(BoostersManager boosters)
-    {
-        boosters.OnExtraTimeActivated += Plus30SecondsActivated;
-        boosters.OnExtraCustomersActivated += Plus3CustomersActivated;
-        boosters.OnPriceDoublerActivated += PriceDoublerActivated;
-        if (cartManager is not null)
-        {
-            boosters.OnBurnProofActivated += cartManager.BurnerBooster;
-            boosters.OnFasterCookingActivated += cartManager.BurnerBooster;
-            boosters.OnInstaCookActivated += cartManager.BurnerBooster;
-        }
-        if (customerGenerator is not null)
-        {
-            boosters.OnDistractCustomersActivated += customerGenerator.RefillOrdersTimer;
-            boosters.OnRefillCustomerPatienceActivated += customerGenerator.RefillSingleOrderTimer;
-        }
-    }
-
-    void DetachBoosters(BoostersManager boosters)
-    {
-        boosters.OnExtraTimeActivated -= Plus30SecondsActivated;
-        boosters.OnExtraCustomersActivated -= Plus3CustomersActivated;
-        boosters.OnPriceDoublerActivated -= PriceDoublerActivated;
-        if (cartManager is not null)
-        {
-            boosters.OnBurnProofActivated -= cartManager.BurnerBooster;
-            boosters.OnFasterCookingActivated -= cartManager.BurnerBooster;
-            boosters.OnInstaCookActivated -= cartManager.BurnerBooster;
-        }
-        if (customerGenerator is not null)
-        {
-            boosters.OnDistractCustomersActivated -= customerGenerator.RefillOrdersTimer;
-            boosters.OnRefillCustomerPatienceActivated -= customerGenerator.RefillSingleOrderTimer;
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        if (!wired) return;
-        wired = false;
-        if (levelTimer is not null)
-        {
-            levelTimer.OnTimerDone -= SessionOver;
-            if (levelUI is not null) levelTimer.OnValueUpdate -= levelUI.UpdateTimerUI;
-        }
-        if (ordersTimer is not null) ordersTimer.OnTimerDone -= AddNewOrder;
-        if (cartManager is not null)
-        {
-            cartManager.OnOrderComplete -= MatchOrder;
-            cartManager.OnUnitInteraction -= NotServing;
-            cartManager.OnServeUnitTrashed -= ServeUnitTrashed;
-        }
-        foreach (var place in Places)
-        {
-            place.OnOrderCompleted -= OrderDelivered;
-            place.OnOrderFailed -= OrderFail;
-            place.OnNewCompatibleOrder -= NewCompatibleOrder;
-            place.OnOrderServed -= OrderServed;
-        }
-        foreach (var cooker in Cookers) DetachBurn(cooker);
-        if (boostersManager is not null) DetachBoosters(boostersManager);
-    }
-
-    void AttachBurn(CookingUnit cooker) => cooker.OnFoodBurned += FoodBurned;
-
-    void DetachBurn(CookingUnit cooker) => cooker.OnFoodBurned -= FoodBurned;
 }

@@ -107,6 +107,33 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void A_level_manager_disabled_and_enabled_again_still_pays_counts_burns_and_ends_on_time()
+    {
+        var f = new LevelFixture(LevelFixture.Record(side: "DontBurn", value: 30, frequency: 100));
+        var customer = f.NextWaitingCustomer();
+        f.Level.Enabled = false;
+        f.Level.Enabled = true;
+        f.ServeAll(customer);
+        Assert.Equal((10, 1), (f.Level.collectedGold, f.Level.orderDeliveredNumber));
+
+        f.Cart.CartInteraction(f.Cart.cartUnits.OfType<IngredientUnit>().First(b => b.data.ID == 1));
+        f.Wait(5 + 8.5f);
+        Assert.True(f.Level.IsOver);
+        Assert.False(f.Level.Result);
+    }
+
+    [Fact]
+    public void A_level_manager_enabled_again_is_judged_when_its_session_time_runs_out()
+    {
+        var f = new LevelFixture(LevelFixture.Record(target: 10, value: 20, frequency: 100));
+        f.ServeAll(f.NextWaitingCustomer());
+        f.Level.Enabled = false;
+        f.Level.Enabled = true;
+        Assert.True(f.Host.StepUntil(() => f.Level.IsOver, 2000));
+        Assert.True(f.Level.Result);
+    }
+
+    [Fact]
     public void Pausing_stops_every_clock_of_the_level_and_the_cart_taps()
     {
         var f = new LevelFixture(LevelFixture.Record(value: 100));
