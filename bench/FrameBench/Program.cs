@@ -22,8 +22,8 @@ Action<Scene> scene = sceneName switch
 
 using var display = VirtualDisplay.StartIfNeeded();
 var log = new Log();
-using var host = new WindowHost(new WindowHostOptions { Title = "FrameBench", TargetFps = 0 }, log);
-var world = new World(new WorldOptions { Log = log, Graphics = host, Seed = 1, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
+using var host = new WindowHost(new WindowHostOptions { Title = "FrameBench", TargetFps = 0, DesignSize = GameScreen.DesignSize }, log);
+var world = new World(new WorldOptions { Log = log, Graphics = host, Seed = 1, DesignSize = GameScreen.DesignSize, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
 world.Scenes.Register(sceneName == "level" ? LevelScene.Name : "bench", scene);
 world.Scenes.Load(0);
 

@@ -79,7 +79,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
     public void Prepare(Sprite sprite)
     {
         if (disposed) return;
-        var camera = new Camera();
+        var camera = new Camera(options.DesignSize);
         camera.SetViewport(WindowSize);
         Renderer.Prepare(sprite, camera.Scale);
     }

@@ -5,6 +5,8 @@ public sealed record WindowHostOptions
     public string Title { get; init; } = "Game";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>The game's design space, as the world is given it; pictures are prepared at its scale in the window.</summary>
+    public System.Numerics.Vector2 DesignSize { get; init; }
     /// <summary>Draws frames per second and frame time in the top left corner.</summary>
     public bool ShowFps { get; init; }
     /// <summary>A font file to draw text with instead of the system font found for Arabic.</summary>

@@ -18,6 +18,7 @@ static class GameRun
             Graphics = graphics,
             AudioOutput = audio,
             UrlOpener = urls,
+            DesignSize = GameScreen.DesignSize,
             ResourceRoots = GameAssets.ResourceRoots(assets),
         });
         var (backend, transport) = OpenBackend(options, dataDir, assets, world);
@@ -56,7 +57,7 @@ static class GameRun
 
     public static int Windowed(CommandLine options, string dataDir, Log log)
     {
-        using var host = new WindowHost(new WindowHostOptions { Title = "StreetCart — عربة الشارع", ShowFps = options.ShowFps }, log);
+        using var host = new WindowHost(new WindowHostOptions { Title = "StreetCart — عربة الشارع", ShowFps = options.ShowFps, DesignSize = GameScreen.DesignSize }, log);
         using var audio = new RaylibAudioOutput(log);
         var (world, backend) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;

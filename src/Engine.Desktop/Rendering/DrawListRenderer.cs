@@ -14,7 +14,6 @@ public sealed class DrawListRenderer : IDisposable
     readonly record struct SpriteKey(Sprite Sprite, int Width, int Height);
     readonly record struct TextTexture(Texture2D Texture, int Margin, float LayoutHeight);
 
-    static readonly Rect DesignArea = new(0, 0, Camera.DesignSize.X, Camera.DesignSize.Y);
 
     readonly Log log;
     readonly string? fontFile;
@@ -25,6 +24,7 @@ public sealed class DrawListRenderer : IDisposable
     long frame;
     float scale = 1;
     Vector2 offset;
+    Rect visibleArea;
     Rect? scissor;
 
     public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 256L << 20, long textBudgetBytes = 64L << 20)
@@ -48,6 +48,7 @@ public sealed class DrawListRenderer : IDisposable
         frame++;
         scale = camera.Scale;
         offset = camera.Offset;
+        visibleArea = camera.VisibleArea;
         scissor = null;
         // a rotated or flipped quad must not vanish to back-face culling
         Rlgl.DisableBackfaceCulling();
@@ -218,7 +219,7 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Keeps drawing inside the letterboxed design area, and inside the item's clip when it has one.</summary>
     void ClipTo(Rect? clip)
     {
-        var wanted = clip is { } c ? c.Intersect(DesignArea) : DesignArea;
+        var wanted = clip is { } c ? c.Intersect(visibleArea) : visibleArea;
         if (scissor == wanted) return;
         if (scissor is not null) Raylib.EndScissorMode();
         scissor = wanted;

@@ -22,7 +22,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Physics = new Physics2D(this);
         Pointer = new Pointer(this);
-        Camera = new Camera();
+        Camera = new Camera(options.DesignSize);
         Ui = new UiEvents(this);
         Audio = new AudioSystem(this, options.AudioOutput);
         Resources = new Resources(this, options.ResourceRoots);

@@ -10,6 +10,8 @@ public sealed class WorldOptions
     public IGraphics? Graphics { get; init; }
     public IAudioOutput? AudioOutput { get; init; }
     public IUrlOpener? UrlOpener { get; init; }
+    /// <summary>The game's design space, letterboxed into the window; zero maps window pixels one to one.</summary>
+    public System.Numerics.Vector2 DesignSize { get; init; }
     /// <summary>Folders searched, in order, for named resources.</summary>
     public IReadOnlyList<string> ResourceRoots { get; init; } = Array.Empty<string>();
 }

@@ -15,7 +15,7 @@ public sealed class HeadlessHost
     public HeadlessHost(World world)
     {
         World = world;
-        world.Camera.SetViewport(Camera.DesignSize);
+        world.Camera.SetViewport(world.Camera.DesignSize);
     }
 
     public World World { get; }

@@ -65,7 +65,7 @@ public sealed partial class CartBuilder
     GameObject Unit(string name, Vector2 at, Vector2 size, string picture, int order = 10)
     {
         var o = Root.CreateChild(name);
-        o.Layer = Layers.Interactable;
+        o.Layer = GameScreen.InteractableLayer;
         o.Position = at;
         o.Size = size;
         o.AddComponent<BoxCollider2D>();

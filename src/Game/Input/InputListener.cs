@@ -9,7 +9,7 @@ public class InputListener : Component
     public event Action<CartUnit?>? OnUnitDoubleTap;
 
     public UserInput? userInput;
-    public LayerMask inputLayer = LayerMask.GetMask("Interactable");
+    public LayerMask inputLayer = GameScreen.Interactable;
     public GameObject? selectedUnit;
     public GameObject? previouslySelectedUnit;
     bool attached;

@@ -10,7 +10,7 @@ public static class IntroScene
     {
         var canvas = UiKit.Canvas(scene, "IntroCanvas");
         canvas.SetActive(false);
-        UiKit.Panel(canvas, "Backdrop", Camera.DesignSize / 2, Camera.DesignSize, TitleScene.Background);
+        UiKit.Panel(canvas, "Backdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, TitleScene.Background);
         var screen = UiKit.Picture(canvas, "Screen", null, new Vector2(640, 270), new Vector2(IntroClip.Width, IntroClip.Height) * 0.85f);
         var title = UiKit.Label(canvas, "Title", TitleScene.Title, TitleScene.TitleArea.Center, new Vector2(TitleScene.TitleArea.Width, TitleScene.TitleArea.Height), 84, bold: true);
         yield return 0.2f;

@@ -18,8 +18,8 @@ public static class TitleScene
     {
         var world = scene.World;
         var canvasObject = scene.Create("TitleCanvas");
-        canvasObject.Position = Camera.DesignSize / 2;
-        canvasObject.Size = Camera.DesignSize;
+        canvasObject.Position = GameScreen.DesignSize / 2;
+        canvasObject.Size = GameScreen.DesignSize;
         canvasObject.AddComponent<Canvas>();
         var backdrop = canvasObject.AddComponent<Image>();
         backdrop.Color = Background;

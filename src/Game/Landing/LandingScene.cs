@@ -13,7 +13,7 @@ public static class LandingScene
     {
         var canvas = UiKit.Canvas(scene, "LandingCanvas");
         canvas.SetActive(false);
-        UiKit.Panel(canvas, "Backdrop", Camera.DesignSize / 2, Camera.DesignSize, UiKit.Cream);
+        UiKit.Panel(canvas, "Backdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Cream);
         UiKit.Picture(canvas, "Cart", scene.World.Resources.Load<Sprite>("TitleCart"), new Vector2(640, 270), new Vector2(420, 350));
         UiKit.Label(canvas, "Title", TitleScene.Title, new Vector2(640, 500), new Vector2(700, 90), 64, bold: true);
 

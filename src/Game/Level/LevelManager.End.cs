@@ -137,7 +137,7 @@ public partial class LevelManager
 
     public void InteractableLayer()
     {
-        if (inputListener is not null) inputListener.inputLayer = LayerMask.GetMask("Interactable");
+        if (inputListener is not null) inputListener.inputLayer = GameScreen.Interactable;
     }
 
     /// <summary>The game-over bonus of a completed ad: once per level, however many ads report a reward.</summary>

@@ -11,8 +11,8 @@ public static class LevelScene
         var world = scene.World;
         Sprite? Art(string name) => world.Resources.Load<Sprite>(name, logMissing: false);
         var backdrop = scene.Create("Street");
-        backdrop.Position = Camera.DesignSize / 2;
-        backdrop.Size = Camera.DesignSize;
+        backdrop.Position = GameScreen.DesignSize / 2;
+        backdrop.Size = GameScreen.DesignSize;
         var picture = backdrop.AddComponent<SpriteRenderer>();
         picture.Sprite = Art("Level/Background");
         picture.SortingOrder = -100;

@@ -14,7 +14,7 @@ public sealed partial class MapBuilder
 
     void BuildLevelPanel(GameObject canvas)
     {
-        var panel = UiKit.Panel(canvas, "SelectedLevelPanel", Camera.DesignSize / 2, Camera.DesignSize, UiKit.Ink.WithAlpha(0.55f)).GameObject;
+        var panel = UiKit.Panel(canvas, "SelectedLevelPanel", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.55f)).GameObject;
         map.selectedLevelPanel = panel;
         var card = UiKit.Panel(panel, "Card", PanelCenter, new Vector2(700, 540), UiKit.Cream, 28).GameObject;
         var c = PanelCenter;

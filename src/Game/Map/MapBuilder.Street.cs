@@ -6,7 +6,7 @@ public sealed partial class MapBuilder
 {
     void BuildStreet(GameObject canvas)
     {
-        var backdrop = UiKit.Panel(canvas, "Backdrop", Camera.DesignSize / 2, Camera.DesignSize, UiKit.Cream);
+        var backdrop = UiKit.Panel(canvas, "Backdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Cream);
         backdrop.Sprite = Art("Level/Background");
         backdrop.RaycastTarget = false;
 

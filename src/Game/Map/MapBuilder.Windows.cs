@@ -13,7 +13,7 @@ public sealed partial class MapBuilder
 
     UIConfirmWindowComponent BuildMessageWindow(GameObject canvas)
     {
-        var dim = UiKit.Panel(canvas, "FeedbackWindow", Camera.DesignSize / 2, Camera.DesignSize, UiKit.Ink.WithAlpha(0.45f)).GameObject;
+        var dim = UiKit.Panel(canvas, "FeedbackWindow", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.45f)).GameObject;
         var c = new Vector2(640, 360);
         UiKit.Panel(dim, "Card", c, new Vector2(600, 280), Color.White, 26);
         var window = dim.AddComponent<UIConfirmWindowComponent>();
@@ -28,7 +28,7 @@ public sealed partial class MapBuilder
 
     UIShopWindowComponent BuildConfirmWindow(GameObject canvas)
     {
-        var dim = UiKit.Panel(canvas, "ConfirmWindow", Camera.DesignSize / 2, Camera.DesignSize, UiKit.Ink.WithAlpha(0.45f)).GameObject;
+        var dim = UiKit.Panel(canvas, "ConfirmWindow", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.45f)).GameObject;
         var c = new Vector2(640, 360);
         UiKit.Panel(dim, "Card", c, new Vector2(820, 520), UiKit.Cream, 28);
         var window = dim.AddComponent<UIShopWindowComponent>();

@@ -96,7 +96,7 @@ public sealed partial class MapBuilder
     {
         var canvas = UiKit.Canvas(scene, name, order);
         canvas.SetParent(root);
-        canvas.Position = Camera.DesignSize / 2;
+        canvas.Position = GameScreen.DesignSize / 2;
         return canvas;
     }
 

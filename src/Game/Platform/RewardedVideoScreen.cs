@@ -32,7 +32,7 @@ public class RewardedVideoScreen : Component
         var canvas = UiKit.Canvas(world.KeepAliveScene, "RewardedVideo", SortOrder);
         canvas.SetActive(false);
         var screen = canvas.AddComponent<RewardedVideoScreen>();
-        UiKit.Panel(canvas, "Backdrop", Camera.DesignSize / 2, Camera.DesignSize, Color.Black);
+        UiKit.Panel(canvas, "Backdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, Color.Black);
         var picture = UiKit.Picture(canvas, "Clip", null, new Vector2(640, 370), new Vector2(1120, 630));
         picture.RaycastTarget = true;
         screen.clipButton = picture.GameObject.AddComponent<Button>();

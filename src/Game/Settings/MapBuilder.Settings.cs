@@ -6,7 +6,7 @@ public sealed partial class MapBuilder
 {
     void BuildSettings(GameObject canvas)
     {
-        var dim = UiKit.Panel(canvas, "SettingsBackdrop", Camera.DesignSize / 2, Camera.DesignSize, UiKit.Ink.WithAlpha(0.55f)).GameObject;
+        var dim = UiKit.Panel(canvas, "SettingsBackdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.55f)).GameObject;
         var c = new Vector2(640, 370);
         UiKit.Panel(dim, "SettingsPanel", c, new Vector2(720, 580), UiKit.Cream, 28);
         var settings = canvas.AddComponent<SettingsUI>();

@@ -13,7 +13,7 @@ public sealed partial class MapBuilder
 
     GameShop BuildShop(GameObject canvas, NotificationManager notifications)
     {
-        UiKit.Panel(canvas, "ShopBackdrop", Camera.DesignSize / 2, Camera.DesignSize, UiKit.Ink.WithAlpha(0.6f));
+        UiKit.Panel(canvas, "ShopBackdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.6f));
         var panel = UiKit.Panel(canvas, "ShopPanel", new Vector2(640, 362), new Vector2(1250, 700), UiKit.Cream, 28).GameObject;
         var shop = root.AddComponent<GameShop>();
         var cards = new ShopCards(Art("Ui/CardDefault"), ArtOf("Hud/Gold", "Ui/Coin"), ArtOf("Hud/Diamond", "Ui/Gem"), Art("Ui/Lock"));

@@ -34,7 +34,7 @@ public sealed class TutorialKit
     /// <summary>A hidden full-screen catcher that keeps presses off the screen while the tutorial waits between steps.</summary>
     public GameObject Barrier()
     {
-        var o = UiKit.Panel(Root, "TutorialBarrier", Camera.DesignSize / 2, Camera.DesignSize, Clear).GameObject;
+        var o = UiKit.Panel(Root, "TutorialBarrier", GameScreen.DesignSize / 2, GameScreen.DesignSize, Clear).GameObject;
         o.AddComponent<Barrier>();
         o.SetActive(false);
         return o;
@@ -46,7 +46,7 @@ public sealed class TutorialKit
         var step = Step(name);
         step.Tag = PauseOnEnable.ClickAreaTag; // what follows may need the cart
         step.AddComponent<PauseOnEnable>();
-        UiKit.Panel(step, "Dim", Camera.DesignSize / 2, Camera.DesignSize, Dim);
+        UiKit.Panel(step, "Dim", GameScreen.DesignSize / 2, GameScreen.DesignSize, Dim);
         var window = Card(step);
         var next = UiKit.Button(step, NextName, TutorialTexts.Text(TutorialTexts.Next), CardAt + new Vector2(0, 104), new Vector2(220, 62), UiKit.Teal);
         if (passOnTo is not null) PassOn(next.GameObject, next, control: passOnTo);
@@ -112,7 +112,7 @@ public sealed class TutorialKit
         var step = Step(name);
         step.Tag = PauseOnEnable.ClickAreaTag;
         step.AddComponent<PauseOnEnable>();
-        UiKit.Panel(step, "Blocker", Camera.DesignSize / 2, Camera.DesignSize, Clear);
+        UiKit.Panel(step, "Blocker", GameScreen.DesignSize / 2, GameScreen.DesignSize, Clear);
         var window = Banner(step);
         var rect = target.WorldRect;
         var area = UiKit.Panel(step, NextName, rect.Center, new Vector2(rect.Width + 12, rect.Height + 12), Clear).GameObject;
@@ -131,7 +131,7 @@ public sealed class TutorialKit
 
     GameObject Step(string name)
     {
-        var step = UiKit.Child(Root, name, Camera.DesignSize / 2, Camera.DesignSize);
+        var step = UiKit.Child(Root, name, GameScreen.DesignSize / 2, GameScreen.DesignSize);
         step.SetActive(false);
         return step;
     }

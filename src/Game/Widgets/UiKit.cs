@@ -14,8 +14,8 @@ public static class UiKit
     public static GameObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var o = scene.Create(name);
-        o.Position = Camera.DesignSize / 2;
-        o.Size = Camera.DesignSize;
+        o.Position = GameScreen.DesignSize / 2;
+        o.Size = GameScreen.DesignSize;
         o.Layer = Layers.Ui;
         o.AddComponent<Canvas>().SortOrder = sortOrder;
         return o;

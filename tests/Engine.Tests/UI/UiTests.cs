@@ -5,11 +5,13 @@ namespace Engine.Tests;
 
 public class UiTests
 {
+    static readonly Vector2 ScreenSize = new(1280, 720);
+
     static GameObject Canvas(Scene scene, int sortOrder = 0)
     {
         var o = scene.Create($"canvas{sortOrder}");
-        o.Position = Camera.DesignSize / 2;
-        o.Size = Camera.DesignSize;
+        o.Position = ScreenSize / 2;
+        o.Size = ScreenSize;
         o.AddComponent<Canvas>().SortOrder = sortOrder;
         return o;
     }

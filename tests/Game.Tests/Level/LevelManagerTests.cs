@@ -144,11 +144,11 @@ public class LevelManagerTests
         f.Wait(10);
         Assert.Equal(session, f.Level.levelTimer.GetCurrentTime());
         Assert.Equal(patience, customer.patienceTimer.GetCurrentTime());
-        Assert.False(f.Cart.input!.inputLayer.Includes(Layers.Interactable));
+        Assert.False(f.Cart.input!.inputLayer.Includes(GameScreen.InteractableLayer));
         f.Level.TogglePause(false);
         f.Wait(1);
         Assert.True(f.Level.levelTimer.GetCurrentTime() < session);
-        Assert.True(f.Cart.input.inputLayer.Includes(Layers.Interactable));
+        Assert.True(f.Cart.input.inputLayer.Includes(GameScreen.InteractableLayer));
     }
 
     [Fact]

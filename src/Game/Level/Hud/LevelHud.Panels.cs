@@ -14,7 +14,7 @@ public sealed partial class LevelHud
     public const string Accept = "استخدم";
     public const string Decline = "لا، شكرًا";
 
-    static readonly Vector2 Center = Camera.DesignSize / 2;
+    static readonly Vector2 Center = GameScreen.DesignSize / 2;
     static readonly Color Dim = Color.Black.WithAlpha(0.55f);
     static readonly Color Brown = Color.FromHex("#7a5236");
 
@@ -54,7 +54,7 @@ public sealed partial class LevelHud
     /// <summary>A hidden full-screen dim that takes every press, with a centred card.</summary>
     GameObject Modal(string name, Vector2 cardSize, out GameObject card)
     {
-        var dim = UiKit.Panel(canvas, name, Center, Camera.DesignSize, Dim);
+        var dim = UiKit.Panel(canvas, name, Center, GameScreen.DesignSize, Dim);
         UiKit.Panel(dim.GameObject, "CardOutline", Center, cardSize + new Vector2(10, 10), UiKit.Ink, 30);
         card = UiKit.Panel(dim.GameObject, "Card", Center, cardSize, UiKit.Cream, 26).GameObject;
         dim.GameObject.SetActive(false);
