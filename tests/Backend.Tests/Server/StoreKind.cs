@@ -1,4 +1,5 @@
 using System.Reflection;
+using Backend.Server;
 using Backend.Storage;
 using Backend.Storage.Postgres;
 using Xunit.Sdk;

@@ -1,9 +1,13 @@
+using Backend.Storage;
 using Backend.Storage.Postgres;
 using Backend.Storage.Sqlite;
 
-namespace Backend.Storage;
+namespace Backend.Server;
 
-/// <summary>Opens a store named as <c>sqlite:FILE</c> or <c>postgres:CONNECTION-STRING</c>.</summary>
+/// <summary>
+/// Opens the server's store, named as <c>sqlite:FILE</c> or <c>postgres:CONNECTION-STRING</c>.
+/// The embedded game opens its SQLite store itself.
+/// </summary>
 public static class BackendStores
 {
     public const string SqlitePrefix = "sqlite:";
