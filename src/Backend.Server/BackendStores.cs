@@ -1,5 +1,5 @@
+using Backend.Postgres;
 using Backend.Storage;
-using Backend.Storage.Postgres;
 using Backend.Storage.Sqlite;
 
 namespace Backend.Server;
@@ -24,18 +24,8 @@ public static class BackendStores
     }
 
     /// <summary>The store's name with any password left out, for logs.</summary>
-    public static string Describe(string storeName)
-    {
-        if (!storeName.StartsWith(PostgresPrefix, StringComparison.Ordinal))
-            return storeName;
-        try
-        {
-            var builder = new Npgsql.NpgsqlConnectionStringBuilder(storeName[PostgresPrefix.Length..]) { Password = null };
-            return PostgresPrefix + builder.ConnectionString;
-        }
-        catch (ArgumentException)
-        {
-            return PostgresPrefix + "(unreadable connection string)";
-        }
-    }
+    public static string Describe(string storeName) =>
+        storeName.StartsWith(PostgresPrefix, StringComparison.Ordinal)
+            ? PostgresPrefix + PostgresBackendStore.Describe(storeName[PostgresPrefix.Length..])
+            : storeName;
 }
