@@ -1,5 +1,4 @@
 using Backend.Content;
-using Backend.Storage;
 
 namespace Backend.Server;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Backend.Storage;
 using Microsoft.Extensions.Configuration;
 
 namespace Backend.Server;

@@ -8,9 +8,10 @@ namespace Backend.Storage;
 /// <summary>
 /// The store's operations that both databases run as the same statements. All SQL is fixed text
 /// with parameters, marked <c>@name</c>, which SQLite and Npgsql both read. A store supplies its
-/// commands, how it keeps times and days, and its player lock.
+/// commands, how it keeps times and days, and its player lock. Public for the PostgreSQL store,
+/// which lives in an assembly of its own so that the game does not carry it.
 /// </summary>
-internal abstract class AdoStoreSession : IStoreSession
+public abstract class AdoStoreSession : IStoreSession
 {
     protected const string ContentHashName = "content_hash";
 

@@ -8,9 +8,10 @@ namespace Backend.Storage;
 /// (part 0), then its balances (part 1) and items (part 2) in purchase order, sorted by request.
 /// The columns: position (from 1), part, seq, then a text for the player, currency or instance id,
 /// the item id, class and catalog version, a number for the amount or uses, the annotation, a time
-/// for the session's expiry or the purchase, and the content hash.
+/// for the session's expiry or the purchase, and the content hash. Public, as the PostgreSQL
+/// store's batched views return the same rows.
 /// </summary>
-internal static class HoldingsRows
+public static class HoldingsRows
 {
     private const int SessionPart = 0;
     private const int BalancePart = 1;

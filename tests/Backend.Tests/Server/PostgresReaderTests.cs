@@ -1,4 +1,4 @@
-using Backend.Storage.Postgres;
+using Backend.Postgres;
 using Npgsql;
 
 namespace Backend.Tests.Server;

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Backend.Postgres;
+using Backend.Server;
 using Backend.Storage;
-using Backend.Storage.Postgres;
 using Xunit.Sdk;
 
 namespace Backend.Tests.Server;

@@ -1,6 +1,6 @@
 using Backend.Content;
+using Backend.Postgres;
 using Backend.Storage;
-using Backend.Storage.Postgres;
 using Backend.Storage.Sqlite;
 
 namespace Backend.Tests.Server;

@@ -1,7 +1,8 @@
 using System.Data.Common;
+using Backend.Storage;
 using Npgsql;
 
-namespace Backend.Storage.Postgres;
+namespace Backend.Postgres;
 
 /// <summary>
 /// The store's operations inside one PostgreSQL transaction. Times are kept as timestamptz, days

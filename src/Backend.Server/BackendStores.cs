@@ -1,9 +1,13 @@
-using Backend.Storage.Postgres;
+using Backend.Postgres;
+using Backend.Storage;
 using Backend.Storage.Sqlite;
 
-namespace Backend.Storage;
+namespace Backend.Server;
 
-/// <summary>Opens a store named as <c>sqlite:FILE</c> or <c>postgres:CONNECTION-STRING</c>.</summary>
+/// <summary>
+/// Opens the server's store, named as <c>sqlite:FILE</c> or <c>postgres:CONNECTION-STRING</c>.
+/// The embedded game opens its SQLite store itself.
+/// </summary>
 public static class BackendStores
 {
     public const string SqlitePrefix = "sqlite:";
@@ -20,18 +24,8 @@ public static class BackendStores
     }
 
     /// <summary>The store's name with any password left out, for logs.</summary>
-    public static string Describe(string storeName)
-    {
-        if (!storeName.StartsWith(PostgresPrefix, StringComparison.Ordinal))
-            return storeName;
-        try
-        {
-            var builder = new Npgsql.NpgsqlConnectionStringBuilder(storeName[PostgresPrefix.Length..]) { Password = null };
-            return PostgresPrefix + builder.ConnectionString;
-        }
-        catch (ArgumentException)
-        {
-            return PostgresPrefix + "(unreadable connection string)";
-        }
-    }
+    public static string Describe(string storeName) =>
+        storeName.StartsWith(PostgresPrefix, StringComparison.Ordinal)
+            ? PostgresPrefix + PostgresBackendStore.Describe(storeName[PostgresPrefix.Length..])
+            : storeName;
 }

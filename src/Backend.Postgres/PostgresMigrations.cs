@@ -1,4 +1,4 @@
-namespace Backend.Storage.Postgres;
+namespace Backend.Postgres;
 
 /// <summary>
 /// The schema, as numbered steps, the same tables and rules as the SQLite store's with

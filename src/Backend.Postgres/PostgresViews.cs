@@ -1,8 +1,9 @@
 using System.Data;
+using Backend.Storage;
 using Npgsql;
 using NpgsqlTypes;
 
-namespace Backend.Storage.Postgres;
+namespace Backend.Postgres;
 
 /// <summary>
 /// The read views of many requests in one statement, so that all of them see one snapshot without

@@ -1,8 +1,9 @@
 using System.Data;
 using System.Text.RegularExpressions;
+using Backend.Storage;
 using Npgsql;
 
-namespace Backend.Storage.Postgres;
+namespace Backend.Postgres;
 
 /// <summary>
 /// The server store: one PostgreSQL database shared by any number of server processes. Writes run
@@ -88,6 +89,19 @@ public sealed partial class PostgresBackendStore : IBackendStore
         // An identifier cannot be a parameter; the name was checked against SchemaName above.
         using var command = new NpgsqlCommand($"DROP SCHEMA IF EXISTS \"{builder.SearchPath}\" CASCADE;", connection);
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>The connection string with its password left out, for logs.</summary>
+    public static string Describe(string connectionString)
+    {
+        try
+        {
+            return new NpgsqlConnectionStringBuilder(connectionString) { Password = null }.ConnectionString;
+        }
+        catch (ArgumentException)
+        {
+            return "(unreadable connection string)";
+        }
     }
 
     // A setting the connection string gives itself is kept.
