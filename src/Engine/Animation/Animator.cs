@@ -61,12 +61,6 @@ public sealed class Animator : Component, ISpriteUser
     }
 
     /// <summary>Takes the object's present position and scale as the ones the keys are relative to.</summary>
-    public void Rebase()
-    {
-        hasBase = false;
-        CaptureBase();
-    }
-
     void CaptureBase()
     {
         if (hasBase) return;

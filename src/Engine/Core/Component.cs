@@ -58,8 +58,6 @@ public abstract class Component
 
     /// <summary>Starts a routine; its first part runs before this call returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-    public void StopAllRoutines() => World.Routines.StopAll(this);
 
     public static bool IsValid(Component? component) => component is not null && component.IsAlive;
 }

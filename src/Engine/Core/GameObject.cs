@@ -126,8 +126,6 @@ public sealed class GameObject
         return current;
     }
 
-    public GameObject GetChild(int index) => children[index];
-
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -151,8 +149,6 @@ public sealed class GameObject
         RefreshHierarchy();
     }
 
-    public int GetSiblingIndex() => Siblings.IndexOf(this);
-
     public void SetSiblingIndex(int index)
     {
         var list = Siblings;
@@ -161,8 +157,6 @@ public sealed class GameObject
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     /// <summary>Keeps this root object, with its children, alive across scene changes.</summary>
     public void KeepAlive()
     {

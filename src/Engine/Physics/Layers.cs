@@ -36,7 +36,6 @@ public static class Layers
     }
 
     public static int NameToLayer(string name) => Array.IndexOf(names, name);
-    public static string? LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : null;
 }
 
 public readonly record struct LayerMask(int Value)

@@ -22,7 +22,4 @@ public sealed class Physics2D
         }
         return null;
     }
-
-    public IReadOnlyList<Collider2D> OverlapPointAll(Vector2 point, LayerMask mask) =>
-        colliders.Where(c => mask.Includes(c.GameObject.Layer) && c.Contains(point)).Reverse().ToList();
 }

@@ -19,17 +19,6 @@ public sealed class WaitSeconds : Wait
     internal override bool IsOver(World world) => world.Time.Time >= until - 1e-5f;
 }
 
-/// <summary>Waits a number of seconds of real time, unaffected by the time scale.</summary>
-public sealed class WaitRealSeconds : Wait
-{
-    float until;
-    public WaitRealSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
-    internal override bool IsEndOfFrame => false;
-    internal override void Begin(World world) => until = world.Time.UnscaledTime + Seconds;
-    internal override bool IsOver(World world) => world.Time.UnscaledTime >= until - 1e-5f;
-}
-
 /// <summary>Waits until the next frame.</summary>
 public sealed class WaitFrame : Wait
 {

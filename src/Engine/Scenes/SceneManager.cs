@@ -32,8 +32,6 @@ public sealed class SceneManager
     public int Register(string name, Action<Scene> build) => Register(name, s => { build(s); return Array.Empty<float>(); });
 
     public int IndexOf(string name) => registered.FindIndex(r => r.Name == name);
-    public string NameOf(int index) => registered[index].Name;
-
     /// <summary>
     /// Builds the scene and replaces the current one: at once between frames, or at the next
     /// frame boundary when asked during a frame, so the caller's frame finishes first.

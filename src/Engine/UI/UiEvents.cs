@@ -33,8 +33,6 @@ public sealed class UiEvents
         return null;
     }
 
-    public bool IsOverUi(Vector2 point) => ElementAt(point) is not null;
-
     static UiElement? HitInSubtree(GameObject o, Vector2 point, Rect? clip)
     {
         if (!o.ActiveInHierarchy) return null;
