@@ -8,7 +8,7 @@ namespace StreetCart;
 /// <summary>Composes the world, the game and a host, and runs them.</summary>
 static class GameRun
 {
-    static (World, IDisposable) CreateWorld(CommandLine options, string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
+    static (World, IDisposable, AutoPlayer?) CreateWorld(CommandLine options, string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
     {
         var assets = GameAssets.Locate();
         var world = new World(new WorldOptions
@@ -22,11 +22,13 @@ static class GameRun
             ResourceRoots = GameAssets.ResourceRoots(assets),
         });
         var (backend, transport) = OpenBackend(options, dataDir, assets, world);
-        GameScenes.Register(world, new GameComposition { Backend = transport });
+        // with no one to press retry, a headless launch that stops ends the run
+        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless });
+        AutoPlayer? player = null;
         if (options.Autoplay is { } levels)
-            world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>().levelsToPlay = levels;
+            (player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>()).levelsToPlay = levels;
         world.Scenes.Load(GameScenes.FirstScene);
-        return (world, backend);
+        return (world, backend, player);
     }
 
     static (IDisposable, Backend.Contracts.IBackendTransport) OpenBackend(CommandLine options, string dataDir, string assets, World world)
@@ -48,21 +50,49 @@ static class GameRun
 
     public static int Headless(CommandLine options, string dataDir, Log log)
     {
-        var (world, backend) = CreateWorld(options, dataDir, log);
+        var (world, backend, player) = CreateWorld(options, dataDir, log);
         using var _ = backend;
         new HeadlessHost(world).Run(options.QuitAfter);
         log.Info($"Headless run ended after {world.Time.Time:0.00} s of game time.");
-        return 0;
+        return Outcome(world, player, log, ExitCodes.Ok);
     }
 
     public static int Windowed(CommandLine options, string dataDir, Log log)
     {
-        using var host = new WindowHost(new WindowHostOptions { Title = "StreetCart — عربة الشارع", ShowFps = options.ShowFps, DesignSize = GameScreen.DesignSize }, log);
+        using var host = new WindowHost(new WindowHostOptions { Title = WindowTitle, ShowFps = options.ShowFps, DesignSize = GameScreen.DesignSize }, log);
         using var audio = new RaylibAudioOutput(log);
-        var (world, backend) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
+        var (world, backend, player) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;
         var result = host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
         if (options.Screenshot is not null && result == 0) log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
-        return result;
+        return Outcome(world, player, log, result == 0 ? ExitCodes.Ok : ExitCodes.Failed);
     }
+
+    /// <summary>
+    /// A run fails when the game quit with a failure, or the built-in player stopped with fewer levels
+    /// played than asked; a run that --quit-after cut short is not a failure.
+    /// </summary>
+    static int Outcome(World world, AutoPlayer? player, Log log, int hostResult)
+    {
+        if (world.ExitCode != 0) return world.ExitCode;
+        if (player is { Finished: true } && player.LevelsPlayed < player.levelsToPlay)
+        {
+            log.Error($"Autoplay could not play: {player.LevelsPlayed} of {player.levelsToPlay} level(s) played.");
+            return ExitCodes.Failed;
+        }
+        return hostResult;
+    }
+
+    /// <summary>A window with only the reason the game cannot start, until the player closes it.</summary>
+    public static void ShowStartupProblem(CommandLine options, string message, int exitCode)
+    {
+        var log = new Log(console: true);
+        using var host = new WindowHost(new WindowHostOptions { Title = WindowTitle, DesignSize = GameScreen.DesignSize }, log);
+        var world = new World(new WorldOptions { Log = log, Graphics = host, DesignSize = GameScreen.DesignSize, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
+        StartupProblemScene.Register(world, message, exitCode);
+        world.Scenes.Load(StartupProblemScene.Name);
+        host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
+    }
+
+    const string WindowTitle = "StreetCart — عربة الشارع";
 }

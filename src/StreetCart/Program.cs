@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Desktop;
 
 namespace StreetCart;
 
@@ -12,15 +13,37 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return ExitCodes.CannotStart;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
-            return 0;
+            return ExitCodes.Ok;
         }
         var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
+        var displayProblem = options.Headless ? null : DisplayProbe.Problem();
+        if (DataFolderCheck.Problem(dataDir) is { } folderProblem)
+            return CannotStart(options, displayProblem, $"The data folder '{dataDir}' cannot be used: {folderProblem}",
+                $"{GameTexts.DataFolderUnusable}\n{dataDir}");
+        DataFolderLock? folderLock;
+        try { folderLock = DataFolderLock.TryAcquire(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotStart(options, displayProblem, $"The data folder '{dataDir}' cannot be used: {e.Message}",
+                $"{GameTexts.DataFolderUnusable}\n{dataDir}");
+        }
+        if (folderLock is null)
+            return CannotStart(options, displayProblem, $"StreetCart is already running on the data folder '{dataDir}'.", GameTexts.AlreadyRunning);
+        using (folderLock)
+        {
+            if (displayProblem is not null)
+                return CannotStart(options, displayProblem, displayProblem, "");
+            return Run(options, dataDir);
+        }
+    }
+
+    static int Run(CommandLine options, string dataDir)
+    {
         var log = new Log(console: true);
         using var fileLog = new RollingFileLogSink(Path.Combine(dataDir, "logs", "streetcart.log"));
         log.AddSink(fileLog);
@@ -32,7 +55,16 @@ public static class Program
         catch (Exception e)
         {
             log.Error($"Fatal: {e}");
-            return 1;
+            return ExitCodes.Failed;
         }
+    }
+
+    /// <summary>Says why on standard error, and in Arabic in a window where one can open.</summary>
+    static int CannotStart(CommandLine options, string? displayProblem, string english, string arabic)
+    {
+        Console.Error.WriteLine($"StreetCart cannot start: {english}");
+        if (!options.Headless && displayProblem is null && arabic.Length > 0)
+            GameRun.ShowStartupProblem(options, arabic, ExitCodes.CannotStart);
+        return ExitCodes.CannotStart;
     }
 }

@@ -66,13 +66,20 @@ public sealed class World
     public bool IsStepping { get; private set; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>What the run should exit with, as the last quit asked; 0 unless something failed.</summary>
+    public int ExitCode { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }
 
     /// <summary>Raised for every exception a component, routine or queued task let escape.</summary>
     public event Action<Component?, Exception>? ExceptionRaised;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
 
     /// <summary>
     /// One frame: queued work, scene loading, pointer, interface events, fixed steps,

@@ -15,6 +15,10 @@ public partial class PersistenceData
 
     LaunchState launch = new();
 
+    /// <summary>Set where nobody can press retry: a launch that stops quits the run with <see cref="LaunchStoppedExitCode"/>.</summary>
+    public bool quitWhenLaunchStops;
+    public const int LaunchStoppedExitCode = 1;
+
     /// <summary>True once the map has been opened after the first complete load.</summary>
     public bool IsLoaded => launch.SceneChanged;
 
@@ -164,6 +168,7 @@ public partial class PersistenceData
         launch.Failed = true;
         World.Log.Error(logText);
         DetachLaunchHandlers();
+        if (quitWhenLaunchStops) World.Quit(LaunchStoppedExitCode);
         if (SceneController is null) return;
         SceneController.OnRetry -= RetryLaunch;
         SceneController.OnRetry += RetryLaunch;

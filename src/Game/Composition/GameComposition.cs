@@ -8,6 +8,9 @@ public sealed class GameComposition
     /// <summary>The backend transport of the run, made once by the executable.</summary>
     public required IBackendTransport Backend { get; init; }
 
+    /// <summary>Ends the run when the launch stops, where no player is there to press retry (headless runs).</summary>
+    public bool QuitWhenLaunchStops { get; init; }
+
     /// <summary>Makes the crash reporter; by default it writes into the data folder.</summary>
     public Func<World, ICrashReporter> CrashReporter { get; init; } = world => new FileCrashReporter(world);
 

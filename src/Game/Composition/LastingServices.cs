@@ -45,6 +45,7 @@ public static class LastingServices
         persistence.playerData = player;
         persistence.LocalSettings = settings;
         persistence.SceneController = landing;
+        persistence.quitWhenLaunchStops = composition.QuitWhenLaunchStops;
         root.SetActive(true);
     }
 }
