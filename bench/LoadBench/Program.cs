@@ -197,17 +197,17 @@ sealed class Load(HttpClient http, Options options)
     static readonly JsonElement EmptyAnswer = JsonDocument.Parse("{}").RootElement.Clone();
 
     public static Step Bare() => new("bare", new { }, null);
-    public static Step TitleData(Player p) => new(BackendRoutes.Prefix + BackendRoutes.TitleData, new { keys = new[] { "Customers" } }, p.Token);
-    public static Step Inventory(Player p) => new(BackendRoutes.Prefix + BackendRoutes.Inventory, new { }, p.Token);
+    public static Step TitleData(Player p) => new(BackendOperations.TitleData.Route, new { keys = new[] { "Customers" } }, p.Token);
+    public static Step Inventory(Player p) => new(BackendOperations.Inventory.Route, new { }, p.Token);
 
     /// <summary>What a player does between levels: read, buy a booster, use it.</summary>
     public static Step[] Session(Player p) =>
     [
         TitleData(p),
         Inventory(p),
-        new(BackendRoutes.Prefix + BackendRoutes.Purchase, new { itemId = "FasterCooking", price = 1, virtualCurrency = "GD", catalogVersion = "2.0" }, p.Token,
+        new(BackendOperations.Purchase.Route, new { itemId = "FasterCooking", price = 1, virtualCurrency = "GD", catalogVersion = "2.0" }, p.Token,
             answer => p.BoosterInstance = answer.GetProperty("items")[0].GetProperty("itemInstanceId").GetString()),
-        new(BackendRoutes.Prefix + BackendRoutes.Consume, new { itemInstanceId = p.BoosterInstance ?? "", consumeCount = 1 }, p.Token),
+        new(BackendOperations.Consume.Route, new { itemInstanceId = p.BoosterInstance ?? "", consumeCount = 1 }, p.Token),
     ];
 
     public async Task<Player[]> LogIn(Uri server)
@@ -215,10 +215,10 @@ sealed class Load(HttpClient http, Options options)
         var players = Enumerable.Range(0, options.Players).Select(i => new Player($"load-bench-player-{i:D4}-{Environment.ProcessId}")).ToArray();
         await Task.WhenAll(players.Select(async p =>
         {
-            var login = await Send(server, new Step(BackendRoutes.Prefix + BackendRoutes.Login, new { deviceId = p.DeviceId, createAccount = true }, null), parse: true);
+            var login = await Send(server, new Step(BackendOperations.Login.Route, new { deviceId = p.DeviceId, createAccount = true }, null), parse: true);
             p.Token = login!.Value.GetProperty("sessionToken").GetString()!;
             // Gold for the purchases of the mixed phase.
-            await Send(server, new Step(BackendRoutes.Prefix + BackendRoutes.AddCurrency, new { virtualCurrency = "GD", amount = 1_000_000 }, p.Token));
+            await Send(server, new Step(BackendOperations.AddCurrency.Route, new { virtualCurrency = "GD", amount = 1_000_000 }, p.Token));
         }));
         return players;
     }

@@ -40,41 +40,16 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
 
     private BackendService Service => _service ??= _open();
 
-    public void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.LoginWithDevice(request), onSuccess, onError);
-
-    public void GetTitleData(TitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.GetTitleData(request), onSuccess, onError);
-
-    public void GetUserData(UserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.GetUserData(request), onSuccess, onError);
-
-    public void UpdateUserData(UserDataUpdateRequest request, Action<UserDataUpdateResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.UpdateUserData(request), onSuccess, onError);
-
-    public void GetInventory(InventoryRequest request, Action<InventoryResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.GetInventory(request), onSuccess, onError);
-
-    public void GetCatalog(CatalogRequest request, Action<CatalogResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.GetCatalog(request), onSuccess, onError);
-
-    public void Purchase(PurchaseRequest request, Action<PurchaseResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.Purchase(request), onSuccess, onError);
-
-    public void AddCurrency(AddCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.AddCurrency(request), onSuccess, onError);
-
-    public void SubtractCurrency(SubtractCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.SubtractCurrency(request), onSuccess, onError);
-
-    public void ConsumeItem(ConsumeRequest request, Action<ConsumeResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.ConsumeItem(request), onSuccess, onError);
-
-    public void RunCloudFunction(CloudFunctionRequest request, Action<CloudFunctionResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.RunCloudFunction(request), onSuccess, onError);
-
-    public void WritePlayerEvent(PlayerEventRequest request, Action<PlayerEventResult> onSuccess, Action<BackendError> onError) =>
-        Send(() => Service.WritePlayerEvent(request), onSuccess, onError);
+    public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
+        Action<TResult> onSuccess, Action<BackendError> onError)
+        where TRequest : class
+        where TResult : class
+    {
+        var call = OperationBindings.Of(operation);
+        // Waited for on the worker: the embedded store answers at once, and the answers' order is
+        // the order of this queue.
+        Enqueue(() => call(Service, request).GetAwaiter().GetResult(), onSuccess, onError);
+    }
 
     /// <summary>Completes when every request sent so far has been answered and its answer posted.</summary>
     public Task Idle()
@@ -83,7 +58,7 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
             return _tail;
     }
 
-    private void Send<T>(Func<BackendOutcome<T>> call, Action<T> onSuccess, Action<BackendError> onError) where T : class
+    private void Enqueue<T>(Func<BackendOutcome<T>> call, Action<T> onSuccess, Action<BackendError> onError) where T : class
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onError);

@@ -45,63 +45,16 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
         _onRequest = onRequest;
     }
 
-    public void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.Login, request, null, onSuccess, onError);
-
-    public void GetTitleData(TitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.TitleData, request, request.SessionToken, onSuccess, onError);
-
-    public void GetUserData(UserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.UserData, request, request.SessionToken, onSuccess, onError);
-
-    public void UpdateUserData(UserDataUpdateRequest request, Action<UserDataUpdateResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.UpdateUserData, request, request.SessionToken, onSuccess, onError);
-
-    public void GetInventory(InventoryRequest request, Action<InventoryResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.Inventory, request, request.SessionToken, onSuccess, onError);
-
-    public void GetCatalog(CatalogRequest request, Action<CatalogResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.Catalog, request, request.SessionToken, onSuccess, onError);
-
-    public void Purchase(PurchaseRequest request, Action<PurchaseResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.Purchase, request, request.SessionToken, onSuccess, onError);
-
-    public void AddCurrency(AddCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.AddCurrency, request, request.SessionToken, onSuccess, onError);
-
-    public void SubtractCurrency(SubtractCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.SubtractCurrency, request, request.SessionToken, onSuccess, onError);
-
-    public void ConsumeItem(ConsumeRequest request, Action<ConsumeResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.Consume, request, request.SessionToken, onSuccess, onError);
-
-    public void RunCloudFunction(CloudFunctionRequest request, Action<CloudFunctionResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.CloudFunction, request, request.SessionToken, onSuccess, onError);
-
-    public void WritePlayerEvent(PlayerEventRequest request, Action<PlayerEventResult> onSuccess, Action<BackendError> onError) =>
-        Send(BackendRoutes.PlayerEvent, request, request.SessionToken, onSuccess, onError);
-
-    /// <summary>Completes when every request sent so far has been answered and its answer posted.</summary>
-    public Task Idle()
-    {
-        lock (_gate)
-            return _idle.Task;
-    }
-
-    public void Dispose()
-    {
-        if (_ownsClient)
-            _http.Dispose();
-    }
-
-    private void Send<TRequest, TResult>(string route, TRequest request, string? sessionToken,
+    public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
         Action<TResult> onSuccess, Action<BackendError> onError)
         where TRequest : class
         where TResult : class
     {
+        ArgumentNullException.ThrowIfNull(operation);
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onError);
+        var sessionToken = operation.SessionOf(request);
         _onRequest?.Invoke();
         lock (_gate)
         {
@@ -110,7 +63,7 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
         }
         _ = Task.Run(async () =>
         {
-            var (value, error) = await Exchange<TRequest, TResult>(route, request, sessionToken);
+            var (value, error) = await Exchange<TRequest, TResult>(operation.Route, request, sessionToken);
             try
             {
                 if (value is not null)
@@ -129,12 +82,25 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
         });
     }
 
+    /// <summary>Completes when every request sent so far has been answered and its answer posted.</summary>
+    public Task Idle()
+    {
+        lock (_gate)
+            return _idle.Task;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsClient)
+            _http.Dispose();
+    }
+
     private async Task<(TResult? Value, BackendError? Error)> Exchange<TRequest, TResult>(string route, TRequest request, string? sessionToken)
         where TResult : class
     {
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Post, BackendRoutes.Prefix.TrimStart('/') + route)
+            using var message = new HttpRequestMessage(HttpMethod.Post, route.TrimStart('/'))
             {
                 Content = JsonContent.Create(request, options: BackendJson.Options),
             };

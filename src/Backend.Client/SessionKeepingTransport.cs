@@ -17,46 +17,23 @@ public sealed class SessionKeepingTransport : IBackendTransport
     public SessionKeepingTransport(IBackendTransport inner) =>
         _inner = inner ?? throw new ArgumentNullException(nameof(inner));
 
-    public void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
-        _inner.LoginWithDevice(request, result =>
+    public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
+        Action<TResult> onSuccess, Action<BackendError> onError)
+        where TRequest : class
+        where TResult : class
+    {
+        ArgumentNullException.ThrowIfNull(operation);
+        if (operation.NeedsSession && Volatile.Read(ref _sessionToken) is { } token)
+            request = operation.WithSession(request, token);
+        _inner.Send(operation, request, operation.OpensSession ? Keep(operation, onSuccess) : onSuccess, onError);
+    }
+
+    private Action<TResult> Keep<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, Action<TResult> onSuccess)
+        where TRequest : class
+        where TResult : class =>
+        result =>
         {
-            Volatile.Write(ref _sessionToken, result.SessionToken);
+            Volatile.Write(ref _sessionToken, operation.SessionOpenedBy(result));
             onSuccess(result);
-        }, onError);
-
-    public void GetTitleData(TitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError) =>
-        _inner.GetTitleData(Stamp(request), onSuccess, onError);
-
-    public void GetUserData(UserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError) =>
-        _inner.GetUserData(Stamp(request), onSuccess, onError);
-
-    public void UpdateUserData(UserDataUpdateRequest request, Action<UserDataUpdateResult> onSuccess, Action<BackendError> onError) =>
-        _inner.UpdateUserData(Stamp(request), onSuccess, onError);
-
-    public void GetInventory(InventoryRequest request, Action<InventoryResult> onSuccess, Action<BackendError> onError) =>
-        _inner.GetInventory(Stamp(request), onSuccess, onError);
-
-    public void GetCatalog(CatalogRequest request, Action<CatalogResult> onSuccess, Action<BackendError> onError) =>
-        _inner.GetCatalog(Stamp(request), onSuccess, onError);
-
-    public void Purchase(PurchaseRequest request, Action<PurchaseResult> onSuccess, Action<BackendError> onError) =>
-        _inner.Purchase(Stamp(request), onSuccess, onError);
-
-    public void AddCurrency(AddCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
-        _inner.AddCurrency(Stamp(request), onSuccess, onError);
-
-    public void SubtractCurrency(SubtractCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) =>
-        _inner.SubtractCurrency(Stamp(request), onSuccess, onError);
-
-    public void ConsumeItem(ConsumeRequest request, Action<ConsumeResult> onSuccess, Action<BackendError> onError) =>
-        _inner.ConsumeItem(Stamp(request), onSuccess, onError);
-
-    public void RunCloudFunction(CloudFunctionRequest request, Action<CloudFunctionResult> onSuccess, Action<BackendError> onError) =>
-        _inner.RunCloudFunction(Stamp(request), onSuccess, onError);
-
-    public void WritePlayerEvent(PlayerEventRequest request, Action<PlayerEventResult> onSuccess, Action<BackendError> onError) =>
-        _inner.WritePlayerEvent(Stamp(request), onSuccess, onError);
-
-    private T Stamp<T>(T request) where T : AuthenticatedRequest =>
-        Volatile.Read(ref _sessionToken) is { } token ? request with { SessionToken = token } : request;
+        };
 }

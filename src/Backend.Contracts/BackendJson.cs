@@ -49,25 +49,3 @@ public sealed record BackendErrorBody
     public string Message { get; init; } = "";
     public string? Field { get; init; }
 }
-
-/// <summary>Where each operation is served: <c>POST /api/NAME</c> with the request record as its body.</summary>
-public static class BackendRoutes
-{
-    public const string Health = "/health";
-    public const string Prefix = "/api/";
-    public const string Login = "loginWithDevice";
-    public const string TitleData = "getTitleData";
-    public const string UserData = "getUserData";
-    public const string UpdateUserData = "updateUserData";
-    public const string Inventory = "getInventory";
-    public const string Catalog = "getCatalog";
-    public const string Purchase = "purchase";
-    public const string AddCurrency = "addCurrency";
-    public const string SubtractCurrency = "subtractCurrency";
-    public const string Consume = "consumeItem";
-    public const string CloudFunction = "runCloudFunction";
-    public const string PlayerEvent = "writePlayerEvent";
-
-    /// <summary>Where a session token goes: <c>Authorization: Bearer TOKEN</c>.</summary>
-    public const string SessionScheme = "Bearer";
-}

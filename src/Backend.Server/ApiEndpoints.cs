@@ -22,38 +22,31 @@ internal static class ApiEndpoints
                 ? Results.Json(new { status = "starting" }, statusCode: StatusCodes.Status503ServiceUnavailable)
                 : Results.Json(new { status = "ready" }));
 
-        Operation<DeviceLoginRequest, LoginResult>(app, BackendRoutes.Login, (s, r) => Task.FromResult(s.LoginWithDevice(r)), authenticated: false);
-        Operation<TitleDataRequest, TitleDataResult>(app, BackendRoutes.TitleData, (s, r) => s.GetTitleDataAsync(r), sharedAnswers: true);
-        Operation<UserDataRequest, UserDataResult>(app, BackendRoutes.UserData, (s, r) => Task.FromResult(s.GetUserData(r)));
-        Operation<UserDataUpdateRequest, UserDataUpdateResult>(app, BackendRoutes.UpdateUserData, (s, r) => Task.FromResult(s.UpdateUserData(r)));
-        Operation<InventoryRequest, InventoryResult>(app, BackendRoutes.Inventory, (s, r) => s.GetInventoryAsync(r));
-        Operation<CatalogRequest, CatalogResult>(app, BackendRoutes.Catalog, (s, r) => Task.FromResult(s.GetCatalog(r)));
-        Operation<PurchaseRequest, PurchaseResult>(app, BackendRoutes.Purchase, (s, r) => Task.FromResult(s.Purchase(r)));
-        Operation<AddCurrencyRequest, CurrencyChangeResult>(app, BackendRoutes.AddCurrency, (s, r) => Task.FromResult(s.AddCurrency(r)));
-        Operation<SubtractCurrencyRequest, CurrencyChangeResult>(app, BackendRoutes.SubtractCurrency, (s, r) => Task.FromResult(s.SubtractCurrency(r)));
-        Operation<ConsumeRequest, ConsumeResult>(app, BackendRoutes.Consume, (s, r) => Task.FromResult(s.ConsumeItem(r)));
-        Operation<CloudFunctionRequest, CloudFunctionResult>(app, BackendRoutes.CloudFunction, (s, r) => s.RunCloudFunctionAsync(r));
-        Operation<PlayerEventRequest, PlayerEventResult>(app, BackendRoutes.PlayerEvent, (s, r) => Task.FromResult(s.WritePlayerEvent(r)));
+        // A plain request delegate per operation: the host is resolved once here, not bound again per request.
+        var endpoints = new OperationEndpoints(app, app.Services.GetRequiredService<BackendHost>());
+        foreach (var operation in BackendOperations.All)
+            operation.Accept(endpoints);
 
         app.MapPost("/admin/publish", Publish);
     }
 
-    private static void Operation<TRequest, TResult>(WebApplication app, string name,
-        Func<BackendService, TRequest, Task<BackendOutcome<TResult>>> call, bool authenticated = true, bool sharedAnswers = false)
+    /// <summary>Serves one operation at its route with the service method bound to it.</summary>
+    public static IEndpointConventionBuilder MapOperation<TRequest, TResult>(WebApplication app, BackendHost host,
+        BackendOperation<TRequest, TResult> operation)
         where TRequest : class
         where TResult : class
     {
-        // A plain request delegate: the host is resolved once here, not bound again per request.
-        var host = app.Services.GetRequiredService<BackendHost>();
-        app.MapPost(BackendRoutes.Prefix + name, async context =>
+        // Looked up once, when the server starts: an operation with no service method stops the start.
+        var call = OperationBindings.Of(operation);
+        return app.MapPost(operation.Route, async context =>
         {
-            var answer = await Answer(context, host, call, authenticated, sharedAnswers);
+            var answer = await Answer(context, host, operation, call);
             await answer.ExecuteAsync(context);
         });
     }
 
     private static async Task<IResult> Answer<TRequest, TResult>(HttpContext context, BackendHost host,
-        Func<BackendService, TRequest, Task<BackendOutcome<TResult>>> call, bool authenticated, bool sharedAnswers)
+        BackendOperation<TRequest, TResult> operation, Func<BackendService, TRequest, Task<BackendOutcome<TResult>>> call)
         where TRequest : class
         where TResult : class
     {
@@ -63,18 +56,16 @@ internal static class ApiEndpoints
         var (request, refusal) = await RequestBody.Read<TRequest>(context);
         if (refusal is not null)
             return refusal;
-        if (RequestChecks.Problem(request!) is var (field, message))
-            return Error(new BackendError(BackendErrorCode.InvalidRequest, message) { Field = field });
-        if (authenticated && request is AuthenticatedRequest)
-            request = (TRequest)(object)WithToken((AuthenticatedRequest)(object)request!, SessionToken(context));
+        if (operation.Check(request!) is { } problem)
+            return Error(problem);
+        if (operation.NeedsSession)
+            request = operation.WithSession(request!, SessionToken(context));
 
         var outcome = await call(service, request!);
         if (outcome.Value is not { } value)
             return Error(outcome.Error!);
-        return sharedAnswers ? JsonAnswer.OfShared(value) : JsonAnswer.Of(value);
+        return operation.SharesAnswers ? JsonAnswer.OfShared(value) : JsonAnswer.Of(value);
     }
-
-    private static AuthenticatedRequest WithToken(AuthenticatedRequest request, string token) => request with { SessionToken = token };
 
     private static string SessionToken(HttpContext context)
     {

@@ -33,7 +33,7 @@ public sealed class EmbeddedTransportTests : IDisposable
         var answeredOn = new List<int>();
         LoginResult? login = null;
 
-        _transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" },
+        _transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" },
             r => { login = r; answeredOn.Add(Environment.CurrentManagedThreadId); },
             e => Assert.Fail(e.ToString()));
         await _transport.Idle().WaitAsync(TimeSpan.FromSeconds(10));
@@ -51,17 +51,17 @@ public sealed class EmbeddedTransportTests : IDisposable
     {
         var log = new List<string>();
         string? token = null;
-        _transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" }, r => { token = r.SessionToken; log.Add("login"); }, e => log.Add(e.Code.ToString()));
+        _transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" }, r => { token = r.SessionToken; log.Add("login"); }, e => log.Add(e.Code.ToString()));
         await Pump();
 
         for (var i = 0; i < 10; i++)
         {
             var n = i;
             if (n % 3 == 0)
-                _transport.SubtractCurrency(new SubtractCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = 1000 },
+                _transport.Send(BackendOperations.SubtractCurrency, new SubtractCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = 1000 },
                     _ => log.Add($"{n}:ok"), e => log.Add($"{n}:{e.Code}"));
             else
-                _transport.AddCurrency(new AddCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = n },
+                _transport.Send(BackendOperations.AddCurrency, new AddCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = n },
                     r => log.Add($"{n}:{r.Balance}"), e => log.Add($"{n}:{e.Code}"));
         }
         await Pump();

@@ -12,23 +12,8 @@ public sealed class SessionKeepingTransportTests : IDisposable
 
     public SessionKeepingTransportTests() => _embedded = new EmbeddedBackendTransport(_backend.Service, _mainThreadQueue.Enqueue);
 
-    /// <summary>Every request that needs a session, sent with an empty token.</summary>
-    public static TheoryData<string> AuthenticatedOperations => new(Sends.Keys);
-
-    private static readonly Dictionary<string, Action<IBackendTransport>> Sends = new()
-    {
-        ["title data"] = t => t.GetTitleData(new TitleDataRequest(), _ => { }, _ => { }),
-        ["user data"] = t => t.GetUserData(new UserDataRequest(), _ => { }, _ => { }),
-        ["user data update"] = t => t.UpdateUserData(new UserDataUpdateRequest(), _ => { }, _ => { }),
-        ["inventory"] = t => t.GetInventory(new InventoryRequest(), _ => { }, _ => { }),
-        ["catalog"] = t => t.GetCatalog(new CatalogRequest(), _ => { }, _ => { }),
-        ["purchase"] = t => t.Purchase(new PurchaseRequest(), _ => { }, _ => { }),
-        ["add currency"] = t => t.AddCurrency(new AddCurrencyRequest(), _ => { }, _ => { }),
-        ["subtract currency"] = t => t.SubtractCurrency(new SubtractCurrencyRequest(), _ => { }, _ => { }),
-        ["consume"] = t => t.ConsumeItem(new ConsumeRequest(), _ => { }, _ => { }),
-        ["cloud function"] = t => t.RunCloudFunction(new CloudFunctionRequest(), _ => { }, _ => { }),
-        ["player event"] = t => t.WritePlayerEvent(new PlayerEventRequest(), _ => { }, _ => { }),
-    };
+    /// <summary>Every operation that needs a session; its request is sent with an empty token.</summary>
+    public static TheoryData<string> AuthenticatedOperations => new(BackendOperations.All.Where(o => o.NeedsSession).Select(o => o.Name));
 
     [Theory]
     [MemberData(nameof(AuthenticatedOperations))]
@@ -36,14 +21,15 @@ public sealed class SessionKeepingTransportTests : IDisposable
     {
         var inner = new RecordingTransport();
         var transport = new SessionKeepingTransport(inner);
+        var sent = BackendOperations.All.Single(o => o.Name == operation);
 
-        Sends[operation](transport);
-        transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" }, _ => { }, _ => { });
+        EmptySend.Of(sent, transport);
+        transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" }, _ => { }, _ => { });
         inner.AnswerLogin("token-1");
-        Sends[operation](transport);
-        transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" }, _ => { }, _ => { });
+        EmptySend.Of(sent, transport);
+        transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" }, _ => { }, _ => { });
         inner.AnswerLogin("token-2");
-        Sends[operation](transport);
+        EmptySend.Of(sent, transport);
 
         Assert.Equal(["", "token-1", "token-2"], inner.Sent.Select(r => r.SessionToken));
     }
@@ -54,10 +40,10 @@ public sealed class SessionKeepingTransportTests : IDisposable
         var transport = new SessionKeepingTransport(_embedded);
         var answers = new List<string>();
 
-        transport.GetInventory(new InventoryRequest(), _ => answers.Add("inventory"), e => answers.Add(e.Code.ToString()));
-        transport.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-0001" }, _ => answers.Add("login"), e => answers.Add(e.Code.ToString()));
+        transport.Send(BackendOperations.Inventory, new InventoryRequest(), _ => answers.Add("inventory"), e => answers.Add(e.Code.ToString()));
+        transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" }, _ => answers.Add("login"), e => answers.Add(e.Code.ToString()));
         await Pump();
-        transport.GetInventory(new InventoryRequest(),
+        transport.Send(BackendOperations.Inventory, new InventoryRequest(),
             r => answers.Add($"GD {r.VirtualCurrency["GD"]}, DD {r.VirtualCurrency["DD"]}"), e => answers.Add(e.Code.ToString()));
         await Pump();
 
@@ -86,17 +72,15 @@ public sealed class SessionKeepingTransportTests : IDisposable
 
         public void AnswerLogin(string token) => _pendingLogins.Dequeue()(new LoginResult { PlayerId = "p", SessionToken = token });
 
-        public void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) => _pendingLogins.Enqueue(onSuccess);
-        public void GetTitleData(TitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void GetUserData(UserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void UpdateUserData(UserDataUpdateRequest request, Action<UserDataUpdateResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void GetInventory(InventoryRequest request, Action<InventoryResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void GetCatalog(CatalogRequest request, Action<CatalogResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void Purchase(PurchaseRequest request, Action<PurchaseResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void AddCurrency(AddCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void SubtractCurrency(SubtractCurrencyRequest request, Action<CurrencyChangeResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void ConsumeItem(ConsumeRequest request, Action<ConsumeResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void RunCloudFunction(CloudFunctionRequest request, Action<CloudFunctionResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
-        public void WritePlayerEvent(PlayerEventRequest request, Action<PlayerEventResult> onSuccess, Action<BackendError> onError) => Sent.Add(request);
+        public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
+            Action<TResult> onSuccess, Action<BackendError> onError)
+            where TRequest : class
+            where TResult : class
+        {
+            if (request is AuthenticatedRequest authenticated)
+                Sent.Add(authenticated);
+            else if (onSuccess is Action<LoginResult> login)
+                _pendingLogins.Enqueue(login);
+        }
     }
 }

@@ -48,16 +48,16 @@ public class BackendClient : GameService
     protected override void OnDestroyed() => Singleton.Release(ref instance, this);
 
     public void UserLogin() =>
-        Send(new DeviceLoginRequest { DeviceId = World.DeviceId, CreateAccount = true }, OnLoginSuccess, (t, r, ok, err) => t.LoginWithDevice(r, ok, err));
+        Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = World.DeviceId, CreateAccount = true }, OnLoginSuccess);
 
     public void GetTitleData() =>
-        Send(new TitleDataRequest(), OnTitleDataSuccess, (t, r, ok, err) => t.GetTitleData(r, ok, err));
+        Send(BackendOperations.TitleData, new TitleDataRequest(), OnTitleDataSuccess);
 
     public void GetUserInventory() =>
-        Send(new InventoryRequest(), OnInventorySuccess, (t, r, ok, err) => t.GetInventory(r, ok, err));
+        Send(BackendOperations.Inventory, new InventoryRequest(), OnInventorySuccess);
 
     public void GetUserData(LoginResult loginResult) =>
-        Send(new UserDataRequest { PlayerId = loginResult.PlayerId }, OnUserDataSuccess, (t, r, ok, err) => t.GetUserData(r, ok, err));
+        Send(BackendOperations.UserData, new UserDataRequest { PlayerId = loginResult.PlayerId }, OnUserDataSuccess);
 
     public void SetUserData(IReadOnlyDictionary<string, string> data) => UpdateUserData(data);
 
@@ -66,7 +66,7 @@ public class BackendClient : GameService
     public void ProgressiveReward() => RunCloudFunction(CloudFunctionNames.CheckIn, null, OnCheckInCallback);
 
     public void GetCatalogItems() =>
-        Send(new CatalogRequest { CatalogVersion = GameConstantValues.CATALOG_VERSION }, OnGetCatalogSuccess, (t, r, ok, err) => t.GetCatalog(r, ok, err));
+        Send(BackendOperations.Catalog, new CatalogRequest { CatalogVersion = GameConstantValues.CATALOG_VERSION }, OnGetCatalogSuccess);
 
     public void PurchaseItem(CatalogItem item, string currencyName)
     {
@@ -82,7 +82,7 @@ public class BackendClient : GameService
             VirtualCurrency = currencyName,
             CatalogVersion = GameConstantValues.CATALOG_VERSION,
         };
-        Send(request, OnPurchaseSuccess, (t, r, ok, err) => t.Purchase(r, ok, err));
+        Send(BackendOperations.Purchase, request, OnPurchaseSuccess);
     }
 
     public void GranItem(CatalogItem item) => RunCloudFunction(CloudFunctionNames.GrantItemToUser, item.ItemId, OnGrantSuccess);
@@ -90,10 +90,10 @@ public class BackendClient : GameService
     public void DeleteUserData() => RunCloudFunction(CloudFunctionNames.DeleteUser, null, OnDeleteSuccess);
 
     public void AddVirtualCurrency(int amount, string currencyName) =>
-        Send(new AddCurrencyRequest { Amount = amount, VirtualCurrency = currencyName }, OnCurrencyUpdate, (t, r, ok, err) => t.AddCurrency(r, ok, err));
+        Send(BackendOperations.AddCurrency, new AddCurrencyRequest { Amount = amount, VirtualCurrency = currencyName }, OnCurrencyUpdate);
 
     public void SubtractVirtualCurrency(int amount, string currencyName) =>
-        Send(new SubtractCurrencyRequest { Amount = amount, VirtualCurrency = currencyName }, OnCurrencyUpdate, (t, r, ok, err) => t.SubtractCurrency(r, ok, err));
+        Send(BackendOperations.SubtractCurrency, new SubtractCurrencyRequest { Amount = amount, VirtualCurrency = currencyName }, OnCurrencyUpdate);
 
     public void OnLevelEnd(int level, int subLevel, bool isLevelSuccess, int gold, int tips, int total)
     {
@@ -121,37 +121,38 @@ public class BackendClient : GameService
     }
 
     public void ConsumeItem(string itemInstanceId, int count) =>
-        Send(new ConsumeRequest { ItemInstanceId = itemInstanceId, ConsumeCount = count }, OnItemConsumed, (t, r, ok, err) => t.ConsumeItem(r, ok, err));
+        Send(BackendOperations.Consume, new ConsumeRequest { ItemInstanceId = itemInstanceId, ConsumeCount = count }, OnItemConsumed);
 
     public void ClientError(BackendError error) => World.Log.Error($"Backend request failed: {error.Code}: {error.Message}");
 
     void UpdateUserData(IReadOnlyDictionary<string, string> data) =>
         // copied: the caller may change its map while the request is still on its way
-        Send(new UserDataUpdateRequest { Data = new Dictionary<string, string>(data) }, OnUpdateUserDataSuccess, (t, r, ok, err) => t.UpdateUserData(r, ok, err));
+        Send(BackendOperations.UpdateUserData, new UserDataUpdateRequest { Data = new Dictionary<string, string>(data) }, OnUpdateUserDataSuccess);
 
     void RunCloudFunction(string name, string? parameter, Action<CloudFunctionResult>? handlers) =>
-        Send(new CloudFunctionRequest { FunctionName = name, FunctionParameter = parameter }, handlers, (t, r, ok, err) => t.RunCloudFunction(r, ok, err));
+        Send(BackendOperations.CloudFunction, new CloudFunctionRequest { FunctionName = name, FunctionParameter = parameter }, handlers);
 
     void WritePlayerEvent(string eventName, JsonObject body, Action<PlayerEventResult>? handlers) =>
-        Send(new PlayerEventRequest { EventName = eventName, Body = body.ToJsonString() }, handlers, (t, r, ok, err) => t.WritePlayerEvent(r, ok, err));
+        Send(BackendOperations.PlayerEvent, new PlayerEventRequest { EventName = eventName, Body = body.ToJsonString() }, handlers);
 
     /// <summary>
     /// Hands the request to the transport with the event's handlers as they are now: a delegate
     /// is immutable, so later subscriptions and removals do not change what this answer reaches.
     /// </summary>
-    void Send<TRequest, TResult>(TRequest request, Action<TResult>? handlers,
-        Action<IBackendTransport, TRequest, Action<TResult>, Action<BackendError>> send)
+    void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request, Action<TResult>? handlers)
+        where TRequest : class
+        where TResult : class
     {
         if (transport is null)
         {
             World.Log.Error($"Backend request {typeof(TRequest).Name} not sent: no backend transport is set.");
             return;
         }
-        var operation = typeof(TRequest).Name;
-        send(transport, request, handlers ?? (_ => { }), error =>
+        var kind = typeof(TRequest).Name;
+        transport.Send(operation, request, handlers ?? (_ => { }), error =>
         {
             ClientError(error);
-            OnRequestFailed?.Invoke(operation, error);
+            OnRequestFailed?.Invoke(kind, error);
         });
     }
 }

@@ -29,41 +29,42 @@ public sealed class ApiClient(Uri server) : IDisposable
     private readonly HttpBackendTransport _transport = new(server, answer => answer());
 
     public Task<Answer<LoginResult>> Login(string deviceId, bool create = true) =>
-        Call<DeviceLoginRequest, LoginResult>(_transport.LoginWithDevice, new DeviceLoginRequest { DeviceId = deviceId, CreateAccount = create });
+        Call(BackendOperations.Login, new DeviceLoginRequest { DeviceId = deviceId, CreateAccount = create });
 
     public Task<Answer<InventoryResult>> Inventory(string token) =>
-        Call<InventoryRequest, InventoryResult>(_transport.GetInventory, new InventoryRequest { SessionToken = token });
+        Call(BackendOperations.Inventory, new InventoryRequest { SessionToken = token });
 
     public Task<Answer<TitleDataResult>> TitleData(string token, IReadOnlyList<string>? keys = null) =>
-        Call<TitleDataRequest, TitleDataResult>(_transport.GetTitleData, new TitleDataRequest { SessionToken = token, Keys = keys });
+        Call(BackendOperations.TitleData, new TitleDataRequest { SessionToken = token, Keys = keys });
 
     public Task<Answer<UserDataResult>> UserData(string token, string? playerId = null) =>
-        Call<UserDataRequest, UserDataResult>(_transport.GetUserData, new UserDataRequest { SessionToken = token, PlayerId = playerId });
+        Call(BackendOperations.UserData, new UserDataRequest { SessionToken = token, PlayerId = playerId });
 
     public Task<Answer<UserDataUpdateResult>> SetUserData(string token, IReadOnlyDictionary<string, string> data) =>
-        Call<UserDataUpdateRequest, UserDataUpdateResult>(_transport.UpdateUserData, new UserDataUpdateRequest { SessionToken = token, Data = data });
+        Call(BackendOperations.UpdateUserData, new UserDataUpdateRequest { SessionToken = token, Data = data });
 
     public Task<Answer<PurchaseResult>> Buy(string token, string itemId, int price, string currency = "GD") =>
-        Call<PurchaseRequest, PurchaseResult>(_transport.Purchase, new PurchaseRequest
+        Call(BackendOperations.Purchase, new PurchaseRequest
             { SessionToken = token, ItemId = itemId, Price = price, VirtualCurrency = currency, CatalogVersion = "2.0" });
 
     public Task<Answer<CurrencyChangeResult>> Add(string token, int amount, string currency = "GD") =>
-        Call<AddCurrencyRequest, CurrencyChangeResult>(_transport.AddCurrency, new AddCurrencyRequest { SessionToken = token, Amount = amount, VirtualCurrency = currency });
+        Call(BackendOperations.AddCurrency, new AddCurrencyRequest { SessionToken = token, Amount = amount, VirtualCurrency = currency });
 
     public Task<Answer<ConsumeResult>> Consume(string token, string instanceId, int count = 1) =>
-        Call<ConsumeRequest, ConsumeResult>(_transport.ConsumeItem, new ConsumeRequest { SessionToken = token, ItemInstanceId = instanceId, ConsumeCount = count });
+        Call(BackendOperations.Consume, new ConsumeRequest { SessionToken = token, ItemInstanceId = instanceId, ConsumeCount = count });
 
     public Task<Answer<CloudFunctionResult>> Run(string token, string function, string? parameter = null) =>
-        Call<CloudFunctionRequest, CloudFunctionResult>(_transport.RunCloudFunction, new CloudFunctionRequest
+        Call(BackendOperations.CloudFunction, new CloudFunctionRequest
             { SessionToken = token, FunctionName = function, FunctionParameter = parameter });
 
     public void Dispose() => _transport.Dispose();
 
-    private static Task<Answer<TResult>> Call<TRequest, TResult>(Action<TRequest, Action<TResult>, Action<BackendError>> send, TRequest request)
+    private Task<Answer<TResult>> Call<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request)
+        where TRequest : class
         where TResult : class
     {
         var answer = new TaskCompletionSource<Answer<TResult>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        send(request, value => answer.SetResult(new Answer<TResult>(value, null)), error => answer.SetResult(new Answer<TResult>(null, error)));
+        _transport.Send(operation, request, value => answer.SetResult(new Answer<TResult>(value, null)), error => answer.SetResult(new Answer<TResult>(null, error)));
         return answer.Task;
     }
 }

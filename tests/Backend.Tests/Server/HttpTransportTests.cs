@@ -17,7 +17,7 @@ public sealed class HttpTransportTests
         var keeping = new SessionKeepingTransport(transport);
 
         LoginResult? login = null;
-        keeping.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-transport-1" }, r => login = r, e => Assert.Fail(e.ToString()));
+        keeping.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-transport-1" }, r => login = r, e => Assert.Fail(e.ToString()));
         Assert.Equal(1, promised);
         Assert.Null(login); // not inside the call
         Assert.True(posted.TryTake(out var answer, TimeSpan.FromSeconds(30)));
@@ -27,7 +27,7 @@ public sealed class HttpTransportTests
 
         // The kept session goes in the header; the server knows the player by it.
         InventoryResult? inventory = null;
-        keeping.GetInventory(new InventoryRequest(), r => inventory = r, e => Assert.Fail(e.ToString()));
+        keeping.Send(BackendOperations.Inventory, new InventoryRequest(), r => inventory = r, e => Assert.Fail(e.ToString()));
         Assert.True(posted.TryTake(out answer, TimeSpan.FromSeconds(30)));
         answer();
         Assert.Equal(100, inventory!.VirtualCurrency["GD"]);
