@@ -39,7 +39,7 @@ public static class Program
         await server.WaitReady(BackendRoutes.Health);
 
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
-            { Timeout = TimeSpan.FromSeconds(30) };
+        { Timeout = TimeSpan.FromSeconds(30) };
         var load = new Load(http, options);
 
         var ceiling = await load.Run("bare endpoint", bare.Address, _ => [Load.Bare()]);

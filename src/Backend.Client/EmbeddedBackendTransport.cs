@@ -10,17 +10,17 @@ namespace Backend.Client;
 /// </summary>
 public sealed class EmbeddedBackendTransport : IBackendTransport
 {
-    private readonly Func<BackendService> _open;
-    private BackendService? _service;
-    private readonly Action<Action> _post;
-    private readonly object _gate = new();
-    private Task _tail = Task.CompletedTask;
+    private readonly Func<BackendService> open;
+    private BackendService? service;
+    private readonly Action<Action> post;
+    private readonly object gate = new();
+    private Task tail = Task.CompletedTask;
 
     public EmbeddedBackendTransport(BackendService service, Action<Action> post)
     {
-        _service = service ?? throw new ArgumentNullException(nameof(service));
-        _open = () => service;
-        _post = post ?? throw new ArgumentNullException(nameof(post));
+        this.service = service ?? throw new ArgumentNullException(nameof(service));
+        open = () => service;
+        this.post = post ?? throw new ArgumentNullException(nameof(post));
     }
 
     /// <summary>
@@ -30,15 +30,15 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
     /// </summary>
     public EmbeddedBackendTransport(Func<BackendService> open, Action<Action> post, Action? onRequest = null)
     {
-        _open = open ?? throw new ArgumentNullException(nameof(open));
-        _post = post ?? throw new ArgumentNullException(nameof(post));
-        _onRequest = onRequest;
+        this.open = open ?? throw new ArgumentNullException(nameof(open));
+        this.post = post ?? throw new ArgumentNullException(nameof(post));
+        this.onRequest = onRequest;
     }
 
     /// <summary>Told of every request as it is sent (the game promises its answer to the frame loop).</summary>
-    private readonly Action? _onRequest;
+    private readonly Action? onRequest;
 
-    private BackendService Service => _service ??= _open();
+    private BackendService Service => service ??= open();
 
     public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
         Action<TResult> onSuccess, Action<BackendError> onError)
@@ -54,18 +54,18 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
     /// <summary>Completes when every request sent so far has been answered and its answer posted.</summary>
     public Task Idle()
     {
-        lock (_gate)
-            return _tail;
+        lock (gate)
+            return tail;
     }
 
     private void Enqueue<T>(Func<BackendOutcome<T>> call, Action<T> onSuccess, Action<BackendError> onError) where T : class
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onError);
-        _onRequest?.Invoke();
+        onRequest?.Invoke();
         // Each request waits for the one before it, which is what keeps the answers in order.
-        lock (_gate)
-            _tail = _tail.ContinueWith(_ => Answer(call, onSuccess, onError), CancellationToken.None,
+        lock (gate)
+            tail = tail.ContinueWith(_ => Answer(call, onSuccess, onError), CancellationToken.None,
                 TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
@@ -83,8 +83,8 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
         }
 
         if (outcome.Value is { } value)
-            _post(() => onSuccess(value));
+            post(() => onSuccess(value));
         else
-            _post(() => onError(outcome.Error!));
+            post(() => onError(outcome.Error!));
     }
 }

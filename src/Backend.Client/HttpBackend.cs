@@ -8,12 +8,12 @@ namespace Backend.Client;
 /// </summary>
 public sealed class HttpBackend : IDisposable
 {
-    private readonly HttpBackendTransport _http;
+    private readonly HttpBackendTransport http;
 
     public HttpBackend(Uri server, Action<Action> deliver, Action? promise = null)
     {
-        _http = new HttpBackendTransport(server, deliver, promise);
-        Transport = new SessionKeepingTransport(_http);
+        http = new HttpBackendTransport(server, deliver, promise);
+        Transport = new SessionKeepingTransport(http);
     }
 
     public IBackendTransport Transport { get; }
@@ -30,7 +30,7 @@ public sealed class HttpBackend : IDisposable
     public void Dispose()
     {
         // answers still on their way are delivered before the client closes
-        _http.Idle().Wait(TimeSpan.FromSeconds(10));
-        _http.Dispose();
+        http.Idle().Wait(TimeSpan.FromSeconds(10));
+        http.Dispose();
     }
 }

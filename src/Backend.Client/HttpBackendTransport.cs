@@ -18,13 +18,13 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
     /// <summary>Shorter than the headless host's wait for a promised answer, so a lost server is an answer, not a stall.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
 
-    private readonly HttpClient _http;
-    private readonly bool _ownsClient;
-    private readonly Action<Action> _post;
-    private readonly Action? _onRequest;
-    private int _inFlight;
-    private TaskCompletionSource _idle = NewIdle(completed: true);
-    private readonly object _gate = new();
+    private readonly HttpClient http;
+    private readonly bool ownsClient;
+    private readonly Action<Action> post;
+    private readonly Action? onRequest;
+    private int inFlight;
+    private TaskCompletionSource idle = NewIdle(completed: true);
+    private readonly object gate = new();
 
     /// <param name="server">The server's base address, such as http://127.0.0.1:5080.</param>
     /// <param name="post">Where answers go; called once per request, from a pool thread.</param>
@@ -32,17 +32,17 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
     public HttpBackendTransport(Uri server, Action<Action> post, Action? onRequest = null)
         : this(new HttpClient { BaseAddress = server ?? throw new ArgumentNullException(nameof(server)), Timeout = DefaultTimeout }, post, onRequest)
     {
-        _ownsClient = true;
+        ownsClient = true;
     }
 
     /// <summary>Over a client the caller made and disposes; its BaseAddress is the server.</summary>
     public HttpBackendTransport(HttpClient http, Action<Action> post, Action? onRequest = null)
     {
-        _http = http ?? throw new ArgumentNullException(nameof(http));
-        if (_http.BaseAddress is null)
+        this.http = http ?? throw new ArgumentNullException(nameof(http));
+        if (this.http.BaseAddress is null)
             throw new ArgumentException("The client needs the server's address as its BaseAddress.", nameof(http));
-        _post = post ?? throw new ArgumentNullException(nameof(post));
-        _onRequest = onRequest;
+        this.post = post ?? throw new ArgumentNullException(nameof(post));
+        this.onRequest = onRequest;
     }
 
     public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
@@ -55,11 +55,11 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
         ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onError);
         var sessionToken = operation.SessionOf(request);
-        _onRequest?.Invoke();
-        lock (_gate)
+        onRequest?.Invoke();
+        lock (gate)
         {
-            if (_inFlight++ == 0)
-                _idle = NewIdle(completed: false);
+            if (inFlight++ == 0)
+                idle = NewIdle(completed: false);
         }
         _ = Task.Run(async () =>
         {
@@ -67,16 +67,16 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
             try
             {
                 if (value is not null)
-                    _post(() => onSuccess(value));
+                    post(() => onSuccess(value));
                 else
-                    _post(() => onError(error!));
+                    post(() => onError(error!));
             }
             finally
             {
-                lock (_gate)
+                lock (gate)
                 {
-                    if (--_inFlight == 0)
-                        _idle.TrySetResult();
+                    if (--inFlight == 0)
+                        idle.TrySetResult();
                 }
             }
         });
@@ -85,14 +85,14 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
     /// <summary>Completes when every request sent so far has been answered and its answer posted.</summary>
     public Task Idle()
     {
-        lock (_gate)
-            return _idle.Task;
+        lock (gate)
+            return idle.Task;
     }
 
     public void Dispose()
     {
-        if (_ownsClient)
-            _http.Dispose();
+        if (ownsClient)
+            http.Dispose();
     }
 
     private async Task<(TResult? Value, BackendError? Error)> Exchange<TRequest, TResult>(string route, TRequest request, string? sessionToken)
@@ -106,7 +106,7 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
             };
             if (!string.IsNullOrEmpty(sessionToken))
                 message.Headers.Authorization = new AuthenticationHeaderValue(BackendRoutes.SessionScheme, sessionToken);
-            using var response = await _http.SendAsync(message).ConfigureAwait(false);
+            using var response = await http.SendAsync(message).ConfigureAwait(false);
             var body = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
             if (response.IsSuccessStatusCode)
             {
@@ -119,7 +119,7 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
         }
         catch (TaskCanceledException)
         {
-            return (null, new BackendError(BackendErrorCode.Busy, $"The server did not answer within {_http.Timeout.TotalSeconds:0} s."));
+            return (null, new BackendError(BackendErrorCode.Busy, $"The server did not answer within {http.Timeout.TotalSeconds:0} s."));
         }
         catch (HttpRequestException e)
         {

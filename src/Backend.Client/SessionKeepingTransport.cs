@@ -9,13 +9,13 @@ namespace Backend.Client;
 /// </summary>
 public sealed class SessionKeepingTransport : IBackendTransport
 {
-    private readonly IBackendTransport _inner;
+    private readonly IBackendTransport inner;
 
     // Written on the thread that delivers the login answer, read on the thread that sends.
-    private string? _sessionToken;
+    private string? sessionToken;
 
     public SessionKeepingTransport(IBackendTransport inner) =>
-        _inner = inner ?? throw new ArgumentNullException(nameof(inner));
+        this.inner = inner ?? throw new ArgumentNullException(nameof(inner));
 
     public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
         Action<TResult> onSuccess, Action<BackendError> onError)
@@ -23,9 +23,9 @@ public sealed class SessionKeepingTransport : IBackendTransport
         where TResult : class
     {
         ArgumentNullException.ThrowIfNull(operation);
-        if (operation.NeedsSession && Volatile.Read(ref _sessionToken) is { } token)
+        if (operation.NeedsSession && Volatile.Read(ref sessionToken) is { } token)
             request = operation.WithSession(request, token);
-        _inner.Send(operation, request, operation.OpensSession ? Keep(operation, onSuccess) : onSuccess, onError);
+        inner.Send(operation, request, operation.OpensSession ? Keep(operation, onSuccess) : onSuccess, onError);
     }
 
     private Action<TResult> Keep<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, Action<TResult> onSuccess)
@@ -33,7 +33,7 @@ public sealed class SessionKeepingTransport : IBackendTransport
         where TResult : class =>
         result =>
         {
-            Volatile.Write(ref _sessionToken, operation.SessionOpenedBy(result));
+            Volatile.Write(ref sessionToken, operation.SessionOpenedBy(result));
             onSuccess(result);
         };
 }

@@ -33,11 +33,11 @@ public sealed partial class PostgresBackendStore : IBackendStore
     private const int MaxViewsPerBatch = 64;
     private const int MaxViewBatchesRunning = 4;
 
-    private readonly NpgsqlDataSource _dataSource;
-    private readonly string? _schema;
-    private readonly ReadCoalescer<ViewRequest, HoldingsView> _views;
-    private readonly ThreadLocal<PostgresViews.Reader?> _viewReaders = new(trackAllValues: true);
-    private int _disposed;
+    private readonly NpgsqlDataSource dataSource;
+    private readonly string? schema;
+    private readonly ReadCoalescer<ViewRequest, HoldingsView> views;
+    private readonly ThreadLocal<PostgresViews.Reader?> viewReaders = new(trackAllValues: true);
+    private int disposed;
 
     /// <param name="connectionString">
     /// An Npgsql connection string. When its Search Path names one schema, the tables live in that
@@ -50,7 +50,7 @@ public sealed partial class PostgresBackendStore : IBackendStore
         {
             if (!SchemaName().IsMatch(builder.SearchPath))
                 throw new ArgumentException("The Search Path must be one schema name of lower-case letters, digits and '_'.", nameof(connectionString));
-            _schema = builder.SearchPath;
+            schema = builder.SearchPath;
         }
         // The store leaves no session state behind (its locks end with their transaction), so a
         // pooled connection needs no reset; its fixed statements are worth preparing once.
@@ -65,15 +65,15 @@ public sealed partial class PostgresBackendStore : IBackendStore
         // tables of a few thousand rows instead of their player index, and every new player
         // makes each read slower.
         AddSetting(builder, "random_page_cost", "1.1");
-        _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
-        _views = new ReadCoalescer<ViewRequest, HoldingsView>(ReadViews, MaxViewsPerBatch, MaxViewBatchesRunning, "Store reader");
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+        views = new ReadCoalescer<ViewRequest, HoldingsView>(ReadViews, MaxViewsPerBatch, MaxViewBatchesRunning, "Store reader");
     }
 
     public void Migrate() => Write(session =>
     {
         var postgres = (PostgresStoreSession)session;
-        if (_schema is not null)
-            postgres.CreateSchema(_schema);
+        if (schema is not null)
+            postgres.CreateSchema(schema);
         postgres.ApplyMigrations(PostgresMigrations.Steps);
         return 0;
     });
@@ -120,11 +120,11 @@ public sealed partial class PostgresBackendStore : IBackendStore
 
     public async ValueTask<SessionView> ViewSessionAsync(byte[] tokenHash)
     {
-        var view = await _views.ReadAsync(new ViewRequest(tokenHash, WithHoldings: false)).ConfigureAwait(false);
+        var view = await views.ReadAsync(new ViewRequest(tokenHash, WithHoldings: false)).ConfigureAwait(false);
         return new SessionView(view.Session, view.ContentHash);
     }
 
-    public ValueTask<HoldingsView> ViewHoldingsAsync(byte[] tokenHash) => new(_views.ReadAsync(new ViewRequest(tokenHash, WithHoldings: true)));
+    public ValueTask<HoldingsView> ViewHoldingsAsync(byte[] tokenHash) => new(views.ReadAsync(new ViewRequest(tokenHash, WithHoldings: true)));
 
     // A batch is one statement, which sees one snapshot by itself: no BEGIN or COMMIT to wait for,
     // and no conflict to retry. Only reader threads run it, each with its own reader.
@@ -132,7 +132,7 @@ public sealed partial class PostgresBackendStore : IBackendStore
     {
         try
         {
-            return (_viewReaders.Value ??= new PostgresViews.Reader(_dataSource)).Read(requests);
+            return (viewReaders.Value ??= new PostgresViews.Reader(dataSource)).Read(requests);
         }
         catch (NpgsqlException e) when (e is not PostgresException && e.IsTransient)
         {
@@ -142,13 +142,13 @@ public sealed partial class PostgresBackendStore : IBackendStore
 
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref _disposed, 1) == 1)
+        if (Interlocked.Exchange(ref disposed, 1) == 1)
             return;
-        _views.Dispose();
-        foreach (var reader in _viewReaders.Values)
+        views.Dispose();
+        foreach (var reader in viewReaders.Values)
             reader?.Dispose();
-        _viewReaders.Dispose();
-        _dataSource.Dispose();
+        viewReaders.Dispose();
+        dataSource.Dispose();
     }
 
     private T Run<T>(Func<IStoreSession, T> work, IsolationLevel? isolation)
@@ -157,7 +157,7 @@ public sealed partial class PostgresBackendStore : IBackendStore
         {
             try
             {
-                using var connection = _dataSource.OpenConnection();
+                using var connection = dataSource.OpenConnection();
                 using var transaction = isolation is { } level ? connection.BeginTransaction(level) : null;
                 var result = work(new PostgresStoreSession(connection, transaction));
                 transaction?.Commit();

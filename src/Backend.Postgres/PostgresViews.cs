@@ -38,8 +38,8 @@ internal static class PostgresViews
     /// </summary>
     internal sealed class Reader(NpgsqlDataSource dataSource) : IDisposable
     {
-        private NpgsqlConnection? _connection;
-        private NpgsqlCommand? _command;
+        private NpgsqlConnection? connection;
+        private NpgsqlCommand? command;
 
         /// <summary>One answer per request, in their order.</summary>
         public IReadOnlyList<HoldingsView> Read(IReadOnlyList<ViewRequest> requests)
@@ -50,16 +50,16 @@ internal static class PostgresViews
                 (hashes[k], holdings[k]) = (requests[k].TokenHash, requests[k].WithHoldings);
             for (var attempt = 1; ; attempt++)
             {
-                var reused = _command is not null;
+                var reused = this.command is not null;
                 try
                 {
-                    var command = _command ?? Prepare();
+                    var command = this.command ?? Prepare();
                     command.Parameters[0].Value = hashes;
                     command.Parameters[1].Value = holdings;
                     using var reader = command.ExecuteReader();
                     return HoldingsRows.Read(reader, requests.Count, (r, column) => r.GetFieldValue<DateTimeOffset>(column));
                 }
-                catch when (reused && attempt == 1 && _connection?.State != ConnectionState.Open)
+                catch when (reused && attempt == 1 && connection?.State != ConnectionState.Open)
                 {
                     // The kept connection was closed since its last batch (the database restarted,
                     // or ended idle sessions). A read changes nothing, so it runs again on a new one.
@@ -75,21 +75,21 @@ internal static class PostgresViews
 
         public void Dispose()
         {
-            _command?.Dispose();
-            _connection?.Dispose();
-            (_command, _connection) = (null, null);
+            command?.Dispose();
+            connection?.Dispose();
+            (command, connection) = (null, null);
         }
 
         private NpgsqlCommand Prepare()
         {
-            _connection = dataSource.OpenConnection();
-            _command = new NpgsqlCommand(Sql, _connection);
-            _command.Parameters.Add(new NpgsqlParameter("t", NpgsqlDbType.Array | NpgsqlDbType.Bytea));
-            _command.Parameters.Add(new NpgsqlParameter("h", NpgsqlDbType.Array | NpgsqlDbType.Boolean));
+            connection = dataSource.OpenConnection();
+            command = new NpgsqlCommand(Sql, connection);
+            command.Parameters.Add(new NpgsqlParameter("t", NpgsqlDbType.Array | NpgsqlDbType.Bytea));
+            command.Parameters.Add(new NpgsqlParameter("h", NpgsqlDbType.Array | NpgsqlDbType.Boolean));
             // A generic plan, since the batch's values do not change the best plan and planning
             // each batch would cost more than running it.
-            _command.Prepare();
-            return _command;
+            command.Prepare();
+            return command;
         }
     }
 }

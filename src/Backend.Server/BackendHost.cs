@@ -13,13 +13,13 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, ILo
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    private volatile BackendService? _service;
-    private IBackendStore? _store;
+    private volatile BackendService? service;
+    private IBackendStore? store;
 
-    public BackendService? Service => _service;
+    public BackendService? Service => service;
 
     /// <summary>The store the service runs on, for the admin operations; null until ready.</summary>
-    public IBackendStore? Store => _service is null ? null : _store;
+    public IBackendStore? Store => service is null ? null : store;
 
     public ServerSettings Settings => settings;
 
@@ -41,8 +41,8 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, ILo
                     SessionLease = ServerSettings.SessionLease,
                     Log = text => logger.LogInformation("{Line}", text),
                 }, store);
-                _store = store;
-                _service = service;
+                this.store = store;
+                this.service = service;
                 logger.LogInformation("Store {Store} is ready.", described);
                 return;
             }
@@ -72,7 +72,7 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, ILo
 
     public override void Dispose()
     {
-        _service?.Dispose();
+        service?.Dispose();
         base.Dispose();
     }
 }

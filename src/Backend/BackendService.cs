@@ -13,13 +13,13 @@ namespace Backend;
 /// </summary>
 public sealed class BackendService : IDisposable
 {
-    private readonly IBackendStore _store;
-    private readonly Action<string>? _log;
-    private readonly AccountOperations _accounts;
-    private readonly PlayerDataOperations _playerData;
-    private readonly EconomyOperations _economy;
-    private readonly CloudFunctions _functions;
-    private readonly PlayerEvents _events;
+    private readonly IBackendStore store;
+    private readonly Action<string>? log;
+    private readonly AccountOperations accounts;
+    private readonly PlayerDataOperations playerData;
+    private readonly EconomyOperations economy;
+    private readonly CloudFunctions functions;
+    private readonly PlayerEvents events;
 
     /// <summary>Opens (creating when needed) <c>backend.db</c> in the options' data folder.</summary>
     public BackendService(BackendServiceOptions options)
@@ -33,68 +33,68 @@ public sealed class BackendService : IDisposable
     /// </summary>
     public BackendService(BackendServiceOptions options, IBackendStore store)
     {
-        _store = store;
-        _log = options.Log;
+        this.store = store;
+        log = options.Log;
         GameContent content;
         try
         {
-            _store.Migrate();
+            this.store.Migrate();
             content = ContentLoader.Load(options.AssetsFolder);
-            if (ContentSeeder.Seed(_store, content))
-                _log?.Invoke($"Backend content seeded from '{options.AssetsFolder}'.");
+            if (ContentSeeder.Seed(this.store, content))
+                log?.Invoke($"Backend content seeded from '{options.AssetsFolder}'.");
         }
         catch
         {
-            _store.Dispose();
+            this.store.Dispose();
             throw;
         }
 
-        var context = new ServiceContext(_store, content, options);
-        _accounts = new AccountOperations(context);
-        _playerData = new PlayerDataOperations(context);
-        _economy = new EconomyOperations(context);
-        _functions = new CloudFunctions(context, _accounts);
-        _events = new PlayerEvents(context);
+        var context = new ServiceContext(this.store, content, options);
+        accounts = new AccountOperations(context);
+        playerData = new PlayerDataOperations(context);
+        economy = new EconomyOperations(context);
+        functions = new CloudFunctions(context, accounts);
+        events = new PlayerEvents(context);
     }
 
-    internal IBackendStore Store => _store;
+    internal IBackendStore Store => store;
 
-    public BackendOutcome<LoginResult> LoginWithDevice(DeviceLoginRequest request) => Handle(request, _accounts.Login);
+    public BackendOutcome<LoginResult> LoginWithDevice(DeviceLoginRequest request) => Handle(request, accounts.Login);
 
     public BackendOutcome<TitleDataResult> GetTitleData(TitleDataRequest request) => Wait(GetTitleDataAsync(request));
 
     /// <summary>Title data without holding a thread while the store reads (a server's reads wait on the database).</summary>
-    public Task<BackendOutcome<TitleDataResult>> GetTitleDataAsync(TitleDataRequest request) => HandleAsync(request, _playerData.GetTitleDataAsync);
+    public Task<BackendOutcome<TitleDataResult>> GetTitleDataAsync(TitleDataRequest request) => HandleAsync(request, playerData.GetTitleDataAsync);
 
-    public BackendOutcome<UserDataResult> GetUserData(UserDataRequest request) => Handle(request, _playerData.GetUserData);
+    public BackendOutcome<UserDataResult> GetUserData(UserDataRequest request) => Handle(request, playerData.GetUserData);
 
-    public BackendOutcome<UserDataUpdateResult> UpdateUserData(UserDataUpdateRequest request) => Handle(request, _playerData.UpdateUserData);
+    public BackendOutcome<UserDataUpdateResult> UpdateUserData(UserDataUpdateRequest request) => Handle(request, playerData.UpdateUserData);
 
     public BackendOutcome<InventoryResult> GetInventory(InventoryRequest request) => Wait(GetInventoryAsync(request));
 
     /// <summary>The inventory without holding a thread while the store reads.</summary>
-    public Task<BackendOutcome<InventoryResult>> GetInventoryAsync(InventoryRequest request) => HandleAsync(request, _economy.GetInventoryAsync);
+    public Task<BackendOutcome<InventoryResult>> GetInventoryAsync(InventoryRequest request) => HandleAsync(request, economy.GetInventoryAsync);
 
-    public BackendOutcome<CatalogResult> GetCatalog(CatalogRequest request) => Handle(request, _economy.GetCatalog);
+    public BackendOutcome<CatalogResult> GetCatalog(CatalogRequest request) => Handle(request, economy.GetCatalog);
 
-    public BackendOutcome<PurchaseResult> Purchase(PurchaseRequest request) => Handle(request, _economy.Purchase);
+    public BackendOutcome<PurchaseResult> Purchase(PurchaseRequest request) => Handle(request, economy.Purchase);
 
     public BackendOutcome<CurrencyChangeResult> AddCurrency(AddCurrencyRequest request) =>
-        Handle(request, _economy.AddCurrency);
+        Handle(request, economy.AddCurrency);
 
     public BackendOutcome<CurrencyChangeResult> SubtractCurrency(SubtractCurrencyRequest request) =>
-        Handle(request, _economy.SubtractCurrency);
+        Handle(request, economy.SubtractCurrency);
 
-    public BackendOutcome<ConsumeResult> ConsumeItem(ConsumeRequest request) => Handle(request, _economy.ConsumeItem);
+    public BackendOutcome<ConsumeResult> ConsumeItem(ConsumeRequest request) => Handle(request, economy.ConsumeItem);
 
     public BackendOutcome<CloudFunctionResult> RunCloudFunction(CloudFunctionRequest request) => Wait(RunCloudFunctionAsync(request));
 
     /// <summary>A cloud function without holding a thread while a deleted account's sessions run out elsewhere.</summary>
-    public Task<BackendOutcome<CloudFunctionResult>> RunCloudFunctionAsync(CloudFunctionRequest request) => HandleAsync(request, _functions.ExecuteAsync);
+    public Task<BackendOutcome<CloudFunctionResult>> RunCloudFunctionAsync(CloudFunctionRequest request) => HandleAsync(request, functions.ExecuteAsync);
 
-    public BackendOutcome<PlayerEventResult> WritePlayerEvent(PlayerEventRequest request) => Handle(request, _events.Write);
+    public BackendOutcome<PlayerEventResult> WritePlayerEvent(PlayerEventRequest request) => Handle(request, events.Write);
 
-    public void Dispose() => _store.Dispose();
+    public void Dispose() => store.Dispose();
 
     private BackendOutcome<TResult> Handle<TRequest, TResult>(TRequest? request, Func<TRequest, TResult> operation)
         where TRequest : class
@@ -146,7 +146,7 @@ public sealed class BackendService : IDisposable
                 return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.Busy, "The backend is busy; try again."));
             default:
                 // The request itself is not logged: it may carry a session token.
-                _log?.Invoke($"{typeof(TRequest).Name} failed: {e.GetType().Name}: {e.Message}");
+                log?.Invoke($"{typeof(TRequest).Name} failed: {e.GetType().Name}: {e.Message}");
                 return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InternalError, "The backend failed to answer the request."));
         }
     }

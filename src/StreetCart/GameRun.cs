@@ -1,7 +1,7 @@
-using Engine;
-using Engine.Desktop;
 using Backend;
 using Backend.Client;
+using Engine;
+using Engine.Desktop;
 
 namespace StreetCart;
 

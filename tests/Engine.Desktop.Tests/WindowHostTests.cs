@@ -118,11 +118,11 @@ public class WindowHostTests(ITestOutputHelper output)
     {
         int differ = 0, all = 0;
         for (var y = Px(area.Y, scale); y < Px(area.Bottom, scale); y++)
-        for (var x = Px(area.X, scale); x < Px(area.Right, scale); x++)
-        {
-            all++;
-            if (!Close(picture.GetPixel(x, y), background)) differ++;
-        }
+            for (var x = Px(area.X, scale); x < Px(area.Right, scale); x++)
+            {
+                all++;
+                if (!Close(picture.GetPixel(x, y), background)) differ++;
+            }
         return differ / (double)all;
     }
 }

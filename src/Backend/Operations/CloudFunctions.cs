@@ -7,7 +7,7 @@ namespace Backend.Operations;
 /// <summary>The server-side functions a client runs by name.</summary>
 internal sealed class CloudFunctions(ServiceContext context, AccountOperations accounts)
 {
-    private readonly CheckInFunction _checkIn = new(context);
+    private readonly CheckInFunction checkIn = new(context);
 
     /// <summary>Runs the function; a deleted account is answered once no process accepts its sessions any more.</summary>
     public async Task<CloudFunctionResult> ExecuteAsync(CloudFunctionRequest request)
@@ -22,7 +22,7 @@ internal sealed class CloudFunctions(ServiceContext context, AccountOperations a
     {
         Func<IStoreSession, string, CloudFunctionResult> function = request.FunctionName switch
         {
-            CloudFunctionNames.CheckIn => _checkIn.Run,
+            CloudFunctionNames.CheckIn => checkIn.Run,
             CloudFunctionNames.GrantItemToUser => (store, playerId) => GrantItem(store, playerId, request.FunctionParameter),
             CloudFunctionNames.DeleteUser => DeleteUser,
             _ => throw new BackendFailure(BackendErrorCode.UnknownFunction, $"There is no function '{request.FunctionName}'.", "functionName"),

@@ -14,12 +14,12 @@ internal sealed class ContentCache(IBackendStore store)
 {
     // The content before the current one too: for a second after a publish, requests answered
     // from leases taken before it still name the old hash, and each would read the content again.
-    private volatile Versions? _versions;
+    private volatile Versions? versions;
 
     /// <summary>The content under the given hash, read again from the store when no copy in memory is of it.</summary>
     public Snapshot For(string? hash)
     {
-        var versions = _versions;
+        var versions = this.versions;
         if (versions is not null && hash is not null)
         {
             if (versions.Current.Hash == hash)
@@ -28,7 +28,7 @@ internal sealed class ContentCache(IBackendStore store)
                 return versions.Previous;
         }
         var loaded = store.Read(session => new Snapshot(session.GetContentHash(), session.GetTitleData(), session.GetCurrencies()));
-        _versions = new Versions(loaded, versions is not null && versions.Current.Hash == loaded.Hash ? versions.Previous : versions?.Current);
+        this.versions = new Versions(loaded, versions is not null && versions.Current.Hash == loaded.Hash ? versions.Previous : versions?.Current);
         return loaded;
     }
 
@@ -40,7 +40,7 @@ internal sealed class ContentCache(IBackendStore store)
         // few; the bound keeps a client asking for every order of many keys from growing it.
         private const int MaxTitleDataAnswers = 256;
 
-        private readonly ConcurrentDictionary<string, TitleDataResult> _titleDataAnswers = new(StringComparer.Ordinal);
+        private readonly ConcurrentDictionary<string, TitleDataResult> titleDataAnswers = new(StringComparer.Ordinal);
 
         public string? Hash => hash;
 
@@ -56,14 +56,14 @@ internal sealed class ContentCache(IBackendStore store)
         {
             var present = keys?.Where(titleData.ContainsKey).Distinct().ToArray();
             var signature = present is null ? "" : "\n" + string.Join('\n', present);
-            if (_titleDataAnswers.TryGetValue(signature, out var answer))
+            if (titleDataAnswers.TryGetValue(signature, out var answer))
                 return answer;
             answer = new TitleDataResult
             {
                 // Read-only: the object is shared by every request that asks for these keys.
                 Data = (present is null ? new Dictionary<string, string>(titleData) : present.ToDictionary(k => k, k => titleData[k])).AsReadOnly(),
             };
-            return _titleDataAnswers.Count < MaxTitleDataAnswers ? _titleDataAnswers.GetOrAdd(signature, answer) : answer;
+            return titleDataAnswers.Count < MaxTitleDataAnswers ? titleDataAnswers.GetOrAdd(signature, answer) : answer;
         }
     }
 }

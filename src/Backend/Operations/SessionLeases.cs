@@ -17,7 +17,7 @@ internal sealed class SessionLeases(TimeSpan lease)
     // sessions are simply read each time.
     private const int MaxLeases = 100_000;
 
-    private readonly ConcurrentDictionary<byte[], Lease> _leases = new(TokenHashComparer.Instance);
+    private readonly ConcurrentDictionary<byte[], Lease> leases = new(TokenHashComparer.Instance);
 
     public bool Enabled => lease > TimeSpan.Zero;
 
@@ -27,11 +27,11 @@ internal sealed class SessionLeases(TimeSpan lease)
     /// <summary>The session read under a lease that has not run out, else null.</summary>
     public SessionView? Find(byte[] tokenHash)
     {
-        if (!Enabled || !_leases.TryGetValue(tokenHash, out var kept))
+        if (!Enabled || !leases.TryGetValue(tokenHash, out var kept))
             return null;
         if (Stopwatch.GetElapsedTime(kept.ReadFrom) < lease)
             return kept.View;
-        _leases.TryRemove(new KeyValuePair<byte[], Lease>(tokenHash, kept));
+        leases.TryRemove(new KeyValuePair<byte[], Lease>(tokenHash, kept));
         return null;
     }
 
@@ -40,17 +40,17 @@ internal sealed class SessionLeases(TimeSpan lease)
     {
         if (!Enabled || view.Session is null)
             return; // an unknown token is never kept: guessed tokens must not fill the memory
-        if (_leases.Count >= MaxLeases)
+        if (leases.Count >= MaxLeases)
         {
-            foreach (var (key, kept) in _leases)
+            foreach (var (key, kept) in leases)
             {
                 if (Stopwatch.GetElapsedTime(kept.ReadFrom) >= lease)
-                    _leases.TryRemove(new KeyValuePair<byte[], Lease>(key, kept));
+                    leases.TryRemove(new KeyValuePair<byte[], Lease>(key, kept));
             }
-            if (_leases.Count >= MaxLeases)
+            if (leases.Count >= MaxLeases)
                 return;
         }
-        _leases[tokenHash] = new Lease(view, readFrom);
+        leases[tokenHash] = new Lease(view, readFrom);
     }
 
     /// <summary>Waits out a lease; run after a revocation or publish has committed, before answering.</summary>

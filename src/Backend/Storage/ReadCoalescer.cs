@@ -10,14 +10,14 @@ namespace Backend.Storage;
 /// </summary>
 public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
 {
-    private readonly Func<IReadOnlyList<TRequest>, IReadOnlyList<TResult>> _readAll;
-    private readonly int _maxBatch;
-    private readonly Queue<Pending> _queue = new();
-    private readonly int _maxReaders;
-    private readonly string _name;
-    private readonly List<Thread> _readers = [];
-    private int _waitingReaders;
-    private bool _disposed;
+    private readonly Func<IReadOnlyList<TRequest>, IReadOnlyList<TResult>> readAll;
+    private readonly int maxBatch;
+    private readonly Queue<Pending> queue = new();
+    private readonly int maxReaders;
+    private readonly string name;
+    private readonly List<Thread> readers = [];
+    private int waitingReaders;
+    private bool disposed;
 
     /// <param name="readAll">Reads a batch; answers in the order of the requests, one each.</param>
     /// <param name="maxBatch">The most reads answered by one batch.</param>
@@ -27,20 +27,20 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBatch, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(readers, 1);
-        _readAll = readAll;
-        _maxBatch = maxBatch;
-        _maxReaders = readers;
-        _name = name;
+        this.readAll = readAll;
+        this.maxBatch = maxBatch;
+        maxReaders = readers;
+        this.name = name;
     }
 
     /// <summary>The read's answer; fails as reading its batch failed.</summary>
     public Task<TResult> ReadAsync(TRequest request)
     {
         var pending = new Pending(request);
-        lock (_queue)
+        lock (queue)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            _queue.Enqueue(pending);
+            ObjectDisposedException.ThrowIf(disposed, this);
+            queue.Enqueue(pending);
             WakeReader();
         }
         return pending.Answer.Task;
@@ -50,11 +50,11 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
     public void Dispose()
     {
         Thread[] readers;
-        lock (_queue)
+        lock (queue)
         {
-            _disposed = true;
-            Monitor.PulseAll(_queue);
-            readers = [.. _readers];
+            disposed = true;
+            Monitor.PulseAll(queue);
+            readers = [.. this.readers];
         }
         foreach (var reader in readers)
             reader.Join();
@@ -63,15 +63,15 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
     // Called holding the queue's lock, with reads queued.
     private void WakeReader()
     {
-        if (_waitingReaders > 0)
+        if (waitingReaders > 0)
         {
-            Monitor.Pulse(_queue);
+            Monitor.Pulse(queue);
             return;
         }
-        if (_readers.Count == _maxReaders)
+        if (readers.Count == maxReaders)
             return; // every reader is busy and takes the queued reads when its batch is done
-        var reader = new Thread(ReadBatches) { IsBackground = true, Name = $"{_name} {_readers.Count + 1}" };
-        _readers.Add(reader);
+        var reader = new Thread(ReadBatches) { IsBackground = true, Name = $"{name} {readers.Count + 1}" };
+        readers.Add(reader);
         reader.Start();
     }
 
@@ -84,21 +84,21 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
     /// <summary>The next batch, waiting for one; null once disposed with nothing left.</summary>
     private List<Pending>? NextBatch()
     {
-        lock (_queue)
+        lock (queue)
         {
-            while (_queue.Count == 0)
+            while (queue.Count == 0)
             {
-                if (_disposed)
+                if (disposed)
                     return null;
-                _waitingReaders++;
-                Monitor.Wait(_queue);
-                _waitingReaders--;
+                waitingReaders++;
+                Monitor.Wait(queue);
+                waitingReaders--;
             }
-            var batch = new List<Pending>(Math.Min(_queue.Count, _maxBatch));
-            while (batch.Count < _maxBatch && _queue.TryDequeue(out var next))
+            var batch = new List<Pending>(Math.Min(queue.Count, maxBatch));
+            while (batch.Count < maxBatch && queue.TryDequeue(out var next))
                 batch.Add(next);
             // More than one batch waiting: another reader for the rest.
-            if (_queue.Count > 0)
+            if (queue.Count > 0)
                 WakeReader();
             return batch;
         }
@@ -108,7 +108,7 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
     {
         try
         {
-            var answers = _readAll(batch.ConvertAll(p => p.Request));
+            var answers = readAll(batch.ConvertAll(p => p.Request));
             if (answers.Count != batch.Count)
                 throw new InvalidOperationException($"A batch of {batch.Count} reads was answered with {answers.Count} results.");
             for (var i = 0; i < batch.Count; i++)

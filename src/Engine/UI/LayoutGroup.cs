@@ -28,46 +28,46 @@ public sealed class LayoutGroup : Component
         switch (Direction)
         {
             case LayoutDirection.Horizontal:
-            {
-                var total = sizes.Sum(s => s.X) + Spacing * Math.Max(0, items.Count - 1) + 2 * Padding;
-                if (FitContent) GameObject.Size = GameObject.Size with { X = MathF.Max(total, 0) };
-                var x = -total / 2 + Padding;
-                for (var i = 0; i < items.Count; i++)
                 {
-                    items[i].LocalPosition = new Vector2(sign * (x + sizes[i].X / 2), 0);
-                    x += sizes[i].X + Spacing;
+                    var total = sizes.Sum(s => s.X) + Spacing * Math.Max(0, items.Count - 1) + 2 * Padding;
+                    if (FitContent) GameObject.Size = GameObject.Size with { X = MathF.Max(total, 0) };
+                    var x = -total / 2 + Padding;
+                    for (var i = 0; i < items.Count; i++)
+                    {
+                        items[i].LocalPosition = new Vector2(sign * (x + sizes[i].X / 2), 0);
+                        x += sizes[i].X + Spacing;
+                    }
+                    break;
                 }
-                break;
-            }
             case LayoutDirection.Vertical:
-            {
-                var total = sizes.Sum(s => s.Y) + Spacing * Math.Max(0, items.Count - 1) + 2 * Padding;
-                if (FitContent) GameObject.Size = GameObject.Size with { Y = MathF.Max(total, 0) };
-                var y = -total / 2 + Padding;
-                for (var i = 0; i < items.Count; i++)
                 {
-                    items[i].LocalPosition = new Vector2(0, y + sizes[i].Y / 2);
-                    y += sizes[i].Y + Spacing;
+                    var total = sizes.Sum(s => s.Y) + Spacing * Math.Max(0, items.Count - 1) + 2 * Padding;
+                    if (FitContent) GameObject.Size = GameObject.Size with { Y = MathF.Max(total, 0) };
+                    var y = -total / 2 + Padding;
+                    for (var i = 0; i < items.Count; i++)
+                    {
+                        items[i].LocalPosition = new Vector2(0, y + sizes[i].Y / 2);
+                        y += sizes[i].Y + Spacing;
+                    }
+                    break;
                 }
-                break;
-            }
             default:
-            {
-                var columns = Math.Max(1, Columns);
-                var rows = (items.Count + columns - 1) / columns;
-                var width = columns * CellSize.X + (columns - 1) * Spacing + 2 * Padding;
-                var height = rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing + 2 * Padding;
-                if (FitContent) GameObject.Size = new Vector2(MathF.Max(width, GameObject.Size.X), height);
-                for (var i = 0; i < items.Count; i++)
                 {
-                    var col = i % columns;
-                    var row = i / columns;
-                    var x = -width / 2 + Padding + col * (CellSize.X + Spacing) + CellSize.X / 2;
-                    var y = -height / 2 + Padding + row * (CellSize.Y + Spacing) + CellSize.Y / 2;
-                    items[i].LocalPosition = new Vector2(sign * x, y);
+                    var columns = Math.Max(1, Columns);
+                    var rows = (items.Count + columns - 1) / columns;
+                    var width = columns * CellSize.X + (columns - 1) * Spacing + 2 * Padding;
+                    var height = rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing + 2 * Padding;
+                    if (FitContent) GameObject.Size = new Vector2(MathF.Max(width, GameObject.Size.X), height);
+                    for (var i = 0; i < items.Count; i++)
+                    {
+                        var col = i % columns;
+                        var row = i / columns;
+                        var x = -width / 2 + Padding + col * (CellSize.X + Spacing) + CellSize.X / 2;
+                        var y = -height / 2 + Padding + row * (CellSize.Y + Spacing) + CellSize.Y / 2;
+                        items[i].LocalPosition = new Vector2(sign * x, y);
+                    }
+                    break;
                 }
-                break;
-            }
         }
     }
 

@@ -6,20 +6,20 @@ namespace Backend.Tests;
 
 public sealed class EmbeddedTransportTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
-    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
-    private readonly EmbeddedBackendTransport _transport;
-    private int _pumpThread;
+    private readonly TestBackend backend = new();
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private readonly EmbeddedBackendTransport transport;
+    private int pumpThread;
 
-    public EmbeddedTransportTests() => _transport = new EmbeddedBackendTransport(_backend.Service, _mainThreadQueue.Enqueue);
+    public EmbeddedTransportTests() => transport = new EmbeddedBackendTransport(backend.Service, mainThreadQueue.Enqueue);
 
     /// <summary>What the game's frame loop does: run whatever was posted, on this thread.</summary>
     private async Task<int> Pump()
     {
-        await _transport.Idle().WaitAsync(TimeSpan.FromSeconds(10));
-        _pumpThread = Environment.CurrentManagedThreadId;
+        await transport.Idle().WaitAsync(TimeSpan.FromSeconds(10));
+        pumpThread = Environment.CurrentManagedThreadId;
         var ran = 0;
-        while (_mainThreadQueue.TryDequeue(out var action))
+        while (mainThreadQueue.TryDequeue(out var action))
         {
             action();
             ran++;
@@ -33,17 +33,17 @@ public sealed class EmbeddedTransportTests : IDisposable
         var answeredOn = new List<int>();
         LoginResult? login = null;
 
-        _transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" },
+        transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" },
             r => { login = r; answeredOn.Add(Environment.CurrentManagedThreadId); },
             e => Assert.Fail(e.ToString()));
-        await _transport.Idle().WaitAsync(TimeSpan.FromSeconds(10));
+        await transport.Idle().WaitAsync(TimeSpan.FromSeconds(10));
 
         // The work is done, but nothing is delivered until the game runs its queue.
         Assert.Null(login);
-        Assert.Single(_mainThreadQueue);
+        Assert.Single(mainThreadQueue);
         Assert.Equal(1, await Pump());
         Assert.NotNull(login);
-        Assert.Equal([_pumpThread], answeredOn);
+        Assert.Equal([pumpThread], answeredOn);
     }
 
     [Fact]
@@ -51,17 +51,17 @@ public sealed class EmbeddedTransportTests : IDisposable
     {
         var log = new List<string>();
         string? token = null;
-        _transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" }, r => { token = r.SessionToken; log.Add("login"); }, e => log.Add(e.Code.ToString()));
+        transport.Send(BackendOperations.Login, new DeviceLoginRequest { DeviceId = "device-0001" }, r => { token = r.SessionToken; log.Add("login"); }, e => log.Add(e.Code.ToString()));
         await Pump();
 
         for (var i = 0; i < 10; i++)
         {
             var n = i;
             if (n % 3 == 0)
-                _transport.Send(BackendOperations.SubtractCurrency, new SubtractCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = 1000 },
+                transport.Send(BackendOperations.SubtractCurrency, new SubtractCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = 1000 },
                     _ => log.Add($"{n}:ok"), e => log.Add($"{n}:{e.Code}"));
             else
-                _transport.Send(BackendOperations.AddCurrency, new AddCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = n },
+                transport.Send(BackendOperations.AddCurrency, new AddCurrencyRequest { SessionToken = token!, VirtualCurrency = "GD", Amount = n },
                     r => log.Add($"{n}:{r.Balance}"), e => log.Add($"{n}:{e.Code}"));
         }
         await Pump();
@@ -72,7 +72,7 @@ public sealed class EmbeddedTransportTests : IDisposable
 
     public void Dispose()
     {
-        _transport.Idle().Wait(TimeSpan.FromSeconds(10));
-        _backend.Dispose();
+        transport.Idle().Wait(TimeSpan.FromSeconds(10));
+        backend.Dispose();
     }
 }

@@ -6,11 +6,11 @@ namespace Backend.Tests;
 
 public sealed class SessionKeepingTransportTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
-    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
-    private readonly EmbeddedBackendTransport _embedded;
+    private readonly TestBackend backend = new();
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private readonly EmbeddedBackendTransport embedded;
 
-    public SessionKeepingTransportTests() => _embedded = new EmbeddedBackendTransport(_backend.Service, _mainThreadQueue.Enqueue);
+    public SessionKeepingTransportTests() => embedded = new EmbeddedBackendTransport(backend.Service, mainThreadQueue.Enqueue);
 
     /// <summary>Every operation that needs a session; its request is sent with an empty token.</summary>
     public static TheoryData<string> AuthenticatedOperations => new(BackendOperations.All.Where(o => o.NeedsSession).Select(o => o.Name));
@@ -37,7 +37,7 @@ public sealed class SessionKeepingTransportTests : IDisposable
     [Fact]
     public async Task Against_the_service_a_request_before_login_is_refused_and_after_login_answered()
     {
-        var transport = new SessionKeepingTransport(_embedded);
+        var transport = new SessionKeepingTransport(embedded);
         var answers = new List<string>();
 
         transport.Send(BackendOperations.Inventory, new InventoryRequest(), _ => answers.Add("inventory"), e => answers.Add(e.Code.ToString()));
@@ -52,25 +52,25 @@ public sealed class SessionKeepingTransportTests : IDisposable
 
     private async Task Pump()
     {
-        await _embedded.Idle().WaitAsync(TimeSpan.FromSeconds(10));
-        while (_mainThreadQueue.TryDequeue(out var action))
+        await embedded.Idle().WaitAsync(TimeSpan.FromSeconds(10));
+        while (mainThreadQueue.TryDequeue(out var action))
             action();
     }
 
     public void Dispose()
     {
-        _embedded.Idle().Wait(TimeSpan.FromSeconds(10));
-        _backend.Dispose();
+        embedded.Idle().Wait(TimeSpan.FromSeconds(10));
+        backend.Dispose();
     }
 
     /// <summary>Keeps what it is sent; a login is answered only when the test says so.</summary>
     private sealed class RecordingTransport : IBackendTransport
     {
-        private readonly Queue<Action<LoginResult>> _pendingLogins = new();
+        private readonly Queue<Action<LoginResult>> pendingLogins = new();
 
         public List<AuthenticatedRequest> Sent { get; } = [];
 
-        public void AnswerLogin(string token) => _pendingLogins.Dequeue()(new LoginResult { PlayerId = "p", SessionToken = token });
+        public void AnswerLogin(string token) => pendingLogins.Dequeue()(new LoginResult { PlayerId = "p", SessionToken = token });
 
         public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
             Action<TResult> onSuccess, Action<BackendError> onError)
@@ -80,7 +80,7 @@ public sealed class SessionKeepingTransportTests : IDisposable
             if (request is AuthenticatedRequest authenticated)
                 Sent.Add(authenticated);
             else if (onSuccess is Action<LoginResult> login)
-                _pendingLogins.Enqueue(login);
+                pendingLogins.Enqueue(login);
         }
     }
 }

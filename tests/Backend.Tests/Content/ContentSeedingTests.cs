@@ -8,27 +8,27 @@ namespace Backend.Tests;
 
 public sealed class ContentSeedingTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
+    private readonly TestBackend backend = new();
 
     private IReadOnlyDictionary<string, string> TitleData(LoginResult player) =>
-        Ok(_backend.Service.GetTitleData(new TitleDataRequest { SessionToken = player.SessionToken })).Data;
+        Ok(backend.Service.GetTitleData(new TitleDataRequest { SessionToken = player.SessionToken })).Data;
 
     [Fact]
     public void Changed_assets_are_seeded_again_at_the_next_start_and_unchanged_ones_are_not()
     {
-        var player = _backend.Login();
+        var player = backend.Login();
         var seeded = new List<string>();
 
-        FixtureAssets.Write(_backend.AssetsFolder, "TitleData/Customers.json", """{ "Data": [] }""");
-        FixtureAssets.Write(_backend.AssetsFolder, "Catalog/Catalog.json",
+        FixtureAssets.Write(backend.AssetsFolder, "TitleData/Customers.json", """{ "Data": [] }""");
+        FixtureAssets.Write(backend.AssetsFolder, "Catalog/Catalog.json",
             FixtureAssets.Catalog.Replace("\"GD\": 1000", "\"GD\": 900"));
-        File.Delete(Path.Combine(_backend.AssetsFolder, "TextFiles/JsonData.txt"));
+        File.Delete(Path.Combine(backend.AssetsFolder, "TextFiles/JsonData.txt"));
         Restart(seeded);
 
         Assert.Single(seeded);
         Assert.Equal("""{ "Data": [] }""", TitleData(player)["Customers"]);
         Assert.False(TitleData(player).ContainsKey("GameLevelsData"));
-        var catalog = Ok(_backend.Service.GetCatalog(new CatalogRequest { SessionToken = player.SessionToken, CatalogVersion = "2.0" }));
+        var catalog = Ok(backend.Service.GetCatalog(new CatalogRequest { SessionToken = player.SessionToken, CatalogVersion = "2.0" }));
         Assert.Equal(900u, catalog.Catalog.Single(i => i.ItemId == "PropTV").VirtualCurrencyPrices["GD"]);
 
         Restart(seeded);
@@ -38,13 +38,13 @@ public sealed class ContentSeedingTests : IDisposable
     [Fact]
     public void Migrations_run_again_harmlessly_and_keep_the_data()
     {
-        var player = _backend.Login();
-        _backend.Restart();
-        _backend.Restart();
-        _backend.Service.Store.Migrate();
+        var player = backend.Login();
+        backend.Restart();
+        backend.Restart();
+        backend.Service.Store.Migrate();
 
-        Assert.Equal(player.PlayerId, _backend.Login().PlayerId);
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(_backend.DataFolder, SqliteBackendStore.FileName)}");
+        Assert.Equal(player.PlayerId, backend.Login().PlayerId);
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(backend.DataFolder, SqliteBackendStore.FileName)}");
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT COUNT(*), MAX(version) FROM schema_version;";
@@ -69,16 +69,16 @@ public sealed class ContentSeedingTests : IDisposable
     [MemberData(nameof(BrokenContent))]
     public void Broken_content_stops_start_up_with_the_fault_named_and_leaves_the_old_content(string file, string text, string named)
     {
-        var player = _backend.Login();
+        var player = backend.Login();
         var before = TitleData(player);
-        _backend.Service.Dispose();
-        FixtureAssets.Write(_backend.AssetsFolder, file, text);
+        backend.Service.Dispose();
+        FixtureAssets.Write(backend.AssetsFolder, file, text);
 
-        var failure = Assert.Throws<InvalidDataException>(() => _backend.Restart());
+        var failure = Assert.Throws<InvalidDataException>(() => backend.Restart());
         Assert.Contains(named, failure.Message);
 
-        FixtureAssets.WriteTo(_backend.AssetsFolder);
-        _backend.Restart();
+        FixtureAssets.WriteTo(backend.AssetsFolder);
+        backend.Restart();
         Assert.Equal(before, TitleData(player));
     }
 
@@ -114,17 +114,17 @@ public sealed class ContentSeedingTests : IDisposable
 
     private void Restart(List<string> seeded)
     {
-        _backend.Service.Dispose();
+        backend.Service.Dispose();
         // Starting through the options with a log is the only way to see whether seeding ran.
         var service = new BackendService(new BackendServiceOptions
         {
-            DataFolder = _backend.DataFolder,
-            AssetsFolder = _backend.AssetsFolder,
-            Clock = _backend.Clock,
+            DataFolder = backend.DataFolder,
+            AssetsFolder = backend.AssetsFolder,
+            Clock = backend.Clock,
             Log = line => { if (line.Contains("seeded")) seeded.Add(line); },
         });
         service.Dispose();
-        _backend.Restart();
+        backend.Restart();
     }
 
     private static string RepositoryRoot()
@@ -137,5 +137,5 @@ public sealed class ContentSeedingTests : IDisposable
         throw new InvalidOperationException("The repository's Assets folder was not found.");
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

@@ -26,7 +26,7 @@ public sealed record Answer<T>(T? Value, BackendError? Error) where T : class
 /// <summary>The HTTP transport, its answers turned into tasks; the session is given per call.</summary>
 public sealed class ApiClient(Uri server) : IDisposable
 {
-    private readonly HttpBackendTransport _transport = new(server, answer => answer());
+    private readonly HttpBackendTransport transport = new(server, answer => answer());
 
     public Task<Answer<LoginResult>> Login(string deviceId, bool create = true) =>
         Call(BackendOperations.Login, new DeviceLoginRequest { DeviceId = deviceId, CreateAccount = create });
@@ -45,7 +45,7 @@ public sealed class ApiClient(Uri server) : IDisposable
 
     public Task<Answer<PurchaseResult>> Buy(string token, string itemId, int price, string currency = "GD") =>
         Call(BackendOperations.Purchase, new PurchaseRequest
-            { SessionToken = token, ItemId = itemId, Price = price, VirtualCurrency = currency, CatalogVersion = "2.0" });
+        { SessionToken = token, ItemId = itemId, Price = price, VirtualCurrency = currency, CatalogVersion = "2.0" });
 
     public Task<Answer<CurrencyChangeResult>> Add(string token, int amount, string currency = "GD") =>
         Call(BackendOperations.AddCurrency, new AddCurrencyRequest { SessionToken = token, Amount = amount, VirtualCurrency = currency });
@@ -55,16 +55,16 @@ public sealed class ApiClient(Uri server) : IDisposable
 
     public Task<Answer<CloudFunctionResult>> Run(string token, string function, string? parameter = null) =>
         Call(BackendOperations.CloudFunction, new CloudFunctionRequest
-            { SessionToken = token, FunctionName = function, FunctionParameter = parameter });
+        { SessionToken = token, FunctionName = function, FunctionParameter = parameter });
 
-    public void Dispose() => _transport.Dispose();
+    public void Dispose() => transport.Dispose();
 
     private Task<Answer<TResult>> Call<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request)
         where TRequest : class
         where TResult : class
     {
         var answer = new TaskCompletionSource<Answer<TResult>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _transport.Send(operation, request, value => answer.SetResult(new Answer<TResult>(value, null)), error => answer.SetResult(new Answer<TResult>(null, error)));
+        transport.Send(operation, request, value => answer.SetResult(new Answer<TResult>(value, null)), error => answer.SetResult(new Answer<TResult>(null, error)));
         return answer.Task;
     }
 }

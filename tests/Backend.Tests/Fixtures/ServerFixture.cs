@@ -6,23 +6,23 @@ namespace Backend.Tests.Server;
 /// </summary>
 public sealed class ServerFixture : IAsyncDisposable
 {
-    private readonly string _assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
-    private readonly List<TestServer> _servers = [];
-    private readonly List<ApiClient> _clients = [];
+    private readonly string assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
+    private readonly List<TestServer> servers = [];
+    private readonly List<ApiClient> clients = [];
 
     private ServerFixture(StoreKind kind)
     {
-        FixtureAssets.WriteTo(_assets);
+        FixtureAssets.WriteTo(assets);
         Store = ScratchStore.Create(kind);
     }
 
     public ScratchStore Store { get; }
     public ManualClock Clock { get; } = new(new DateTimeOffset(2025, 3, 14, 22, 0, 0, TimeSpan.Zero));
-    public string AssetsFolder => _assets;
+    public string AssetsFolder => assets;
 
     /// <summary>A store opened beside the servers, to read what they stored.</summary>
-    public Storage.IBackendStore Reader => _reader ??= Store.Open();
-    private Storage.IBackendStore? _reader;
+    public Storage.IBackendStore Reader => reader ??= Store.Open();
+    private Storage.IBackendStore? reader;
 
     public static async Task<(ServerFixture Fixture, ApiClient Api)> Start(StoreKind kind, TimeSpan? sessionLifetime = null)
     {
@@ -33,26 +33,26 @@ public sealed class ServerFixture : IAsyncDisposable
     /// <summary>Starts one more server on the same store and clock; returns a client of it.</summary>
     public async Task<ApiClient> AddServer(TimeSpan? sessionLifetime = null)
     {
-        var server = await TestServer.Start(Store.StoreName, _assets, Clock, sessionLifetime);
-        _servers.Add(server);
+        var server = await TestServer.Start(Store.StoreName, assets, Clock, sessionLifetime);
+        servers.Add(server);
         var client = server.Client();
-        _clients.Add(client);
+        clients.Add(client);
         return client;
     }
 
-    public Uri Address(int server = 0) => _servers[server].Address;
+    public Uri Address(int server = 0) => servers[server].Address;
 
     public async ValueTask DisposeAsync()
     {
-        foreach (var client in _clients)
+        foreach (var client in clients)
             client.Dispose();
-        foreach (var server in _servers)
+        foreach (var server in servers)
             await server.DisposeAsync();
-        _reader?.Dispose();
+        reader?.Dispose();
         Store.Dispose();
         try
         {
-            Directory.Delete(_assets, recursive: true);
+            Directory.Delete(assets, recursive: true);
         }
         catch (IOException)
         {

@@ -9,12 +9,12 @@ namespace Backend.Tests.Server;
 /// <summary>The built server run as its own process, the way it is deployed, on a free loopback port.</summary>
 public sealed class ServerProcess : IDisposable
 {
-    private readonly Process _process;
-    private readonly StringBuilder _output = new();
+    private readonly Process process;
+    private readonly StringBuilder output = new();
 
     private ServerProcess(Process process, Uri address)
     {
-        _process = process;
+        this.process = process;
         Address = address;
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -28,8 +28,8 @@ public sealed class ServerProcess : IDisposable
     {
         get
         {
-            lock (_output)
-                return _output.ToString();
+            lock (output)
+                return output.ToString();
         }
     }
 
@@ -41,7 +41,7 @@ public sealed class ServerProcess : IDisposable
             new Uri($"http://127.0.0.1:{port}/"));
         try
         {
-            await Health.WaitUntilReady(server.Address, () => server._process.HasExited);
+            await Health.WaitUntilReady(server.Address, () => server.process.HasExited);
         }
         catch (TimeoutException e)
         {
@@ -55,24 +55,24 @@ public sealed class ServerProcess : IDisposable
     public static (int ExitCode, string Output) RunToExit(IEnumerable<string> args, string? adminKey)
     {
         using var server = Launch(args, adminKey, new Uri("http://127.0.0.1/"));
-        if (!server._process.WaitForExit(60_000))
+        if (!server.process.WaitForExit(60_000))
             throw new TimeoutException($"The server did not exit.\n{server.Output}");
-        server._process.WaitForExit(); // drains the output
-        return (server._process.ExitCode, server.Output);
+        server.process.WaitForExit(); // drains the output
+        return (server.process.ExitCode, server.Output);
     }
 
     /// <summary>SIGKILL: the process ends at once, with no chance to finish or flush anything.</summary>
     public void KillHard()
     {
-        _process.Kill();
-        _process.WaitForExit(30_000);
+        process.Kill();
+        process.WaitForExit(30_000);
     }
 
     public void Dispose()
     {
-        if (!_process.HasExited)
+        if (!process.HasExited)
             KillHard();
-        _process.Dispose();
+        process.Dispose();
     }
 
     private static ServerProcess Launch(IEnumerable<string> args, string? adminKey, Uri address)
@@ -96,8 +96,8 @@ public sealed class ServerProcess : IDisposable
     {
         if (line is null)
             return;
-        lock (_output)
-            _output.AppendLine(line);
+        lock (output)
+            output.AppendLine(line);
     }
 
     private static int FreePort()

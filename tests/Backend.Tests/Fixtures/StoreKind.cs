@@ -20,16 +20,16 @@ public sealed class ScratchStore : IDisposable
 {
     public const string PostgresVariable = "STREETCART_TEST_PG";
 
-    private readonly string? _folder;
-    private readonly string? _postgres;
+    private readonly string? folder;
+    private readonly string? postgres;
 
     private ScratchStore(StoreKind kind)
     {
         Kind = kind;
         if (kind == StoreKind.Sqlite)
         {
-            _folder = Directory.CreateTempSubdirectory("backend-store-").FullName;
-            StoreName = BackendStores.SqlitePrefix + Path.Combine(_folder, "backend.db");
+            folder = Directory.CreateTempSubdirectory("backend-store-").FullName;
+            StoreName = BackendStores.SqlitePrefix + Path.Combine(folder, "backend.db");
         }
         else
         {
@@ -37,8 +37,8 @@ public sealed class ScratchStore : IDisposable
             if (string.IsNullOrWhiteSpace(connection))
                 throw new InvalidOperationException($"{PostgresVariable} is not set: the PostgreSQL tests need a connection string (CI starts a server with .ci/postgres).");
             // Small pools: many stores and servers share the test cluster's connections.
-            _postgres = $"{connection};Search Path=t_{Guid.NewGuid():N};Maximum Pool Size=24";
-            StoreName = BackendStores.PostgresPrefix + _postgres;
+            postgres = $"{connection};Search Path=t_{Guid.NewGuid():N};Maximum Pool Size=24";
+            StoreName = BackendStores.PostgresPrefix + postgres;
         }
     }
 
@@ -52,16 +52,16 @@ public sealed class ScratchStore : IDisposable
     public IBackendStore Open() => BackendStores.Open(StoreName);
 
     /// <summary>The Npgsql connection string of a PostgreSQL scratch store.</summary>
-    public string PostgresConnection => _postgres ?? throw new InvalidOperationException("Not a PostgreSQL store.");
+    public string PostgresConnection => postgres ?? throw new InvalidOperationException("Not a PostgreSQL store.");
 
     public void Dispose()
     {
         try
         {
-            if (_folder is not null)
-                Directory.Delete(_folder, recursive: true);
-            if (_postgres is not null)
-                PostgresBackendStore.DropSchema(_postgres);
+            if (folder is not null)
+                Directory.Delete(folder, recursive: true);
+            if (postgres is not null)
+                PostgresBackendStore.DropSchema(postgres);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
         {
@@ -96,20 +96,20 @@ public sealed class PostgresDataAttribute : DataAttribute
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
 public sealed class StoreCasesAttribute : DataAttribute
 {
-    private readonly string _member;
-    private readonly StoreKind _kind;
+    private readonly string member;
+    private readonly StoreKind kind;
 
     public StoreCasesAttribute(string member, StoreKind kind)
     {
-        _member = member;
-        _kind = kind;
+        this.member = member;
+        this.kind = kind;
         if (kind == StoreKind.Postgres)
             Skip = PostgresDataAttribute.Unavailable();
     }
 
     public override IEnumerable<object[]> GetData(MethodInfo testMethod)
     {
-        var cases = (IEnumerable<object[]>)testMethod.DeclaringType!.GetProperty(_member, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
-        return cases.Select(row => (object[])[_kind, .. row]);
+        var cases = (IEnumerable<object[]>)testMethod.DeclaringType!.GetProperty(member, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+        return cases.Select(row => (object[])[kind, .. row]);
     }
 }

@@ -6,12 +6,12 @@ namespace Backend.Tests;
 /// <summary>A backend over a real SQLite file in a fresh temporary folder, with the fixture assets and a manual clock.</summary>
 public sealed class TestBackend : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string root = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
 
     public TestBackend(string? assetsFolder = null)
     {
-        DataFolder = Path.Combine(_root, "data");
-        AssetsFolder = assetsFolder ?? Path.Combine(_root, "Assets");
+        DataFolder = Path.Combine(root, "data");
+        AssetsFolder = assetsFolder ?? Path.Combine(root, "Assets");
         if (assetsFolder is null)
             FixtureAssets.WriteTo(AssetsFolder);
         Service = Start();
@@ -70,7 +70,7 @@ public sealed class TestBackend : IDisposable
         Service.Dispose();
         try
         {
-            Directory.Delete(_root, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
         catch (IOException)
         {

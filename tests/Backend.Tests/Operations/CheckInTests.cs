@@ -6,15 +6,15 @@ namespace Backend.Tests;
 
 public sealed class CheckInTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
-    private readonly LoginResult _player;
+    private readonly TestBackend backend = new();
+    private readonly LoginResult player;
 
-    public CheckInTests() => _player = _backend.Login();
+    public CheckInTests() => player = backend.Login();
 
     private (List<ItemInstance> Granted, CloudFunctionResult Result) CheckIn()
     {
-        var result = Ok(_backend.Service.RunCloudFunction(new CloudFunctionRequest
-            { SessionToken = _player.SessionToken, FunctionName = CloudFunctionNames.CheckIn }));
+        var result = Ok(backend.Service.RunCloudFunction(new CloudFunctionRequest
+        { SessionToken = player.SessionToken, FunctionName = CloudFunctionNames.CheckIn }));
         Assert.Equal(CloudFunctionNames.CheckIn, result.FunctionName);
         Assert.Null(result.Error);
         return (JsonSerializer.Deserialize<List<ItemInstance>>(result.FunctionResult!)!, result);
@@ -28,17 +28,17 @@ public sealed class CheckInTests : IDisposable
         Assert.Equal(["FasterCooking"], first.Granted.Select(i => i.ItemId));
         Assert.Equal("Daily check-in, day 1", first.Granted[0].Annotation);
 
-        _backend.Clock.Advance(TimeSpan.FromMinutes(119));
+        backend.Clock.Advance(TimeSpan.FromMinutes(119));
         var sameDay = CheckIn();
         Assert.Empty(sameDay.Granted);
         Assert.Contains("Already checked in", Assert.Single(sameDay.Result.Logs).Message);
 
-        _backend.Clock.Advance(TimeSpan.FromMinutes(1));
+        backend.Clock.Advance(TimeSpan.FromMinutes(1));
         var nextDay = CheckIn();
         Assert.Equal(["BurnProof", "FasterCooking"], nextDay.Granted.Select(i => i.ItemId));
         Assert.All(nextDay.Granted, i => Assert.Equal("Daily check-in, day 2", i.Annotation));
 
-        var inventory = _backend.Inventory(_player.SessionToken).Inventory;
+        var inventory = backend.Inventory(player.SessionToken).Inventory;
         Assert.Equal(6, inventory.Single(i => i.ItemId == "FasterCooking").RemainingUses);
         Assert.Equal(2, inventory.Single(i => i.ItemId == "BurnProof").RemainingUses);
     }
@@ -47,16 +47,16 @@ public sealed class CheckInTests : IDisposable
     public void A_missed_day_starts_the_rewards_over()
     {
         CheckIn();
-        _backend.Clock.Advance(TimeSpan.FromDays(2));
+        backend.Clock.Advance(TimeSpan.FromDays(2));
         Assert.Equal("Daily check-in, day 1", Assert.Single(CheckIn().Granted).Annotation);
     }
 
     [Fact]
     public void A_clock_set_back_does_not_reward_a_day_twice()
     {
-        _backend.Clock.Advance(TimeSpan.FromDays(1));
+        backend.Clock.Advance(TimeSpan.FromDays(1));
         CheckIn();
-        _backend.Clock.Advance(TimeSpan.FromDays(-1));
+        backend.Clock.Advance(TimeSpan.FromDays(-1));
         Assert.Empty(CheckIn().Granted);
     }
 
@@ -67,5 +67,5 @@ public sealed class CheckInTests : IDisposable
         Assert.Equal(1, grants.Sum());
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

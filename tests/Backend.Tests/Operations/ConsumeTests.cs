@@ -5,33 +5,33 @@ namespace Backend.Tests;
 
 public sealed class ConsumeTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
-    private readonly LoginResult _player;
-    private readonly ItemInstance _booster;
+    private readonly TestBackend backend = new();
+    private readonly LoginResult player;
+    private readonly ItemInstance booster;
 
     public ConsumeTests()
     {
-        _player = _backend.Login();
+        player = backend.Login();
         // Three uses.
-        _booster = Ok(_backend.Service.Purchase(new PurchaseRequest
-            { SessionToken = _player.SessionToken, ItemId = "FasterCooking", Price = 1, VirtualCurrency = "GD", CatalogVersion = "2.0" })).Items[0];
+        booster = Ok(backend.Service.Purchase(new PurchaseRequest
+        { SessionToken = player.SessionToken, ItemId = "FasterCooking", Price = 1, VirtualCurrency = "GD", CatalogVersion = "2.0" })).Items[0];
     }
 
     private BackendOutcome<ConsumeResult> Consume(string instanceId, int count, LoginResult? who = null) =>
-        _backend.Service.ConsumeItem(new ConsumeRequest
-            { SessionToken = (who ?? _player).SessionToken, ItemInstanceId = instanceId, ConsumeCount = count });
+        backend.Service.ConsumeItem(new ConsumeRequest
+        { SessionToken = (who ?? player).SessionToken, ItemInstanceId = instanceId, ConsumeCount = count });
 
     private int? UsesLeft() =>
-        _backend.Inventory(_player.SessionToken).Inventory.SingleOrDefault(i => i.ItemId == "FasterCooking")?.RemainingUses;
+        backend.Inventory(player.SessionToken).Inventory.SingleOrDefault(i => i.ItemId == "FasterCooking")?.RemainingUses;
 
     [Fact]
     public void Each_use_lowers_the_count_and_the_last_use_removes_the_instance()
     {
-        Assert.Equal(2, Ok(Consume(_booster.ItemInstanceId, 1)).RemainingUses);
+        Assert.Equal(2, Ok(Consume(booster.ItemInstanceId, 1)).RemainingUses);
         Assert.Equal(2, UsesLeft());
-        Assert.Equal(0, Ok(Consume(_booster.ItemInstanceId, 2)).RemainingUses);
+        Assert.Equal(0, Ok(Consume(booster.ItemInstanceId, 2)).RemainingUses);
         Assert.Null(UsesLeft());
-        Fails(Consume(_booster.ItemInstanceId, 1), BackendErrorCode.ItemInstanceNotFound);
+        Fails(Consume(booster.ItemInstanceId, 1), BackendErrorCode.ItemInstanceNotFound);
     }
 
     [Theory]
@@ -40,22 +40,22 @@ public sealed class ConsumeTests : IDisposable
     [InlineData(-1, BackendErrorCode.InvalidAmount)]
     public void Refused_consumes_leave_the_uses(int count, BackendErrorCode code)
     {
-        Fails(Consume(_booster.ItemInstanceId, count), code);
+        Fails(Consume(booster.ItemInstanceId, count), code);
         Assert.Equal(3, UsesLeft());
     }
 
     [Fact]
     public void Durable_items_and_other_players_instances_cannot_be_consumed()
     {
-        var burner = _backend.Inventory(_player.SessionToken).Inventory.Single(i => i.ItemId == "BurnerUnitLevel1");
-        var other = _backend.Login("device-other");
-        var before = _backend.Snapshot(_player);
+        var burner = backend.Inventory(player.SessionToken).Inventory.Single(i => i.ItemId == "BurnerUnitLevel1");
+        var other = backend.Login("device-other");
+        var before = backend.Snapshot(player);
 
         Fails(Consume(burner.ItemInstanceId, 1), BackendErrorCode.InvalidRequest);
-        Fails(Consume(_booster.ItemInstanceId, 1, other), BackendErrorCode.ItemInstanceNotFound);
+        Fails(Consume(booster.ItemInstanceId, 1, other), BackendErrorCode.ItemInstanceNotFound);
         Fails(Consume("", 1), BackendErrorCode.ItemInstanceNotFound);
 
-        Assert.Equal(before, _backend.Snapshot(_player));
+        Assert.Equal(before, backend.Snapshot(player));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class ConsumeTests : IDisposable
     {
         var outcomes = Enumerable.Range(0, 12)
             .AsParallel().WithDegreeOfParallelism(12)
-            .Select(_ => Consume(_booster.ItemInstanceId, 1))
+            .Select(_ => Consume(booster.ItemInstanceId, 1))
             .ToList();
 
         Assert.Equal(3, outcomes.Count(o => o.IsSuccess));
@@ -71,5 +71,5 @@ public sealed class ConsumeTests : IDisposable
         Assert.Null(UsesLeft());
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

@@ -6,18 +6,18 @@ namespace Backend.Tests;
 
 public sealed class ContentCacheTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
+    private readonly TestBackend backend = new();
 
     [Fact]
     public void The_content_before_a_publish_is_still_served_from_memory_and_the_new_one_is_read_once()
     {
-        var store = new ReadCountingStore(_backend.Service.Store);
+        var store = new ReadCountingStore(backend.Service.Store);
         var cache = new ContentCache(store);
         var old = store.Read(s => s.GetContentHash());
         Assert.Contains("customerID", cache.For(old).TitleData["Customers"]);
 
-        FixtureAssets.Write(_backend.AssetsFolder, "TitleData/Customers.json", """{ "Data": [] }""");
-        var published = ContentPublisher.Publish(_backend.Service.Store, _backend.AssetsFolder, force: false);
+        FixtureAssets.Write(backend.AssetsFolder, "TitleData/Customers.json", """{ "Data": [] }""");
+        var published = ContentPublisher.Publish(backend.Service.Store, backend.AssetsFolder, force: false);
         Assert.True(published.Written);
         var readsBefore = store.Reads;
 
@@ -28,7 +28,7 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(readsBefore + 1, store.Reads);
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 
     private sealed class ReadCountingStore(IBackendStore inner) : IBackendStore
     {

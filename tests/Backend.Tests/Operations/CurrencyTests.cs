@@ -5,18 +5,18 @@ namespace Backend.Tests;
 
 public sealed class CurrencyTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
-    private readonly LoginResult _player;
+    private readonly TestBackend backend = new();
+    private readonly LoginResult player;
 
-    public CurrencyTests() => _player = _backend.Login();
+    public CurrencyTests() => player = backend.Login();
 
     private BackendOutcome<CurrencyChangeResult> Add(string currency, int amount) =>
-        _backend.Service.AddCurrency(new AddCurrencyRequest
-            { SessionToken = _player.SessionToken, VirtualCurrency = currency, Amount = amount });
+        backend.Service.AddCurrency(new AddCurrencyRequest
+        { SessionToken = player.SessionToken, VirtualCurrency = currency, Amount = amount });
 
     private BackendOutcome<CurrencyChangeResult> Subtract(string currency, int amount) =>
-        _backend.Service.SubtractCurrency(new SubtractCurrencyRequest
-            { SessionToken = _player.SessionToken, VirtualCurrency = currency, Amount = amount });
+        backend.Service.SubtractCurrency(new SubtractCurrencyRequest
+        { SessionToken = player.SessionToken, VirtualCurrency = currency, Amount = amount });
 
     [Fact]
     public void Level_rewards_add_to_both_balances_and_a_zero_reward_is_accepted()
@@ -27,7 +27,7 @@ public sealed class CurrencyTests : IDisposable
 
         Assert.Equal((120, 220), (gold.BalanceChange, gold.Balance));
         Assert.Equal((2, 7), (diamonds.BalanceChange, diamonds.Balance));
-        Assert.Equal(new Dictionary<string, int> { ["GD"] = 220, ["DD"] = 7 }, _backend.Inventory(_player.SessionToken).VirtualCurrency);
+        Assert.Equal(new Dictionary<string, int> { ["GD"] = 220, ["DD"] = 7 }, backend.Inventory(player.SessionToken).VirtualCurrency);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public sealed class CurrencyTests : IDisposable
     {
         Assert.Equal(-100, Ok(Subtract("GD", 100)).BalanceChange);
         Fails(Subtract("GD", 1), BackendErrorCode.InsufficientFunds);
-        Assert.Equal(0, _backend.Inventory(_player.SessionToken).VirtualCurrency["GD"]);
+        Assert.Equal(0, backend.Inventory(player.SessionToken).VirtualCurrency["GD"]);
     }
 
     public static TheoryData<bool, string, int, BackendErrorCode> Refusals => new()
@@ -53,9 +53,9 @@ public sealed class CurrencyTests : IDisposable
     [MemberData(nameof(Refusals))]
     public void Refused_changes_store_nothing(bool add, string currency, int amount, BackendErrorCode code)
     {
-        var before = _backend.Snapshot(_player);
+        var before = backend.Snapshot(player);
         Fails(add ? Add(currency, amount) : Subtract(currency, amount), code);
-        Assert.Equal(before, _backend.Snapshot(_player));
+        Assert.Equal(before, backend.Snapshot(player));
     }
 
     [Fact]
@@ -63,9 +63,9 @@ public sealed class CurrencyTests : IDisposable
     {
         Parallel.For(0, 40, i => Ok(i % 2 == 0 ? Add("GD", 3) : Subtract("GD", 1)));
 
-        Assert.Equal(100 + 20 * 3 - 20, _backend.Inventory(_player.SessionToken).VirtualCurrency["GD"]);
-        LedgerAssert.MatchesBalances(_backend, _player);
+        Assert.Equal(100 + 20 * 3 - 20, backend.Inventory(player.SessionToken).VirtualCurrency["GD"]);
+        LedgerAssert.MatchesBalances(backend, player);
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

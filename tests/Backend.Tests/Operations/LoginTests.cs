@@ -5,20 +5,20 @@ namespace Backend.Tests;
 
 public sealed class LoginTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
+    private readonly TestBackend backend = new();
 
     [Fact]
     public void First_login_creates_an_account_with_the_new_account_grant_and_later_logins_find_it()
     {
-        var first = _backend.Login();
-        var second = _backend.Login();
+        var first = backend.Login();
+        var second = backend.Login();
 
         Assert.True(first.NewlyCreated);
         Assert.False(second.NewlyCreated);
         Assert.Equal(first.PlayerId, second.PlayerId);
         Assert.NotEqual(first.SessionToken, second.SessionToken);
 
-        var inventory = _backend.Inventory(second.SessionToken);
+        var inventory = backend.Inventory(second.SessionToken);
         Assert.Equal(["BurnerUnitLevel1"], inventory.Inventory.Select(i => i.ItemId));
         Assert.Equal("Starter", inventory.Inventory[0].Annotation);
         Assert.Equal(new Dictionary<string, int> { ["GD"] = 100, ["DD"] = 5 }, inventory.VirtualCurrency);
@@ -27,7 +27,7 @@ public sealed class LoginTests : IDisposable
     [Fact]
     public void Different_devices_get_different_accounts()
     {
-        Assert.NotEqual(_backend.Login("device-0001").PlayerId, _backend.Login("device-0002").PlayerId);
+        Assert.NotEqual(backend.Login("device-0001").PlayerId, backend.Login("device-0002").PlayerId);
     }
 
     [Fact]
@@ -35,34 +35,34 @@ public sealed class LoginTests : IDisposable
     {
         var logins = Enumerable.Range(0, 20)
             .AsParallel().WithDegreeOfParallelism(20)
-            .Select(_ => _backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-crowd" }))
+            .Select(_ => backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-crowd" }))
             .ToList();
 
         Assert.All(logins, l => Assert.True(l.IsSuccess));
         Assert.Single(logins.Select(l => l.Value!.PlayerId).Distinct());
         Assert.Single(logins, l => l.Value!.NewlyCreated);
         // The grant was given once, not once per racing login.
-        Assert.Single(_backend.Inventory(logins[0].Value!.SessionToken).Inventory);
+        Assert.Single(backend.Inventory(logins[0].Value!.SessionToken).Inventory);
     }
 
     [Fact]
     public void A_returning_device_keeps_its_data_across_restarts()
     {
-        var player = _backend.Login();
-        Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
+        var player = backend.Login();
+        Ok(backend.Service.UpdateUserData(new UserDataUpdateRequest
         {
             SessionToken = player.SessionToken,
             Data = new Dictionary<string, string> { ["levelIndex"] = "4" },
         }));
 
-        _backend.Restart();
-        var again = _backend.Login();
+        backend.Restart();
+        var again = backend.Login();
 
         Assert.Equal(player.PlayerId, again.PlayerId);
-        var data = Ok(_backend.Service.GetUserData(new UserDataRequest { SessionToken = again.SessionToken }));
+        var data = Ok(backend.Service.GetUserData(new UserDataRequest { SessionToken = again.SessionToken }));
         Assert.Equal("4", data.Data["levelIndex"].Value);
         // The session from before the restart still works.
-        Assert.True(_backend.Service.GetInventory(new InventoryRequest { SessionToken = player.SessionToken }).IsSuccess);
+        Assert.True(backend.Service.GetInventory(new InventoryRequest { SessionToken = player.SessionToken }).IsSuccess);
     }
 
     [Theory]
@@ -74,25 +74,25 @@ public sealed class LoginTests : IDisposable
     [InlineData("control\u0001-123")]
     public void Malformed_device_ids_are_refused_and_create_nothing(string deviceId)
     {
-        Fails(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = deviceId }), BackendErrorCode.InvalidDeviceId);
-        Assert.True(_backend.Login("device-0001").NewlyCreated);
+        Fails(backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = deviceId }), BackendErrorCode.InvalidDeviceId);
+        Assert.True(backend.Login("device-0001").NewlyCreated);
     }
 
     [Fact]
     public void Device_id_length_limits_are_inclusive()
     {
-        Assert.True(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('a', 10) }).IsSuccess);
-        Assert.True(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('b', 128) }).IsSuccess);
-        Fails(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('c', 129) }), BackendErrorCode.InvalidDeviceId);
+        Assert.True(backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('a', 10) }).IsSuccess);
+        Assert.True(backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('b', 128) }).IsSuccess);
+        Fails(backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = new string('c', 129) }), BackendErrorCode.InvalidDeviceId);
     }
 
     [Fact]
     public void Login_without_account_creation_does_not_create_one()
     {
-        Fails(_backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-unknown", CreateAccount = false }),
+        Fails(backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = "device-unknown", CreateAccount = false }),
             BackendErrorCode.AccountNotFound);
-        Assert.True(_backend.Login("device-unknown").NewlyCreated);
+        Assert.True(backend.Login("device-unknown").NewlyCreated);
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

@@ -5,15 +5,15 @@ namespace Backend.Tests;
 
 public sealed class PlayerEventTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
-    private readonly LoginResult _player;
+    private readonly TestBackend backend = new();
+    private readonly LoginResult player;
 
-    public PlayerEventTests() => _player = _backend.Login();
+    public PlayerEventTests() => player = backend.Login();
 
     private BackendOutcome<PlayerEventResult> Write(string name, string body) =>
-        _backend.Service.WritePlayerEvent(new PlayerEventRequest { SessionToken = _player.SessionToken, EventName = name, Body = body });
+        backend.Service.WritePlayerEvent(new PlayerEventRequest { SessionToken = player.SessionToken, EventName = name, Body = body });
 
-    private int Count() => _backend.Service.Store.Read(s => s.CountEvents(_player.PlayerId));
+    private int Count() => backend.Service.Store.Read(s => s.CountEvents(player.PlayerId));
 
     [Fact]
     public void Events_are_appended_with_their_body()
@@ -46,5 +46,5 @@ public sealed class PlayerEventTests : IDisposable
         Assert.Equal(0, Count());
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

@@ -5,14 +5,14 @@ namespace Backend.Tests;
 
 public sealed class PurchaseTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
-    private readonly LoginResult _player;
+    private readonly TestBackend backend = new();
+    private readonly LoginResult player;
 
-    public PurchaseTests() => _player = _backend.Login();
+    public PurchaseTests() => player = backend.Login();
 
     private BackendOutcome<PurchaseResult> Buy(string itemId, int price, string currency = "GD", string version = "2.0") =>
-        _backend.Service.Purchase(new PurchaseRequest
-            { SessionToken = _player.SessionToken, ItemId = itemId, Price = price, VirtualCurrency = currency, CatalogVersion = version });
+        backend.Service.Purchase(new PurchaseRequest
+        { SessionToken = player.SessionToken, ItemId = itemId, Price = price, VirtualCurrency = currency, CatalogVersion = version });
 
     [Fact]
     public void A_purchase_takes_the_catalog_price_and_grants_the_item()
@@ -21,11 +21,11 @@ public sealed class PurchaseTests : IDisposable
 
         var instance = Assert.Single(bought.Items);
         Assert.Equal(("FasterCooking", "BoosterBundle", 3), (instance.ItemId, instance.ItemClass, instance.RemainingUses));
-        var inventory = _backend.Inventory(_player.SessionToken);
+        var inventory = backend.Inventory(player.SessionToken);
         Assert.Equal(3, inventory.VirtualCurrency["DD"]);
         Assert.Equal(100, inventory.VirtualCurrency["GD"]);
         Assert.Contains(inventory.Inventory, i => i.ItemInstanceId == instance.ItemInstanceId);
-        LedgerAssert.MatchesBalances(_backend, _player);
+        LedgerAssert.MatchesBalances(backend, player);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal(first.ItemInstanceId, second.ItemInstanceId);
         Assert.Equal(6, second.RemainingUses);
-        Assert.Single(_backend.Inventory(_player.SessionToken).Inventory, i => i.ItemId == "FasterCooking");
+        Assert.Single(backend.Inventory(player.SessionToken).Inventory, i => i.ItemId == "FasterCooking");
     }
 
     public static TheoryData<string, int, string, string, BackendErrorCode> Refusals => new()
@@ -59,9 +59,9 @@ public sealed class PurchaseTests : IDisposable
     [MemberData(nameof(Refusals))]
     public void Refused_purchases_charge_nothing_and_grant_nothing(string itemId, int price, string currency, string version, BackendErrorCode code)
     {
-        var before = _backend.Snapshot(_player);
+        var before = backend.Snapshot(player);
         Fails(Buy(itemId, price, currency, version), code);
-        Assert.Equal(before, _backend.Snapshot(_player));
+        Assert.Equal(before, backend.Snapshot(player));
     }
 
     [Fact]
@@ -75,16 +75,16 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal(10, outcomes.Count(o => o.IsSuccess));
         Assert.All(outcomes.Where(o => !o.IsSuccess), o => Assert.Equal(BackendErrorCode.InsufficientFunds, o.Error!.Code));
-        var inventory = _backend.Inventory(_player.SessionToken);
+        var inventory = backend.Inventory(player.SessionToken);
         Assert.Equal(0, inventory.VirtualCurrency["GD"]);
         Assert.Equal(10, inventory.Inventory.Single(i => i.ItemId == "Firewood").RemainingUses);
-        LedgerAssert.MatchesBalances(_backend, _player);
+        LedgerAssert.MatchesBalances(backend, player);
     }
 
     [Fact]
     public void The_catalog_lists_the_authored_items_in_order_with_prices_uses_and_custom_data()
     {
-        var catalog = Ok(_backend.Service.GetCatalog(new CatalogRequest { SessionToken = _player.SessionToken, CatalogVersion = "2.0" })).Catalog;
+        var catalog = Ok(backend.Service.GetCatalog(new CatalogRequest { SessionToken = player.SessionToken, CatalogVersion = "2.0" })).Catalog;
 
         Assert.Equal(["BurnerUnitLevel0", "BurnerUnitLevel1", "PropTV", "Firewood", "FasterCooking", "BurnProof"], catalog.Select(i => i.ItemId));
         var burner = catalog[1];
@@ -97,5 +97,5 @@ public sealed class PurchaseTests : IDisposable
         Assert.Null(catalog[2].CustomData);
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

@@ -5,7 +5,7 @@ namespace Backend.Tests;
 
 public sealed class SessionTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
+    private readonly TestBackend backend = new();
 
     /// <summary>Every operation after login, sent with the given token; true when it was refused for its session.</summary>
     public static TheoryData<string> Operations => new(
@@ -16,11 +16,11 @@ public sealed class SessionTests : IDisposable
         "title" => Refused(service.GetTitleData(new TitleDataRequest { SessionToken = token })),
         "userData" => Refused(service.GetUserData(new UserDataRequest { SessionToken = token })),
         "update" => Refused(service.UpdateUserData(new UserDataUpdateRequest
-            { SessionToken = token, Data = new Dictionary<string, string> { ["k"] = "v" } })),
+        { SessionToken = token, Data = new Dictionary<string, string> { ["k"] = "v" } })),
         "inventory" => Refused(service.GetInventory(new InventoryRequest { SessionToken = token })),
         "catalog" => Refused(service.GetCatalog(new CatalogRequest { SessionToken = token, CatalogVersion = "2.0" })),
         "purchase" => Refused(service.Purchase(new PurchaseRequest
-            { SessionToken = token, ItemId = "Firewood", Price = 10, VirtualCurrency = "GD", CatalogVersion = "2.0" })),
+        { SessionToken = token, ItemId = "Firewood", Price = 10, VirtualCurrency = "GD", CatalogVersion = "2.0" })),
         "add" => Refused(service.AddCurrency(new AddCurrencyRequest { SessionToken = token, VirtualCurrency = "GD", Amount = 1 })),
         "subtract" => Refused(service.SubtractCurrency(new SubtractCurrencyRequest { SessionToken = token, VirtualCurrency = "GD", Amount = 1 })),
         "consume" => Refused(service.ConsumeItem(new ConsumeRequest { SessionToken = token, ItemInstanceId = "X", ConsumeCount = 1 })),
@@ -36,46 +36,46 @@ public sealed class SessionTests : IDisposable
     [MemberData(nameof(Operations))]
     public void Every_operation_refuses_a_missing_unknown_or_expired_session_and_changes_nothing(string operation)
     {
-        var player = _backend.Login();
-        var before = _backend.Snapshot(player);
+        var player = backend.Login();
+        var before = backend.Snapshot(player);
 
-        Assert.True(RefusedForSession(_backend.Service, operation, ""));
-        Assert.True(RefusedForSession(_backend.Service, operation, "not-a-token"));
+        Assert.True(RefusedForSession(backend.Service, operation, ""));
+        Assert.True(RefusedForSession(backend.Service, operation, "not-a-token"));
         // A token that differs from a real one in one character is just as unknown.
-        Assert.True(RefusedForSession(_backend.Service, operation, player.SessionToken[..^1] + (player.SessionToken[^1] == 'A' ? 'B' : 'A')));
+        Assert.True(RefusedForSession(backend.Service, operation, player.SessionToken[..^1] + (player.SessionToken[^1] == 'A' ? 'B' : 'A')));
 
-        _backend.Clock.Advance(TimeSpan.FromDays(8));
-        Assert.True(RefusedForSession(_backend.Service, operation, player.SessionToken));
+        backend.Clock.Advance(TimeSpan.FromDays(8));
+        Assert.True(RefusedForSession(backend.Service, operation, player.SessionToken));
 
-        Assert.Equal(before, _backend.Snapshot(player));
+        Assert.Equal(before, backend.Snapshot(player));
     }
 
     [Fact]
     public void A_session_cannot_read_another_players_user_data()
     {
-        var owner = _backend.Login("device-owner");
-        var intruder = _backend.Login("device-intruder");
-        Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
-            { SessionToken = owner.SessionToken, Data = new Dictionary<string, string> { ["secret"] = "1" } }));
+        var owner = backend.Login("device-owner");
+        var intruder = backend.Login("device-intruder");
+        Ok(backend.Service.UpdateUserData(new UserDataUpdateRequest
+        { SessionToken = owner.SessionToken, Data = new Dictionary<string, string> { ["secret"] = "1" } }));
 
-        Fails(_backend.Service.GetUserData(new UserDataRequest { SessionToken = intruder.SessionToken, PlayerId = owner.PlayerId }),
+        Fails(backend.Service.GetUserData(new UserDataRequest { SessionToken = intruder.SessionToken, PlayerId = owner.PlayerId }),
             BackendErrorCode.AccessDenied);
-        var own = Ok(_backend.Service.GetUserData(new UserDataRequest { SessionToken = intruder.SessionToken, PlayerId = intruder.PlayerId }));
+        var own = Ok(backend.Service.GetUserData(new UserDataRequest { SessionToken = intruder.SessionToken, PlayerId = intruder.PlayerId }));
         Assert.Empty(own.Data);
     }
 
     [Fact]
     public void Session_tokens_are_not_stored_in_the_clear()
     {
-        var player = _backend.Login();
-        _backend.Service.Dispose();
+        var player = backend.Login();
+        backend.Service.Dispose();
 
-        var database = File.ReadAllBytes(Path.Combine(_backend.DataFolder, "backend.db"));
-        var wal = Path.Combine(_backend.DataFolder, "backend.db-wal");
+        var database = File.ReadAllBytes(Path.Combine(backend.DataFolder, "backend.db"));
+        var wal = Path.Combine(backend.DataFolder, "backend.db-wal");
         var bytes = File.Exists(wal) ? database.Concat(File.ReadAllBytes(wal)).ToArray() : database;
         Assert.DoesNotContain(player.SessionToken, System.Text.Encoding.ASCII.GetString(bytes));
-        _backend.Restart();
+        backend.Restart();
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

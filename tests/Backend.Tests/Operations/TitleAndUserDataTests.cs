@@ -5,40 +5,40 @@ namespace Backend.Tests;
 
 public sealed class TitleAndUserDataTests : IDisposable
 {
-    private readonly TestBackend _backend = new();
-    private readonly LoginResult _player;
+    private readonly TestBackend backend = new();
+    private readonly LoginResult player;
 
-    public TitleAndUserDataTests() => _player = _backend.Login();
+    public TitleAndUserDataTests() => player = backend.Login();
 
     [Fact]
     public void Title_data_holds_the_three_documents_as_written_in_the_assets()
     {
-        var all = Ok(_backend.Service.GetTitleData(new TitleDataRequest { SessionToken = _player.SessionToken }));
+        var all = Ok(backend.Service.GetTitleData(new TitleDataRequest { SessionToken = player.SessionToken }));
         Assert.Equal(FixtureAssets.Levels, all.Data["GameLevelsData"]);
         Assert.Equal(FixtureAssets.Customers, all.Data["Customers"]);
         Assert.Equal(FixtureAssets.Localization, all.Data["LocalizationData"]);
 
-        var some = Ok(_backend.Service.GetTitleData(new TitleDataRequest
-            { SessionToken = _player.SessionToken, Keys = ["Customers", "NoSuchKey"] }));
+        var some = Ok(backend.Service.GetTitleData(new TitleDataRequest
+        { SessionToken = player.SessionToken, Keys = ["Customers", "NoSuchKey"] }));
         Assert.Equal(["Customers"], some.Data.Keys);
     }
 
     [Fact]
     public void A_new_account_has_no_user_data_and_reads_back_what_it_wrote()
     {
-        var read = () => Ok(_backend.Service.GetUserData(new UserDataRequest
-            { SessionToken = _player.SessionToken, PlayerId = _player.PlayerId })).Data;
+        var read = () => Ok(backend.Service.GetUserData(new UserDataRequest
+        { SessionToken = player.SessionToken, PlayerId = player.PlayerId })).Data;
         Assert.Empty(read());
 
-        Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
+        Ok(backend.Service.UpdateUserData(new UserDataUpdateRequest
         {
-            SessionToken = _player.SessionToken,
+            SessionToken = player.SessionToken,
             Data = new Dictionary<string, string> { ["playerXP"] = "0", ["mapIndex"] = "1", ["levelIndex"] = "1" },
         }));
-        _backend.Clock.Advance(TimeSpan.FromMinutes(5));
-        var second = Ok(_backend.Service.UpdateUserData(new UserDataUpdateRequest
+        backend.Clock.Advance(TimeSpan.FromMinutes(5));
+        var second = Ok(backend.Service.UpdateUserData(new UserDataUpdateRequest
         {
-            SessionToken = _player.SessionToken,
+            SessionToken = player.SessionToken,
             Data = new Dictionary<string, string> { ["levelIndex"] = "2", ["note"] = "مرحبا" },
             KeysToRemove = ["mapIndex"],
         }));
@@ -48,10 +48,10 @@ public sealed class TitleAndUserDataTests : IDisposable
         Assert.Equal(["levelIndex", "note", "playerXP"], data.Keys.Order());
         Assert.Equal("2", data["levelIndex"].Value);
         Assert.Equal("مرحبا", data["note"].Value);
-        Assert.Equal(_backend.Clock.GetUtcNow(), data["levelIndex"].LastUpdated);
+        Assert.Equal(backend.Clock.GetUtcNow(), data["levelIndex"].LastUpdated);
         Assert.True(data["playerXP"].LastUpdated < data["levelIndex"].LastUpdated);
 
-        var filtered = Ok(_backend.Service.GetUserData(new UserDataRequest { SessionToken = _player.SessionToken, Keys = ["note"] }));
+        var filtered = Ok(backend.Service.GetUserData(new UserDataRequest { SessionToken = player.SessionToken, Keys = ["note"] }));
         Assert.Equal(["note"], filtered.Data.Keys);
     }
 
@@ -73,13 +73,13 @@ public sealed class TitleAndUserDataTests : IDisposable
         var withValid = new Dictionary<string, string>(data);
         if (data.Count is > 0 and < 64)
             withValid["valid"] = "x";
-        var before = _backend.Snapshot(_player);
+        var before = backend.Snapshot(player);
 
-        Fails(_backend.Service.UpdateUserData(new UserDataUpdateRequest
-            { SessionToken = _player.SessionToken, Data = withValid, KeysToRemove = remove }), BackendErrorCode.InvalidUserData);
+        Fails(backend.Service.UpdateUserData(new UserDataUpdateRequest
+        { SessionToken = player.SessionToken, Data = withValid, KeysToRemove = remove }), BackendErrorCode.InvalidUserData);
 
-        Assert.Equal(before, _backend.Snapshot(_player));
+        Assert.Equal(before, backend.Snapshot(player));
     }
 
-    public void Dispose() => _backend.Dispose();
+    public void Dispose() => backend.Dispose();
 }

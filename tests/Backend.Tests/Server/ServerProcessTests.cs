@@ -6,9 +6,9 @@ namespace Backend.Tests.Server;
 /// <summary>Real server processes: killed mid-burst, and two of them side by side on one database.</summary>
 public sealed class ServerProcessTests : IDisposable
 {
-    private readonly string _assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
+    private readonly string assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
 
-    public ServerProcessTests() => FixtureAssets.WriteTo(_assets);
+    public ServerProcessTests() => FixtureAssets.WriteTo(assets);
 
     [Theory]
     [InlineData(StoreKind.Sqlite)]
@@ -16,7 +16,7 @@ public sealed class ServerProcessTests : IDisposable
     public async Task A_server_killed_during_a_burst_of_writes_loses_no_acknowledged_write(StoreKind kind)
     {
         using var store = ScratchStore.Create(kind);
-        var server = await ServerProcess.Start(store.StoreName, _assets);
+        var server = await ServerProcess.Start(store.StoreName, assets);
         var api = new ApiClient(server.Address);
         var player = (await api.Login("device-crash-0001")).Ok();
 
@@ -53,7 +53,7 @@ public sealed class ServerProcessTests : IDisposable
         api.Dispose();
         Assert.True(killed.Task.IsCompleted, "the burst ended before the server was killed");
 
-        using var restarted = await ServerProcess.Start(store.StoreName, _assets);
+        using var restarted = await ServerProcess.Start(store.StoreName, assets);
         using var after = new ApiClient(restarted.Address);
         var again = (await after.Login("device-crash-0001")).Ok();
         Assert.Equal(player.PlayerId, again.PlayerId);
@@ -71,8 +71,8 @@ public sealed class ServerProcessTests : IDisposable
     public async Task Two_server_processes_on_one_database_serve_the_same_players_consistently(StoreKind kind)
     {
         using var store = ScratchStore.Create(kind);
-        using var first = await ServerProcess.Start(store.StoreName, _assets);
-        using var second = await ServerProcess.Start(store.StoreName, _assets);
+        using var first = await ServerProcess.Start(store.StoreName, assets);
+        using var second = await ServerProcess.Start(store.StoreName, assets);
         using var a = new ApiClient(first.Address);
         using var b = new ApiClient(second.Address);
 
@@ -102,7 +102,7 @@ public sealed class ServerProcessTests : IDisposable
     {
         try
         {
-            Directory.Delete(_assets, recursive: true);
+            Directory.Delete(assets, recursive: true);
         }
         catch (IOException)
         {

@@ -36,7 +36,10 @@ sealed class MinimalProject : IDisposable
             var id = itemClass + "Level0";
             items.Add(new JsonObject
             {
-                ["ItemId"] = id, ["ItemClass"] = itemClass, ["DisplayName"] = id + "_Name", ["Description"] = id + "_Description",
+                ["ItemId"] = id,
+                ["ItemClass"] = itemClass,
+                ["DisplayName"] = id + "_Name",
+                ["Description"] = id + "_Description",
                 ["CustomData"] = new JsonObject { [key] = "2" },
             });
             texts.Add(Text(id + "_Name"));

@@ -10,14 +10,14 @@ static class Pixels
     {
         int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
         for (var y = 0; y < bitmap.Height; y++)
-        for (var x = 0; x < bitmap.Width; x++)
-        {
-            if (bitmap.GetPixel(x, y).Alpha < minAlpha) continue;
-            left = Math.Min(left, x);
-            right = Math.Max(right, x);
-            top = Math.Min(top, y);
-            bottom = Math.Max(bottom, y);
-        }
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha < minAlpha) continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
         return right < 0 ? null : new SKRectI(left, top, right + 1, bottom + 1);
     }
 
@@ -25,8 +25,8 @@ static class Pixels
     {
         var ink = 0;
         for (var y = 0; y < bitmap.Height; y++)
-        for (var x = 0; x < bitmap.Width; x++)
-            if (bitmap.GetPixel(x, y).Alpha >= minAlpha) ink++;
+            for (var x = 0; x < bitmap.Width; x++)
+                if (bitmap.GetPixel(x, y).Alpha >= minAlpha) ink++;
         return ink / (double)(bitmap.Width * bitmap.Height);
     }
 }

@@ -14,18 +14,18 @@ public sealed class SqliteBackendStore : IBackendStore
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
 
-    private readonly string _connectionString;
+    private readonly string connectionString;
 
     // Writers of this process wait here rather than spinning on SQLite's file lock; BEGIN IMMEDIATE
     // still guards against writers in other processes.
-    private readonly object _writeGate = new();
+    private readonly object writeGate = new();
 
     // Open connections waiting for their next unit of work; at most MaxIdle are kept. The count is
     // kept apart: asking a concurrent collection for its count locks it against every thread.
     private const int MaxIdle = 64;
-    private readonly ConcurrentQueue<SqlitePooledConnection> _idle = new();
-    private int _idleCount;
-    private volatile bool _disposed;
+    private readonly ConcurrentQueue<SqlitePooledConnection> idle = new();
+    private int idleCount;
+    private volatile bool disposed;
 
     public SqliteBackendStore(string dataFolder)
         : this(Path.Combine(dataFolder, FileName), createFolder: dataFolder)
@@ -35,7 +35,7 @@ public sealed class SqliteBackendStore : IBackendStore
     private SqliteBackendStore(string databaseFile, string createFolder)
     {
         Directory.CreateDirectory(createFolder);
-        _connectionString = new SqliteConnectionStringBuilder
+        connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = databaseFile,
             Mode = SqliteOpenMode.ReadWriteCreate,
@@ -43,7 +43,7 @@ public sealed class SqliteBackendStore : IBackendStore
             Pooling = false,
         }.ToString();
 
-        using var connection = new SqlitePooledConnection(_connectionString);
+        using var connection = new SqlitePooledConnection(connectionString);
         using var wal = connection.Connection.CreateCommand();
         // Readers keep reading while a writer commits.
         wal.CommandText = "PRAGMA journal_mode=WAL;";
@@ -57,7 +57,7 @@ public sealed class SqliteBackendStore : IBackendStore
         return new SqliteBackendStore(full, Path.GetDirectoryName(full)!);
     }
 
-    public string DatabasePath => new SqliteConnectionStringBuilder(_connectionString).DataSource;
+    public string DatabasePath => new SqliteConnectionStringBuilder(connectionString).DataSource;
 
     public void Migrate() => Write(session =>
     {
@@ -67,7 +67,7 @@ public sealed class SqliteBackendStore : IBackendStore
 
     public T Write<T>(Func<IStoreSession, T> work)
     {
-        lock (_writeGate)
+        lock (writeGate)
             return Run(work, Unit.Write);
     }
 
@@ -83,10 +83,10 @@ public sealed class SqliteBackendStore : IBackendStore
 
     public void Dispose()
     {
-        _disposed = true;
-        while (_idle.TryDequeue(out var connection))
+        disposed = true;
+        while (idle.TryDequeue(out var connection))
         {
-            Interlocked.Decrement(ref _idleCount);
+            Interlocked.Decrement(ref idleCount);
             connection.Dispose();
         }
     }
@@ -136,27 +136,27 @@ public sealed class SqliteBackendStore : IBackendStore
 
     private SqlitePooledConnection Take()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_idle.TryDequeue(out var connection))
-            return new SqlitePooledConnection(_connectionString);
-        Interlocked.Decrement(ref _idleCount);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!idle.TryDequeue(out var connection))
+            return new SqlitePooledConnection(connectionString);
+        Interlocked.Decrement(ref idleCount);
         return connection;
     }
 
     // A connection whose work failed otherwise is closed rather than trusted with the next request.
     private void Return(SqlitePooledConnection connection, bool reusable)
     {
-        if (reusable && !_disposed)
+        if (reusable && !disposed)
         {
-            if (Interlocked.Increment(ref _idleCount) <= MaxIdle)
+            if (Interlocked.Increment(ref idleCount) <= MaxIdle)
             {
-                _idle.Enqueue(connection);
+                idle.Enqueue(connection);
                 // Disposed meanwhile: close what was just put back.
-                if (_disposed)
+                if (disposed)
                     Dispose();
                 return;
             }
-            Interlocked.Decrement(ref _idleCount);
+            Interlocked.Decrement(ref idleCount);
         }
         connection.Dispose();
     }

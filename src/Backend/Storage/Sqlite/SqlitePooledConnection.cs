@@ -11,7 +11,7 @@ internal sealed class SqlitePooledConnection : IDisposable
     // Every statement is fixed text, so the cache stays small; the bound only guards against a mistake.
     private const int MaxCommands = 256;
 
-    private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
 
     public SqlitePooledConnection(string connectionString)
     {
@@ -27,13 +27,13 @@ internal sealed class SqlitePooledConnection : IDisposable
     /// <summary>The connection's command for the text, prepared on its first use.</summary>
     public SqliteCommand Command(string sql)
     {
-        if (_commands.TryGetValue(sql, out var command))
+        if (commands.TryGetValue(sql, out var command))
             return command;
-        if (_commands.Count >= MaxCommands)
+        if (commands.Count >= MaxCommands)
             DisposeCommands();
         command = Connection.CreateCommand();
         command.CommandText = sql;
-        _commands.Add(sql, command);
+        commands.Add(sql, command);
         return command;
     }
 
@@ -45,8 +45,8 @@ internal sealed class SqlitePooledConnection : IDisposable
 
     private void DisposeCommands()
     {
-        foreach (var command in _commands.Values)
+        foreach (var command in commands.Values)
             command.Dispose();
-        _commands.Clear();
+        commands.Clear();
     }
 }
