@@ -20,6 +20,13 @@ public sealed record BackendServiceOptions
     /// </summary>
     public TimeSpan SessionLease { get; init; } = TimeSpan.Zero;
 
+    /// <summary>
+    /// A store that belongs to one device (the embedded backend): a login from a device it does not
+    /// know takes over the store's only account instead of making a second one, so a lost device id
+    /// never orphans the player's progress. Never for a shared server.
+    /// </summary>
+    public bool SingleDeviceStore { get; init; }
+
     /// <summary>Diagnostic lines. Never given secrets such as session tokens.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -43,6 +43,7 @@ static class GameRun
         {
             DataFolder = dataDir,
             AssetsFolder = assets,
+            SingleDeviceStore = true,
             Log = text => world.Log.Info(text),
         }, world.MainThread.Fulfil, world.MainThread.Promise);
         return (embedded, embedded.Transport);

@@ -21,6 +21,14 @@ internal sealed class AccountOperations(ServiceContext context)
             var now = context.Clock.GetUtcNow();
             var playerId = store.FindPlayerByDevice(deviceHash);
             var created = playerId is null;
+            if (playerId is null && context.SingleDeviceStore && store.ListPlayers(2) is [var only])
+            {
+                // the device id was lost with its copy; the store's one account is still this player's
+                store.SetPlayerDevice(only, deviceHash);
+                playerId = only;
+                created = false;
+                context.Log?.Invoke($"This device's id was new to the store; its only account {only} now belongs to it.");
+            }
             if (playerId is null)
             {
                 if (!request.CreateAccount)
@@ -28,6 +36,7 @@ internal sealed class AccountOperations(ServiceContext context)
                 playerId = RandomIds.Create();
                 store.InsertPlayer(playerId, deviceHash, now);
                 GrantNewAccount(store, playerId);
+                context.Log?.Invoke($"New account {playerId} made for a device the store did not know.");
             }
             else
             {

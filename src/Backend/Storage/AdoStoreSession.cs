@@ -107,6 +107,12 @@ public abstract class AdoStoreSession : IStoreSession
         Execute("INSERT INTO players (player_id, device_hash, created_at) VALUES (@p, @d, @at);",
             ("@p", playerId), ("@d", deviceHash), ("@at", StoredTime(now)));
 
+    public IReadOnlyList<string> ListPlayers(int limit) =>
+        Query("SELECT player_id FROM players ORDER BY player_id LIMIT @n;", reader => reader.GetString(0), ("@n", (long)limit));
+
+    public void SetPlayerDevice(string playerId, byte[] deviceHash) =>
+        Execute("UPDATE players SET device_hash = @d WHERE player_id = @p;", ("@p", playerId), ("@d", deviceHash));
+
     public void DeletePlayer(string playerId)
     {
         // Children first, explicitly, so the result does not depend on foreign-key enforcement.

@@ -16,6 +16,9 @@ public interface IStoreSession
     // Accounts and sessions.
     string? FindPlayerByDevice(byte[] deviceHash);
     void InsertPlayer(string playerId, byte[] deviceHash, DateTimeOffset now);
+    /// <summary>The players of the store, at most <paramref name="limit"/> of them.</summary>
+    IReadOnlyList<string> ListPlayers(int limit);
+    void SetPlayerDevice(string playerId, byte[] deviceHash);
     void DeletePlayer(string playerId);
     void InsertSession(byte[] tokenHash, string playerId, DateTimeOffset createdAt, DateTimeOffset expiresAt);
     SessionRecord? FindSession(byte[] tokenHash);

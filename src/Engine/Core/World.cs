@@ -33,12 +33,13 @@ public sealed class World
         if (DataFolder is not null)
         {
             Settings = new SettingsStore(Path.Combine(DataFolder, "settings.json"), Log);
-            DeviceId = DeviceIdentifier.LoadOrCreate(Path.Combine(DataFolder, "device-id"), Log);
+            (DeviceId, DeviceIdOrigin) = DeviceIdentifier.LoadOrCreate(Path.Combine(DataFolder, "device-id"), Log, Settings);
         }
         else
         {
             Settings = SettingsStore.InMemory(Log);
             DeviceId = DeviceIdentifier.NewId();
+            DeviceIdOrigin = DeviceIdOrigin.New;
         }
     }
 
@@ -61,6 +62,7 @@ public sealed class World
     public MainThreadQueue MainThread { get; }
     public SettingsStore Settings { get; }
     public string DeviceId { get; }
+    public DeviceIdOrigin DeviceIdOrigin { get; }
     public IUrlOpener Urls { get; }
     public Scene KeepAliveScene { get; }
     public bool IsStepping { get; private set; }

@@ -8,8 +8,9 @@ public sealed class TestBackend : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
 
-    public TestBackend(string? assetsFolder = null)
+    public TestBackend(string? assetsFolder = null, bool singleDevice = false)
     {
+        this.singleDevice = singleDevice;
         DataFolder = Path.Combine(root, "data");
         AssetsFolder = assetsFolder ?? Path.Combine(root, "Assets");
         if (assetsFolder is null)
@@ -78,6 +79,8 @@ public sealed class TestBackend : IDisposable
         }
     }
 
+    private readonly bool singleDevice;
+
     private BackendService Start() =>
-        new(new BackendServiceOptions { DataFolder = DataFolder, AssetsFolder = AssetsFolder, Clock = Clock });
+        new(new BackendServiceOptions { DataFolder = DataFolder, AssetsFolder = AssetsFolder, Clock = Clock, SingleDeviceStore = singleDevice });
 }

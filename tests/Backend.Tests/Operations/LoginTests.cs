@@ -31,6 +31,20 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
+    public void A_single_device_store_gives_its_only_account_to_a_device_it_does_not_know()
+    {
+        using var local = new TestBackend(singleDevice: true);
+        var first = local.Login("device-lost");
+        var again = local.Login("device-new1");
+        Assert.Equal(first.PlayerId, again.PlayerId);
+        Assert.False(again.NewlyCreated);
+        Assert.Equal(first.PlayerId, local.Login("device-new1").PlayerId);
+
+        // a shared store never hands an account over
+        Assert.NotEqual(backend.Login("device-0001").PlayerId, backend.Login("device-0002").PlayerId);
+    }
+
+    [Fact]
     public void Concurrent_first_logins_of_one_device_make_one_account()
     {
         var logins = Enumerable.Range(0, 20)

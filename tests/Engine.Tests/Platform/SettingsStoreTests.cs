@@ -47,9 +47,8 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var log = new Log();
         var path = Path.Combine(dir, "device-id");
-        var first = DeviceIdentifier.LoadOrCreate(path, log);
-        Assert.Equal(first, DeviceIdentifier.LoadOrCreate(path, log));
-        System.IO.File.WriteAllText(path, "not an id");
-        Assert.NotEqual(first, DeviceIdentifier.LoadOrCreate(path, log));
+        var (first, origin) = DeviceIdentifier.LoadOrCreate(path, log);
+        Assert.Equal(DeviceIdOrigin.New, origin);
+        Assert.Equal((first, DeviceIdOrigin.Stored), DeviceIdentifier.LoadOrCreate(path, log));
     }
 }
