@@ -102,7 +102,7 @@ public static class LevelRules
         var level = at.Level;
         var poolComplexities = level.recipes
             .Where(r => r.probability >= 1 && IsGameRecipe(r.ID))
-            .Select(r => RecipeDirectory.ComplexityOf(r.ID))
+            .Select(r => RecipeBook.Find(r.ID)!.Complexity)
             .ToHashSet();
         for (var j = 0; j < level.customers.Count; j++)
         {
@@ -127,7 +127,7 @@ public static class LevelRules
                 at.Report($".itemsNeeded[{j}]", $"needed item '{level.itemsNeeded[j].ID}' is not in the catalog");
     }
 
-    static bool IsGameRecipe(int id) => RecipeDirectory.RecipeIds.Contains(id);
+    static bool IsGameRecipe(int id) => RecipeBook.Find(id) is not null;
 
     static string Listed(IEnumerable<string> values) => string.Join(", ", values.Select(v => $"'{v}'"));
 
