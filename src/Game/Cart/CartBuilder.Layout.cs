@@ -19,8 +19,8 @@ public sealed partial class CartBuilder
         AddLooks();
         foreach (var at in LevelLayout.Burners) AddBurner(at);
         AddFryer(LevelLayout.Fryer);
-        var ids = new[] { IngredientCatalog.BeansId, IngredientCatalog.FalafelId, IngredientCatalog.SaladId, IngredientCatalog.TahiniId, IngredientCatalog.PicklesId, IngredientCatalog.LemonId };
-        for (var i = 0; i < ids.Length; i++) AddBin(ids[i], LevelLayout.Bins[i]);
+        var binned = IngredientCatalog.PlateIngredients.ToList();
+        for (var i = 0; i < binned.Count; i++) AddBin(binned[i].ID, LevelLayout.Bins[i]);
         foreach (var at in LevelLayout.Plates) AddPlate(at);
         foreach (var at in LevelLayout.TeaUnits) AddTea(at);
         AddRack(CartUnitType.CleanDishRack, LevelLayout.CleanRack);
