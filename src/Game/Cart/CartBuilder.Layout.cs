@@ -1,9 +1,7 @@
 /// <summary>The level's standard cart: every unit at its place in the layout, in the order searches use.</summary>
 public sealed partial class CartBuilder
 {
-    public const int LookCount = 5;
-
-    public void AddLooks(int count = LookCount)
+    public void AddLooks(int count = LevelSceneLimits.CustomerLooks)
     {
         for (var look = 0; look < count; look++)
         {

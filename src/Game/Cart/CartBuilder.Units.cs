@@ -220,7 +220,7 @@ public sealed partial class CartBuilder
         back.CornerRadius = 20;
         back.SortingOrder = 50;
         var ui = o.AddComponent<CustomerOrderUI>();
-        for (var slot = 0; slot < 3; slot++)
+        for (var slot = 0; slot < LevelSceneLimits.OrderSlots; slot++)
         {
             var s = o.CreateChild($"Slot{slot + 1}");
             s.LocalPosition = new Vector2(52 - slot * 52, -4); // first order on the right, as Arabic reads
