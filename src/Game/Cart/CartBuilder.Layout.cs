@@ -18,6 +18,8 @@ public sealed partial class CartBuilder
         foreach (var at in LevelLayout.Burners) AddBurner(at);
         AddFryer(LevelLayout.Fryer);
         var binned = IngredientCatalog.PlateIngredients.ToList();
+        if (binned.Count > LevelLayout.Bins.Length)
+            throw new InvalidOperationException($"The level layout has {LevelLayout.Bins.Length} bin places for {binned.Count} plate ingredients.");
         for (var i = 0; i < binned.Count; i++) AddBin(binned[i].ID, LevelLayout.Bins[i]);
         foreach (var at in LevelLayout.Plates) AddPlate(at);
         foreach (var at in LevelLayout.TeaUnits) AddTea(at);
