@@ -10,7 +10,7 @@ public sealed record IngredientRow(int ID, string Name, string ItemClass, Ingred
     /// <summary>The ingredients of the layer below that this one goes with; none named means any of them.</summary>
     public IReadOnlyList<int> PairsWith { get; init; } = [];
 
-    /// <summary>Its picture on a plate, in an order and as a glass of tea.</summary>
+    /// <summary>Its picture as a layer of a dish on a plate, and the picture of its bin.</summary>
     public string Picture { get; init; } = $"Food/{Name}";
     public string BinPicture { get; init; } = $"Cart/Bin{Name}";
 
