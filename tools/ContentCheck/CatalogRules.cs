@@ -15,7 +15,7 @@ public static class CatalogRules
         {
             (GameConstantValues.CLEAN_PLATES_UNIT, GameConstantValues.UNIT_CAPACITY),
             (GameConstantValues.SINK_UNIT, GameConstantValues.UNIT_DURATION),
-        }.Concat(IngredientCatalog.Create().Select(i => (i.itemClass, PriceKey)));
+        }.Concat(IngredientCatalog.All.Select(i => (i.ItemClass, PriceKey)));
 
     public static void Check(CatalogDocument catalog, List<ContentProblem> problems)
     {

@@ -3,10 +3,12 @@ namespace ContentCheck;
 /// <summary>Where the shipped documents lie, relative to the project folder.</summary>
 public static class ContentFiles
 {
-    public const string Levels = "Assets/TextFiles/JsonData.txt";
-    public const string Customers = "Assets/TitleData/Customers.json";
-    public const string Localization = "Assets/TitleData/LocalizationData.json";
-    public const string Catalog = "Assets/Catalog/Catalog.json";
+    public const string Levels = Assets + ShippedDocuments.Levels;
+    public const string Customers = Assets + ShippedDocuments.Customers;
+    public const string Localization = Assets + ShippedDocuments.Localization;
+    public const string Catalog = Assets + ShippedDocuments.Catalog;
+
+    const string Assets = "Assets/";
 
     public const string CatalogDocumentName = "Catalog";
 }

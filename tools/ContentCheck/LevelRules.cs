@@ -30,12 +30,13 @@ public static class LevelRules
     {
         var level = at.Level;
         if (level.tutorialID == -1) return;
-        if (level.tutorialID < 0 || level.tutorialID >= LevelTutorials.StepCounts.Length)
+        var tutorials = LevelSceneLimits.TutorialSteps;
+        if (level.tutorialID < 0 || level.tutorialID >= tutorials.Count)
         {
-            at.Report(".tutorialID", $"no level tutorial {level.tutorialID} (the level scene has 0 to {LevelTutorials.StepCounts.Length - 1}, or -1 for none)");
+            at.Report(".tutorialID", $"no level tutorial {level.tutorialID} (the level scene has 0 to {tutorials.Count - 1}, or -1 for none)");
             return;
         }
-        var steps = LevelTutorials.StepCounts[level.tutorialID];
+        var steps = tutorials[level.tutorialID];
         if (level.tutorialWaitTime.Count < steps)
             at.Report(".tutorialWaitTime", $"tutorial {level.tutorialID} has {steps} steps but the level gives {level.tutorialWaitTime.Count} waits");
     }
@@ -102,7 +103,7 @@ public static class LevelRules
         var level = at.Level;
         var poolComplexities = level.recipes
             .Where(r => r.probability >= 1 && IsGameRecipe(r.ID))
-            .Select(r => RecipeDirectory.ComplexityOf(r.ID))
+            .Select(r => RecipeBook.Find(r.ID)!.Complexity)
             .ToHashSet();
         for (var j = 0; j < level.customers.Count; j++)
         {
@@ -127,7 +128,7 @@ public static class LevelRules
                 at.Report($".itemsNeeded[{j}]", $"needed item '{level.itemsNeeded[j].ID}' is not in the catalog");
     }
 
-    static bool IsGameRecipe(int id) => RecipeDirectory.RecipeIds.Contains(id);
+    static bool IsGameRecipe(int id) => RecipeBook.Find(id) is not null;
 
     static string Listed(IEnumerable<string> values) => string.Join(", ", values.Select(v => $"'{v}'"));
 

@@ -4,8 +4,8 @@ namespace ContentCheck;
 public static class OrderLimits
 {
     /// <summary>The order bubble above a customer has this many dish slots.</summary>
-    public const int BubbleSlots = 3;
+    public const int BubbleSlots = LevelSceneLimits.OrderSlots;
 
     /// <summary>The customer looks the level scene provides; "animatorID" indexes them from 0.</summary>
-    public const int Looks = CartBuilder.LookCount;
+    public const int Looks = LevelSceneLimits.CustomerLooks;
 }

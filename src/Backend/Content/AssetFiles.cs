@@ -3,17 +3,12 @@ namespace Backend.Content;
 /// <summary>Where the seeded content lives inside the Assets folder.</summary>
 internal static class AssetFiles
 {
-    public const string Catalog = "Catalog/Catalog.json";
+    public const string Catalog = ShippedDocuments.Catalog;
     public const string NewAccountGrant = "Catalog/NewAccountGrant.json";
     public const string CheckInRewards = "Catalog/CheckInRewards.json";
 
-    /// <summary>Title-data key and the file that gives its value; a missing file leaves the key out.</summary>
-    public static readonly IReadOnlyList<(string Key, string Path)> TitleData =
-    [
-        ("GameLevelsData", "TextFiles/JsonData.txt"),
-        ("Customers", "TitleData/Customers.json"),
-        ("LocalizationData", "TitleData/LocalizationData.json"),
-    ];
+    /// <summary>The title documents, each served under its key; a missing file leaves the key out.</summary>
+    public static IReadOnlyList<TitleDocument> TitleData => ShippedDocuments.TitleDocuments;
 
     public static IEnumerable<string> All =>
         new[] { Catalog, NewAccountGrant, CheckInRewards }.Concat(TitleData.Select(t => t.Path));

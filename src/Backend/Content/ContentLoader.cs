@@ -45,20 +45,15 @@ internal static class ContentLoader
     private static Dictionary<string, string> ReadTitleData(string assetsFolder)
     {
         var data = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, path) in AssetFiles.TitleData)
+        foreach (var document in AssetFiles.TitleData)
         {
-            var text = ReadText(assetsFolder, path);
+            var text = ReadText(assetsFolder, document.Path);
             if (text is null)
                 continue;
-            try
-            {
-                using var _ = JsonDocument.Parse(text);
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidDataException($"{path} is not valid JSON: {e.Message}", e);
-            }
-            data[key] = text;
+            // The game reads these with the same readers at launch, so what they refuse would only stop players there.
+            if (document.ReadError(text) is { } error)
+                throw new InvalidDataException($"{document.Path} could not be read: {error}");
+            data[document.Key] = text;
         }
         return data;
     }

@@ -6,6 +6,8 @@ public class BurnerUnit : CookingUnit
     public SpriteRenderer? burnerRenderer;
     public GameObject? cookedSmoke;
 
+    public override CookingStation Station => CookingStation.Burner;
+
     protected override void ShowFood(Sprite? sprite)
     {
         if (burnerRenderer is not null) burnerRenderer.Sprite = sprite;

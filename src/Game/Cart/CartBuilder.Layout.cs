@@ -1,9 +1,7 @@
 /// <summary>The level's standard cart: every unit at its place in the layout, in the order searches use.</summary>
 public sealed partial class CartBuilder
 {
-    public const int LookCount = 5;
-
-    public void AddLooks(int count = LookCount)
+    public void AddLooks(int count = LevelSceneLimits.CustomerLooks)
     {
         for (var look = 0; look < count; look++)
         {
@@ -19,8 +17,10 @@ public sealed partial class CartBuilder
         AddLooks();
         foreach (var at in LevelLayout.Burners) AddBurner(at);
         AddFryer(LevelLayout.Fryer);
-        var ids = new[] { IngredientCatalog.BeansId, IngredientCatalog.FalafelId, IngredientCatalog.SaladId, IngredientCatalog.TahiniId, IngredientCatalog.PicklesId, IngredientCatalog.LemonId };
-        for (var i = 0; i < ids.Length; i++) AddBin(ids[i], LevelLayout.Bins[i]);
+        var binned = IngredientCatalog.PlateIngredients.ToList();
+        if (binned.Count > LevelLayout.Bins.Length)
+            throw new InvalidOperationException($"The level layout has {LevelLayout.Bins.Length} bin places for {binned.Count} plate ingredients.");
+        for (var i = 0; i < binned.Count; i++) AddBin(binned[i].ID, LevelLayout.Bins[i]);
         foreach (var at in LevelLayout.Plates) AddPlate(at);
         foreach (var at in LevelLayout.TeaUnits) AddTea(at);
         AddRack(CartUnitType.CleanDishRack, LevelLayout.CleanRack);

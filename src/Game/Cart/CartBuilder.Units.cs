@@ -14,7 +14,7 @@ public sealed partial class CartBuilder
     public IngredientUnit AddBin(int ingredientId, Vector2 at, bool locked = true)
     {
         var data = Ingredient(ingredientId);
-        var o = Unit($"Bin{data.name}", at, LevelLayout.BinSize, $"Cart/Bin{data.name}");
+        var o = Unit($"Bin{data.name}", at, LevelLayout.BinSize, IngredientCatalog.Get(ingredientId).BinPicture);
         var bin = o.AddComponent<IngredientUnit>();
         bin.data = data;
         bin.highlightSprite = Frame(o, LevelLayout.BinSize);
@@ -35,9 +35,7 @@ public sealed partial class CartBuilder
         burner.burnerRenderer = Layer(o, "Food", new Vector2(0, -12), new Vector2(86, 66), 12);
         burner.cookedSmoke = Layer(o, "Steam", new Vector2(0, -58), new Vector2(60, 50), 14, art("Cart/Steam")).GameObject;
         burner.cookedSmoke.SetActive(false);
-        burner.rawSprite = art("Food/BeansRaw");
-        burner.cookedSprite = art("Food/BeansCooked");
-        burner.burnedSprite = art("Food/BeansBurned");
+        ShowCookedFood(burner);
         burner.unitSFX = AddWorkSounds(o);
         Register(burner, CartUnitType.Burner, locked);
         return burner;
@@ -58,12 +56,19 @@ public sealed partial class CartBuilder
         fryer.burnTimer = burn;
         fryer.fire = fire;
         fryer.greenSprite = art("Cart/Fryer");
-        fryer.rawSprite = art("Food/FalafelRaw");
-        fryer.cookedSprite = art("Food/FalafelCooked");
-        fryer.burnedSprite = art("Food/FalafelBurned");
+        ShowCookedFood(fryer);
         fryer.unitSFX = AddWorkSounds(o);
         Register(fryer, CartUnitType.Fryer, locked);
         return fryer;
+    }
+
+    /// <summary>A station shows the pictures of the first ingredient the table cooks on it.</summary>
+    void ShowCookedFood(CookingUnit cooker)
+    {
+        if (IngredientCatalog.CookedOn(cooker.Station) is not { } food) return;
+        cooker.rawSprite = art(food.RawPicture);
+        cooker.cookedSprite = art(food.CookedPicture);
+        cooker.burnedSprite = art(food.BurnedPicture);
     }
 
     static AnimationSet FireAnimation(Sprite? flame) => new AnimationSet("Fire", "Off")
@@ -215,7 +220,7 @@ public sealed partial class CartBuilder
         back.CornerRadius = 20;
         back.SortingOrder = 50;
         var ui = o.AddComponent<CustomerOrderUI>();
-        for (var slot = 0; slot < 3; slot++)
+        for (var slot = 0; slot < LevelSceneLimits.OrderSlots; slot++)
         {
             var s = o.CreateChild($"Slot{slot + 1}");
             s.LocalPosition = new Vector2(52 - slot * 52, -4); // first order on the right, as Arabic reads

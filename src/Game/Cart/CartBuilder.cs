@@ -22,10 +22,9 @@ public sealed partial class CartBuilder
         var managers = Root.CreateChild("Managers");
         Manager = managers.AddComponent<CartManager>();
         Manager.input = Input;
-        Ingredients = IngredientCatalog.Create();
-        foreach (var ingredient in Ingredients) ingredient.sprite = this.art($"Food/{ingredient.name}");
+        Ingredients = IngredientData.FromCatalog(this.art);
         var recipes = Root.CreateChild("Recipes");
-        RecipeDirectoryList = RecipeDirectory.Create(recipes, Ingredients, id => this.art($"Recipes/Recipe{id}"));
+        RecipeDirectoryList = RecipeDirectory.Create(recipes, Ingredients, this.art);
         Probability = recipes.AddComponent<ProbabilityCalculator>();
         Recipes = recipes.AddComponent<RecipesManager>();
         Recipes.recipesDirectory = RecipeDirectoryList;

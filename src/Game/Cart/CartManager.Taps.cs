@@ -59,19 +59,16 @@ public partial class CartManager
 
     void MainIngredientTap(IngredientUnit bin)
     {
-        var cooker = bin.data.ID switch
-        {
-            1 => FindNextAvailableUnit(CartUnitType.Burner, CartUnitState.Free),
-            2 => FindNextAvailableUnit(CartUnitType.Fryer, CartUnitState.Free),
-            _ => null,
-        };
+        var station = IngredientCatalog.StationOf(bin.data.ID);
+        var cooker = FindFreeCooker(station);
         if (cooker is null)
         {
             Sfx(bin)?.FailSFX();
             return;
         }
         cooker.UnitAction(bin);
-        if (bin.data.ID == 2)
+        // the fryer takes the whole bin; it comes back when the fryer is emptied
+        if (station == CookingStation.Fryer)
         {
             bin.GameObject.SetActive(false);
             if (FindUnit(CartUnitType.Fryer)?.TapArea is { } fryerArea) fryerArea.Enabled = true;
@@ -87,9 +84,7 @@ public partial class CartManager
         ServerUnit? lastFit = null;
         foreach (var plate in candidates)
         {
-            var fit = bin.data.region == IngredientRegion.Region_2
-                ? plate.ingredientCount == 1
-                : plate.ingredientCount == 2 && SimilarNumbers(plate.lastDigit, bin.data.ID);
+            var fit = IngredientCatalog.Find(bin.data.ID)?.GoesOn(plate.layers) == true;
             if (!fit) continue;
             plate.HighlightUnit();
             fits++;

@@ -6,8 +6,6 @@ using Engine;
 /// </summary>
 public partial class CartManager : Component
 {
-    public const string FalafelAssetName = "Falafel";
-
     /// <summary>A dish is offered for serving: a finished plate or a ready tea unit was tapped.</summary>
     public event Action<ServerUnit>? OnOrderComplete;
     /// <summary>Raised at the start of every tap that reaches a unit.</summary>
@@ -89,14 +87,15 @@ public partial class CartManager : Component
 
     public CartUnit? FindUnit(CartUnitType unitType) => cartUnits.FirstOrDefault(u => u.type == unitType && !u.isLocked);
 
+    public CookingUnit? FindFreeCooker(CookingStation station) =>
+        cartUnits.OfType<CookingUnit>().FirstOrDefault(c => c.Station == station && !c.isLocked && c.state == CartUnitState.Free);
+
     /// <summary>Clears the highlight of every unlocked unit of the kind in the state (the call toggles lit ones off).</summary>
     public void HighlightUnits(CartUnitType unitType, CartUnitState state)
     {
         foreach (var unit in FindAllAvailableUnit(unitType, state))
             if (unit.isHighlighted) unit.HighlightUnit();
     }
-
-    public static bool SimilarNumbers(int firstNumber, int secondNumber) => firstNumber % 2 == secondNumber % 2;
 
     // ---- pause and boosters ----
 
@@ -138,13 +137,13 @@ public partial class CartManager : Component
         }
     }
 
-    /// <summary>Gives the falafel bin back once the fryer is emptied, and takes the fryer's tap area away.</summary>
+    /// <summary>Gives the bin of the fried ingredient back once the fryer is emptied, and takes the fryer's tap area away.</summary>
     public void EnableFalafel()
     {
         var candidates = FindAllAvailableUnit(CartUnitType.MainIngredient, CartUnitState.Free);
         if (FindUnit(CartUnitType.Fryer)?.TapArea is { } fryerArea) fryerArea.Enabled = false;
-        var falafel = candidates.OfType<IngredientUnit>().FirstOrDefault(b => b.data.name == FalafelAssetName);
-        falafel?.GameObject.SetActive(true);
+        var fried = candidates.OfType<IngredientUnit>().FirstOrDefault(b => IngredientCatalog.StationOf(b.data.ID) == CookingStation.Fryer);
+        fried?.GameObject.SetActive(true);
     }
 
     /// <summary>The sound set on a unit's object or its children.</summary>

@@ -13,6 +13,9 @@ public abstract class CookingUnit : CartUnit
 
     public event Action? OnFoodBurned;
 
+    /// <summary>The station this unit is, which the ingredient table names for what it cooks.</summary>
+    public abstract CookingStation Station { get; }
+
     public TimerComponent? cookTimer;
     public TimerComponent? burnTimer;
     public Sprite? rawSprite, cookedSprite, burnedSprite;

@@ -9,6 +9,8 @@ public class FryerUnit : CookingUnit
     public Animator? fire;
     public Sprite? greenSprite;
 
+    public override CookingStation Station => CookingStation.Fryer;
+
     protected override void OnCreate()
     {
         fryerRenderer = GetComponent<SpriteRenderer>();

@@ -1,14 +1,14 @@
 using Engine;
 
 /// <summary>
-/// A plate position. A dish grows layer by layer and carries its recipe ID: the ingredient IDs in
-/// the order added (2, then 24, then 246).
+/// A plate position. A dish grows layer by layer; it keeps its ingredients in the order added and
+/// carries the identifier of the recipe they make (2, then 24, then 246).
 /// </summary>
 public class ServerUnit : CartUnit
 {
     public int ingredientCount;
     public GameObject? highlightSprite;
-    public int lastDigit = -1;
+    public List<int> layers = new();
     public int recipeID = -1;
     public SpriteRenderer? renderer;
     public SpriteRenderer? region1Renderer, region2Renderer, region3Renderer;
@@ -41,15 +41,17 @@ public class ServerUnit : CartUnit
     {
         Show(region1Renderer, ingredientData.sprite);
         ingredientCount = 1;
-        lastDigit = recipeID = ingredientData.ID;
+        layers.Clear();
+        layers.Add(ingredientData.ID);
+        recipeID = RecipeIdentifier.Of(layers);
         state = CartUnitState.Done;
     }
 
     public void AddSecondaryIngredient(IngredientData ingredientData, SpriteRenderer? layer)
     {
         Show(layer, ingredientData.sprite);
-        lastDigit = ingredientData.ID;
-        recipeID = recipeID * 10 + ingredientData.ID;
+        layers.Add(ingredientData.ID);
+        recipeID = RecipeIdentifier.Of(layers);
         ingredientCount += 1;
     }
 
@@ -75,7 +77,8 @@ public class ServerUnit : CartUnit
     {
         state = CartUnitState.Free;
         if (renderer is not null) renderer.Enabled = false;
-        lastDigit = recipeID = -1;
+        layers.Clear();
+        recipeID = -1;
         Show(region1Renderer, null);
         Show(region2Renderer, null);
         Show(region3Renderer, null);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 /// <summary>How the built-in player works the cart: serve what is ready, finish what is started, start what is wanted.</summary>
@@ -49,10 +48,10 @@ public sealed partial class AutoPlayer
         var unmet = new List<int>(open.Where(n => n != GameConstantValues.TEA_ID));
         foreach (var plate in plates.Where(p => p.state == CartUnitState.Done).OrderByDescending(p => p.ingredientCount))
         {
-            var target = unmet.FirstOrDefault(n => Extends(n, plate.recipeID));
+            var target = unmet.FirstOrDefault(n => Extends(n, plate));
             if (target == 0) continue;
             unmet.Remove(target);
-            var nextIngredient = Digit(target, plate.ingredientCount);
+            var nextIngredient = IngredientsOf(target)[plate.layers.Count];
             var bin = units.OfType<IngredientUnit>().FirstOrDefault(b => b.data.ID == nextIngredient);
             if (bin is null) continue;
             intendedPlate = plate;
@@ -64,14 +63,13 @@ public sealed partial class AutoPlayer
         if (emptyPlates > 0 && cookers.FirstOrDefault(c => c.state == CartUnitState.Done) is { } cooked && Tap(cooked.GameObject)) return;
 
         // mains still wanted beyond what cooks and what is plated
-        foreach (var main in new[] { IngredientCatalog.BeansId, IngredientCatalog.FalafelId })
+        foreach (var main in IngredientCatalog.All.Where(i => i.CookedOn != CookingStation.None))
         {
-            var wanted = unmet.Count(n => Digit(n, 0) == main);
-            var cooking = cookers.Count(c => c.state is CartUnitState.InUse or CartUnitState.Done && CookedIngredient(c) == main);
+            var wanted = unmet.Count(n => IngredientsOf(n).FirstOrDefault(-1) == main.ID);
+            var cooking = cookers.Count(c => c.state is CartUnitState.InUse or CartUnitState.Done && CookedIngredient(c) == main.ID);
             if (wanted <= cooking) continue;
-            var kind = main == IngredientCatalog.BeansId ? CartUnitType.Burner : CartUnitType.Fryer;
-            var free = cookers.Any(c => c.type == kind && c.state == CartUnitState.Free);
-            var bin = units.OfType<IngredientUnit>().FirstOrDefault(b => b.data.ID == main && b.GameObject.ActiveInHierarchy);
+            var free = cookers.Any(c => c.Station == main.CookedOn && c.state == CartUnitState.Free);
+            var bin = units.OfType<IngredientUnit>().FirstOrDefault(b => b.data.ID == main.ID && b.GameObject.ActiveInHierarchy);
             if (free && bin is not null && Tap(bin.GameObject)) return;
         }
 
@@ -83,7 +81,7 @@ public sealed partial class AutoPlayer
         // a dish nobody can want any more blocks a plate: throw it away, unless that breaks the level
         if (level.sideGoal != LevelManager.DontTrash && plates.All(p => p.state != CartUnitState.Free) && cooks > emptyPlates)
         {
-            var dead = plates.FirstOrDefault(p => p.state == CartUnitState.Done && !p.isSelected && !needs.Any(n => Extends(n, p.recipeID) || n == p.recipeID));
+            var dead = plates.FirstOrDefault(p => p.state == CartUnitState.Done && !p.isSelected && !needs.Any(n => Extends(n, p) || n == p.recipeID));
             if (dead is not null)
             {
                 Tap(dead.GameObject, allowRepeat: true);
@@ -93,20 +91,10 @@ public sealed partial class AutoPlayer
     }
 
     static int CookedIngredient(CookingUnit cooker) =>
-        cooker.ingredientUnit?.data.ID ?? (cooker is FryerUnit ? IngredientCatalog.FalafelId : IngredientCatalog.BeansId);
+        cooker.ingredientUnit?.data.ID ?? IngredientCatalog.CookedOn(cooker.Station)?.ID ?? -1;
 
-    /// <summary>Whether a dish can still become the wanted recipe: its ID is a proper beginning of the recipe's.</summary>
-    static bool Extends(int wanted, int dish)
-    {
-        if (dish < 0) return false;
-        var w = wanted.ToString(CultureInfo.InvariantCulture);
-        var d = dish.ToString(CultureInfo.InvariantCulture);
-        return w.Length > d.Length && w.StartsWith(d, StringComparison.Ordinal);
-    }
+    /// <summary>Whether a dish on a plate can still become the wanted recipe.</summary>
+    static bool Extends(int wanted, ServerUnit dish) => RecipeBook.Find(wanted)?.Continues(dish.layers) == true;
 
-    static int Digit(int recipe, int position)
-    {
-        var text = recipe.ToString(CultureInfo.InvariantCulture);
-        return position < text.Length ? text[position] - '0' : -1;
-    }
+    static IReadOnlyList<int> IngredientsOf(int recipe) => RecipeBook.Find(recipe)?.Ingredients ?? [];
 }

@@ -14,7 +14,7 @@ public static class LevelLayout
     public static readonly Vector2[] Plates = { new(480, 440), new(600, 440), new(720, 440), new(840, 440) };
     public static readonly Vector2 PlateSize = new(110, 90);
 
-    /// <summary>Bins in the order beans, falafel, salad, tahini, pickles, lemon.</summary>
+    /// <summary>One bin for each plate ingredient, in the table's order: beans, falafel, salad, tahini, pickles, lemon.</summary>
     public static readonly Vector2[] Bins = { new(440, 620), new(540, 620), new(640, 620), new(740, 620), new(840, 620), new(940, 620) };
     public static readonly Vector2 BinSize = new(92, 92);
 

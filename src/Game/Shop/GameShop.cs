@@ -34,11 +34,8 @@ public partial class GameShop : Component
         GameConstantValues.CLEAN_PLATES_UNIT, GameConstantValues.SINK_UNIT,
     };
 
-    public static readonly string[] RecipeClasses =
-    {
-        GameConstantValues.BEANS_RECIPE, GameConstantValues.FALAFEL_RECIPE, GameConstantValues.TAHINI_RECIPE,
-        GameConstantValues.SALAD_RECIPE, GameConstantValues.LEMON_RECIPE, GameConstantValues.PICKLES_RECIPE,
-    };
+    /// <summary>The recipes page sells the classes of the plate ingredients; the catalog's "index" orders the cards.</summary>
+    public static readonly string[] RecipeClasses = IngredientCatalog.PlateIngredients.Select(i => i.ItemClass).ToArray();
 
     bool started;
 

@@ -7,7 +7,7 @@ public class CallbackAction : TutorialAction
     public override void StartAction()
     {
         isActionComplete = false;
-        instructionsWindow?.OpenPopup(TutorialTexts.Text(textReference));
+        instructionsWindow?.OpenPopup(TutorialTexts.Text(PersistenceData.Instance?.Localizer, textReference));
         ListenToButtons(ExcuteAction);
         ShowPointer();
     }

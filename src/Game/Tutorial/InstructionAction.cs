@@ -10,7 +10,7 @@ public class InstructionAction : TutorialAction
     public override void StartAction()
     {
         isActionComplete = false;
-        var text = TutorialTexts.Text(textReference);
+        var text = TutorialTexts.Text(PersistenceData.Instance?.Localizer, textReference);
         ShowPointer();
         if (!useButtons)
         {

@@ -9,9 +9,6 @@ public static class LevelTutorials
 {
     public const int CanvasSortOrder = LevelHud.CanvasSortOrder + 10;
 
-    /// <summary>The steps of each tutorial; a level's wait list needs at least as many entries.</summary>
-    public static readonly int[] StepCounts = { 7, 8, 3, 7, 4 };
-
     public static TutorialKit Build(Scene scene, TutorialManager manager, LevelManager level, CartManager cart, Func<string, Sprite?>? art = null)
     {
         var kit = new TutorialKit(scene, "LevelTutorial", CanvasSortOrder, art);

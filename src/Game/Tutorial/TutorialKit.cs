@@ -48,7 +48,7 @@ public sealed class TutorialKit
         step.AddComponent<PauseOnEnable>();
         UiKit.Panel(step, "Dim", GameScreen.DesignSize / 2, GameScreen.DesignSize, Dim);
         var window = Card(step);
-        var next = UiKit.Button(step, NextName, TutorialTexts.Text(TutorialTexts.Next), CardAt + new Vector2(0, 104), new Vector2(220, 62), UiKit.Teal);
+        var next = UiKit.Button(step, NextName, TutorialTexts.Text(PersistenceData.Instance?.Localizer, TutorialTexts.Next), CardAt + new Vector2(0, 104), new Vector2(220, 62), UiKit.Teal);
         if (passOnTo is not null) PassOn(next.GameObject, next, control: passOnTo);
         var read = step.AddComponent<InstructionAction>();
         read.textReference = key;
@@ -75,7 +75,7 @@ public sealed class TutorialKit
         var window = Banner(step);
         var wait = step.AddComponent<UnitAction>();
         wait.activeUnit = unit;
-        wait.textReference = TutorialTexts.Text(key);
+        wait.textReference = TutorialTexts.Text(PersistenceData.Instance?.Localizer, key);
         wait.instructionsWindow = window;
         Point(wait, step, pointAt);
         Wire(step, wait, wait);

@@ -63,6 +63,8 @@ public sealed class ContentSeedingTests : IDisposable
         { "Catalog/NewAccountGrant.json", """{ "ItemIds": ["Nothing"] }""", "Nothing" },
         { "Catalog/CheckInRewards.json", """{ "Rewards": [ { "ItemIds": ["PropTV"] } ] }""", "not consumable" },
         { "TitleData/Customers.json", "{ \"Data\": [", "Customers.json" },
+        // valid JSON that the game's reader refuses at launch
+        { "TitleData/Customers.json", "{ \"Data\": [ { \"customerID\": \"one\" } ] }", "Data[0].customerID" },
     };
 
     [Theory]

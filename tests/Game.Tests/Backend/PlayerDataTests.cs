@@ -61,7 +61,7 @@ public class PlayerDataTests
         p.levelIndex = 5;
         Assert.False(persistence.IsItemLocked("BeansLevel2"));
         Assert.False(persistence.IsItemLocked("SaladLevel0")); // no unlock level: never locked
-        var ingredients = IngredientCatalog.Create();
+        var ingredients = IngredientData.FromCatalog();
         Assert.Equal(15 + 4, persistence.GetRecipePrice(new[] { ingredients[1], ingredients[3] }));
     }
 }

@@ -9,7 +9,7 @@ public class RecipesTests
         g = new GameWorld();
         var o = g.Scene.Create("Recipes");
         var manager = o.AddComponent<RecipesManager>();
-        manager.recipesDirectory = RecipeDirectory.Create(o, IngredientCatalog.Create());
+        manager.recipesDirectory = RecipeDirectory.Create(o, IngredientData.FromCatalog());
         manager.probabilityManager = o.AddComponent<ProbabilityCalculator>();
         return manager;
     }

@@ -9,7 +9,7 @@ namespace Game.Tests;
 /// </summary>
 sealed class CartFixture
 {
-    public static readonly int[] AllIngredients = { 0, 1, 2, 3, 4, 5, 6 };
+    public static readonly int[] AllIngredients = IngredientCatalog.All.Select(i => i.ID).ToArray();
 
     public CartFixture(int burners = 2, int plates = 2, int teaUnits = 1, int cleanPlates = 5, int sinkSeconds = 3, int[]? ingredients = null)
     {

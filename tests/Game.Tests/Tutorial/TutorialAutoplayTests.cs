@@ -30,7 +30,7 @@ public sealed class TutorialAutoplayTests : IDisposable
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, seen.Keys.Order());
         foreach (var (id, (shown, stillPlaying)) in seen)
         {
-            Assert.Equal(LevelTutorials.StepCounts[id], shown);
+            Assert.Equal(LevelSceneLimits.TutorialSteps[id], shown);
             Assert.False(stillPlaying, $"tutorial {id} did not reach its end");
         }
 

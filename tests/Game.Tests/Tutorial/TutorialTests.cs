@@ -101,7 +101,7 @@ public class TutorialTests
         var customers = ContentDocuments.ReadCustomers(File.ReadAllText(Path.Combine(assets, "TitleData", "Customers.json"))).Document!;
         var f = new LevelFixture(levels.levelsData.Single(l => l.levelID == levelID), customers: customers);
         var tutorial = f.Level.sceneTutorial!;
-        var steps = LevelTutorials.StepCounts[tutorial.tutorialID];
+        var steps = LevelSceneLimits.TutorialSteps[tutorial.tutorialID];
         var scene = f.World.Scenes.Active!;
         for (var turn = 0; turn < 200 && (tutorial.IsPlaying || tutorial.ShownSteps == 0); turn++)
         {

@@ -1,5 +1,3 @@
-namespace ContentCheck;
-
 /// <summary>The authored store catalog, as far as the game reads it.</summary>
 public sealed class CatalogDocument
 {

@@ -55,9 +55,9 @@ public static class TutorialTexts
     };
 
     /// <summary>The text of a key: the localization document's, else the game's own, else the empty text.</summary>
-    public static string Text(string key)
+    public static string Text(LocalizationManager? localization, string key)
     {
-        var localized = PersistenceData.Instance?.Localizer.GetTextValue(key);
+        var localized = localization?.GetTextValue(key);
         if (!string.IsNullOrEmpty(localized)) return localized;
         return BuiltIn.TryGetValue(key, out var text) ? text : "";
     }

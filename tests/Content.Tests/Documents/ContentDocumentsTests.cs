@@ -1,4 +1,4 @@
-namespace Game.Tests;
+namespace Content.Tests;
 
 public class ContentDocumentsTests
 {

@@ -1,5 +1,3 @@
-namespace ContentCheck;
-
 /// <summary>One authored catalog item; its custom data is an object of text values.</summary>
 public sealed class CatalogEntry
 {
