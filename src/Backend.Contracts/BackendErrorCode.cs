@@ -23,6 +23,14 @@ public enum BackendErrorCode
     UnknownFunction,
     InvalidFunctionParameter,
     InvalidEvent,
+    /// <summary>A level result pays more than the level could have paid the player.</summary>
+    ResultTooHigh,
+    /// <summary>A level booked before the player reached it.</summary>
+    LevelLocked,
+    /// <summary>A bonus claimed for a level result that was never booked (or not won).</summary>
+    ResultNotFound,
+    /// <summary>A reward claimed more often than the service allows in a day.</summary>
+    RewardLimitReached,
     Busy,
     InternalError,
 }

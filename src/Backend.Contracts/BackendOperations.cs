@@ -56,6 +56,16 @@ public static class BackendOperations
     public static readonly BackendOperation<PlayerEventRequest, PlayerEventResult> PlayerEvent =
         InSession<PlayerEventRequest, PlayerEventResult>("writePlayerEvent", r => RequestShape.Id(r.EventName, "eventName"));
 
+    public static readonly BackendOperation<LevelResultRequest, LevelResultResult> CompleteLevel =
+        InSession<LevelResultRequest, LevelResultResult>("completeLevel",
+            r => RequestShape.Id(r.ResultId, "resultId") ?? RequestShape.Keys(r.Boosters, "boosters"));
+
+    public static readonly BackendOperation<LevelBonusRequest, LevelResultResult> ClaimLevelBonus =
+        InSession<LevelBonusRequest, LevelResultResult>("claimLevelBonus", r => RequestShape.Id(r.ResultId, "resultId"));
+
+    public static readonly BackendOperation<AdRewardRequest, AdRewardResult> ClaimAdReward =
+        InSession<AdRewardRequest, AdRewardResult>("claimAdReward", r => RequestShape.Id(r.AdUnitId, "adUnitId"));
+
     /// <summary>An operation sent after login: its request carries the session.</summary>
     private static BackendOperation<TRequest, TResult> InSession<TRequest, TResult>(string name,
         Func<TRequest, BackendError?>? check = null, bool sharesAnswers = false)

@@ -101,5 +101,26 @@ internal static class PostgresMigrations
                 at timestamptz NOT NULL);
             CREATE INDEX IF NOT EXISTS player_events_by_player ON player_events(player_id);
             """),
+        (2, """
+            CREATE TABLE IF NOT EXISTS level_results (
+                player_id text NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                result_id text NOT NULL,
+                level integer NOT NULL,
+                won boolean NOT NULL,
+                money integer NOT NULL,
+                tips integer NOT NULL,
+                customers integer NOT NULL,
+                gold_paid integer NOT NULL,
+                diamonds_paid integer NOT NULL,
+                bonus_paid integer NOT NULL,
+                level_index integer NOT NULL,
+                at timestamptz NOT NULL,
+                PRIMARY KEY (player_id, result_id));
+
+            CREATE TABLE IF NOT EXISTS ad_rewards (
+                player_id text PRIMARY KEY REFERENCES players(player_id) ON DELETE CASCADE,
+                day date NOT NULL,
+                claims integer NOT NULL);
+            """),
     ];
 }

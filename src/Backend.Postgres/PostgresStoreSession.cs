@@ -49,5 +49,7 @@ internal sealed class PostgresStoreSession(NpgsqlConnection connection, NpgsqlTr
 
     protected override object StoredDay(DateOnly day) => day;
 
+    protected override object StoredFlag(bool value) => value;
+
     protected override DateOnly ReadDay(DbDataReader reader, int column) => reader.GetFieldValue<DateOnly>(column);
 }

@@ -20,6 +20,8 @@ public sealed class BackendService : IDisposable
     private readonly EconomyOperations economy;
     private readonly CloudFunctions functions;
     private readonly PlayerEvents events;
+    private readonly LevelBookings levels;
+    private readonly AdRewards adRewards;
 
     /// <summary>Opens (creating when needed) <c>backend.db</c> in the options' data folder.</summary>
     public BackendService(BackendServiceOptions options)
@@ -54,6 +56,8 @@ public sealed class BackendService : IDisposable
         playerData = new PlayerDataOperations(context);
         economy = new EconomyOperations(context);
         functions = new CloudFunctions(context, accounts);
+        levels = new LevelBookings(context);
+        adRewards = new AdRewards(context, options.AdRewardDiamonds, options.AdRewardsPerDay);
         events = new PlayerEvents(context);
     }
 
@@ -93,6 +97,12 @@ public sealed class BackendService : IDisposable
     public Task<BackendOutcome<CloudFunctionResult>> RunCloudFunctionAsync(CloudFunctionRequest request) => HandleAsync(request, functions.ExecuteAsync);
 
     public BackendOutcome<PlayerEventResult> WritePlayerEvent(PlayerEventRequest request) => Handle(request, events.Write);
+
+    public BackendOutcome<LevelResultResult> CompleteLevel(LevelResultRequest request) => Handle(request, levels.Complete);
+
+    public BackendOutcome<LevelResultResult> ClaimLevelBonus(LevelBonusRequest request) => Handle(request, levels.ClaimBonus);
+
+    public BackendOutcome<AdRewardResult> ClaimAdReward(AdRewardRequest request) => Handle(request, adRewards.Claim);
 
     public void Dispose() => store.Dispose();
 

@@ -27,6 +27,16 @@ public sealed record BackendServiceOptions
     /// </summary>
     public bool SingleDeviceStore { get; init; }
 
+    /// <summary>Diamonds of one rewarded video watched on the map, and how many such rewards a player gets in a day.</summary>
+    public int AdRewardDiamonds { get; init; } = 5;
+    public int AdRewardsPerDay { get; init; } = 5;
+
+    /// <summary>
+    /// Told the name of each step of a booking as it is reached, inside its transaction, so a test
+    /// can end the process at that very step; null in normal runs.
+    /// </summary>
+    public Action<string>? Faults { get; init; }
+
     /// <summary>Diagnostic lines. Never given secrets such as session tokens.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -4,6 +4,7 @@ using Backend.Storage;
 namespace Backend.Operations;
 
 /// <summary>Catalog, inventory and everything that moves currency or uses. Each call is one transaction.</summary>
+/// <remarks>A purchase names one of the item's prices, which must be the catalog's; it is charged all of them.</remarks>
 internal sealed class EconomyOperations(ServiceContext context)
 {
     private Economy Economy => context.Economy;
@@ -54,7 +55,10 @@ internal sealed class EconomyOperations(ServiceContext context)
             // Granted first so an owned durable is refused before anything is charged; a refusal
             // after this point still rolls the grant back with the transaction.
             var granted = Economy.Grant(store, playerId, item, "Purchased");
-            Economy.Debit(store, playerId, request.VirtualCurrency, price, LedgerReasons.Purchase, item.ItemId);
+            // Every price the catalog sets is charged, in this one transaction: an item priced in gold
+            // and diamonds is never had for its gold alone.
+            foreach (var (currency, amount) in item.VirtualCurrencyPrices.Where(p => p.Value > 0).OrderBy(p => p.Key, StringComparer.Ordinal))
+                Economy.Debit(store, playerId, currency, amount, LedgerReasons.Purchase, item.ItemId);
             return new PurchaseResult { Items = [granted] };
         });
     }

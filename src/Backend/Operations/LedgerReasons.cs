@@ -6,4 +6,7 @@ internal static class LedgerReasons
     public const string Purchase = "Purchase";
     public const string Add = "Add";
     public const string Subtract = "Subtract";
+    public const string LevelReward = "LevelReward";
+    public const string LevelBonus = "LevelBonus";
+    public const string AdReward = "AdReward";
 }

@@ -32,6 +32,11 @@ internal sealed class PlayerDataOperations(ServiceContext context)
         return context.WriteAs(request, (store, playerId) =>
         {
             var now = context.Clock.GetUtcNow();
+            // the next level is the service's to move, by the booking of a won level; writing the
+            // value it already has (a new player's defaults) changes nothing and is let through
+            if (request.Data.TryGetValue(LevelBookings.LevelIndexKey, out var levelIndex)
+                && levelIndex != (store.GetUserData(playerId).GetValueOrDefault(LevelBookings.LevelIndexKey)?.Value ?? "1"))
+                throw LevelIndexIsKept();
             foreach (var (key, value) in request.Data)
                 store.SetUserData(playerId, key, value, now);
             foreach (var key in request.KeysToRemove ?? [])
@@ -44,9 +49,14 @@ internal sealed class PlayerDataOperations(ServiceContext context)
         });
     }
 
+    private static BackendFailure LevelIndexIsKept() =>
+        new(BackendErrorCode.AccessDenied, $"'{LevelBookings.LevelIndexKey}' is kept by the service; a won level moves it.", "data");
+
     private static void CheckUpdate(UserDataUpdateRequest request)
     {
         var data = request.Data ?? throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update carries no data.", "data");
+        if (request.KeysToRemove?.Contains(LevelBookings.LevelIndexKey) ?? false)
+            throw LevelIndexIsKept();
         var removed = request.KeysToRemove ?? [];
         if (data.Count + removed.Count == 0)
             throw new BackendFailure(BackendErrorCode.InvalidUserData, "The update changes nothing.", "data");

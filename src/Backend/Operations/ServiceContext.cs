@@ -12,6 +12,8 @@ internal sealed class ServiceContext(IBackendStore store, GameContent content, B
     public TimeSpan SessionLifetime { get; } = options.SessionLifetime;
     public bool SingleDeviceStore { get; } = options.SingleDeviceStore;
     public Action<string>? Log { get; } = options.Log;
+    public Action<string>? Faults { get; } = options.Faults;
+    public TitleDocuments Documents { get; } = new();
     public SessionGuard Sessions { get; } = new(options.Clock);
     public SessionLeases Leases { get; } = new(options.SessionLease);
     public Economy Economy { get; } = new(options.Clock);

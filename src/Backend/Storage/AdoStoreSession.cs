@@ -29,6 +29,9 @@ public abstract class AdoStoreSession : IStoreSession
     /// <summary>The parameter value a day is stored as.</summary>
     protected abstract object StoredDay(DateOnly day);
 
+    /// <summary>How the store keeps a yes or no: SQLite as 0 or 1, PostgreSQL as a boolean.</summary>
+    protected abstract object StoredFlag(bool value);
+
     protected abstract DateOnly ReadDay(DbDataReader reader, int column);
 
     public abstract bool LockPlayer(string playerId);
@@ -129,6 +132,8 @@ public abstract class AdoStoreSession : IStoreSession
         "DELETE FROM inventory WHERE player_id = @p;",
         "DELETE FROM check_ins WHERE player_id = @p;",
         "DELETE FROM player_events WHERE player_id = @p;",
+        "DELETE FROM level_results WHERE player_id = @p;",
+        "DELETE FROM ad_rewards WHERE player_id = @p;",
         "DELETE FROM players WHERE player_id = @p;",
     ];
 
@@ -284,6 +289,40 @@ public abstract class AdoStoreSession : IStoreSession
         Annotation = r.GetString(5),
         AcquiredAt = ReadTime(r, 6),
     };
+
+    // Level results.
+
+    public LevelResultRecord? FindLevelResult(string playerId, string resultId) =>
+        Query("""
+            SELECT level, won, money, tips, customers, gold_paid, diamonds_paid, bonus_paid, level_index
+            FROM level_results WHERE player_id = @p AND result_id = @r;
+            """, r => new LevelResultRecord(resultId, r.GetInt32(0), Convert.ToBoolean(r.GetValue(1), CultureInfo.InvariantCulture),
+                r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7), r.GetInt32(8)),
+            ("@p", playerId), ("@r", resultId)).FirstOrDefault();
+
+    public void InsertLevelResult(string playerId, LevelResultRecord record, DateTimeOffset at) =>
+        Execute("""
+            INSERT INTO level_results (player_id, result_id, level, won, money, tips, customers, gold_paid, diamonds_paid, bonus_paid, level_index, at)
+            VALUES (@p, @r, @l, @w, @m, @t, @c, @g, @d, @b, @i, @at);
+            """, ("@p", playerId), ("@r", record.ResultId), ("@l", record.Level), ("@w", StoredFlag(record.Won)),
+            ("@m", record.Money), ("@t", record.Tips), ("@c", record.Customers), ("@g", record.GoldPaid),
+            ("@d", record.DiamondsPaid), ("@b", record.BonusPaid), ("@i", record.LevelIndex), ("@at", StoredTime(at)));
+
+    public void SetLevelBonus(string playerId, string resultId, int bonus) =>
+        Execute("UPDATE level_results SET bonus_paid = @b WHERE player_id = @p AND result_id = @r;",
+            ("@p", playerId), ("@r", resultId), ("@b", bonus));
+
+    // Rewarded videos.
+
+    public DailyCount? GetAdRewards(string playerId) =>
+        Query("SELECT day, claims FROM ad_rewards WHERE player_id = @p;",
+            r => new DailyCount(ReadDay(r, 0), r.GetInt32(1)), ("@p", playerId)).FirstOrDefault();
+
+    public void SetAdRewards(string playerId, DailyCount record) =>
+        Execute("""
+            INSERT INTO ad_rewards (player_id, day, claims) VALUES (@p, @d, @s)
+            ON CONFLICT (player_id) DO UPDATE SET day = excluded.day, claims = excluded.claims;
+            """, ("@p", playerId), ("@d", StoredDay(record.Day)), ("@s", record.Count));
 
     // Check-in.
 

@@ -62,6 +62,15 @@ public interface IStoreSession
     CheckInRecord? GetCheckIn(string playerId);
     void SetCheckIn(string playerId, CheckInRecord record);
 
+    // Level results, one per result id of a player.
+    LevelResultRecord? FindLevelResult(string playerId, string resultId);
+    void InsertLevelResult(string playerId, LevelResultRecord record, DateTimeOffset at);
+    void SetLevelBonus(string playerId, string resultId, int bonus);
+
+    // Rewarded-video rewards: the day of the last claims and how many were claimed on it.
+    DailyCount? GetAdRewards(string playerId);
+    void SetAdRewards(string playerId, DailyCount record);
+
     // Player events.
     void AppendEvent(string eventId, string playerId, string eventName, string body, DateTimeOffset at);
     int CountEvents(string playerId);

@@ -123,6 +123,16 @@ public class BackendClient : GameService
     public void ConsumeItem(string itemInstanceId, int count) =>
         Send(BackendOperations.Consume, new ConsumeRequest { ItemInstanceId = itemInstanceId, ConsumeCount = count }, OnItemConsumed);
 
+    /// <summary>Books a level's result; the answer or the refusal goes to the caller's own handlers.</summary>
+    public void CompleteLevel(LevelResultRequest request, Action<LevelResultResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendOperations.CompleteLevel, request, onSuccess, onError);
+
+    public void ClaimLevelBonus(string resultId, Action<LevelResultResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendOperations.ClaimLevelBonus, new LevelBonusRequest { ResultId = resultId }, onSuccess, onError);
+
+    public void ClaimAdReward(string adUnitId, Action<AdRewardResult> onSuccess, Action<BackendError> onError) =>
+        Send(BackendOperations.ClaimAdReward, new AdRewardRequest { AdUnitId = adUnitId }, onSuccess, onError);
+
     public void ClientError(BackendError error) => World.Log.Error($"Backend request failed: {error.Code}: {error.Message}");
 
     void UpdateUserData(IReadOnlyDictionary<string, string> data) =>
@@ -141,17 +151,24 @@ public class BackendClient : GameService
     /// </summary>
     void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request, Action<TResult>? handlers)
         where TRequest : class
+        where TResult : class =>
+        Send(operation, request, handlers, null);
+
+    void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request, Action<TResult>? handlers, Action<BackendError>? onError)
+        where TRequest : class
         where TResult : class
     {
         if (transport is null)
         {
             World.Log.Error($"Backend request {typeof(TRequest).Name} not sent: no backend transport is set.");
+            onError?.Invoke(new BackendError(BackendErrorCode.InternalError, "No backend transport is set."));
             return;
         }
         var kind = typeof(TRequest).Name;
         transport.Send(operation, request, handlers ?? (_ => { }), error =>
         {
             ClientError(error);
+            onError?.Invoke(error);
             OnRequestFailed?.Invoke(kind, error);
         });
     }

@@ -9,7 +9,7 @@ public partial class PersistenceData
     /// <summary>What the launch has stored so far; the map opens only once all four are in.</summary>
     sealed class LaunchState
     {
-        public bool TitleData, Catalog, UserData, Inventory, SceneChanged, Failed;
+        public bool Started, TitleData, Catalog, UserData, Inventory, SceneChanged, Failed;
         public bool Complete => TitleData && Catalog && UserData && Inventory;
     }
 
@@ -30,6 +30,7 @@ public partial class PersistenceData
             FailLaunch("No backend client was started.", GameTexts.BackendUnavailable);
             return;
         }
+        launch.Started = true;
         client.OnRequestFailed += LaunchRequestFailed;
         client.OnLoginSuccess += GetTitleData;
         client.UserLogin();
@@ -157,6 +158,8 @@ public partial class PersistenceData
         if (BackendClient.Instance is { } client) client.OnRequestFailed -= LaunchRequestFailed;
         World.Log.Info($"Player {BackendPlayerID} loaded: level {playerData?.levelIndex}, {playerData?.earnedGold} GD, {playerData?.diamondNumber} DD.");
         SceneController?.LoadScene();
+        // results a crash or a lost connection left behind go out once the account is loaded
+        SendBookings();
     }
 
     void LaunchRequestFailed(string operation, BackendError error) =>

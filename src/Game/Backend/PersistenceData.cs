@@ -65,28 +65,15 @@ public partial class PersistenceData : Component
         {
             [GameConstantValues.PLAYER_XP_NAME] = playerData.xp.ToString(CultureInfo.InvariantCulture),
             [GameConstantValues.MAP_INDEX] = playerData.mapIndex.ToString(CultureInfo.InvariantCulture),
-            [GameConstantValues.LEVEL_INDEX] = playerData.levelIndex.ToString(CultureInfo.InvariantCulture),
+            // the level index is the backend's to move, by a won level's booking
         });
     }
 
-    /// <summary>Books a won level: the collected gold (with tips) and the level's diamonds, then the next level.</summary>
-    public void CompleteLevel(int collectedGold)
+    /// <summary>The 1-based position of a level in the level table, as the backend books it; the level's ID when it is not in the table.</summary>
+    public int PositionOf(GameLevel level)
     {
-        if (playerData is null) return;
-        var diamonds = activeLevel?.reward.diamond ?? 0;
-        playerData.diamondNumber += diamonds;
-        BackendClient.Instance?.AddVirtualCurrency(collectedGold, GameConstantValues.CURENCY_GOLD_NAME);
-        BackendClient.Instance?.AddVirtualCurrency(diamonds, GameConstantValues.CURENCY_DIAMOND_NAME);
-        playerData.levelIndex += 1;
-        playerData.earnedGold += collectedGold;
-        SavePlayerData();
-    }
-
-    public void UpdatePlayerDiamonds(int newDiamond)
-    {
-        if (playerData is null) return;
-        playerData.diamondNumber += newDiamond;
-        BackendClient.Instance?.AddVirtualCurrency(newDiamond, GameConstantValues.CURENCY_DIAMOND_NAME);
+        var index = gameLevelsData.levelsData.IndexOf(level);
+        return index >= 0 ? index + 1 : level.levelID;
     }
 
     // ---- queries ----

@@ -112,12 +112,20 @@ public partial class LevelManager
         cartManager?.PauseCartUnits(false);
         levelUI?.DisplayGameOver(isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, Level?.reward.diamond ?? 0);
         World.Log.Info($"Level over: {(isLevelComplete ? "won" : "lost")}; gold {collectedGold}, tips {collectedTips}, customers {orderDeliveredNumber}.");
-        var L = Level;
-        if (L is not null) BackendClient.Instance?.OnLevelEnd(L.levelID, 0, isLevelComplete, collectedGold, collectedTips, collectedGold + collectedTips);
-        if (isLevelComplete) PersistenceData.Instance?.CompleteLevel(collectedTips + collectedGold);
+        // one booking for the level, won or lost; the backend pays it and moves the next level
+        if (Level is { } L && PersistenceData.Instance is { } persistence)
+            ResultId = persistence.BookLevel(persistence.PositionOf(L), isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, boostersUsed);
     }
 
     bool adRewardGranted;
+
+    /// <summary>The booking's result id, once the level is over and booked; a bonus is claimed against it.</summary>
+    public string? ResultId { get; private set; }
+
+    /// <summary>The item IDs of the boosters used in this level, once per use, for its booking.</summary>
+    readonly List<string> boostersUsed = new();
+
+    void BoosterUsed(BoosterData booster) => boostersUsed.Add(booster.ItemId);
 
     public void TogglePause(bool isPaused)
     {
@@ -146,8 +154,8 @@ public partial class LevelManager
         if (adRewardGranted) return;
         adRewardGranted = true;
         var amount = (int)(GameConstantValues.GAMEOVER_AD_REWARD_FACTOR * (collectedTips + collectedGold));
-        if (Player is { } player) player.earnedGold += amount;
-        BackendClient.Instance?.AddVirtualCurrency(amount, GameConstantValues.CURENCY_GOLD_NAME);
+        // the backend pays the bonus against the level's booking; the balances follow its answer
+        if (ResultId is { } resultId) PersistenceData.Instance?.ClaimLevelBonus(resultId);
         levelUI?.gameOverPanel?.UpdateGoldText(amount + collectedTips + collectedGold);
     }
 

@@ -92,6 +92,7 @@ public partial class LevelManager
 
     void AttachBoosters(BoostersManager boosters)
     {
+        boosters.OnBoosterUsed += BoosterUsed;
         boosters.OnExtraTimeActivated += Plus30SecondsActivated;
         boosters.OnExtraCustomersActivated += Plus3CustomersActivated;
         boosters.OnPriceDoublerActivated += PriceDoublerActivated;
@@ -110,6 +111,7 @@ public partial class LevelManager
 
     void DetachBoosters(BoostersManager boosters)
     {
+        boosters.OnBoosterUsed -= BoosterUsed;
         boosters.OnExtraTimeActivated -= Plus30SecondsActivated;
         boosters.OnExtraCustomersActivated -= Plus3CustomersActivated;
         boosters.OnPriceDoublerActivated -= PriceDoublerActivated;

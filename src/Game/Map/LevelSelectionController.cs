@@ -40,6 +40,10 @@ public class LevelSelectionController : Component
 
     public const string PlayerIdFormat = "Player ID {0}";
 
+    /// <summary>Says that a level's result is being saved, or why the backend refused it.</summary>
+    public GameObject? bookingStatusPanel;
+    public TextLabel? bookingStatusText;
+
     PersistenceData? Persistence => PersistenceData.Instance;
     PlayerDataComponent? Player => Persistence?.PlayerData;
 
@@ -60,6 +64,9 @@ public class LevelSelectionController : Component
             UpdatePlayerCurrenciesUI();
             UpdatePlayerProps();
             SetBoosters();
+            persistence.OnBookingsChanged -= BookingsChanged;
+            persistence.OnBookingsChanged += BookingsChanged;
+            ShowBookingStatus(persistence);
         }
         if (Player is { isProgressiveRewardChecked: false } && BackendClient.Instance is { } client)
         {
@@ -72,9 +79,35 @@ public class LevelSelectionController : Component
 
     protected override void OnDestroyed()
     {
+        if (Persistence is { } persistence) persistence.OnBookingsChanged -= BookingsChanged;
         if (BackendClient.Instance is not { } client) return;
         client.OnCheckInCallback -= LoginRewards;
         client.OnInventorySuccess -= CheckInInventoryLoaded;
+    }
+
+    // A booking answered: the next level and the balances are the backend's now.
+    void BookingsChanged()
+    {
+        if (!IsAlive || Persistence is not { } persistence) return;
+        var next = persistence.NextLevel();
+        playButton?.OnClick.RemoveAllListeners();
+        newPlayerButton?.OnClick.RemoveAllListeners();
+        if (next is not null)
+        {
+            playButton?.OnClick.AddListener(() => { SelectLevel(next); SetBoosters(); });
+            newPlayerButton?.OnClick.AddListener(() => SelectLevel(next));
+        }
+        ShowNextLevel(next);
+        UpdatePlayerCurrenciesUI();
+        ShowBookingStatus(persistence);
+    }
+
+    void ShowBookingStatus(PersistenceData persistence)
+    {
+        var text = persistence.PendingBookings > 0 ? MapTexts.SavingResult
+            : persistence.LastRefusedBooking is { } refusal ? MapTexts.ResultRefused(refusal.Code) : null;
+        bookingStatusPanel?.SetActive(text is not null);
+        if (bookingStatusText is not null) bookingStatusText.Text = text ?? "";
     }
 
     // Past the table's last level the map has no level to offer: it says so and hides the controls that would start one.
@@ -276,11 +309,14 @@ public class LevelSelectionController : Component
         }
     }
 
+    /// <summary>The video played to its end: the backend decides the diamonds (and how many videos a day pay).</summary>
     public void AdReward()
     {
-        if (Player is not { } player) return;
-        player.diamondNumber += adDiamondReward;
-        BackendClient.Instance?.AddVirtualCurrency(adDiamondReward, GameConstantValues.CURENCY_DIAMOND_NAME);
-        UpdatePlayerCurrenciesUI();
+        if (Player is null || BackendClient.Instance is not { } client) return;
+        client.ClaimAdReward(RewardedAdsSettings.From(World.Settings).AdUnitId, result =>
+        {
+            Persistence?.ApplyBalances(result.Balances);
+            if (IsAlive) UpdatePlayerCurrenciesUI();
+        }, error => World.Log.Error($"The rewarded video's diamonds were not granted: {error}"));
     }
 }

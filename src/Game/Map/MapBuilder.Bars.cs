@@ -46,6 +46,12 @@ public sealed partial class MapBuilder
         var shop = UiKit.Button(canvas, "ShopButton", MapTexts.Shop, new Vector2(1150, 668), new Vector2(200, 70), UiKit.Teal, fontSize: 32);
         var badge = Badge(shop.GameObject, "ShopBadge", new Vector2(1240, 640));
 
+        // a level result on its way to the backend, or why the backend refused one
+        var status = UiKit.Panel(canvas, "BookingStatus", new Vector2(640, 120), new Vector2(760, 52), UiKit.Ink.WithAlpha(0.75f), 26).GameObject;
+        map.bookingStatusText = UiKit.Label(status, "Text", "", new Vector2(640, 120), new Vector2(740, 46), 24, Color.White);
+        map.bookingStatusPanel = status;
+        status.SetActive(false);
+
         // the rewarded-ad button is placed here by the ads service's screen
         UiKit.Child(canvas, "RewardedAdSlot", new Vector2(130, 668), new Vector2(200, 70)).SetActive(false);
         return badge;

@@ -31,4 +31,13 @@ public static class MapTexts
     public const string Privacy = "سياسة الخصوصية";
     public const string OurGames = "ألعابنا";
     public const string FollowUs = "تابعنا";
+    public const string SavingResult = "جارٍ حفظ نتيجة المرحلة…";
+
+    /// <summary>Why the backend refused a level's result, as the player is told it.</summary>
+    public static string ResultRefused(Backend.Contracts.BackendErrorCode code) => "لم تُحفظ نتيجة المرحلة: " + code switch
+    {
+        Backend.Contracts.BackendErrorCode.ResultTooHigh => "النتيجة أعلى مما تستطيع المرحلة أن تدفعه.",
+        Backend.Contracts.BackendErrorCode.LevelLocked => "هذه المرحلة لم تُفتح لك بعد.",
+        _ => "رفضها الخادم.",
+    };
 }

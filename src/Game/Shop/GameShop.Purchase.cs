@@ -21,7 +21,7 @@ public partial class GameShop
     public void ConfirmPurchase(CatalogItem item, bool isMax, Dictionary<string, string>? customData)
     {
         // a purchase on its way to the backend is finished before another starts
-        if (purchaseState is PurchaseState.Sending or PurchaseState.TakingDiamonds or PurchaseState.Refreshing) return;
+        if (purchaseState is PurchaseState.Sending or PurchaseState.Refreshing) return;
         catalogItem = item;
         var isRecipe = item.Tags.Contains("Recipe");
         if (isMax)
@@ -65,22 +65,14 @@ public partial class GameShop
     public void PurchaseSuccess(PurchaseResult result)
     {
         // the upgrades panel buys through the same event; only this shop's own purchase goes on here
-        if (purchaseState != PurchaseState.Sending || BackendClient.Instance is not { } client || catalogItem is null) return;
-        purchaseState = PurchaseState.TakingDiamonds;
-        client.OnCurrencyUpdate += DiamondPartTaken;
-        client.SubtractVirtualCurrency((int)Math.Min(PriceOf(catalogItem, GameConstantValues.CURENCY_DIAMOND_NAME), int.MaxValue), GameConstantValues.CURENCY_DIAMOND_NAME);
-    }
-
-    void DiamondPartTaken(CurrencyChangeResult result)
-    {
-        if (result.VirtualCurrency != GameConstantValues.CURENCY_DIAMOND_NAME || purchaseState != PurchaseState.TakingDiamonds) return;
+        // the backend charged every price of the item in the purchase itself
+        if (purchaseState != PurchaseState.Sending || catalogItem is null) return;
         ReloadInventory();
     }
 
     void ReloadInventory()
     {
         if (BackendClient.Instance is not { } client) return;
-        client.OnCurrencyUpdate -= DiamondPartTaken;
         purchaseState = PurchaseState.Refreshing;
         client.OnInventorySuccess += UpdateShop;
         client.GetUserInventory();
@@ -138,10 +130,6 @@ public partial class GameShop
             case PurchaseState.Sending when operation == nameof(PurchaseRequest):
                 Fail(PurchaseFailedKey);
                 break;
-            case PurchaseState.TakingDiamonds when operation == nameof(SubtractCurrencyRequest):
-                World.Log.Error($"The diamond part of '{catalogItem?.ItemId}' was not taken: {error}");
-                ReloadInventory();
-                break;
             case PurchaseState.Refreshing when operation == nameof(InventoryRequest):
                 Fail(PurchaseNotRefreshedKey);
                 break;
@@ -159,7 +147,6 @@ public partial class GameShop
     {
         if (BackendClient.Instance is not { } client) return;
         client.OnRequestFailed -= PurchaseRequestFailed;
-        client.OnCurrencyUpdate -= DiamondPartTaken;
         client.OnInventorySuccess -= UpdateShop;
     }
 

@@ -4,6 +4,5 @@ public enum PurchaseState
     Idle,
     Confirming,
     Sending,
-    TakingDiamonds,
     Refreshing,
 }

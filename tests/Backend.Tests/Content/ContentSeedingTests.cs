@@ -50,8 +50,8 @@ public sealed class ContentSeedingTests : IDisposable
         command.CommandText = "SELECT COUNT(*), MAX(version) FROM schema_version;";
         using var reader = command.ExecuteReader();
         reader.Read();
-        Assert.Equal(1, reader.GetInt32(0));
-        Assert.Equal(1, reader.GetInt32(1));
+        Assert.Equal(SqliteMigrations.LatestVersion, reader.GetInt32(0));
+        Assert.Equal(SqliteMigrations.LatestVersion, reader.GetInt32(1));
     }
 
     public static TheoryData<string, string, string> BrokenContent => new()

@@ -13,12 +13,16 @@ public static class FixtureAssets
             { "ItemId": "BurnerUnitLevel1", "ItemClass": "BurnerUnit", "DisplayName": "BurnerUnitLevel1_Name",
               "Tags": ["Cart"], "CustomData": { "unlockLevel": "1" }, "VirtualCurrencyPrices": { "GD": 10, "DD": 0 } },
             { "ItemId": "PropTV", "ItemClass": "Prop", "VirtualCurrencyPrices": { "GD": 1000, "DD": 0 } },
+            { "ItemId": "BeansLevel0", "ItemClass": "Beans", "CustomData": { "price": "10" } },
+            { "ItemId": "TeaLevel0", "ItemClass": "Tea", "CustomData": { "price": "5" } },
             { "ItemId": "Firewood", "ItemClass": "Supply", "VirtualCurrencyPrices": { "GD": 10 },
               "Consumable": { "Uses": 1 } },
             { "ItemId": "FasterCooking", "ItemClass": "BoosterBundle", "VirtualCurrencyPrices": { "GD": 1, "DD": 2 },
               "Consumable": { "Uses": 3 } },
             { "ItemId": "BurnProof", "ItemClass": "BoosterBundle", "VirtualCurrencyPrices": { "GD": 1, "DD": 2 },
-              "Consumable": { "Uses": 2 } }
+              "Consumable": { "Uses": 2 } },
+            { "ItemId": "PriceDoubler", "ItemClass": "BoosterBundle", "VirtualCurrencyPrices": { "DD": 10 }, "Consumable": { "Uses": 1 } },
+            { "ItemId": "ExtraTime", "ItemClass": "BoosterBundle", "VirtualCurrencyPrices": { "DD": 8 }, "Consumable": { "Uses": 1 } }
           ]
         }
         """;
@@ -33,7 +37,18 @@ public static class FixtureAssets
 
     public const string Customers = """{ "Data": [ { "customerID": 1, "NumberOfOrders": 1 } ] }""";
     public const string Localization = """{ "LocalizationVersion": "1", "LocalizationData": [] }""";
-    public const string Levels = """{ "levelsVersion": 2, "levelsData": [] }""";
+    /// <summary>
+    /// Two levels. Level 1 runs 60 s with a customer every 10 s, so at most 8 customers of one beans
+    /// dish at 10: 80 money and 112 with tips; level 2 has 3 customers.
+    /// </summary>
+    public const string Levels = """
+        { "levelsVersion": 2, "levelsData": [
+          { "levelID": 1, "mainGoal": { "targetName": "CollectMoney", "targetNumber": 20 }, "levelEnd": { "condition": "TimerReachesZero", "value": 60 },
+            "customers": [ { "ID": 1, "probability": 100 } ], "recipes": [ { "ID": 1, "probability": 100 } ], "reward": { "diamond": 2 }, "customerFrequency": 10 },
+          { "levelID": 2, "mainGoal": { "targetName": "ServeCustomers", "targetNumber": 2 }, "levelEnd": { "condition": "NoMoreCustomers", "value": 3 },
+            "customers": [ { "ID": 1, "probability": 100 } ], "recipes": [ { "ID": 1, "probability": 100 } ], "reward": { "diamond": 3 }, "customerFrequency": 5 }
+        ] }
+        """;
 
     public static void WriteTo(string assetsFolder)
     {

@@ -48,6 +48,7 @@ public sealed class TestBackend : IDisposable
             UserData = s.GetUserData(player.PlayerId).OrderBy(d => d.Key).ToList(),
             Events = s.CountEvents(player.PlayerId),
             CheckIn = s.GetCheckIn(player.PlayerId),
+            AdRewards = s.GetAdRewards(player.PlayerId),
         });
         return JsonSerializer.Serialize(state);
     }

@@ -46,7 +46,7 @@ public sealed class CloudFunctionTests : IDisposable
     {
         var other = backend.Login("device-other");
         Ok(backend.Service.UpdateUserData(new UserDataUpdateRequest
-        { SessionToken = player.SessionToken, Data = new Dictionary<string, string> { ["levelIndex"] = "9" } }));
+        { SessionToken = player.SessionToken, Data = new Dictionary<string, string> { ["mapIndex"] = "9" } }));
         var secondSession = backend.Login();
 
         Ok(Run(CloudFunctionNames.DeleteUser));

@@ -66,7 +66,7 @@ public sealed class LoginTests : IDisposable
         Ok(backend.Service.UpdateUserData(new UserDataUpdateRequest
         {
             SessionToken = player.SessionToken,
-            Data = new Dictionary<string, string> { ["levelIndex"] = "4" },
+            Data = new Dictionary<string, string> { ["mapIndex"] = "4" },
         }));
 
         backend.Restart();
@@ -74,7 +74,7 @@ public sealed class LoginTests : IDisposable
 
         Assert.Equal(player.PlayerId, again.PlayerId);
         var data = Ok(backend.Service.GetUserData(new UserDataRequest { SessionToken = again.SessionToken }));
-        Assert.Equal("4", data.Data["levelIndex"].Value);
+        Assert.Equal("4", data.Data["mapIndex"].Value);
         // The session from before the restart still works.
         Assert.True(backend.Service.GetInventory(new InventoryRequest { SessionToken = player.SessionToken }).IsSuccess);
     }

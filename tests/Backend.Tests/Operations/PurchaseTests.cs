@@ -23,7 +23,7 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(("FasterCooking", "BoosterBundle", 3), (instance.ItemId, instance.ItemClass, instance.RemainingUses));
         var inventory = backend.Inventory(player.SessionToken);
         Assert.Equal(3, inventory.VirtualCurrency["DD"]);
-        Assert.Equal(100, inventory.VirtualCurrency["GD"]);
+        Assert.Equal(99, inventory.VirtualCurrency["GD"]); // its gold price too, in the same purchase
         Assert.Contains(inventory.Inventory, i => i.ItemInstanceId == instance.ItemInstanceId);
         LedgerAssert.MatchesBalances(backend, player);
     }
@@ -86,14 +86,14 @@ public sealed class PurchaseTests : IDisposable
     {
         var catalog = Ok(backend.Service.GetCatalog(new CatalogRequest { SessionToken = player.SessionToken, CatalogVersion = "2.0" })).Catalog;
 
-        Assert.Equal(["BurnerUnitLevel0", "BurnerUnitLevel1", "PropTV", "Firewood", "FasterCooking", "BurnProof"], catalog.Select(i => i.ItemId));
+        Assert.Equal(["BurnerUnitLevel0", "BurnerUnitLevel1", "PropTV", "BeansLevel0", "TeaLevel0", "Firewood", "FasterCooking", "BurnProof", "PriceDoubler", "ExtraTime"], catalog.Select(i => i.ItemId));
         var burner = catalog[1];
         Assert.Equal(("BurnerUnit", "2.0", "BurnerUnitLevel1_Name"), (burner.ItemClass, burner.CatalogVersion, burner.DisplayName));
         Assert.Equal(["Cart"], burner.Tags);
         Assert.Equal("""{"unlockLevel":"1"}""", burner.CustomData);
         Assert.Equal(new Dictionary<string, uint> { ["GD"] = 10, ["DD"] = 0 }, burner.VirtualCurrencyPrices);
         Assert.Null(burner.Consumable);
-        Assert.Equal(3, catalog[4].Consumable!.Uses);
+        Assert.Equal(3, catalog[6].Consumable!.Uses);
         Assert.Null(catalog[2].CustomData);
     }
 

@@ -39,17 +39,27 @@ public sealed class TitleAndUserDataTests : IDisposable
         var second = Ok(backend.Service.UpdateUserData(new UserDataUpdateRequest
         {
             SessionToken = player.SessionToken,
-            Data = new Dictionary<string, string> { ["levelIndex"] = "2", ["note"] = "مرحبا" },
+            Data = new Dictionary<string, string> { ["playerXP"] = "2", ["note"] = "مرحبا" },
             KeysToRemove = ["mapIndex"],
         }));
 
         var data = read();
         Assert.Equal(3, second.KeyCount);
         Assert.Equal(["levelIndex", "note", "playerXP"], data.Keys.Order());
-        Assert.Equal("2", data["levelIndex"].Value);
+        Assert.Equal("2", data["playerXP"].Value);
         Assert.Equal("مرحبا", data["note"].Value);
-        Assert.Equal(backend.Clock.GetUtcNow(), data["levelIndex"].LastUpdated);
-        Assert.True(data["playerXP"].LastUpdated < data["levelIndex"].LastUpdated);
+        Assert.Equal(backend.Clock.GetUtcNow(), data["playerXP"].LastUpdated);
+        Assert.True(data["levelIndex"].LastUpdated < data["playerXP"].LastUpdated);
+
+        // the next level is the service's: only a won level's booking moves it
+        var before = backend.Snapshot(player);
+        foreach (var update in new[]
+        {
+            new UserDataUpdateRequest { SessionToken = player.SessionToken, Data = new Dictionary<string, string> { ["levelIndex"] = "9" } },
+            new UserDataUpdateRequest { SessionToken = player.SessionToken, Data = new Dictionary<string, string> { ["note"] = "x" }, KeysToRemove = ["levelIndex"] },
+        })
+            Fails(backend.Service.UpdateUserData(update), BackendErrorCode.AccessDenied);
+        Assert.Equal(before, backend.Snapshot(player));
 
         var filtered = Ok(backend.Service.GetUserData(new UserDataRequest { SessionToken = player.SessionToken, Keys = ["note"] }));
         Assert.Equal(["note"], filtered.Data.Keys);

@@ -34,14 +34,15 @@ public sealed class ServerEconomyTests
         await using var _ = fixture;
         var player = (await api.Login("device-consumer-01")).Ok();
         string instance = "";
-        for (var i = 0; i < 3; i++) // three bundles of three uses: U = 9
+        for (var i = 0; i < 2; i++) // two bundles of three uses (each takes its gold and diamond prices): U = 6
             instance = (await api.Buy(player.SessionToken, "FasterCooking", 1)).Ok().Items[0].ItemInstanceId;
+        (await api.Consume(player.SessionToken, instance, 1)).Ok();
 
-        // Twenty requests of two uses each: four fit, one use is left over.
+        // Twenty requests of two uses each on the five left: two fit, one use is left over.
         var answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => api.Consume(player.SessionToken, instance, 2)));
 
-        Assert.Equal(4, answers.Count(a => a.IsSuccess));
-        Assert.All(answers.Where(a => a.IsSuccess), a => Assert.InRange(a.Value!.RemainingUses, 1, 7));
+        Assert.Equal(2, answers.Count(a => a.IsSuccess));
+        Assert.All(answers.Where(a => a.IsSuccess), a => Assert.InRange(a.Value!.RemainingUses, 1, 3));
         Assert.All(answers.Where(a => !a.IsSuccess), a => Assert.Equal(BackendErrorCode.InsufficientUses, a.Error!.Code));
         var left = (await api.Inventory(player.SessionToken)).Ok().Inventory.Single(i => i.ItemInstanceId == instance);
         Assert.Equal(1, left.RemainingUses);

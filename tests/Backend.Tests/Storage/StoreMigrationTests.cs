@@ -41,12 +41,13 @@ public sealed class StoreMigrationTests
         store.Migrate();
         // Not harmless if run again, so a second run would fail the test.
         const string newStep = "CREATE TABLE later_step (id integer PRIMARY KEY);";
+        var known = SqliteMigrations.LatestVersion;
         for (var run = 0; run < 2; run++)
-            Assert.Equal(2, store.Write(session => ApplyWithStep(session, newStep)));
+            Assert.Equal(known + 1, store.Write(session => ApplyWithStep(session, newStep)));
 
         var refused = Assert.Throws<InvalidOperationException>(store.Migrate);
-        Assert.Contains("version 2, newer than this build knows (1)", refused.Message);
-        Assert.Equal(2, store.Read(session => ((AdoStoreSession)session).SchemaVersion()));
+        Assert.Contains($"version {known + 1}, newer than this build knows ({known})", refused.Message);
+        Assert.Equal(known + 1, store.Read(session => ((AdoStoreSession)session).SchemaVersion()));
     }
 
     private static int ApplyWithStep(IStoreSession session, string sql)
@@ -54,10 +55,10 @@ public sealed class StoreMigrationTests
         switch (session)
         {
             case SqliteStoreSession sqlite:
-                sqlite.ApplyMigrations([.. SqliteMigrations.Steps, (2, sql)]);
+                sqlite.ApplyMigrations([.. SqliteMigrations.Steps, (SqliteMigrations.Steps.Count + 1, sql)]);
                 break;
             case PostgresStoreSession postgres:
-                postgres.ApplyMigrations([.. PostgresMigrations.Steps, (2, sql)]);
+                postgres.ApplyMigrations([.. PostgresMigrations.Steps, (PostgresMigrations.Steps.Count + 1, sql)]);
                 break;
         }
         return ((AdoStoreSession)session).SchemaVersion();

@@ -28,7 +28,7 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains("1", Text(game.World, "NextLevel"));
 
         persistence.ActiveLevel = persistence.NextLevel(); // as the map does when the level is chosen
-        persistence.CompleteLevel(120);
+        persistence.BookLevel(1, won: true, money: 100, tips: 20, customersServed: 5, boosters: []);
         game.RunUntil(() => game.World.MainThread.Outstanding == 0 && game.World.MainThread.Pending == 0, 200);
         game.Host.Steps(2);
 
@@ -68,7 +68,7 @@ public sealed class LaunchTests : IDisposable
     {
         game.Start();
         Assert.True(game.ReachMap());
-        PersistenceData.Instance!.CompleteLevel(50);
+        PersistenceData.Instance!.BookLevel(1, won: true, money: 40, tips: 10, customersServed: 2, boosters: []);
         game.RunUntil(() => game.World.MainThread.Outstanding == 0 && game.World.MainThread.Pending == 0, 200);
         var playerId = PersistenceData.Instance.BackendPlayerID;
 

@@ -16,6 +16,19 @@ sealed class RecordingTransport : IBackendTransport
 
     public T Last<T>() => Requests.Select(r => r.Request).OfType<T>().Last();
 
+    /// <summary>Answers every request of this kind not answered yet, in the order sent; the answers arrive at the next frame.</summary>
+    public List<TRequest> Answer<TRequest>(Func<TRequest, object> result)
+    {
+        var answered = new List<TRequest>();
+        foreach (var sent in Requests.Where(r => r.Request is TRequest).ToList())
+        {
+            Requests.Remove(sent);
+            answered.Add((TRequest)sent.Request);
+            sent.Succeed(result((TRequest)sent.Request));
+        }
+        return answered;
+    }
+
     public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
         Action<TResult> onSuccess, Action<BackendError> onError)
         where TRequest : class

@@ -130,12 +130,13 @@ public class MapScreenTests
     }
 
     [Fact]
-    public void A_rewarded_ad_on_the_map_adds_its_diamonds_at_once_and_books_them()
+    public void A_rewarded_ad_on_the_map_claims_its_diamonds_from_the_backend_and_shows_what_it_granted()
     {
         var f = new MapFixture(diamonds: 5);
-        f.Map.adDiamondReward = 5;
         f.Map.AdReward();
+        Assert.Equal("5", f.Text("Diamonds")); // nothing is counted before the backend answers
+        f.Answer<AdRewardRequest>(_ => new AdRewardResult { VirtualCurrency = "DD", Amount = 5, Balances = new() { ["DD"] = 10, ["GD"] = 100 } });
         Assert.Equal("10", f.Text("Diamonds"));
-        Assert.Equal(new AddCurrencyRequest { Amount = 5, VirtualCurrency = "DD" }, f.Transport.Last<AddCurrencyRequest>());
+        Assert.DoesNotContain(f.Transport.Requests, r => r.Request is AddCurrencyRequest);
     }
 }

@@ -40,7 +40,7 @@ public sealed class MetaLoopTests : IDisposable
         Settle();
         var persistence = PersistenceData.Instance!;
         persistence.ActiveLevel = persistence.NextLevel();
-        persistence.CompleteLevel(60); // level 1 won: 100 + 60 gold, 5 + 1 diamonds
+        persistence.BookLevel(1, won: true, money: 50, tips: 10, customersServed: 3, boosters: []); // level 1 won: 100 + 60 gold, 5 + 1 diamonds
         Settle();
 
         game.Start();

@@ -116,21 +116,30 @@ public class RewardedAdsTests
         Assert.True(f.Host.StepUntil(() => adButton.GetComponent<Button>()!.Interactable, 600));
         var earnings = f.Level.collectedGold + f.Level.collectedTips;
         var goldBefore = f.Player.earnedGold;
-        var booked = f.Backend!.Requests.Count; // the level's own result is booked before
+        // the level's own result is booked first, and the balances follow the backend's answer
+        var booking = Assert.Single(f.Backend!.Answer<LevelResultRequest>(r => new LevelResultResult
+        {
+            ResultId = r.ResultId,
+            GoldPaid = earnings,
+            LevelIndex = 2,
+            VirtualCurrency = new() { ["GD"] = goldBefore + earnings },
+        }));
+        Assert.Equal((true, f.Level.collectedGold, f.Level.collectedTips), (booking.Won, booking.Money, booking.Tips));
+        f.Host.Step();
+        Assert.Equal(goldBefore + earnings, f.Player.earnedGold);
 
         f.Host.Tap(adButton.Position);
         Watch(f.Host);
         Assert.False(adButton.ActiveSelf);
-        Assert.Equal(goldBefore + earnings, f.Player.earnedGold);
         Assert.Equal((2 * earnings).ToString(), f.Level.levelUI.gameOverPanel.totalNumber!.Text);
 
         Assert.True(f.Host.StepUntil(() => ads.rewardedAd?.CanShow() == true, 600)); // another ad, watched some other way
         ads.ShowRewardedAd();
         Watch(f.Host);
         f.Level.AdReward();
-        Assert.Equal(goldBefore + earnings, f.Player.earnedGold);
-        var added = f.Backend.Requests.Skip(booked).Select(r => r.Request).OfType<AddCurrencyRequest>().ToList();
-        Assert.Equal(new[] { (earnings, "GD") }, added.Select(a => (a.Amount, a.VirtualCurrency)));
+        var claim = Assert.Single(f.Backend.Requests.Select(r => r.Request).OfType<LevelBonusRequest>());
+        Assert.Equal(booking.ResultId, claim.ResultId); // claimed once, against the level's booking
+        Assert.DoesNotContain(f.Backend.Requests, r => r.Request is AddCurrencyRequest);
     }
 
     [Fact]

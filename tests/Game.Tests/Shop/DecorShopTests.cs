@@ -56,7 +56,6 @@ public sealed class DecorShopTests : IDisposable
         Assert.NotNull(f.Shown("ConfirmWindow"));
         f.Click("ConfirmBuy");
         f.Answer<PurchaseRequest>(_ => new PurchaseResult());
-        f.Answer<SubtractCurrencyRequest>(_ => new CurrencyChangeResult { VirtualCurrency = "DD" });
         f.Answer<InventoryRequest>(_ => new InventoryResult
         {
             Inventory = f.Player.playerInventory.Append(MapFixture.Owned("ChairBlue")).ToList(),

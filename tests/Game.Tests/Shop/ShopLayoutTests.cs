@@ -65,7 +65,6 @@ public class ShopLayoutTests
         f.Click("BurnerUnitLevel2");
         f.Click("ConfirmBuy");
         f.Answer<PurchaseRequest>(_ => new PurchaseResult());
-        f.Answer<SubtractCurrencyRequest>(_ => new CurrencyChangeResult { VirtualCurrency = "DD" });
         f.Answer<InventoryRequest>(_ => new InventoryResult
         {
             Inventory = f.Player.playerInventory.Append(MapFixture.Owned("BurnerUnitLevel2")).ToList(),

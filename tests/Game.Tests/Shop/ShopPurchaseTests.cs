@@ -22,7 +22,7 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void Buying_the_second_burner_takes_its_gold_then_its_diamond_part_then_reloads_and_moves_the_button_on()
+    public void Buying_the_second_burner_is_one_purchase_then_a_reload_that_moves_the_button_on()
     {
         var f = new MapFixture(levelIndex: 2, gold: 150, diamonds: 5);
         f.Click("ShopButton");
@@ -34,10 +34,9 @@ public class ShopPurchaseTests
         Assert.Null(f.Shown("MessageDone"));
         Assert.Equal(new PurchaseRequest { ItemId = "BurnerUnitLevel2", Price = 120, VirtualCurrency = "GD", CatalogVersion = "2.0" }, f.Transport.Last<PurchaseRequest>());
 
+        Assert.False(f.Sent<InventoryRequest>()); // not before the purchase has its answer
         f.Answer<PurchaseRequest>(_ => new PurchaseResult());
-        Assert.Equal(new SubtractCurrencyRequest { Amount = 0, VirtualCurrency = "DD" }, f.Transport.Last<SubtractCurrencyRequest>());
-        Assert.False(f.Sent<InventoryRequest>()); // not before the diamond part has its answer
-        f.Answer<SubtractCurrencyRequest>(r => new CurrencyChangeResult { VirtualCurrency = r.VirtualCurrency, Balance = 5 });
+        Assert.False(f.Sent<SubtractCurrencyRequest>()); // the backend charged every price in the purchase
         f.Answer<InventoryRequest>(_ => Inventory(f, 30, 5, MapFixture.Owned("BurnerUnitLevel2")));
 
         Assert.Equal(Localized(f, "PurchaseComplete"), Message(f));
@@ -68,7 +67,7 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void A_diamond_item_is_bought_for_its_one_gold_and_its_diamonds_are_taken_by_the_next_request()
+    public void A_diamond_item_is_bought_in_one_purchase_that_names_its_gold_price_and_is_charged_both()
     {
         var f = new MapFixture(levelIndex: 4, gold: 40, diamonds: 30);
         f.Click("ShopButton");
@@ -79,8 +78,7 @@ public class ShopPurchaseTests
         f.Click("ConfirmBuy");
         Assert.Equal(1, f.Transport.Last<PurchaseRequest>().Price);
         f.Answer<PurchaseRequest>(_ => new PurchaseResult());
-        Assert.Equal(new SubtractCurrencyRequest { Amount = 10, VirtualCurrency = "DD" }, f.Transport.Last<SubtractCurrencyRequest>());
-        f.Answer<SubtractCurrencyRequest>(r => new CurrencyChangeResult { VirtualCurrency = "DD", Balance = 20 });
+        Assert.False(f.Sent<SubtractCurrencyRequest>());
         f.Answer<InventoryRequest>(_ => Inventory(f, 39, 20, MapFixture.Owned("PropWaterTank")));
         Assert.Equal("20", f.Text("Diamonds"));
         Assert.True(f.Map.waterTankProp!.ActiveSelf);
@@ -120,7 +118,6 @@ public class ShopPurchaseTests
         f.Click("ShopButton");
         Confirm(f, "BurnerUnitLevel4");
         f.Answer<PurchaseRequest>(_ => new PurchaseResult());
-        f.Answer<SubtractCurrencyRequest>(_ => new CurrencyChangeResult { VirtualCurrency = "DD" });
         f.Answer<InventoryRequest>(_ => Inventory(f, 500, 5, MapFixture.Owned("BurnerUnitLevel4")));
         Assert.True(f.Object("BurnerUnitLevel4").GetComponent<ShopItemButton>()!.maxUpgrade!.ActiveSelf);
     }
@@ -143,14 +140,13 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void A_refused_diamond_part_still_reloads_the_inventory_and_a_failed_reload_says_the_counts_are_old()
+    public void A_failed_reload_after_a_purchase_says_the_counts_are_old()
     {
         var f = new MapFixture(levelIndex: 4, gold: 10, diamonds: 30);
         f.Click("ShopButton");
         f.Click("ShopTabProps");
         Confirm(f, "PropWaterTank");
         f.Answer<PurchaseRequest>(_ => new PurchaseResult());
-        f.Refuse<SubtractCurrencyRequest>();
         Assert.True(f.Sent<InventoryRequest>());
         f.Refuse<InventoryRequest>();
         Assert.Equal(Localized(f, "PurchaseNotRefreshed"), Message(f));
@@ -170,7 +166,6 @@ public class ShopPurchaseTests
         {
             Confirm(f, "BurnProof");
             f.Answer<PurchaseRequest>(_ => new PurchaseResult());
-            f.Answer<SubtractCurrencyRequest>(_ => new CurrencyChangeResult { VirtualCurrency = "DD" });
             f.Answer<InventoryRequest>(_ => Inventory(f, 10 - 1 - round, 15 - 5 * round));
             Assert.Equal(Localized(f, "PurchaseComplete"), Message(f));
             Assert.False(card.maxUpgrade!.ActiveSelf);
@@ -189,7 +184,6 @@ public class ShopPurchaseTests
         Assert.Null(f.Shown("SelectedLevelPanel"));
         Confirm(f, "BurnProof");
         f.Answer<PurchaseRequest>(_ => new PurchaseResult());
-        f.Answer<SubtractCurrencyRequest>(_ => new CurrencyChangeResult { VirtualCurrency = "DD" });
         f.Answer<InventoryRequest>(_ => Inventory(f, 9, 15, MapFixture.Owned("BurnProof", 3)));
         f.Click("MessageDone");
         f.Click("CloseShop");

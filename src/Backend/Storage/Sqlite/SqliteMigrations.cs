@@ -100,6 +100,27 @@ internal static class SqliteMigrations
                 at TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS player_events_by_player ON player_events(player_id);
             """),
+        (2, """
+            CREATE TABLE IF NOT EXISTS level_results (
+                player_id TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                result_id TEXT NOT NULL,
+                level INTEGER NOT NULL,
+                won INTEGER NOT NULL,
+                money INTEGER NOT NULL,
+                tips INTEGER NOT NULL,
+                customers INTEGER NOT NULL,
+                gold_paid INTEGER NOT NULL,
+                diamonds_paid INTEGER NOT NULL,
+                bonus_paid INTEGER NOT NULL,
+                level_index INTEGER NOT NULL,
+                at TEXT NOT NULL,
+                PRIMARY KEY (player_id, result_id));
+
+            CREATE TABLE IF NOT EXISTS ad_rewards (
+                player_id TEXT PRIMARY KEY REFERENCES players(player_id) ON DELETE CASCADE,
+                day TEXT NOT NULL,
+                claims INTEGER NOT NULL);
+            """),
     ];
 
     public static int LatestVersion => Steps[^1].Version;

@@ -79,6 +79,8 @@ internal sealed class SqliteStoreSession(SqlitePooledConnection connection, Sqli
 
     protected override object StoredDay(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
+    protected override object StoredFlag(bool value) => value ? 1L : 0L;
+
     protected override DateOnly ReadDay(DbDataReader reader, int column) =>
         DateOnly.ParseExact(reader.GetString(column), "yyyy-MM-dd", CultureInfo.InvariantCulture);
 }

@@ -15,6 +15,8 @@ public class BoostersManager : Component
     public event Action? OnRefillCustomerPatienceActivated;
     public event Action? OnExtraTimeActivated;
     public event Action? OnExtraCustomersActivated;
+    /// <summary>Raised for every booster that takes effect, before its own event.</summary>
+    public event Action<BoosterData>? OnBoosterUsed;
 
     static BoostersManager? _instance;
     public static BoostersManager? Instance => _instance;
@@ -43,7 +45,15 @@ public class BoostersManager : Component
 
     public void ActivateBooster(BoosterData activatedBooster)
     {
+        if (PersistenceData.Instance is { IsAlive: true } persistence && persistence.World == World
+            && persistence.PlayerData is { } player && player.GetUnitCountByItemID(activatedBooster.ItemId) < 1)
+        {
+            // a use the player does not hold (spent elsewhere, refused) takes no effect
+            World.Log.Error($"Booster {activatedBooster.ItemId} not used: the player holds no use of it.");
+            return;
+        }
         DecrementBooster(activatedBooster);
+        OnBoosterUsed?.Invoke(activatedBooster);
         var type = activatedBooster.Type;
         switch (type)
         {

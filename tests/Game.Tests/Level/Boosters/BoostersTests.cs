@@ -6,7 +6,7 @@ namespace Game.Tests;
 public class BoostersTests
 {
     [Fact]
-    public void Each_activation_uses_one_use_and_a_booster_the_player_lacks_still_works()
+    public void Each_activation_uses_one_use_and_a_booster_the_player_lacks_does_nothing()
     {
         var f = new LevelFixture(LevelFixture.Record(value: 100), withBackend: true,
             extraItems: new[] { new ItemInstance { ItemId = "BurnProof", ItemClass = "BoosterBundle", ItemInstanceId = "burn-1", RemainingUses = 3 } });
@@ -20,7 +20,7 @@ public class BoostersTests
 
         f.Boosters.ActivateBooster(new BoosterData { Type = BoosterUnitType.InstaCook }); // owned by nobody
         Assert.Equal(2, f.Backend.Requests.Count(r => r.Request is ConsumeRequest));
-        Assert.All(f.Cart.cartUnits.OfType<CookingUnit>(), c => Assert.True(c.instaCook));
+        Assert.All(f.Cart.cartUnits.OfType<CookingUnit>(), c => Assert.False(c.instaCook));
     }
 
     [Fact]

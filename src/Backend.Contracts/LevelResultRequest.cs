@@ -1,0 +1,21 @@
+namespace Backend.Contracts;
+
+/// <summary>
+/// The end of one level, booked once: the result id is made by the game when the level ends and
+/// names the booking, so sending it again changes nothing and answers the first outcome.
+/// </summary>
+public sealed record LevelResultRequest : AuthenticatedRequest
+{
+    public string ResultId { get; init; } = "";
+
+    /// <summary>The level played, its 1-based position in the level table.</summary>
+    public int Level { get; init; }
+
+    public bool Won { get; init; }
+    public int Money { get; init; }
+    public int Tips { get; init; }
+    public int CustomersServed { get; init; }
+
+    /// <summary>The item IDs of the boosters used in the level, once per use.</summary>
+    public List<string> Boosters { get; init; } = [];
+}

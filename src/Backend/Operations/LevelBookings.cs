@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Backend.Contracts;
+using Backend.Security;
+using Backend.Storage;
+
+namespace Backend.Operations;
+
+/// <summary>
+/// The end of a level, booked once per result id in one transaction: the money and tips the level
+/// could really have paid, the level table's diamonds the first time the level is won, the next
+/// level raised only by winning the level that was next, the ledger rows and the level-end event.
+/// </summary>
+internal sealed partial class LevelBookings(ServiceContext context)
+{
+    public const string LevelEndEvent = "player_level_end";
+    public const string LevelIndexKey = "levelIndex";
+
+    public LevelResultResult Complete(LevelResultRequest request)
+    {
+        RequireResultId(request.ResultId);
+        Require(request.Level >= 1, BackendErrorCode.InvalidRequest, "A level is numbered from 1.", "level");
+        Require(request.Money >= 0, BackendErrorCode.InvalidAmount, "Money cannot be negative.", "money");
+        Require(request.Tips >= 0, BackendErrorCode.InvalidAmount, "Tips cannot be negative.", "tips");
+        Require(request.CustomersServed >= 0, BackendErrorCode.InvalidAmount, "Customers served cannot be negative.", "customersServed");
+        Require(request.Boosters.Count <= 16, BackendErrorCode.InvalidRequest, "A level uses at most 16 boosters.", "boosters");
+
+        return context.WriteAs(request, (store, playerId) =>
+        {
+            if (store.FindLevelResult(playerId, request.ResultId) is { } booked)
+                return Outcome(store, playerId, booked);
+
+            var levels = context.Documents.Levels(store);
+            Require(request.Level <= levels.levelsData.Count, BackendErrorCode.InvalidRequest,
+                $"There is no level {request.Level}; the level table has {levels.levelsData.Count}.", "level");
+            var next = NextLevel(store, playerId);
+            Require(request.Level <= next, BackendErrorCode.LevelLocked, $"Level {request.Level} is not open yet; the next level is {next}.", "level");
+            var catalog = store.GetCatalog(context.Content.CatalogVersion);
+            foreach (var booster in request.Boosters)
+                Require(catalog.Any(i => i.ItemId == booster && i.ItemClass == GameConstantValues.BOOSTER), BackendErrorCode.ItemNotFound,
+                    $"'{booster}' is not a booster.", "boosters");
+
+            var level = levels.levelsData[request.Level - 1];
+            var inventory = store.GetInventory(playerId);
+            var limit = LevelPayLimit.For(level, context.Documents.Customers(store), LevelPayLimit.Prices(catalog, inventory),
+                inventory.Count(i => i.ItemClass == GameConstantValues.PROP), request.Boosters);
+            if (request.Money > limit.Money || (long)request.Money + request.Tips > limit.Total || request.CustomersServed > limit.Customers)
+            {
+                context.Log?.Invoke($"Level result refused as too high: player {playerId}, level {request.Level}, money {request.Money}, " +
+                    $"tips {request.Tips}, customers {request.CustomersServed}; the most is {limit.Money} money, {limit.Total} in all, {limit.Customers} customers.");
+                throw new BackendFailure(BackendErrorCode.ResultTooHigh,
+                    $"Level {request.Level} cannot pay {request.Money} money and {request.Tips} tips to {request.CustomersServed} customers.", "money");
+            }
+
+            var gold = request.Won ? request.Money + request.Tips : 0;
+            var firstWin = request.Won && request.Level == next;
+            var diamonds = firstWin ? Math.Max(0, level.reward.diamond) : 0;
+            var levelIndex = firstWin ? next + 1 : next;
+            context.Economy.Credit(store, playerId, GameConstantValues.CURENCY_GOLD_NAME, gold, LedgerReasons.LevelReward, ResultItem(request));
+            context.Economy.Credit(store, playerId, GameConstantValues.CURENCY_DIAMOND_NAME, diamonds, LedgerReasons.LevelReward, ResultItem(request));
+            if (firstWin)
+                store.SetUserData(playerId, LevelIndexKey, levelIndex.ToString(CultureInfo.InvariantCulture), context.Clock.GetUtcNow());
+            var record = new LevelResultRecord(request.ResultId, request.Level, request.Won, request.Money, request.Tips,
+                request.CustomersServed, gold, diamonds, 0, levelIndex);
+            store.InsertLevelResult(playerId, record, context.Clock.GetUtcNow());
+            store.AppendEvent(RandomIds.Create(), playerId, LevelEndEvent, EventBody(request, level.levelID), context.Clock.GetUtcNow());
+            context.Faults?.Invoke("completeLevel:booked");
+            return Outcome(store, playerId, record);
+        });
+    }
+
+    /// <summary>The rewarded-video bonus of a won level: its gold once more, once per result.</summary>
+    public LevelResultResult ClaimBonus(LevelBonusRequest request)
+    {
+        RequireResultId(request.ResultId);
+        return context.WriteAs(request, (store, playerId) =>
+        {
+            var booked = store.FindLevelResult(playerId, request.ResultId);
+            if (booked is null || !booked.Won)
+                throw new BackendFailure(BackendErrorCode.ResultNotFound, "No won level result has this id.", "resultId");
+            if (booked.BonusPaid > 0 || booked.GoldPaid == 0)
+                return Outcome(store, playerId, booked);
+            var bonus = (int)(GameConstantValues.GAMEOVER_AD_REWARD_FACTOR * booked.GoldPaid);
+            context.Economy.Credit(store, playerId, GameConstantValues.CURENCY_GOLD_NAME, bonus, LedgerReasons.LevelBonus, $"result:{booked.ResultId}");
+            store.SetLevelBonus(playerId, booked.ResultId, bonus);
+            return Outcome(store, playerId, booked with { BonusPaid = bonus });
+        });
+    }
+
+    private int NextLevel(IStoreSession store, string playerId) =>
+        store.GetUserData(playerId).TryGetValue(LevelIndexKey, out var stored)
+            && int.TryParse(stored.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index >= 1
+            ? index
+            : GameConstantValues.LEVEL_INDEX_DEFAULT_VALUE;
+
+    private static LevelResultResult Outcome(IStoreSession store, string playerId, LevelResultRecord record) => new()
+    {
+        ResultId = record.ResultId,
+        GoldPaid = record.GoldPaid,
+        DiamondsPaid = record.DiamondsPaid,
+        BonusPaid = record.BonusPaid,
+        LevelIndex = record.LevelIndex,
+        VirtualCurrency = store.GetBalances(playerId).ToDictionary(b => b.Key, b => (int)b.Value),
+    };
+
+    private static string ResultItem(LevelResultRequest request) => $"result:{request.ResultId}";
+
+    private static string EventBody(LevelResultRequest request, int levelId) => new JsonObject
+    {
+        ["level"] = levelId,
+        ["subLevel"] = 0,
+        ["levelComplete"] = request.Won,
+        ["gold"] = request.Money,
+        ["tips"] = request.Tips,
+        ["totalCollected"] = request.Money + request.Tips,
+        ["customers"] = request.CustomersServed,
+        ["boosters"] = new JsonArray([.. request.Boosters.Select(b => (JsonNode)b)]),
+    }.ToJsonString();
+
+    private static void RequireResultId(string resultId) =>
+        Require(ResultIdPattern().IsMatch(resultId ?? ""), BackendErrorCode.InvalidRequest,
+            "A result id is 8 to 64 letters, digits and '-'.", "resultId");
+
+    private static void Require(bool condition, BackendErrorCode code, string message, string field)
+    {
+        if (!condition)
+            throw new BackendFailure(code, message, field);
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9-]{8,64}$")]
+    private static partial Regex ResultIdPattern();
+}
