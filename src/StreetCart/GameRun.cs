@@ -21,9 +21,10 @@ static class GameRun
             DesignSize = GameScreen.DesignSize,
             ResourceRoots = GameAssets.ResourceRoots(assets),
         });
-        var (backend, transport) = OpenBackend(options, dataDir, assets, world);
+        var faults = FaultHook.FromEnvironment(dataDir);
+        var (backend, transport) = OpenBackend(options, dataDir, assets, world, faults);
         // with no one to press retry, a headless launch that stops ends the run
-        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless });
+        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless, Faults = faults });
         AutoPlayer? player = null;
         if (options.Autoplay is { } levels)
             (player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>()).levelsToPlay = levels;
@@ -31,7 +32,7 @@ static class GameRun
         return (world, backend, player);
     }
 
-    static (IDisposable, Backend.Contracts.IBackendTransport) OpenBackend(CommandLine options, string dataDir, string assets, World world)
+    static (IDisposable, Backend.Contracts.IBackendTransport) OpenBackend(CommandLine options, string dataDir, string assets, World world, Action<string>? faults)
     {
         if (options.Backend is { } server)
         {
@@ -44,6 +45,7 @@ static class GameRun
             DataFolder = dataDir,
             AssetsFolder = assets,
             SingleDeviceStore = true,
+            Faults = faults,
             Log = text => world.Log.Info(text),
         }, world.MainThread.Fulfil, world.MainThread.Promise);
         return (embedded, embedded.Transport);

@@ -11,6 +11,9 @@ public sealed class GameComposition
     /// <summary>Ends the run when the launch stops, where no player is there to press retry (headless runs).</summary>
     public bool QuitWhenLaunchStops { get; init; }
 
+    /// <summary>Told of each step of a level's booking as it is reached; tests end the process there. Null in normal runs.</summary>
+    public Action<string>? Faults { get; init; }
+
     /// <summary>Makes the crash reporter; by default it writes into the data folder.</summary>
     public Func<World, ICrashReporter> CrashReporter { get; init; } = world => new FileCrashReporter(world);
 

@@ -46,6 +46,7 @@ public static class LastingServices
         persistence.LocalSettings = settings;
         persistence.SceneController = landing;
         persistence.quitWhenLaunchStops = composition.QuitWhenLaunchStops;
+        persistence.faults = composition.Faults;
         root.SetActive(true);
     }
 }
