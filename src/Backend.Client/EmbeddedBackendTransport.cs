@@ -76,6 +76,10 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
         {
             outcome = call();
         }
+        catch (Backend.Storage.StoreDamagedException e)
+        {
+            outcome = BackendOutcome<T>.Failure(new BackendError(BackendErrorCode.LocalDataDamaged, e.Message));
+        }
         catch (Exception e)
         {
             // The service answers every fault itself; what lands here is a service that could not open.

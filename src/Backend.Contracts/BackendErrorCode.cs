@@ -31,6 +31,8 @@ public enum BackendErrorCode
     ResultNotFound,
     /// <summary>A reward claimed more often than the service allows in a day.</summary>
     RewardLimitReached,
+    /// <summary>The embedded backend's database file is damaged; it is kept as it is, and retrying cannot help.</summary>
+    LocalDataDamaged,
     Busy,
     InternalError,
 }

@@ -163,7 +163,9 @@ public partial class PersistenceData
     }
 
     void LaunchRequestFailed(string operation, BackendError error) =>
-        FailLaunch($"Launch stopped: {operation} failed ({error.Code}: {error.Message})", GameTexts.BackendUnavailable);
+        FailLaunch($"Launch stopped: {operation} failed ({error.Code}: {error.Message})", error.Code == BackendErrorCode.LocalDataDamaged
+            ? $"{GameTexts.LocalDataDamaged}\n{Path.Combine(World.DataFolder ?? "", "backend.db")}"
+            : GameTexts.BackendUnavailable);
 
     void FailLaunch(string logText, string playerText)
     {

@@ -9,6 +9,7 @@ public static class GameTexts
     public const string Play = "العب";
     public const string Gold = "ذهب";
     public const string Diamonds = "ألماس";
+    public const string LocalDataDamaged = "بيانات اللعبة المحفوظة على هذا الجهاز تالفة ولا يمكن قراءتها. تُرك الملف كما هو هنا:";
     public const string AlreadyRunning = "اللعبة مفتوحة بالفعل على مجلد البيانات نفسه. أغلق النافذة الأخرى ثم افتح اللعبة من جديد.";
     public const string DataFolderUnusable = "لا يمكن استخدام مجلد بيانات اللعبة، فلا يمكن حفظ تقدّمك. تأكّد من أنّ المجلد موجود ويمكن الكتابة فيه:";
 }

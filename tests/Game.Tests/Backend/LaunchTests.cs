@@ -87,4 +87,21 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(2, PersistenceData.Instance.PlayerData!.LevelIndex);
         Assert.Equal(150, PersistenceData.Instance.PlayerData.PlayerGold);
     }
+
+    [Fact]
+    public void A_damaged_database_is_named_as_damaged_local_data_and_kept_exactly_as_it_is()
+    {
+        game.Start();
+        Assert.True(game.ReachMap());
+        var db = Path.Combine(game.DataDir, "backend.db");
+        game.Start(); // a fresh run, over a file that is no database
+        foreach (var stale in Directory.GetFiles(game.DataDir, "backend.db*")) File.Delete(stale);
+        var garbage = Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 % 251)).ToArray();
+        File.WriteAllBytes(db, garbage);
+        Assert.True(game.RunUntil(() => game.Landing?.IsShowingFailure == true), "no failure shown");
+        Assert.Contains(GameTexts.LocalDataDamaged, game.Landing!.failureText!.Text);
+        Assert.Contains(db, game.Landing.failureText.Text);
+        Assert.DoesNotContain(GameTexts.BackendUnavailable, game.Landing.failureText.Text);
+        Assert.Equal(garbage, File.ReadAllBytes(db));
+    }
 }

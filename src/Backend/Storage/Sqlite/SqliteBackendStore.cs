@@ -43,11 +43,18 @@ public sealed class SqliteBackendStore : IBackendStore
             Pooling = false,
         }.ToString();
 
-        using var connection = new SqlitePooledConnection(connectionString);
-        using var wal = connection.Connection.CreateCommand();
-        // Readers keep reading while a writer commits.
-        wal.CommandText = "PRAGMA journal_mode=WAL;";
-        wal.ExecuteNonQuery();
+        try
+        {
+            using var connection = new SqlitePooledConnection(connectionString);
+            using var wal = connection.Connection.CreateCommand();
+            // Readers keep reading while a writer commits.
+            wal.CommandText = "PRAGMA journal_mode=WAL;";
+            wal.ExecuteNonQuery();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT)
+        {
+            throw new StoreDamagedException(databaseFile, e);
+        }
     }
 
     /// <summary>A store in the given database file, its folder created when missing.</summary>
