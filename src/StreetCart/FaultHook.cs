@@ -5,7 +5,8 @@ namespace StreetCart;
 /// <summary>
 /// For tests of what survives a crash or a full disk: <c>STREETCART_FAULT_AT=STEP</c> ends the
 /// process (as a kill would, no clean-up) when the game or its embedded backend reaches that step
-/// of a level's booking; <c>STEP:fill-disk</c> fills the data folder's disk there instead and goes on.
+/// of a level's booking; <c>STEP:fill-disk</c> fills the data folder's disk there instead and goes on;
+/// <c>STEP:pause</c> holds the game there for three seconds of wall time (a test stops a server meanwhile).
 /// Unset in normal runs, so nothing is called.
 /// </summary>
 static class FaultHook
@@ -16,13 +17,19 @@ static class FaultHook
     {
         var wanted = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(wanted)) return null;
-        var fill = wanted.EndsWith(":fill-disk", StringComparison.Ordinal);
-        var step = fill ? wanted[..^":fill-disk".Length] : wanted;
+        var colon = wanted.LastIndexOf(':');
+        var action = colon > 0 && wanted[(colon + 1)..] is "fill-disk" or "pause" ? wanted[(colon + 1)..] : "kill";
+        var step = action == "kill" ? wanted : wanted[..colon];
         return reached =>
         {
             if (reached != step) return;
-            if (fill) FillDisk(dataDir);
-            else Process.GetCurrentProcess().Kill();
+            Console.Error.WriteLine($"Fault hook: {action} at {step}");
+            switch (action)
+            {
+                case "fill-disk": FillDisk(dataDir); break;
+                case "pause": Thread.Sleep(TimeSpan.FromSeconds(3)); break;
+                default: Process.GetCurrentProcess().Kill(); break;
+            }
         };
     }
 

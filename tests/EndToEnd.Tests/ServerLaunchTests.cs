@@ -49,6 +49,54 @@ public class ServerLaunchTests
         Assert.NotEmpty(data.EnumerateObject());
     }
 
+    [Fact]
+    public async Task A_server_that_dies_during_a_level_gets_the_result_once_when_it_is_back()
+    {
+        var storeName = StoreName("sqlite")!;
+        var address = $"http://127.0.0.1:{FreePort()}";
+        var dataDir = GameProcess.TempDataDir();
+        var server = StartServer(address, storeName);
+        await WaitUntilReady(address, server.Process);
+
+        // the game holds at the level's start while the server is stopped under it
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "StreetCart.dll"), "--headless", "--autoplay", "1", "--backend", address, "--data-dir", dataDir })
+            start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = "";
+        start.Environment["STREETCART_FAULT_AT"] = "level:started:pause";
+        using var game = Process.Start(start)!;
+        var gameOutput = new StringBuilder();
+        var paused = new TaskCompletionSource();
+        void Read(string? line)
+        {
+            if (line is null) return;
+            lock (gameOutput) gameOutput.AppendLine(line);
+            if (line.Contains("Fault hook: pause")) paused.TrySetResult();
+        }
+        game.OutputDataReceived += (_, e) => Read(e.Data);
+        game.ErrorDataReceived += (_, e) => Read(e.Data);
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        await paused.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        server.Dispose();
+        Assert.True(game.WaitForExit(120_000), gameOutput.ToString());
+        var output1 = gameOutput.ToString();
+        Assert.Contains("Level over: won", output1);
+        Assert.DoesNotContain("booked:", output1); // nothing reached a server that was not there
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(dataDir, "outbox"), "*.json"));
+
+        using var again = StartServer(address, storeName);
+        await WaitUntilReady(address, again.Process);
+        var relaunch = GameProcess.Run(new[] { "--headless", "--quit-after", "12", "--backend", address, "--data-dir", dataDir }, display: "");
+        Assert.Contains("booked:", relaunch.Output);
+        Assert.Empty(Directory.GetFiles(Path.Combine(dataDir, "outbox"), "*.json"));
+        GameProcess.Run(new[] { "--headless", "--quit-after", "12", "--backend", address, "--data-dir", dataDir }, display: "");
+        var last = GameProcess.Run(new[] { "--headless", "--quit-after", "8", "--backend", address, "--data-dir", dataDir }, display: "");
+        var won = System.Text.RegularExpressions.Regex.Match(output1, @"Level over: won; gold (\d+), tips (\d+)");
+        var earned = int.Parse(won.Groups[1].Value) + int.Parse(won.Groups[2].Value);
+        Assert.Contains($"loaded: level 2, {100 + earned} GD", last.Output); // paid once, whatever was sent again
+    }
+
     static string? StoreName(string store)
     {
         if (store == "sqlite")
