@@ -129,6 +129,8 @@ public partial class LevelManager
 
     public void TogglePause(bool isPaused)
     {
+        // a level that is over stays over: no clock, customer or tap comes back with a resume
+        if (IsOver) return;
         isGamePaused = isPaused;
         if (levelTimer is not null) levelTimer.IsTimerActive = !isPaused;
         if (ordersTimer is not null) ordersTimer.IsTimerActive = !isPaused;

@@ -39,10 +39,12 @@ public class RewardedAdsButton : Component
         World.Log.Info("Rewarded Add Button");
     }
 
-    // shown again after a hide, the button listens again
+    // shown again after a hide, the button listens again, and an ad that loaded meanwhile counts
     protected override void OnEnabled()
     {
-        if (setUp) Subscribe();
+        if (!setUp) return;
+        Subscribe();
+        if (myButton is not null) myButton.Interactable = adManager?.rewardedAd?.CanShow() ?? false;
     }
 
     protected override void OnDisabled()

@@ -116,6 +116,8 @@ public partial class GameShop
     void Rebind(ShopItemButton button, CatalogItem item, Dictionary<string, string>? customData, bool isMax)
     {
         button.SetButton(item, customData, isMax);
+        // the next level of an upgrade may open at a later level than the one just bought
+        button.CheckIfItemLocked(customData);
         button.purchaseButton?.OnClick.RemoveAllListeners();
         button.purchaseButton?.OnClick.AddListener(() => ConfirmPurchase(item, isMax, customData));
     }

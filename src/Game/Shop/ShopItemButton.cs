@@ -61,12 +61,18 @@ public class ShopItemButton : Component
         if (productTag.Find("Text")?.GetComponent<TextLabel>() is { } text) text.Text = tag;
     }
 
+    /// <summary>Shows the lock of an item the player has not reached yet, and takes it away from one that is reached.</summary>
     public void CheckIfItemLocked(Dictionary<string, string>? customData)
     {
-        if (customData is null || !customData.TryGetValue("unlockLevel", out var text)
-            || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level)) return;
         var reached = PersistenceData.Instance?.PlayerData?.levelIndex ?? GameConstantValues.LEVEL_INDEX_DEFAULT_VALUE;
-        if (level - 1 < reached) return;
+        if (customData is null || !customData.TryGetValue("unlockLevel", out var text)
+            || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) || level - 1 < reached)
+        {
+            if (lockWindow?.ActiveSelf != true) return;
+            lockWindow.SetActive(false);
+            if (purchaseButton is not null) purchaseButton.Interactable = true;
+            return;
+        }
         lockWindow?.SetActive(true);
         if (unlockLevel is not null) unlockLevel.Text = level.ToString(CultureInfo.InvariantCulture);
         // the overlay is drawn over the card, which is its own control: a locked item is not for sale yet

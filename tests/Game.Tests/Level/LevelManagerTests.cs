@@ -134,6 +134,21 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void Pause_and_resume_after_the_level_is_over_change_nothing()
+    {
+        var f = new LevelFixture(LevelFixture.Record(target: 5, end: "NoMoreCustomers", value: 1, frequency: 3));
+        f.ServeAll(f.NextWaitingCustomer());
+        Assert.True(f.Host.StepUntil(() => f.Level.IsOver, 600));
+        f.Level.TogglePause(true);
+        f.Level.TogglePause(false);
+        f.Wait(10);
+        Assert.True(f.Level.isGamePaused);
+        Assert.False(f.Level.ordersTimer!.IsTimerActive);
+        Assert.DoesNotContain(f.Counter.customersUnitsList, c => c.activeOrdersNumber > 0);
+        Assert.False(f.Cart.input!.inputLayer.Includes(GameScreen.InteractableLayer));
+    }
+
+    [Fact]
     public void Pausing_stops_every_clock_of_the_level_and_the_cart_taps()
     {
         var f = new LevelFixture(LevelFixture.Record(value: 100));

@@ -53,6 +53,20 @@ public class RewardedAdsTests
     }
 
     [Fact]
+    public void A_map_button_hidden_while_its_ad_loaded_is_ready_when_shown_again()
+    {
+        var map = new MapButton();
+        map.Button.GameObject.SetActive(false); // the shop is open over the map
+        Assert.True(map.WaitForAd());
+        map.Button.GameObject.SetActive(true);
+        map.G.Host.Step();
+        Assert.True(map.Button.Interactable);
+        map.Click();
+        Watch(map.G.Host);
+        Assert.Equal(5, map.Diamonds);
+    }
+
+    [Fact]
     public void On_the_map_each_ad_watched_to_its_end_grants_the_reward_once_and_closing_loads_the_next()
     {
         var map = new MapButton();

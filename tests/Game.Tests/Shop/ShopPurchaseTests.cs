@@ -44,6 +44,7 @@ public class ShopPurchaseTests
         Assert.Equal("30", f.Text("ShopGold"));
         var card = f.Object("BurnerUnitLevel3").GetComponent<ShopItemButton>()!;
         Assert.Equal("600", card.productGoldPrice!.Text);
+        Assert.True(card.IsLocked); // the next burner opens at level 7, not at the player's 2
         Assert.Throws<InvalidOperationException>(() => f.Object("BurnerUnitLevel2"));
         f.Click("MessageDone");
         Assert.Null(f.Shown("FeedbackWindow"));
