@@ -38,32 +38,44 @@ public sealed partial class MapBuilder
         }
     }
 
-    /// <summary>A labelled on/off switch: a two-position slider with its handle, icons and "ON"/"OFF".</summary>
+    /// <summary>
+    /// A labelled on/off switch. The whole row is its control: a tap anywhere on it, the switch
+    /// included, turns it over. The knob travels inside the track, and the state is also said in
+    /// words on the knob and by the icon beside it, never by colour alone.
+    /// </summary>
     Slider Switch(GameObject parent, string name, string caption, Vector2 at, Action<float> onChange)
     {
-        var row = UiKit.Panel(parent, name + "Row", at, new Vector2(620, 64), Color.White, 20).GameObject;
-        var label = UiKit.Button(row, name + "Toggle", caption, at + new Vector2(150, 0), new Vector2(300, 56), UiKit.Teal.WithAlpha(0), fontSize: 28);
-        label.GameObject.Find("Caption")!.GetComponent<TextLabel>()!.Color = UiKit.Ink;
+        var row = UiKit.Button(parent, name + "Toggle", "", at, new Vector2(620, 64), Color.White, fontSize: 28);
+        UiKit.Label(row.GameObject, name + "Caption", caption, at + new Vector2(150, 0), new Vector2(300, 56), 28);
 
-        var track = UiKit.Panel(row, name + "Switch", at + new Vector2(-170, 0), new Vector2(130, 44), UiKit.Ink.WithAlpha(0.25f), 22);
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.WholeNumbers = true;
-        var fill = UiKit.Panel(track.GameObject, "Fill", at + new Vector2(-170, 0), new Vector2(130, 44), UiKit.Teal, 22);
+        var trackAt = at + new Vector2(-170, 0);
+        var trackSize = new Vector2(132, 52);
+        var knobSize = new Vector2(64, 44);
+        var track = UiKit.Panel(row.GameObject, name + "Track", trackAt, trackSize, UiKit.Ink.WithAlpha(0.25f), trackSize.Y / 2);
+        track.RaycastTarget = false;
+        var fill = UiKit.Panel(track.GameObject, "Fill", trackAt, trackSize, UiKit.Teal, trackSize.Y / 2);
         fill.RaycastTarget = false;
+        // the slider's own width is the knob's travel, so the knob never leaves the track
+        var travel = UiKit.Child(track.GameObject, name + "Switch", trackAt, new Vector2(trackSize.X - knobSize.X - 8, trackSize.Y));
+        var slider = travel.AddComponent<Slider>();
+        slider.WholeNumbers = true;
+        slider.Interactable = false; // the row turns it over; a drag on a two-position switch would only fight the tap
         slider.FillImage = fill;
-        var handle = UiKit.Panel(track.GameObject, "Handle", at + new Vector2(-170, 0), new Vector2(60, 52), Color.White, 26);
+        var handle = UiKit.Panel(travel, "Handle", trackAt, knobSize, Color.White, knobSize.Y / 2);
         handle.RaycastTarget = false;
         slider.Handle = handle.GameObject;
-        var face = track.GameObject.AddComponent<UISliderComponent>();
+        var face = travel.AddComponent<UISliderComponent>();
         face.slider = slider;
         face.handleImage = handle;
-        face.handleText = UiKit.Label(handle.GameObject, "HandleText", "ON", at + new Vector2(-170, 0), new Vector2(56, 44), 20, UiKit.Ink, bold: true);
-        face.sliderIconON = UiKit.Panel(row, name + "OnIcon", at + new Vector2(-265, 0), new Vector2(26, 26), UiKit.Teal, 13).GameObject;
-        face.sliderIconOFF = UiKit.Panel(row, name + "OffIcon", at + new Vector2(-265, 0), new Vector2(26, 26), UiKit.Ink.WithAlpha(0.35f), 13).GameObject;
+        face.handleText = UiKit.Label(handle.GameObject, "HandleText", "ON", trackAt, knobSize, 20, UiKit.Ink, bold: true);
+        face.sliderIconON = UiKit.Panel(row.GameObject, name + "OnIcon", at + new Vector2(-265, 0), new Vector2(26, 26), UiKit.Teal, 13).GameObject;
+        face.sliderIconOFF = UiKit.Panel(row.GameObject, name + "OffIcon", at + new Vector2(-265, 0), new Vector2(26, 26), UiKit.Ink.WithAlpha(0.35f), 13).GameObject;
+        face.sliderIconON.GetComponent<Image>()!.RaycastTarget = false;
+        face.sliderIconOFF.GetComponent<Image>()!.RaycastTarget = false;
         face.sliderIconOFF.SetActive(false);
         slider.OnValueChanged.AddListener(face.OnSliderValueChange);
         slider.OnValueChanged.AddListener(v => onChange(v));
-        label.OnClick.AddListener(face.ToggleSliderValue);
+        row.OnClick.AddListener(face.ToggleSliderValue);
         return slider;
     }
 }

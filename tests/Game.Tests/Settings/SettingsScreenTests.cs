@@ -34,6 +34,30 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_knob_the_track_or_the_caption_turns_the_switch_over_in_both_states()
+    {
+        var f = new MapFixture(dataFolder: dataDir);
+        f.Click("SettingsButton");
+        var music = f.Object("MusicSwitch").GetComponent<Slider>()!;
+        var knob = f.Object("MusicSwitch").Find("Handle")!;
+        var track = f.Object("MusicTrack");
+        foreach (var at in new Func<System.Numerics.Vector2>[] { () => knob.Position, () => track.Position, () => f.Object("MusicCaption").Position })
+        {
+            var before = music.Value;
+            f.Host.Tap(at());
+            Assert.Equal(1 - before, music.Value);
+            f.Host.Tap(at());
+            Assert.Equal(before, music.Value);
+        }
+        // the knob stays inside its track in both states
+        foreach (var value in new[] { 0f, 1f })
+        {
+            music.Value = value;
+            Assert.InRange(knob.WorldRect.X, track.WorldRect.X, track.WorldRect.X + track.WorldRect.Width - knob.WorldRect.Width);
+        }
+    }
+
+    [Fact]
     public void Link_buttons_open_the_addresses_in_the_settings_and_refuse_what_is_not_a_web_address()
     {
         var f = new MapFixture(dataFolder: dataDir);
