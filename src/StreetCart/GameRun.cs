@@ -43,6 +43,10 @@ static class GameRun
         {
             DataFolder = dataDir,
             AssetsFolder = assets,
+            // For now the game still adds a level's earnings, takes diamonds and grants items with
+            // the admin-only requests; once it books a level's end through the service instead,
+            // this goes, and the embedded backend refuses them as a server does.
+            PlayersMayChangeBalances = true,
             Log = text => world.Log.Info(text),
         }, world.MainThread.Fulfil, world.MainThread.Promise);
         return (embedded, embedded.Transport);

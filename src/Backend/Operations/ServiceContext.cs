@@ -10,6 +10,8 @@ internal sealed class ServiceContext(IBackendStore store, GameContent content, B
     public GameContent Content { get; } = content;
     public TimeProvider Clock { get; } = options.Clock;
     public TimeSpan SessionLifetime { get; } = options.SessionLifetime;
+    public BackendServiceOptions Options { get; } = options;
+    public IBackendMetrics? Metrics { get; } = options.Metrics;
     public SessionGuard Sessions { get; } = new(options.Clock);
     public SessionLeases Leases { get; } = new(options.SessionLease);
     public Economy Economy { get; } = new(options.Clock);
