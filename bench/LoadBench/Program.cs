@@ -18,6 +18,16 @@ public static class Program
 {
     const string AdminKey = "load-bench-admin-key-0123456789";
 
+    // The server's rate limits as this run sets them: raised far past what the players send, so
+    // that the limiters still run (and cost what they cost) but never throttle the measurement.
+    // The defaults would: every player logs in and writes from the one loopback address.
+    const string Raised = "1000000000";
+    static readonly string[] RateLimits =
+    [
+        "--logins-per-address", Raised, "--logins-per-device", Raised, "--writes-per-address", Raised, "--writes-per-session", Raised,
+        "--events-per-address", Raised, "--events-per-session", Raised,
+    ];
+
     public static async Task<int> Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--bare")
@@ -32,15 +42,16 @@ public static class Program
         var tempStore = options.Store is null ? Directory.CreateTempSubdirectory("loadbench-").FullName : null;
         var store = options.Store ?? "sqlite:" + Path.Combine(tempStore!, "backend.db");
         Console.WriteLine($"{options.Players} players, {options.Seconds} s per phase, store {(store.StartsWith("postgres:") ? "postgres" : store)}, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"rate limits: logins, writes and events each {Raised} per address and per account a minute (raised so as not to throttle the run); players funded with the admin key");
 
         using var bare = Child.Start(["--bare"], AdminKey, useBench: true);
-        using var server = Child.Start(["--store", store], AdminKey, useBench: false);
+        using var server = Child.Start(["--store", store, .. RateLimits], AdminKey, useBench: false);
         await bare.WaitReady("/health");
         await server.WaitReady(BackendRoutes.Health);
 
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
         { Timeout = TimeSpan.FromSeconds(30) };
-        var load = new Load(http, options);
+        var load = new Load(http, options, AdminKey);
 
         var ceiling = await load.Run("bare endpoint", bare.Address, _ => [Load.Bare()]);
         var players = await load.LogIn(server.Address);
@@ -178,8 +189,8 @@ sealed class Child : IDisposable
     }
 }
 
-/// <summary>One HTTP request of a simulated player.</summary>
-sealed record Step(string Path, object Body, string? Token, Action<JsonElement>? OnAnswer = null);
+/// <summary>One HTTP request of a simulated player; <c>AdminKey</c> when it is sent as the administrator.</summary>
+sealed record Step(string Path, object Body, string? Token, Action<JsonElement>? OnAnswer = null, string? AdminKey = null);
 
 sealed class Player(string deviceId)
 {
@@ -189,7 +200,7 @@ sealed class Player(string deviceId)
 }
 
 /// <summary>Runs the players' loops for a fixed time (and at most a fixed number of requests) and times every request.</summary>
-sealed class Load(HttpClient http, Options options)
+sealed class Load(HttpClient http, Options options, string adminKey)
 {
     const int MaxRequestsPerPhase = 2_000_000;
     const int WarmUpSeconds = 5;
@@ -217,8 +228,11 @@ sealed class Load(HttpClient http, Options options)
         {
             var login = await Send(server, new Step(BackendOperations.Login.Route, new { deviceId = p.DeviceId, createAccount = true }, null), parse: true);
             p.Token = login!.Value.GetProperty("sessionToken").GetString()!;
-            // Gold for the purchases of the mixed phase.
-            await Send(server, new Step(BackendOperations.AddCurrency.Route, new { virtualCurrency = "GD", amount = 1_000_000 }, p.Token));
+            // Gold for the purchases of the mixed phase, given as an administrator gives it: a player may not.
+            var funded = await Send(server, new Step(BackendOperations.AddCurrency.Route, new { virtualCurrency = "GD", amount = 1_000_000 }, p.Token,
+                AdminKey: adminKey));
+            if (funded is null)
+                throw new InvalidOperationException($"Funding {p.DeviceId} with the admin key was refused.");
         }));
         return players;
     }
@@ -278,6 +292,8 @@ sealed class Load(HttpClient http, Options options)
         };
         if (step.Token is not null)
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", step.Token);
+        if (step.AdminKey is not null)
+            request.Headers.Add("X-Admin-Key", step.AdminKey);
         try
         {
             using var response = await http.SendAsync(request);

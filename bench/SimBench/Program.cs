@@ -9,7 +9,8 @@ var levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3;
 var dataDir = Directory.CreateTempSubdirectory("simbench").FullName;
 var assets = GameAssets.Locate();
 var world = new World(new WorldOptions { DataFolder = dataDir, Seed = 42, DesignSize = GameScreen.DesignSize, Log = new Log(), ResourceRoots = GameAssets.ResourceRoots(assets) });
-using var backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = dataDir, AssetsFolder = assets }, world.MainThread.Fulfil, world.MainThread.Promise);
+using var backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = dataDir, AssetsFolder = assets },
+    world.MainThread.Fulfil, world.MainThread.Promise);
 GameScenes.Register(world, new GameComposition { Backend = backend.Transport });
 var player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
 player.levelsToPlay = levels;

@@ -6,7 +6,7 @@ namespace Backend.Contracts;
 
 /// <summary>
 /// The wire format of the HTTP backend, shared by the server and the HTTP transport: camelCase
-/// JSON, error codes as names, unknown members refused. The session token never travels in a
+/// JSON, error codes as names, unknown members and members given twice refused. The session token never travels in a
 /// body: it goes in the <c>Authorization</c> header, so the request records are written without it.
 /// </summary>
 public static class BackendJson
@@ -25,6 +25,8 @@ public static class BackendJson
             UnmappedMemberHandling = strict ? JsonUnmappedMemberHandling.Disallow : JsonUnmappedMemberHandling.Skip,
             RespectNullableAnnotations = true,
             NumberHandling = JsonNumberHandling.Strict,
+            // A field given twice would mean whichever value the reader keeps; a request says one thing.
+            AllowDuplicateProperties = !strict,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutSessionToken } },
         };
         options.Converters.Add(new JsonStringEnumConverter<BackendErrorCode>(JsonNamingPolicy.CamelCase, allowIntegerValues: false));

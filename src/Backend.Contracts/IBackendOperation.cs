@@ -12,6 +12,9 @@ public interface IBackendOperation
     /// <summary>Where the server takes it: <c>POST /api/NAME</c>.</summary>
     string Route { get; }
 
+    /// <summary>What kind of work it is (login, read, write, event), which is what a server limits its rate by.</summary>
+    OperationKind Kind { get; }
+
     Type RequestType { get; }
 
     Type ResultType { get; }

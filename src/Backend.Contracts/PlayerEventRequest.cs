@@ -4,5 +4,6 @@ namespace Backend.Contracts;
 public sealed record PlayerEventRequest : AuthenticatedRequest
 {
     public string EventName { get; init; } = "";
+    [JsonText]
     public string Body { get; init; } = "{}";
 }

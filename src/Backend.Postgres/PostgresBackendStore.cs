@@ -69,6 +69,20 @@ public sealed partial class PostgresBackendStore : IBackendStore
         views = new ReadCoalescer<ViewRequest, HoldingsView>(ReadViews, MaxViewsPerBatch, MaxViewBatchesRunning, "Store reader");
     }
 
+    public void Probe()
+    {
+        try
+        {
+            using var connection = dataSource.OpenConnection();
+            using var command = new NpgsqlCommand("SELECT 1;", connection);
+            command.ExecuteScalar();
+        }
+        catch (Exception e) when (Translate(e) is { } translated)
+        {
+            throw translated;
+        }
+    }
+
     public void Migrate() => Write(session =>
     {
         var postgres = (PostgresStoreSession)session;
@@ -134,9 +148,9 @@ public sealed partial class PostgresBackendStore : IBackendStore
         {
             return (viewReaders.Value ??= new PostgresViews.Reader(dataSource)).Read(requests);
         }
-        catch (NpgsqlException e) when (e is not PostgresException && e.IsTransient)
+        catch (Exception e) when (Translate(e) is { } translated)
         {
-            throw new StoreBusyException("The database could not be reached.", e);
+            throw translated;
         }
     }
 
@@ -170,12 +184,49 @@ public sealed partial class PostgresBackendStore : IBackendStore
                 // Spread the retries so that the same conflict does not simply repeat.
                 Thread.Sleep(Random.Shared.Next(1, 5 * attempt));
             }
-            catch (NpgsqlException e) when (e is not PostgresException && e.IsTransient)
+            catch (Exception e) when (Translate(e) is { } translated)
             {
-                // The connection could not be had or broke before the commit was sent: nothing was
-                // stored, but whether the server will be back soon is not ours to guess.
-                throw new StoreBusyException("The database could not be reached.", e);
+                // The transaction was not committed (or, had the connection broken while the commit
+                // was on its way, committed whole): never half of it.
+                throw translated;
             }
         }
+    }
+
+    // What a database that stopped, restarted, ran out of room or cannot be reached reports, as the
+    // store's own exceptions; null for anything else (a fault of the statement or of this build).
+    private Exception? Translate(Exception e)
+    {
+        switch (e)
+        {
+            case PostgresException { SqlState: PostgresErrorCodes.DiskFull } full:
+                return new StoreFullException("The database's disk is full.", full);
+            case PostgresException postgres when IsUnavailable(postgres.SqlState):
+                ForgetConnections();
+                return new StoreUnavailableException($"The database is not available ({postgres.SqlState}).", postgres);
+            case NpgsqlException npgsql when npgsql is not PostgresException:
+                // Refused, reset or timed out: the connection could not be had or broke.
+                ForgetConnections();
+                return new StoreUnavailableException("The database could not be reached.", npgsql);
+            default:
+                return null;
+        }
+    }
+
+    // Connection failures (class 08), the server shutting down or starting (57P01-57P03), too many
+    // connections or too little memory (53xxx but a full disk), an I/O error of the server (58030),
+    // and a read-only database (a standby after a failover).
+    private static bool IsUnavailable(string sqlState) =>
+        sqlState.StartsWith("08", StringComparison.Ordinal)
+        || sqlState is PostgresErrorCodes.AdminShutdown or PostgresErrorCodes.CrashShutdown or PostgresErrorCodes.CannotConnectNow
+            or PostgresErrorCodes.OutOfMemory or PostgresErrorCodes.TooManyConnections or PostgresErrorCodes.ConfigurationLimitExceeded
+            or PostgresErrorCodes.IoError or PostgresErrorCodes.ReadOnlySqlTransaction;
+
+    // The pooled connections of a database that went away are broken too; dropping them makes the
+    // first requests after its return open new ones instead of failing on the old.
+    private void ForgetConnections()
+    {
+        if (Volatile.Read(ref disposed) == 0)
+            dataSource.Clear();
     }
 }

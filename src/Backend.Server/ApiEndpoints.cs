@@ -1,73 +1,39 @@
-using System.Security.Cryptography;
-using System.Text;
 using Backend.Content;
 using Backend.Contracts;
+using Backend.Storage;
 
 namespace Backend.Server;
 
 /// <summary>
 /// The HTTP face of the service: <c>POST /api/NAME</c> per operation, the session token in the
-/// <c>Authorization</c> header, answers as JSON. Every refusal is a 4xx answer naming the code, the
-/// message and, when it is about one, the field; nothing of a refused request is stored.
+/// <c>Authorization</c> header, answers as JSON; <c>/health</c>, <c>/metrics</c> and the admin
+/// routes. Every refusal is a 4xx answer naming the code, the message and, when it is about one,
+/// the field; nothing of a refused request is stored. A database that cannot be reached is a 503
+/// and one that is full a 507, each with its code.
 /// </summary>
 internal static class ApiEndpoints
 {
     public const int MaxBodyBytes = RequestBody.MaxBytes;
-    public const string AdminKeyHeader = "X-Admin-Key";
+    public const string AdminKeyHeader = AdminKeyGuard.Header;
+    public const string MetricsPath = "/metrics";
 
     public static void Map(WebApplication app)
     {
-        app.MapGet(BackendRoutes.Health, (BackendHost host) =>
-            host.Service is null
-                ? Results.Json(new { status = "starting" }, statusCode: StatusCodes.Status503ServiceUnavailable)
-                : Results.Json(new { status = "ready" }));
+        app.MapGet(BackendRoutes.Health, async (StoreHealth health) =>
+        {
+            var status = await health.CheckAsync();
+            return Results.Json(new { status }, statusCode: status == StoreHealth.Ready ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable);
+        });
 
-        // A plain request delegate per operation: the host is resolved once here, not bound again per request.
-        var endpoints = new OperationEndpoints(app, app.Services.GetRequiredService<BackendHost>());
+        var endpoints = new OperationEndpoints(app);
         foreach (var operation in BackendOperations.All)
             operation.Accept(endpoints);
 
         app.MapPost("/admin/publish", Publish);
     }
 
-    /// <summary>Serves one operation at its route with the service method bound to it.</summary>
-    public static IEndpointConventionBuilder MapOperation<TRequest, TResult>(WebApplication app, BackendHost host,
-        BackendOperation<TRequest, TResult> operation)
-        where TRequest : class
-        where TResult : class
-    {
-        // Looked up once, when the server starts: an operation with no service method stops the start.
-        var call = OperationBindings.Of(operation);
-        return app.MapPost(operation.Route, async context =>
-        {
-            var answer = await Answer(context, host, operation, call);
-            await answer.ExecuteAsync(context);
-        });
-    }
-
-    private static async Task<IResult> Answer<TRequest, TResult>(HttpContext context, BackendHost host,
-        BackendOperation<TRequest, TResult> operation, Func<BackendService, TRequest, Task<BackendOutcome<TResult>>> call)
-        where TRequest : class
-        where TResult : class
-    {
-        if (host.Service is not { } service)
-            return Error(new BackendError(BackendErrorCode.Busy, "The backend is starting; try again."));
-
-        var (request, refusal) = await RequestBody.Read<TRequest>(context);
-        if (refusal is not null)
-            return refusal;
-        if (operation.Check(request!) is { } problem)
-            return Error(problem);
-        if (operation.NeedsSession)
-            request = operation.WithSession(request!, SessionToken(context));
-
-        var outcome = await call(service, request!);
-        if (outcome.Value is not { } value)
-            return Error(outcome.Error!);
-        return operation.SharesAnswers ? JsonAnswer.OfShared(value) : JsonAnswer.Of(value);
-    }
-
-    private static string SessionToken(HttpContext context)
+    /// <summary>The session token of the request's <c>Authorization: Bearer</c> header; empty when there is none.</summary>
+    public static string SessionToken(HttpContext context)
     {
         var header = context.Request.Headers.Authorization.ToString();
         var prefix = BackendRoutes.SessionScheme + " ";
@@ -80,22 +46,31 @@ internal static class ApiEndpoints
     public static int StatusOf(BackendErrorCode code) => code switch
     {
         BackendErrorCode.InvalidSession => StatusCodes.Status401Unauthorized,
-        BackendErrorCode.AccessDenied => StatusCodes.Status403Forbidden,
+        BackendErrorCode.AccessDenied or BackendErrorCode.AdminOnly => StatusCodes.Status403Forbidden,
         BackendErrorCode.AccountNotFound or BackendErrorCode.CatalogVersionNotFound or BackendErrorCode.ItemNotFound
             or BackendErrorCode.ItemInstanceNotFound or BackendErrorCode.UnknownFunction => StatusCodes.Status404NotFound,
         BackendErrorCode.ItemAlreadyOwned or BackendErrorCode.InsufficientFunds or BackendErrorCode.InsufficientUses
-            or BackendErrorCode.BalanceLimitExceeded => StatusCodes.Status409Conflict,
-        BackendErrorCode.Busy => StatusCodes.Status503ServiceUnavailable,
+            or BackendErrorCode.BalanceLimitExceeded or BackendErrorCode.EventLimitReached => StatusCodes.Status409Conflict,
+        BackendErrorCode.RateLimited => StatusCodes.Status429TooManyRequests,
+        BackendErrorCode.Busy or BackendErrorCode.StoreUnavailable => StatusCodes.Status503ServiceUnavailable,
+        BackendErrorCode.StoreFull => StatusCodes.Status507InsufficientStorage,
         BackendErrorCode.InternalError => StatusCodes.Status500InternalServerError,
         _ => StatusCodes.Status400BadRequest,
     };
 
-    private static async Task<IResult> Publish(HttpContext context, BackendHost host, ILogger<BackendHost> logger)
+    private static async Task<IResult> Publish(HttpContext context, BackendHost host, AdminKeyGuard adminKeys, ServerMetrics metrics,
+        ILogger<BackendHost> logger)
     {
-        if (!AdminKeyMatches(context.Request.Headers[AdminKeyHeader].ToString(), host.Settings.AdminKey))
-            return Error(new BackendError(BackendErrorCode.AccessDenied, $"The {AdminKeyHeader} header is missing or wrong.") { Field = AdminKeyHeader });
+        const string operation = "publish";
+        if (adminKeys.Refusal(context, operation) is { } refused)
+            return refused;
+        IResult Refuse(BackendError error)
+        {
+            metrics.Refused(operation, error.Code);
+            return Error(error);
+        }
         if (host.Store is not { } store)
-            return Error(new BackendError(BackendErrorCode.Busy, "The backend is starting; try again."));
+            return Refuse(new BackendError(BackendErrorCode.StoreUnavailable, "The backend is starting; try again."));
         var force = string.Equals(context.Request.Query["force"], "true", StringComparison.OrdinalIgnoreCase);
         try
         {
@@ -106,12 +81,15 @@ internal static class ApiEndpoints
         }
         catch (InvalidDataException e)
         {
-            return Error(new BackendError(BackendErrorCode.InvalidRequest, $"The server's content is broken: {e.Message}") { Field = "assets" });
+            return Refuse(new BackendError(BackendErrorCode.InvalidRequest, $"The server's content is broken: {e.Message}") { Field = "assets" });
+        }
+        catch (StoreUnavailableException)
+        {
+            return Refuse(new BackendError(BackendErrorCode.StoreUnavailable, "The database cannot be reached; nothing was published."));
+        }
+        catch (StoreFullException)
+        {
+            return Refuse(new BackendError(BackendErrorCode.StoreFull, "The database is full; nothing was published."));
         }
     }
-
-    // Compared as hashes, so that neither the time taken nor the lengths tell anything of the key.
-    private static bool AdminKeyMatches(string given, string expected) =>
-        given.Length > 0 && CryptographicOperations.FixedTimeEquals(
-            SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(expected)));
 }

@@ -8,7 +8,8 @@ namespace Backend.Server;
 /// served. Broken content or a schema newer than this build stops the server instead: waiting
 /// would not mend either.
 /// </summary>
-public sealed class BackendHost(ServerSettings settings, TimeProvider clock, ILogger<BackendHost> logger, IHostApplicationLifetime lifetime)
+public sealed class BackendHost(ServerSettings settings, TimeProvider clock, StoreOpener opener, ServerMetrics metrics,
+    ILogger<BackendHost> logger, IHostApplicationLifetime lifetime)
     : BackgroundService
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
@@ -31,7 +32,7 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, ILo
             IBackendStore? store = null;
             try
             {
-                store = BackendStores.Open(settings.Store);
+                store = opener.Open(settings.Store);
                 var service = new BackendService(new BackendServiceOptions
                 {
                     DataFolder = Path.GetTempPath(), // unused: the store is given
@@ -39,6 +40,12 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, ILo
                     Clock = clock,
                     SessionLifetime = settings.SessionLifetime,
                     SessionLease = ServerSettings.SessionLease,
+                    // A player never changes balances or grants itself items on a server: those
+                    // requests need the admin key, which makes the caller the service's Administrator.
+                    PlayersMayChangeBalances = false,
+                    MaxEventBodyLength = settings.MaxEventBodyLength,
+                    MaxEventsPerPlayer = settings.MaxEventsPerPlayer,
+                    Metrics = metrics,
                     Log = text => logger.LogInformation("{Line}", text),
                 }, store);
                 this.store = store;

@@ -7,17 +7,29 @@ namespace Backend.Server;
 
 /// <summary>
 /// Reads a request's JSON body straight from the connection's buffers, without copying it, and
-/// turns every way it can be wrong into a refusal naming the field.
+/// turns every way it can be wrong into a refusal naming the field: a body that cannot be read
+/// at all (a broken chunked encoding, a connection that ends early), is not JSON, is not one
+/// object, names a field twice or gives a field the wrong type. A body unreadable as a whole is
+/// logged in one line, without a stack trace: it is the client's fault, not the server's.
 /// </summary>
 internal static class RequestBody
 {
     public const int MaxBytes = 256 * 1024;
 
-    /// <summary>The request, or the refusal to answer instead.</summary>
-    public static async Task<(T? Request, IResult? Refusal)> Read<T>(HttpContext context) where T : class
+    /// <summary>The request, or the refusal to answer instead (with its status when it is not 400).</summary>
+    public static async Task<(T? Request, BackendError? Refusal, int? Status)> Read<T>(HttpContext context, ILogger logger) where T : class
+    {
+        var (request, refusal, status) = await ReadBody<T>(context);
+        if (refusal is { Field: "body" })
+            logger.LogInformation("Refused the body of {Method} {Path} from {Address}: {Reason}", context.Request.Method, context.Request.Path,
+                ClientAddress.Of(context), refusal.Message);
+        return (request, refusal, status);
+    }
+
+    private static async Task<(T? Request, BackendError? Refusal, int? Status)> ReadBody<T>(HttpContext context) where T : class
     {
         if (context.Request.ContentLength > MaxBytes)
-            return (null, TooLarge());
+            return TooLarge<T>();
         var reader = context.Request.BodyReader;
         try
         {
@@ -28,13 +40,14 @@ internal static class RequestBody
                 if (buffer.Length > MaxBytes)
                 {
                     reader.AdvanceTo(buffer.End);
-                    return (null, TooLarge());
+                    return TooLarge<T>();
                 }
                 if (read.IsCompleted || read.IsCanceled)
                 {
                     try
                     {
-                        return Parse<T>(buffer);
+                        var (request, refusal) = Parse<T>(buffer);
+                        return (request, refusal, null);
                     }
                     finally
                     {
@@ -47,11 +60,22 @@ internal static class RequestBody
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return (null, TooLarge());
+            return TooLarge<T>();
+        }
+        catch (BadHttpRequestException e)
+        {
+            // A chunk size that is not a number, a body that ends before its length: the server
+            // reads no further and closes the connection once the answer is written.
+            return (null, Refuse("body", $"The body could not be read: {e.Message}"), null);
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException)
+        {
+            // The client went away mid-body; the answer is written for the log and the metrics only.
+            return (null, Refuse("body", "The connection ended before the body did."), null);
         }
     }
 
-    private static (T?, IResult?) Parse<T>(ReadOnlySequence<byte> body) where T : class
+    private static (T?, BackendError?) Parse<T>(ReadOnlySequence<byte> body) where T : class
     {
         if (body.IsEmpty)
             return (null, Refuse("body", "The body is empty; send the request as a JSON object."));
@@ -95,18 +119,17 @@ internal static class RequestBody
         return document.RootElement.ValueKind == JsonValueKind.Object;
     }
 
-    private static IResult TooLarge() =>
-        ApiEndpoints.Error(new BackendError(BackendErrorCode.InvalidRequest, $"The body is larger than {MaxBytes / 1024} KiB.") { Field = "body" },
-            StatusCodes.Status413PayloadTooLarge);
+    private static (T?, BackendError?, int?) TooLarge<T>() where T : class =>
+        (null, Refuse("body", $"The body is larger than {MaxBytes / 1024} KiB."), StatusCodes.Status413PayloadTooLarge);
 
-    private static IResult Refusal(JsonException e)
+    private static BackendError Refusal(JsonException e)
     {
         var field = FieldOf(e.Path);
         return Refuse(field, ReadableMessage(e, field));
     }
 
-    private static IResult Refuse(string field, string message) =>
-        ApiEndpoints.Error(new BackendError(BackendErrorCode.InvalidRequest, message) { Field = field });
+    private static BackendError Refuse(string field, string message) =>
+        new(BackendErrorCode.InvalidRequest, message) { Field = field };
 
     // "$.amount" names the field "amount"; "$.data.key" the field "data".
     private static string FieldOf(string? path)
@@ -126,6 +149,11 @@ internal static class RequestBody
         var message = e.Message;
         if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
             return $"'{field}' is not a field of this request.";
+        // Which of two values would count is not the server's to guess.
+        if (message.StartsWith("Duplicate propert", StringComparison.Ordinal))
+            return e.Path is { } path && path.LastIndexOf('.') is var dot and > 1 && path[(dot + 1)..] != field
+                ? $"'{field}' names the key '{path[(dot + 1)..]}' more than once."
+                : $"'{field}' appears more than once in the body.";
         // The serializer's message names the CLR type; say what the wire expects instead.
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut > 0)

@@ -1,13 +1,18 @@
+using Backend.Storage;
+using OpenTelemetry.Metrics;
+
 namespace Backend.Server;
 
 /// <summary>
-/// Builds the server: settings, Kestrel limits, the backend host and the endpoints. The process
-/// keeps no player state of its own, so any number of servers can share one database.
+/// Builds the server: settings, Kestrel limits, the backend host, rate limits, metrics and the
+/// endpoints. The process keeps no player state of its own, so any number of servers can share
+/// one database (each keeps its own rate-limit counts).
 /// </summary>
 public static class ServerApp
 {
     /// <param name="clock">The server clock (the check-in day and session expiry); the system clock when null.</param>
-    public static WebApplication Build(string[] args, TimeProvider? clock = null)
+    /// <param name="openStore">Opens the store the settings name; <see cref="BackendStores.Open"/> when null (tests give stores with limits).</param>
+    public static WebApplication Build(string[] args, TimeProvider? clock = null, Func<string, IBackendStore>? openStore = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         var settings = ServerSettings.Read(builder.Configuration, args);
@@ -22,8 +27,19 @@ public static class ServerApp
         });
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(clock ?? TimeProvider.System);
+        builder.Services.AddSingleton(openStore is null ? StoreOpener.Named : new StoreOpener(openStore));
+        builder.Services.AddSingleton<ServerMetrics>();
+        builder.Services.AddSingleton<AdminKeyGuard>();
+        builder.Services.AddSingleton<AccountRateLimits>();
+        builder.Services.AddSingleton<StoreHealth>();
         builder.Services.AddSingleton<BackendHost>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<BackendHost>());
+        ServerRateLimits.Add(builder.Services, settings.RateLimits);
+        builder.Services.AddOpenTelemetry().WithMetrics(metrics => metrics
+            .AddAspNetCoreInstrumentation()
+            .AddMeter(ServerMetrics.MeterName)
+            // Each scrape is collected afresh: a scraper asks every few seconds, not every few milliseconds.
+            .AddPrometheusExporter(prometheus => prometheus.ScrapeResponseCacheDurationMilliseconds = 0));
 
         // The service's calls block on the database; enough threads up front keeps a burst of
         // players from waiting for the pool to grow.
@@ -31,6 +47,9 @@ public static class ServerApp
         ThreadPool.SetMinThreads(Math.Max(workers, 128), Math.Max(io, 128));
 
         var app = builder.Build();
+        FaultAnswers.Use(app);
+        app.UseRateLimiter();
+        MetricsEndpoint.Use(app, settings);
         ApiEndpoints.Map(app);
         return app;
     }

@@ -5,9 +5,10 @@ namespace Backend.Server;
 
 /// <summary>
 /// The server's settings, from the command line (<c>--store</c>, <c>--assets</c>,
-/// <c>--session-lifetime</c>), configuration files and the environment. The admin key is read only
-/// from the environment (<c>STREETCART_ADMIN_KEY</c>) or a configuration file (<c>AdminKey</c>),
-/// never from the command line, where other users of the machine could read it.
+/// <c>--session-lifetime</c>, the rate limits, the event bounds, <c>--metrics-port</c>),
+/// configuration files and the environment. The admin key is read only from the environment
+/// (<c>STREETCART_ADMIN_KEY</c>) or a configuration file (<c>AdminKey</c>), never from the command
+/// line, where other users of the machine could read it.
 /// </summary>
 public sealed record ServerSettings
 {
@@ -18,6 +19,19 @@ public sealed record ServerSettings
     public required string AssetsFolder { get; init; }
     public required string AdminKey { get; init; }
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(7);
+    public RateLimitSettings RateLimits { get; init; } = new();
+
+    /// <summary>The longest event body taken, in characters.</summary>
+    public int MaxEventBodyLength { get; init; } = 16_384;
+
+    /// <summary>The most events one player's log keeps; past it new events are refused.</summary>
+    public int MaxEventsPerPlayer { get; init; } = 10_000;
+
+    /// <summary>
+    /// The local port on which <c>/metrics</c> answers without the admin key (one of the server's
+    /// <c>--urls</c>, kept off the public network); elsewhere it needs the key. None when null.
+    /// </summary>
+    public int? MetricsPort { get; init; }
 
     /// <summary>
     /// How long a server answers title-data reads from a session it has read before reading it
@@ -51,13 +65,44 @@ public sealed record ServerSettings
             && (!TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out lifetime) || lifetime <= TimeSpan.Zero))
             throw new ServerSetupException($"--session-lifetime needs a positive time span such as 7.00:00:00, not '{text}'.");
 
-        return new ServerSettings
+        var usual = new RateLimitSettings();
+        var window = usual.Window;
+        if (configuration["rate-window"] is { } windowText
+            && (!TimeSpan.TryParse(windowText, CultureInfo.InvariantCulture, out window) || window <= TimeSpan.Zero))
+            throw new ServerSetupException($"--rate-window needs a positive time span such as 00:01:00, not '{windowText}'.");
+        var limits = new RateLimitSettings
         {
-            Store = store,
-            AssetsFolder = Path.GetFullPath(configuration["assets"] ?? DefaultAssetsFolder()),
-            AdminKey = adminKey,
-            SessionLifetime = lifetime,
+            Window = window,
+            LoginsPerAddress = Count(configuration, "logins-per-address", usual.LoginsPerAddress, 0),
+            LoginsPerDevice = Count(configuration, "logins-per-device", usual.LoginsPerDevice, 0),
+            WritesPerAddress = Count(configuration, "writes-per-address", usual.WritesPerAddress, 0),
+            WritesPerSession = Count(configuration, "writes-per-session", usual.WritesPerSession, 0),
+            EventsPerAddress = Count(configuration, "events-per-address", usual.EventsPerAddress, 0),
+            EventsPerSession = Count(configuration, "events-per-session", usual.EventsPerSession, 0),
+            WrongAdminKeysPerAddress = Count(configuration, "wrong-admin-keys-per-address", usual.WrongAdminKeysPerAddress, 0),
         };
+
+        var defaults = new ServerSettings { Store = store, AssetsFolder = "", AdminKey = adminKey };
+        int? metricsPort = configuration["metrics-port"] is null ? null : Count(configuration, "metrics-port", 0, 1, 65_535);
+        return defaults with
+        {
+            AssetsFolder = Path.GetFullPath(configuration["assets"] ?? DefaultAssetsFolder()),
+            SessionLifetime = lifetime,
+            RateLimits = limits,
+            // An event travels in a request body, which is bounded; a longer bound could never be reached.
+            MaxEventBodyLength = Count(configuration, "max-event-body", defaults.MaxEventBodyLength, 2, ApiEndpoints.MaxBodyBytes),
+            MaxEventsPerPlayer = Count(configuration, "max-events-per-player", defaults.MaxEventsPerPlayer, 1),
+            MetricsPort = metricsPort,
+        };
+    }
+
+    private static int Count(IConfiguration configuration, string option, int fallback, int min, int max = int.MaxValue)
+    {
+        if (configuration[option] is not { } text)
+            return fallback;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+            throw new ServerSetupException($"--{option} needs a whole number from {min} to {max}, not '{text}'.");
+        return value;
     }
 
     /// <summary>The Assets folder copied beside the server, else the nearest one above the current folder.</summary>

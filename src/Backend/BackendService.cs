@@ -10,11 +10,19 @@ namespace Backend;
 /// The game backend: accounts by device, sessions, title data, catalog, inventory, economy, cloud
 /// functions and player events over a store. Every method is safe to call from many threads at
 /// once, never throws for a bad request, and either stores all of a request or none of it.
+/// Before any request reaches its operation, the service refuses control characters in its text
+/// and, unless the caller is <see cref="Administrator"/> (or the options let players), the
+/// requests the descriptors mark admin-only.
 /// </summary>
 public sealed class BackendService : IDisposable
 {
     private readonly IBackendStore store;
     private readonly Action<string>? log;
+    private readonly IBackendMetrics? metrics;
+    private readonly bool mayRunAdminRequests;
+    private readonly bool ownsStore;
+    private const long StoreFaultLogInterval = 10_000;
+    private long lastStoreFaultLogged = long.MinValue / 2;
     private readonly AccountOperations accounts;
     private readonly PlayerDataOperations playerData;
     private readonly EconomyOperations economy;
@@ -37,6 +45,9 @@ public sealed class BackendService : IDisposable
     {
         this.store = store;
         log = options.Log;
+        metrics = options.Metrics;
+        mayRunAdminRequests = options.PlayersMayChangeBalances;
+        ownsStore = true;
         GameContent content;
         try
         {
@@ -59,7 +70,32 @@ public sealed class BackendService : IDisposable
         levels = new LevelBookings(context);
         adRewards = new AdRewards(context, options.AdRewardDiamonds, options.AdRewardsPerDay);
         events = new PlayerEvents(context);
+        Administrator = new BackendService(this);
     }
+
+    // The administrator's view: the same operations on the same store, with the admin-only requests allowed.
+    private BackendService(BackendService players)
+    {
+        store = players.store;
+        log = players.log;
+        metrics = players.metrics;
+        mayRunAdminRequests = true;
+        ownsStore = false;
+        accounts = players.accounts;
+        playerData = players.playerData;
+        economy = players.economy;
+        functions = players.functions;
+        events = players.events;
+        levels = players.levels;
+        adRewards = players.adRewards;
+        Administrator = this;
+    }
+
+    /// <summary>
+    /// The same service for a caller with an administrator's rights (a server's request that
+    /// carried the admin key): the admin-only requests run. Disposing it leaves the service open.
+    /// </summary>
+    public BackendService Administrator { get; }
 
     internal IBackendStore Store => store;
 
@@ -104,17 +140,21 @@ public sealed class BackendService : IDisposable
 
     public BackendOutcome<AdRewardResult> ClaimAdReward(AdRewardRequest request) => Handle(request, adRewards.Claim);
 
-    public void Dispose() => store.Dispose();
+    public void Dispose()
+    {
+        if (ownsStore)
+            store.Dispose();
+    }
 
     private BackendOutcome<TResult> Handle<TRequest, TResult>(TRequest? request, Func<TRequest, TResult> operation)
         where TRequest : class
         where TResult : class
     {
-        if (request is null)
-            return Missing<TResult>();
+        if (Refusal(request) is { } refused)
+            return BackendOutcome<TResult>.Failure(refused);
         try
         {
-            return BackendOutcome<TResult>.Success(operation(request));
+            return BackendOutcome<TResult>.Success(operation(request!));
         }
         catch (Exception e)
         {
@@ -126,11 +166,11 @@ public sealed class BackendService : IDisposable
         where TRequest : class
         where TResult : class
     {
-        if (request is null)
-            return Missing<TResult>();
+        if (Refusal(request) is { } refused)
+            return BackendOutcome<TResult>.Failure(refused);
         try
         {
-            return BackendOutcome<TResult>.Success(await operation(request).ConfigureAwait(false));
+            return BackendOutcome<TResult>.Success(await operation(request!).ConfigureAwait(false));
         }
         catch (Exception e)
         {
@@ -143,21 +183,49 @@ public sealed class BackendService : IDisposable
     private static BackendOutcome<TResult> Wait<TResult>(Task<BackendOutcome<TResult>> outcome) where TResult : class =>
         outcome.GetAwaiter().GetResult();
 
-    private static BackendOutcome<TResult> Missing<TResult>() where TResult : class =>
-        BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InvalidRequest, "The request is missing."));
+    /// <summary>
+    /// What refuses the request before its operation runs, whichever transport brought it: a missing
+    /// request, a control character in its text (which one store would keep and the other cannot),
+    /// or an admin-only request from a player.
+    /// </summary>
+    private BackendError? Refusal<TRequest>(TRequest? request) where TRequest : class
+    {
+        if (request is null)
+            return new BackendError(BackendErrorCode.InvalidRequest, "The request is missing.");
+        var rules = BackendOperations.RulesFor<TRequest>();
+        if (rules?.CheckText(request) is { } problem)
+            return problem;
+        if (!mayRunAdminRequests && rules?.IsAdminOnly(request) == true)
+            return new BackendError(BackendErrorCode.AdminOnly, "Only an administrator may run this request.");
+        return null;
+    }
 
     private BackendOutcome<TResult> Failure<TRequest, TResult>(Exception e) where TResult : class
     {
-        switch (e)
+        var error = e switch
         {
-            case BackendFailure failure:
-                return BackendOutcome<TResult>.Failure(failure.ToError());
-            case StoreBusyException:
-                return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.Busy, "The backend is busy; try again."));
-            default:
-                // The request itself is not logged: it may carry a session token.
-                log?.Invoke($"{typeof(TRequest).Name} failed: {e.GetType().Name}: {e.Message}");
-                return BackendOutcome<TResult>.Failure(new BackendError(BackendErrorCode.InternalError, "The backend failed to answer the request."));
+            BackendFailure failure => failure.ToError(),
+            StoreBusyException => new BackendError(BackendErrorCode.Busy, "The backend is busy; try again."),
+            StoreUnavailableException => new BackendError(BackendErrorCode.StoreUnavailable,
+                "The backend's database cannot be reached; try again."),
+            StoreFullException => new BackendError(BackendErrorCode.StoreFull, "The backend's database is full; nothing was stored."),
+            _ => new BackendError(BackendErrorCode.InternalError, "The backend failed to answer the request."),
+        };
+        if (e is StoreBusyException or StoreUnavailableException or StoreFullException or System.Data.Common.DbException)
+            metrics?.StoreFailed(error.Code);
+        // The request itself is not logged: it may carry a session token. A database that is down
+        // or full fails every request alike, so that is said once in a while, not once per request.
+        if (e is StoreUnavailableException or StoreFullException)
+        {
+            var last = Interlocked.Read(ref lastStoreFaultLogged);
+            var now = Environment.TickCount64;
+            if (now - last >= StoreFaultLogInterval && Interlocked.CompareExchange(ref lastStoreFaultLogged, now, last) == last)
+                log?.Invoke($"The store failed: {e.Message} ({e.InnerException?.GetType().Name}: {e.InnerException?.Message})");
         }
+        else if (e is not (BackendFailure or StoreBusyException))
+        {
+            log?.Invoke($"{typeof(TRequest).Name} failed: {e.GetType().Name}: {e.Message}");
+        }
+        return BackendOutcome<TResult>.Failure(error);
     }
 }

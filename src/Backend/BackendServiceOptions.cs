@@ -37,6 +37,22 @@ public sealed record BackendServiceOptions
     /// </summary>
     public Action<string>? Faults { get; init; }
 
+    /// <summary>
+    /// Whether a player may run the operations only an administrator may (the descriptors'
+    /// admin-only requests: adding and taking currency, granting items). Off by default, as on a
+    /// server; an embedded game that still books a level's earnings through them turns it on.
+    /// </summary>
+    public bool PlayersMayChangeBalances { get; init; }
+
+    /// <summary>The longest event body taken, in characters.</summary>
+    public int MaxEventBodyLength { get; init; } = 16_384;
+
+    /// <summary>The most events one player's log keeps; past it a new event is refused, not dropped.</summary>
+    public int MaxEventsPerPlayer { get; init; } = 10_000;
+
+    /// <summary>Told of store failures and of what only the service knows; none when null.</summary>
+    public IBackendMetrics? Metrics { get; init; }
+
     /// <summary>Diagnostic lines. Never given secrets such as session tokens.</summary>
     public Action<string>? Log { get; init; }
 }

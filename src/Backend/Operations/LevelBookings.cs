@@ -49,6 +49,7 @@ internal sealed partial class LevelBookings(ServiceContext context)
             {
                 context.Log?.Invoke($"Level result refused as too high: player {playerId}, level {request.Level}, money {request.Money}, " +
                     $"tips {request.Tips}, customers {request.CustomersServed}; the most is {limit.Money} money, {limit.Total} in all, {limit.Customers} customers.");
+                context.Metrics?.LevelBookingRefusedAsTooHigh();
                 throw new BackendFailure(BackendErrorCode.ResultTooHigh,
                     $"Level {request.Level} cannot pay {request.Money} money and {request.Tips} tips to {request.CustomersServed} customers.", "money");
             }

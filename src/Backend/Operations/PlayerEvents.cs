@@ -5,10 +5,17 @@ using Backend.Security;
 
 namespace Backend.Operations;
 
-/// <summary>Appends player events to the event log.</summary>
+/// <summary>
+/// Appends player events to the event log. Bodies and the number of events a player keeps are
+/// bounded, so one account cannot grow the database without end; past a bound the event is
+/// refused with its code, never dropped without a word.
+/// </summary>
 internal sealed partial class PlayerEvents(ServiceContext context)
 {
-    public const int MaxBodyLength = 16_384;
+    private static readonly JsonDocumentOptions BodyOptions = new() { AllowDuplicateProperties = false };
+
+    private int MaxBodyLength => context.Options.MaxEventBodyLength;
+    private int MaxEvents => context.Options.MaxEventsPerPlayer;
 
     public PlayerEventResult Write(PlayerEventRequest request)
     {
@@ -19,18 +26,22 @@ internal sealed partial class PlayerEvents(ServiceContext context)
         var eventId = RandomIds.Create();
         return context.WriteAs(request, (store, playerId) =>
         {
+            // Counted under the player's lock, so concurrent writes cannot pass the bound together.
+            if (store.CountEvents(playerId) >= MaxEvents)
+                throw new BackendFailure(BackendErrorCode.EventLimitReached,
+                    $"A player keeps at most {MaxEvents} events; this one was not stored.");
             store.AppendEvent(eventId, playerId, request.EventName, body, context.Clock.GetUtcNow());
             return new PlayerEventResult { EventId = eventId };
         });
     }
 
-    private static string CheckedBody(string? body)
+    private string CheckedBody(string? body)
     {
         if (string.IsNullOrEmpty(body) || body.Length > MaxBodyLength)
             throw new BackendFailure(BackendErrorCode.InvalidEvent, $"An event body is a JSON object of at most {MaxBodyLength} characters.", "body");
         try
         {
-            using var document = JsonDocument.Parse(body);
+            using var document = JsonDocument.Parse(body, BodyOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new BackendFailure(BackendErrorCode.InvalidEvent, "An event body must be a JSON object.", "body");
             return document.RootElement.GetRawText();

@@ -14,6 +14,8 @@ internal sealed class ServiceContext(IBackendStore store, GameContent content, B
     public Action<string>? Log { get; } = options.Log;
     public Action<string>? Faults { get; } = options.Faults;
     public TitleDocuments Documents { get; } = new();
+    public BackendServiceOptions Options { get; } = options;
+    public IBackendMetrics? Metrics { get; } = options.Metrics;
     public SessionGuard Sessions { get; } = new(options.Clock);
     public SessionLeases Leases { get; } = new(options.SessionLease);
     public Economy Economy { get; } = new(options.Clock);

@@ -2,10 +2,18 @@ namespace Backend.Storage;
 
 /// <summary>
 /// The service's persistence. Every operation runs as one unit of work: it is committed when the
-/// work returns and rolled back when it throws.
+/// work returns and rolled back when it throws. A database that cannot be reached throws
+/// <see cref="StoreUnavailableException"/>, one without room <see cref="StoreFullException"/>,
+/// one that kept refusing the work as a conflict <see cref="StoreBusyException"/>.
 /// </summary>
 public interface IBackendStore : IDisposable
 {
+    /// <summary>
+    /// Asks the database for the least answer it can give, to tell whether it can be reached;
+    /// throws <see cref="StoreUnavailableException"/> when it cannot.
+    /// </summary>
+    void Probe();
+
     /// <summary>Creates or upgrades the schema; safe to run any number of times.</summary>
     void Migrate();
 

@@ -122,10 +122,12 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
     }
 
     // Each caller gets an exception of its own (one object thrown on many threads would share its
-    // stack trace), of the same meaning: busy stays busy.
+    // stack trace), of the same meaning: busy stays busy, unreachable stays unreachable.
     private static Exception OwnCopy(Exception e) => e switch
     {
         StoreBusyException busy => new StoreBusyException(busy.Message, busy),
+        StoreUnavailableException unavailable => new StoreUnavailableException(unavailable.Message, unavailable),
+        StoreFullException full => new StoreFullException(full.Message, full),
         _ => new InvalidOperationException($"The batched read failed: {e.Message}", e),
     };
 

@@ -6,7 +6,8 @@ namespace Backend.Tests;
 
 public sealed class EmbeddedTransportTests : IDisposable
 {
-    private readonly TestBackend backend = new();
+    // As the game composes it for now: its own balance changes are let through.
+    private readonly TestBackend backend = new(configure: o => o with { PlayersMayChangeBalances = true });
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private readonly EmbeddedBackendTransport transport;
     private int pumpThread;

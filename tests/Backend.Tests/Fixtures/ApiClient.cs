@@ -23,10 +23,26 @@ public sealed record Answer<T>(T? Value, BackendError? Error) where T : class
     }
 }
 
-/// <summary>The HTTP transport, its answers turned into tasks; the session is given per call.</summary>
-public sealed class ApiClient(Uri server) : IDisposable
+/// <summary>
+/// The HTTP transport, its answers turned into tasks; the session is given per call. Currency is
+/// added as an administrator adds it (with the admin key), since a player may not.
+/// </summary>
+public sealed class ApiClient : IDisposable
 {
-    private readonly HttpBackendTransport transport = new(server, answer => answer());
+    private readonly HttpBackendTransport transport;
+    private readonly HttpClient adminHttp;
+    private readonly HttpBackendTransport admin;
+
+    public ApiClient(Uri server)
+    {
+        Address = server;
+        transport = new HttpBackendTransport(server, answer => answer());
+        adminHttp = new HttpClient { BaseAddress = server, Timeout = HttpBackendTransport.DefaultTimeout };
+        adminHttp.DefaultRequestHeaders.Add(Backend.Server.AdminKeyGuard.Header, TestServer.AdminKey);
+        admin = new HttpBackendTransport(adminHttp, answer => answer());
+    }
+
+    public Uri Address { get; }
 
     public Task<Answer<LoginResult>> Login(string deviceId, bool create = true) =>
         Call(BackendOperations.Login, new DeviceLoginRequest { DeviceId = deviceId, CreateAccount = create });
@@ -47,8 +63,9 @@ public sealed class ApiClient(Uri server) : IDisposable
         Call(BackendOperations.Purchase, new PurchaseRequest
         { SessionToken = token, ItemId = itemId, Price = price, VirtualCurrency = currency, CatalogVersion = "2.0" });
 
+    /// <summary>Adds to the session's player's balance with the admin key.</summary>
     public Task<Answer<CurrencyChangeResult>> Add(string token, int amount, string currency = "GD") =>
-        Call(BackendOperations.AddCurrency, new AddCurrencyRequest { SessionToken = token, Amount = amount, VirtualCurrency = currency });
+        Call(admin, BackendOperations.AddCurrency, new AddCurrencyRequest { SessionToken = token, Amount = amount, VirtualCurrency = currency });
 
     public Task<Answer<ConsumeResult>> Consume(string token, string instanceId, int count = 1) =>
         Call(BackendOperations.Consume, new ConsumeRequest { SessionToken = token, ItemInstanceId = instanceId, ConsumeCount = count });
@@ -57,14 +74,24 @@ public sealed class ApiClient(Uri server) : IDisposable
         Call(BackendOperations.CloudFunction, new CloudFunctionRequest
         { SessionToken = token, FunctionName = function, FunctionParameter = parameter });
 
-    public void Dispose() => transport.Dispose();
+    public void Dispose()
+    {
+        transport.Dispose();
+        admin.Dispose();
+        adminHttp.Dispose();
+    }
 
     private Task<Answer<TResult>> Call<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request)
+        where TRequest : class
+        where TResult : class =>
+        Call(transport, operation, request);
+
+    private static Task<Answer<TResult>> Call<TRequest, TResult>(HttpBackendTransport through, BackendOperation<TRequest, TResult> operation, TRequest request)
         where TRequest : class
         where TResult : class
     {
         var answer = new TaskCompletionSource<Answer<TResult>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        transport.Send(operation, request, value => answer.SetResult(new Answer<TResult>(value, null)), error => answer.SetResult(new Answer<TResult>(null, error)));
+        through.Send(operation, request, value => answer.SetResult(new Answer<TResult>(value, null)), error => answer.SetResult(new Answer<TResult>(null, error)));
         return answer.Task;
     }
 }

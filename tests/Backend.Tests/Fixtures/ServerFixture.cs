@@ -24,16 +24,19 @@ public sealed class ServerFixture : IAsyncDisposable
     public Storage.IBackendStore Reader => reader ??= Store.Open();
     private Storage.IBackendStore? reader;
 
-    public static async Task<(ServerFixture Fixture, ApiClient Api)> Start(StoreKind kind, TimeSpan? sessionLifetime = null)
+    /// <param name="settings">More command-line settings of the server, such as rate limits.</param>
+    public static async Task<(ServerFixture Fixture, ApiClient Api)> Start(StoreKind kind, TimeSpan? sessionLifetime = null,
+        IReadOnlyList<string>? settings = null)
     {
         var fixture = new ServerFixture(kind);
-        return (fixture, await fixture.AddServer(sessionLifetime));
+        return (fixture, await fixture.AddServer(sessionLifetime, settings));
     }
 
     /// <summary>Starts one more server on the same store and clock; returns a client of it.</summary>
-    public async Task<ApiClient> AddServer(TimeSpan? sessionLifetime = null)
+    public async Task<ApiClient> AddServer(TimeSpan? sessionLifetime = null, IReadOnlyList<string>? settings = null,
+        Func<string, Storage.IBackendStore>? openStore = null)
     {
-        var server = await TestServer.Start(Store.StoreName, assets, Clock, sessionLifetime);
+        var server = await TestServer.Start(Store.StoreName, assets, Clock, sessionLifetime, settings, openStore);
         servers.Add(server);
         var client = server.Client();
         clients.Add(client);
@@ -41,6 +44,8 @@ public sealed class ServerFixture : IAsyncDisposable
     }
 
     public Uri Address(int server = 0) => servers[server].Address;
+
+    public TestServer Server(int server = 0) => servers[server];
 
     public async ValueTask DisposeAsync()
     {

@@ -34,11 +34,12 @@ public sealed class ServerProcess : IDisposable
     }
 
     /// <summary>Starts a server and waits until /health answers 200.</summary>
-    public static async Task<ServerProcess> Start(string storeName, string assetsFolder)
+    /// <param name="settings">More command-line settings, such as rate limits.</param>
+    public static async Task<ServerProcess> Start(string storeName, string assetsFolder, IEnumerable<string>? settings = null)
     {
         var port = FreePort();
-        var server = Launch(["--urls", $"http://127.0.0.1:{port}", "--store", storeName, "--assets", assetsFolder], TestServer.AdminKey,
-            new Uri($"http://127.0.0.1:{port}/"));
+        var server = Launch(["--urls", $"http://127.0.0.1:{port}", "--store", storeName, "--assets", assetsFolder, .. settings ?? []],
+            TestServer.AdminKey, new Uri($"http://127.0.0.1:{port}/"));
         try
         {
             await Health.WaitUntilReady(server.Address, () => server.process.HasExited);

@@ -7,10 +7,12 @@ namespace Backend.Tests;
 public sealed class TestBackend : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly Func<BackendServiceOptions, BackendServiceOptions> configure;
 
-    public TestBackend(string? assetsFolder = null, bool singleDevice = false)
+    /// <param name="configure">Changes the service's options (bounds, letting players run the admin-only requests).</param>
+    public TestBackend(string? assetsFolder = null, Func<BackendServiceOptions, BackendServiceOptions>? configure = null)
     {
-        this.singleDevice = singleDevice;
+        this.configure = configure ?? (options => options);
         DataFolder = Path.Combine(root, "data");
         AssetsFolder = assetsFolder ?? Path.Combine(root, "Assets");
         if (assetsFolder is null)
@@ -22,6 +24,9 @@ public sealed class TestBackend : IDisposable
     public string AssetsFolder { get; }
     public ManualClock Clock { get; } = new(new DateTimeOffset(2025, 3, 14, 22, 0, 0, TimeSpan.Zero));
     public BackendService Service { get; private set; }
+
+    /// <summary>The service as an administrator calls it: the admin-only requests run.</summary>
+    public BackendService Admin => Service.Administrator;
 
     /// <summary>Stops the service and starts a new one on the same data and assets, as a relaunch of the game would.</summary>
     public BackendService Restart()
@@ -80,8 +85,6 @@ public sealed class TestBackend : IDisposable
         }
     }
 
-    private readonly bool singleDevice;
-
     private BackendService Start() =>
-        new(new BackendServiceOptions { DataFolder = DataFolder, AssetsFolder = AssetsFolder, Clock = Clock, SingleDeviceStore = singleDevice });
+        new(configure(new BackendServiceOptions { DataFolder = DataFolder, AssetsFolder = AssetsFolder, Clock = Clock }));
 }

@@ -21,7 +21,10 @@ public sealed class TestServer : IAsyncDisposable
 
     public Uri Address { get; }
 
-    public static async Task<TestServer> Start(string storeName, string assetsFolder, TimeProvider clock, TimeSpan? sessionLifetime = null)
+    /// <param name="settings">More command-line settings, such as rate limits (<c>--writes-per-session 3</c>).</param>
+    /// <param name="openStore">Opens the store instead of the server's own opener (a store with limits).</param>
+    public static async Task<TestServer> Start(string storeName, string assetsFolder, TimeProvider clock, TimeSpan? sessionLifetime = null,
+        IReadOnlyList<string>? settings = null, Func<string, Storage.IBackendStore>? openStore = null)
     {
         Environment.SetEnvironmentVariable(ServerSettings.AdminKeyVariable, AdminKey);
         var args = new List<string>
@@ -31,7 +34,8 @@ public sealed class TestServer : IAsyncDisposable
         };
         if (sessionLifetime is { } lifetime)
             args.AddRange(["--session-lifetime", lifetime.ToString("c")]);
-        var app = ServerApp.Build([.. args], clock);
+        args.AddRange(settings ?? []);
+        var app = ServerApp.Build([.. args], clock, openStore);
         await app.StartAsync();
         var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         var server = new TestServer(app, address);
@@ -40,6 +44,9 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     public ApiClient Client() => new(Address);
+
+    /// <summary>A service of the running server, such as its metrics.</summary>
+    public T Get<T>() where T : notnull => app.Services.GetRequiredService<T>();
 
     public async ValueTask DisposeAsync()
     {

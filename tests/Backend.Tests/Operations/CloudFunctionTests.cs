@@ -11,8 +11,9 @@ public sealed class CloudFunctionTests : IDisposable
 
     public CloudFunctionTests() => player = backend.Login();
 
+    // As an administrator, who alone may grant items.
     private BackendOutcome<CloudFunctionResult> Run(string name, string? parameter = null, LoginResult? who = null) =>
-        backend.Service.RunCloudFunction(new CloudFunctionRequest
+        backend.Admin.RunCloudFunction(new CloudFunctionRequest
         { SessionToken = (who ?? player).SessionToken, FunctionName = name, FunctionParameter = parameter });
 
     [Fact]

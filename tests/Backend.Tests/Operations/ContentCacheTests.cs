@@ -34,6 +34,7 @@ public sealed class ContentCacheTests : IDisposable
     {
         public int Reads { get; private set; }
 
+        public void Probe() => inner.Probe();
         public void Migrate() => inner.Migrate();
         public T Write<T>(Func<IStoreSession, T> work) => inner.Write(work);
 

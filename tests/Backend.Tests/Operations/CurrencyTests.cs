@@ -10,12 +10,13 @@ public sealed class CurrencyTests : IDisposable
 
     public CurrencyTests() => player = backend.Login();
 
+    // Balances are changed by hand only by an administrator.
     private BackendOutcome<CurrencyChangeResult> Add(string currency, int amount) =>
-        backend.Service.AddCurrency(new AddCurrencyRequest
+        backend.Admin.AddCurrency(new AddCurrencyRequest
         { SessionToken = player.SessionToken, VirtualCurrency = currency, Amount = amount });
 
     private BackendOutcome<CurrencyChangeResult> Subtract(string currency, int amount) =>
-        backend.Service.SubtractCurrency(new SubtractCurrencyRequest
+        backend.Admin.SubtractCurrency(new SubtractCurrencyRequest
         { SessionToken = player.SessionToken, VirtualCurrency = currency, Amount = amount });
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class LoginTests : IDisposable
     [Fact]
     public void A_single_device_store_gives_its_only_account_to_a_device_it_does_not_know()
     {
-        using var local = new TestBackend(singleDevice: true);
+        using var local = new TestBackend(configure: options => options with { SingleDeviceStore = true });
         var first = local.Login("device-lost");
         var again = local.Login("device-new1");
         Assert.Equal(first.PlayerId, again.PlayerId);
@@ -79,17 +79,49 @@ public sealed class LoginTests : IDisposable
         Assert.True(backend.Service.GetInventory(new InventoryRequest { SessionToken = player.SessionToken }).IsSuccess);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("short")]
-    [InlineData("has a space")]
-    [InlineData("tab\there-123")]
-    [InlineData("newline\n-123")]
-    [InlineData("control\u0001-123")]
-    public void Malformed_device_ids_are_refused_and_create_nothing(string deviceId)
+    public static TheoryData<string, BackendErrorCode> MalformedDeviceIds => new()
     {
-        Fails(backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = deviceId }), BackendErrorCode.InvalidDeviceId);
+        { "", BackendErrorCode.InvalidDeviceId },
+        { "short", BackendErrorCode.InvalidDeviceId },
+        { "has a space", BackendErrorCode.InvalidDeviceId },
+        // Control characters are refused in every text of every request, before the login's own rules.
+        { "tab\there-123", BackendErrorCode.InvalidRequest },
+        { "newline\n-123", BackendErrorCode.InvalidRequest },
+        { "control\u0001-123", BackendErrorCode.InvalidRequest },
+        { "nul\u0000-device-1", BackendErrorCode.InvalidRequest },
+        { "c1\u0085-device-01", BackendErrorCode.InvalidRequest },
+        // Ids a person cannot see or read back.
+        { new string('\u200B', 12), BackendErrorCode.InvalidDeviceId },
+        { "\u2060\u200C\u200D\uFEFF\u00AD\u2061\u2062\u2063\u180E\u2064", BackendErrorCode.InvalidDeviceId },
+        { "\u3164\u3164\u115F\u1160\uFFA0\u2800\u2800\u2800\u2800\u2800", BackendErrorCode.InvalidDeviceId },
+        { new string('\u0301', 12), BackendErrorCode.InvalidDeviceId },
+        { "\u20DD\u0903\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308", BackendErrorCode.InvalidDeviceId },
+        // Bidirectional controls anywhere, even beside visible characters: they make one id look like another.
+        { "device-\u202Eabc-123", BackendErrorCode.InvalidDeviceId },
+        { "\u202Adevice-abc-123", BackendErrorCode.InvalidDeviceId },
+        { "device-abc-123\u2066", BackendErrorCode.InvalidDeviceId },
+        { "device-\u2069abc-123", BackendErrorCode.InvalidDeviceId },
+        { "device-\u200Eabc-123", BackendErrorCode.InvalidDeviceId },
+        { "device-\u200Fabc-123", BackendErrorCode.InvalidDeviceId },
+        { "device-\u061Cabc-123", BackendErrorCode.InvalidDeviceId },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedDeviceIds))]
+    public void Malformed_device_ids_are_refused_and_create_nothing(string deviceId, BackendErrorCode code)
+    {
+        Fails(backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = deviceId }), code);
         Assert.True(backend.Login("device-0001").NewlyCreated);
+    }
+
+    [Theory]
+    [InlineData("عربة-الشارع-0001")]
+    [InlineData("e\u0301te\u0301-device-01")]
+    [InlineData("device-\u200Dzwj-0001")]
+    [InlineData("設備-デバイス-장치-01")]
+    public void Device_ids_of_other_scripts_with_marks_or_joiners_beside_visible_characters_are_taken(string deviceId)
+    {
+        Assert.True(backend.Service.LoginWithDevice(new DeviceLoginRequest { DeviceId = deviceId }).IsSuccess);
     }
 
     [Fact]

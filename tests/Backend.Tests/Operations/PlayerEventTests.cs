@@ -20,9 +20,11 @@ public sealed class PlayerEventTests : IDisposable
     {
         var first = Ok(Write("player_level_end", """{"level":1,"subLevel":0,"levelComplete":true,"gold":80,"tips":40,"totalCollected":120}"""));
         var second = Ok(Write("Level1_TUTORIAL_EVENT", """{"tutorialName":"Level1","tutorialStep":2,"tutorialTotalSteps":5}"""));
+        // JSON's own whitespace between tokens is no control character to refuse.
+        Ok(Write("pretty", "{\r\n\t\"level\": 1\n}"));
 
         Assert.NotEqual(first.EventId, second.EventId);
-        Assert.Equal(2, Count());
+        Assert.Equal(3, Count());
     }
 
     [Theory]
@@ -37,6 +39,24 @@ public sealed class PlayerEventTests : IDisposable
     {
         Fails(Write(name, body), BackendErrorCode.InvalidEvent);
         Assert.Equal(0, Count());
+    }
+
+    [Fact]
+    public void A_player_keeps_at_most_the_bound_of_events_even_when_they_race_and_past_it_each_is_refused_with_its_code()
+    {
+        using var bounded = new TestBackend(configure: o => o with { MaxEventsPerPlayer = 3 });
+        var racer = bounded.Login();
+        var other = bounded.Login("device-other");
+
+        var answers = Enumerable.Range(0, 12).AsParallel().WithDegreeOfParallelism(12)
+            .Select(_ => bounded.Service.WritePlayerEvent(new PlayerEventRequest { SessionToken = racer.SessionToken, EventName = "tap" }))
+            .ToList();
+
+        Assert.Equal(3, answers.Count(a => a.IsSuccess));
+        Assert.All(answers.Where(a => !a.IsSuccess), a => Assert.Equal(BackendErrorCode.EventLimitReached, a.Error!.Code));
+        Assert.Equal(3, bounded.Service.Store.Read(s => s.CountEvents(racer.PlayerId)));
+        // The bound is each player's own.
+        Ok(bounded.Service.WritePlayerEvent(new PlayerEventRequest { SessionToken = other.SessionToken, EventName = "tap" }));
     }
 
     [Fact]

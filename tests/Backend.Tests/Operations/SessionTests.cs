@@ -21,8 +21,8 @@ public sealed class SessionTests : IDisposable
         "catalog" => Refused(service.GetCatalog(new CatalogRequest { SessionToken = token, CatalogVersion = "2.0" })),
         "purchase" => Refused(service.Purchase(new PurchaseRequest
         { SessionToken = token, ItemId = "Firewood", Price = 10, VirtualCurrency = "GD", CatalogVersion = "2.0" })),
-        "add" => Refused(service.AddCurrency(new AddCurrencyRequest { SessionToken = token, VirtualCurrency = "GD", Amount = 1 })),
-        "subtract" => Refused(service.SubtractCurrency(new SubtractCurrencyRequest { SessionToken = token, VirtualCurrency = "GD", Amount = 1 })),
+        "add" => Refused(service.Administrator.AddCurrency(new AddCurrencyRequest { SessionToken = token, VirtualCurrency = "GD", Amount = 1 })),
+        "subtract" => Refused(service.Administrator.SubtractCurrency(new SubtractCurrencyRequest { SessionToken = token, VirtualCurrency = "GD", Amount = 1 })),
         "consume" => Refused(service.ConsumeItem(new ConsumeRequest { SessionToken = token, ItemInstanceId = "X", ConsumeCount = 1 })),
         "function" => Refused(service.RunCloudFunction(new CloudFunctionRequest { SessionToken = token, FunctionName = "CheckIn" })),
         "event" => Refused(service.WritePlayerEvent(new PlayerEventRequest { SessionToken = token, EventName = "e", Body = "{}" })),

@@ -58,7 +58,8 @@ public sealed class ServerEconomyTests
     [PostgresData]
     public async Task Concurrent_first_logins_of_one_device_make_one_account(StoreKind kind)
     {
-        var (fixture, api) = await ServerFixture.Start(kind);
+        // More logins of one device than its limit lets through.
+        var (fixture, api) = await ServerFixture.Start(kind, settings: ["--logins-per-device", "0"]);
         await using var _ = fixture;
 
         var logins = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => api.Login("device-racer-0001")));

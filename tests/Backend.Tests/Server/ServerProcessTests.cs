@@ -16,7 +16,8 @@ public sealed class ServerProcessTests : IDisposable
     public async Task A_server_killed_during_a_burst_of_writes_loses_no_acknowledged_write(StoreKind kind)
     {
         using var store = ScratchStore.Create(kind);
-        var server = await ServerProcess.Start(store.StoreName, assets);
+        // A burst well past one session's write limit.
+        var server = await ServerProcess.Start(store.StoreName, assets, ["--writes-per-session", "0", "--writes-per-address", "0"]);
         var api = new ApiClient(server.Address);
         var player = (await api.Login("device-crash-0001")).Ok();
 

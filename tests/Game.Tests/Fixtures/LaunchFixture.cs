@@ -34,7 +34,8 @@ sealed class LaunchFixture : IDisposable
     {
         backend?.Dispose();
         World = new World(new WorldOptions { DataFolder = DataDir, Seed = 11, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
-        backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = DataDir, AssetsFolder = ContentDir }, World.MainThread.Fulfil, World.MainThread.Promise);
+        backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = DataDir, AssetsFolder = ContentDir },
+            World.MainThread.Fulfil, World.MainThread.Promise);
         GameScenes.Register(World, new GameComposition { Backend = backend.Transport });
         World.Scenes.Load(GameScenes.FirstScene);
         Host = new HeadlessHost(World);

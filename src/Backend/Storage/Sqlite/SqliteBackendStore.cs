@@ -13,8 +13,13 @@ public sealed class SqliteBackendStore : IBackendStore
 
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
 
     private readonly string connectionString;
+    private readonly long? maxPageCount;
 
     // Writers of this process wait here rather than spinning on SQLite's file lock; BEGIN IMMEDIATE
     // still guards against writers in other processes.
@@ -28,13 +33,14 @@ public sealed class SqliteBackendStore : IBackendStore
     private volatile bool disposed;
 
     public SqliteBackendStore(string dataFolder)
-        : this(Path.Combine(dataFolder, FileName), createFolder: dataFolder)
+        : this(Path.Combine(dataFolder, FileName), createFolder: dataFolder, maxPageCount: null)
     {
     }
 
-    private SqliteBackendStore(string databaseFile, string createFolder)
+    private SqliteBackendStore(string databaseFile, string createFolder, long? maxPageCount)
     {
         Directory.CreateDirectory(createFolder);
+        this.maxPageCount = maxPageCount;
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = databaseFile,
@@ -45,7 +51,7 @@ public sealed class SqliteBackendStore : IBackendStore
 
         try
         {
-            using var connection = new SqlitePooledConnection(connectionString);
+            using var connection = new SqlitePooledConnection(connectionString, maxPageCount);
             using var wal = connection.Connection.CreateCommand();
             // Readers keep reading while a writer commits.
             wal.CommandText = "PRAGMA journal_mode=WAL;";
@@ -58,13 +64,19 @@ public sealed class SqliteBackendStore : IBackendStore
     }
 
     /// <summary>A store in the given database file, its folder created when missing.</summary>
-    public static SqliteBackendStore AtFile(string databaseFile)
+    /// <param name="maxPageCount">
+    /// When given, the file grows to at most this many pages; past it the database answers "full",
+    /// as it does on a full disk.
+    /// </param>
+    public static SqliteBackendStore AtFile(string databaseFile, long? maxPageCount = null)
     {
         var full = Path.GetFullPath(databaseFile);
-        return new SqliteBackendStore(full, Path.GetDirectoryName(full)!);
+        return new SqliteBackendStore(full, Path.GetDirectoryName(full)!, maxPageCount);
     }
 
     public string DatabasePath => new SqliteConnectionStringBuilder(connectionString).DataSource;
+
+    public void Probe() => Run(session => ((SqliteStoreSession)session).SchemaVersion(), Unit.OneStatement);
 
     public void Migrate() => Write(session =>
     {
@@ -124,9 +136,18 @@ public sealed class SqliteBackendStore : IBackendStore
                 return result;
             }
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        catch (SqliteException e) when (PrimaryCode(e) is SqliteBusy or SqliteLocked)
         {
             throw new StoreBusyException("The database is busy.", e);
+        }
+        catch (SqliteException e) when (PrimaryCode(e) == SqliteFull)
+        {
+            throw new StoreFullException("The database or its disk is full.", e);
+        }
+        catch (SqliteException e) when (PrimaryCode(e) is SqliteIoError or SqliteCantOpen or SqliteReadOnly)
+        {
+            // The file cannot be opened, read or written (its disk failed, went away or became read-only).
+            throw new StoreUnavailableException("The database file cannot be read or written.", e);
         }
         catch (BackendFailure)
         {
@@ -141,11 +162,14 @@ public sealed class SqliteBackendStore : IBackendStore
         }
     }
 
+    // Extended codes (SQLITE_IOERR_WRITE, say) carry their primary code in the low byte.
+    private static int PrimaryCode(SqliteException e) => e.SqliteErrorCode & 0xFF;
+
     private SqlitePooledConnection Take()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (!idle.TryDequeue(out var connection))
-            return new SqlitePooledConnection(connectionString);
+            return new SqlitePooledConnection(connectionString, maxPageCount);
         Interlocked.Decrement(ref idleCount);
         return connection;
     }

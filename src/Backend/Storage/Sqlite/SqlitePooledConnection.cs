@@ -13,12 +13,14 @@ internal sealed class SqlitePooledConnection : IDisposable
 
     private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
 
-    public SqlitePooledConnection(string connectionString)
+    /// <param name="maxPageCount">The most pages the file may grow to, when bounded (a pragma of each connection).</param>
+    public SqlitePooledConnection(string connectionString, long? maxPageCount)
     {
         Connection = new SqliteConnection(connectionString);
         Connection.Open();
         using var pragmas = Connection.CreateCommand();
-        pragmas.CommandText = "PRAGMA foreign_keys=ON; PRAGMA busy_timeout=10000;";
+        pragmas.CommandText = "PRAGMA foreign_keys=ON; PRAGMA busy_timeout=10000;"
+            + (maxPageCount is { } pages ? $" PRAGMA max_page_count={pages:D};" : "");
         pragmas.ExecuteNonQuery();
     }
 

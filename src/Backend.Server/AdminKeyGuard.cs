@@ -1,0 +1,60 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Threading.RateLimiting;
+using Backend.Contracts;
+
+namespace Backend.Server;
+
+/// <summary>
+/// Checks the admin key a request carries in <c>X-Admin-Key</c>, compared in constant time, and
+/// limits the wrong keys one client address may try. Once an address has used up its wrong keys
+/// for the window, every key it sends is refused without being compared, so guessing learns
+/// nothing until the window has passed.
+/// </summary>
+public sealed class AdminKeyGuard : IDisposable
+{
+    public const string Header = "X-Admin-Key";
+    private const string LimitName = "wrong admin keys";
+
+    private readonly byte[] expectedHash;
+    private readonly ServerMetrics metrics;
+    private readonly PartitionedRateLimiter<string>? wrongKeys;
+
+    public AdminKeyGuard(ServerSettings settings, ServerMetrics metrics)
+    {
+        expectedHash = SHA256.HashData(Encoding.UTF8.GetBytes(settings.AdminKey));
+        this.metrics = metrics;
+        var limits = settings.RateLimits;
+        if (limits.WrongAdminKeysPerAddress > 0)
+            wrongKeys = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetFixedWindowLimiter(address,
+                _ => new FixedWindowRateLimiterOptions { PermitLimit = limits.WrongAdminKeysPerAddress, Window = limits.Window, QueueLimit = 0 }));
+    }
+
+    public static bool Carries(HttpContext context) => context.Request.Headers.ContainsKey(Header);
+
+    /// <summary>Null when the request carries the right key; else the answer that refuses it.</summary>
+    /// <param name="operation">What the key was given for, as the metrics name it.</param>
+    public IResult? Refusal(HttpContext context, string operation)
+    {
+        var address = ClientAddress.Of(context);
+        if (wrongKeys is not null)
+        {
+            // No permit taken: only a wrong key uses one up.
+            using var open = wrongKeys.AttemptAcquire(address, permitCount: 0);
+            if (!open.IsAcquired)
+                return RateLimitedAnswer.For(context, metrics, LimitName, operation,
+                    open.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromSeconds(1));
+        }
+        if (Matches(context.Request.Headers[Header].ToString()))
+            return null;
+        wrongKeys?.AttemptAcquire(address).Dispose();
+        metrics.Refused(operation, BackendErrorCode.AccessDenied);
+        return ApiEndpoints.Error(new BackendError(BackendErrorCode.AccessDenied, $"The {Header} header is missing or wrong.") { Field = Header });
+    }
+
+    public void Dispose() => wrongKeys?.Dispose();
+
+    // Compared as hashes, so that neither the time taken nor the lengths tell anything of the key.
+    private bool Matches(string given) =>
+        given.Length > 0 && CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(given)), expectedHash);
+}
