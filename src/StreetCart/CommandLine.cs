@@ -15,6 +15,8 @@ public sealed record CommandLine
     public int? Autoplay { get; init; }
     /// <summary>The backend server's address; the embedded backend without the flag.</summary>
     public Uri? Backend { get; init; }
+    /// <summary>Controls to tap in order, each once it is shown (by its object name).</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -25,6 +27,7 @@ public sealed record CommandLine
           --fps                  show the frame rate
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
+          --click A,B,...        tap the controls of these names in order, each once it is shown
           --help                 show this text
         """;
 
@@ -47,10 +50,13 @@ public sealed record CommandLine
                 "--fps" => result with { ShowFps = true },
                 "--autoplay" => result with { Autoplay = OptionalCount(args, ref i) },
                 "--backend" => result with { Backend = global::Backend.Client.HttpBackend.ParseAddress(Value()) },
+                "--click" => result with { Clicks = [.. Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] },
                 "--help" or "-h" => result with { Help = true },
                 var other => throw new ArgumentException($"Unknown option '{other}'."),
             };
         }
+        if (result.Autoplay is not null && result.Clicks.Count > 0)
+            throw new ArgumentException("--click and --autoplay both drive the pointer; use one.");
         if (result.Headless && result.Screenshot is not null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
         return result;

@@ -28,6 +28,8 @@ static class GameRun
         AutoPlayer? player = null;
         if (options.Autoplay is { } levels)
             (player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>()).levelsToPlay = levels;
+        if (options.Clicks.Count > 0)
+            world.KeepAliveScene.Create("ScriptedClicks").AddComponent<ScriptedClicks>().names = new Queue<string>(options.Clicks);
         world.Scenes.Load(GameScenes.FirstScene);
         return (world, backend, player);
     }
