@@ -31,6 +31,15 @@ public static class MapTexts
     public const string Privacy = "سياسة الخصوصية";
     public const string OurGames = "ألعابنا";
     public const string FollowUs = "تابعنا";
+    /// <summary>What a purchase lacks, in the currencies it lacks.</summary>
+    public static string Missing(long gold, long diamonds)
+    {
+        var parts = new List<string>();
+        if (gold > 0) parts.Add($"{gold} {GameTexts.Gold}");
+        if (diamonds > 0) parts.Add($"{diamonds} {GameTexts.Diamonds}");
+        return "ينقصك " + string.Join(" و", parts);
+    }
+
     public const string SavingResult = "جارٍ حفظ نتيجة المرحلة…";
 
     /// <summary>Why the backend refused a level's result, as the player is told it.</summary>

@@ -36,11 +36,12 @@ public partial class GameShop
     public void PurchaseItem()
     {
         if (catalogItem is not { } item || Player is not { } player || purchaseState != PurchaseState.Confirming) return;
-        if (player.earnedGold < (long)PriceOf(item, GameConstantValues.CURENCY_GOLD_NAME)
-            || player.diamondNumber < (long)PriceOf(item, GameConstantValues.CURENCY_DIAMOND_NAME))
+        var missingGold = (long)PriceOf(item, GameConstantValues.CURENCY_GOLD_NAME) - player.earnedGold;
+        var missingDiamonds = (long)PriceOf(item, GameConstantValues.CURENCY_DIAMOND_NAME) - player.diamondNumber;
+        if (missingGold > 0 || missingDiamonds > 0)
         {
             purchaseState = PurchaseState.Idle;
-            feedbackWindow?.ShowDonePopup(Text(NotCurrencyKey), CloseWindows);
+            feedbackWindow?.ShowDonePopup($"{Text(NotCurrencyKey)}\n{MapTexts.Missing(Math.Max(0, missingGold), Math.Max(0, missingDiamonds))}", CloseWindows);
             return;
         }
         ExcutePurchase(GameConstantValues.CURENCY_GOLD_NAME);

@@ -34,11 +34,13 @@ public class UIShopWindowComponent : UIConfirmWindowComponent
         if (itemIcon is not null) itemIcon.Sprite = shopItemIcon;
         if (flavorText is not null) flavorText.Text = texts?.GetTextValue(shopItem.Description) ?? shopItem.Description;
         var goldPrice = Price(shopItem, itemCurrency);
+        var diamondPrice = Price(shopItem, GameConstantValues.CURENCY_DIAMOND_NAME);
         if (GoldpriceText is not null) GoldpriceText.Text = goldPrice;
-        if (priceText is not null) priceText.Text = Price(shopItem, GameConstantValues.CURENCY_DIAMOND_NAME);
+        if (priceText is not null) priceText.Text = diamondPrice;
         if (currencyIcon is not null) currencyIcon.Sprite = itemCurrency == GameConstantValues.CURENCY_GOLD_NAME ? goldIcon : diamondIcon;
-        // a gold price of exactly 1 marks an item sold for diamonds
-        GoldpriceText?.GameObject.Parent?.SetActive(goldPrice != "1");
+        // every currency the purchase takes is listed, and none it does not
+        GoldpriceText?.GameObject.Parent?.SetActive(goldPrice != "0");
+        priceText?.GameObject.Parent?.SetActive(diamondPrice != "0");
         if (isRecipe) ShowRecipePrices(shopItem.ItemClass);
         (window ?? GameObject).SetActive(true);
     }

@@ -52,19 +52,19 @@ public class ShopPurchaseTests
     }
 
     [Theory]
-    [InlineData("SinkUnitLevel1", 200, 0, true)]    // exactly the gold price
-    [InlineData("SinkUnitLevel1", 199, 50, false)]
-    [InlineData("PropWaterTank", 1, 10, true)]      // exactly 1 gold and the diamond price
-    [InlineData("PropWaterTank", 500, 9, false)]
-    [InlineData("PropWaterTank", 0, 10, false)]     // the 1 gold of a diamond item is still paid
-    public void A_purchase_goes_ahead_only_with_enough_of_both_currencies(string itemId, int gold, int diamonds, bool sent)
+    [InlineData("SinkUnitLevel1", 200, 0, true, "")]    // exactly the gold price
+    [InlineData("SinkUnitLevel1", 199, 50, false, "ينقصك 1 ذهب")]
+    [InlineData("PropWaterTank", 1, 10, true, "")]      // exactly 1 gold and the diamond price
+    [InlineData("PropWaterTank", 500, 9, false, "ينقصك 1 ألماس")]
+    [InlineData("PropWaterTank", 0, 8, false, "ينقصك 1 ذهب و2 ألماس")] // the 1 gold of a diamond item is still paid
+    public void A_purchase_goes_ahead_only_with_enough_of_both_currencies_and_says_what_is_missing(string itemId, int gold, int diamonds, bool sent, string missing)
     {
         var f = new MapFixture(levelIndex: 5, gold: gold, diamonds: diamonds);
         f.Click("ShopButton");
         f.Click(itemId.StartsWith("Prop") ? "ShopTabProps" : "ShopTabCart");
         Confirm(f, itemId);
         Assert.Equal(sent, f.Sent<PurchaseRequest>());
-        Assert.Equal(Localized(f, sent ? "Purchasing" : "NotCurrency"), Message(f));
+        Assert.Equal(sent ? Localized(f, "Purchasing") : $"{Localized(f, "NotCurrency")}\n{missing}", Message(f));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class ShopPurchaseTests
         f.Click("ShopButton");
         f.Click("ShopTabProps");
         f.Click("PropWaterTank");
-        Assert.Null(f.Shown("ConfirmGoldRow"));
+        Assert.Equal("1", f.Text("ConfirmGoldPrice")); // its gold is taken too, so it is shown
         Assert.Equal("10", f.Text("ConfirmDiamondPrice"));
         f.Click("ConfirmBuy");
         Assert.Equal(1, f.Transport.Last<PurchaseRequest>().Price);

@@ -15,15 +15,15 @@ public class ShopWindowTests
     };
 
     [Theory]
-    [InlineData(1u, 40u, false)]
-    [InlineData(0u, 40u, true)]
-    [InlineData(250u, 0u, true)]
-    public void The_gold_row_is_hidden_only_for_a_gold_price_of_one(uint gold, uint diamonds, bool goldShown)
+    [InlineData(1u, 40u, true, true)]
+    [InlineData(0u, 40u, false, true)]
+    [InlineData(250u, 0u, true, false)]
+    public void The_confirmation_lists_every_currency_the_item_costs_and_none_it_does_not(uint gold, uint diamonds, bool goldShown, bool diamondsShown)
     {
         var f = new MapFixture();
         var window = f.Shop.shopWindow!;
         window.ShowShopPopup(Item("X", "Prop", gold, diamonds), null, "GD", false, () => { }, () => { });
-        Assert.Equal(goldShown, f.Object("ConfirmGoldRow").ActiveSelf);
+        Assert.Equal((goldShown, diamondsShown), (f.Object("ConfirmGoldRow").ActiveSelf, f.Object("ConfirmDiamondRow").ActiveSelf));
         Assert.Equal(gold.ToString(), f.Text("ConfirmGoldPrice"));
         Assert.Equal(diamonds.ToString(), f.Text("ConfirmDiamondPrice"));
     }
