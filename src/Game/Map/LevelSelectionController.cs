@@ -25,6 +25,9 @@ public class LevelSelectionController : Component
     public Image? mainGoalIcon;
     public Sprite? collectMoney, serveCustomers, collectTips;
     public Image? sideGoalIcon;
+    /// <summary>The side goal's row and its words; hidden for a level without one.</summary>
+    public GameObject? sideGoalRow;
+    public TextLabel? sideGoalText;
     public Sprite? dontBurn, dontTrash, dontLoseCustomers;
     public List<Button> boostersButtons = new();
     public List<BoosterData> startLevelBoosters = new();
@@ -185,7 +188,12 @@ public class LevelSelectionController : Component
     {
         if (Persistence is { } persistence) persistence.ActiveLevel = level;
         if (levelTitleText is not null) levelTitleText.Text = level.levelID.ToString(CultureInfo.InvariantCulture);
-        if (levelTargetText is not null) levelTargetText.Text = level.mainGoal.targetNumber.ToString(CultureInfo.InvariantCulture);
+        if (levelTargetText is not null) levelTargetText.Text = GoalTexts.MainGoal(level.mainGoal.targetName, level.mainGoal.targetNumber);
+        // a level without a side goal says so in its row, and its icon (left as it was) is not drawn
+        var sideWords = GoalTexts.SideGoal(level.sideGoal);
+        sideGoalRow?.SetActive(true);
+        if (sideGoalText is not null) sideGoalText.Text = sideWords.Length > 0 ? sideWords : GoalTexts.NoSideGoal;
+        if (sideGoalIcon is not null) sideGoalIcon.Enabled = sideWords.Length > 0;
         if (mainGoalIcon is not null && level.mainGoal.targetName is "CollectMoney" or "ServeCustomers" or "CollectTips")
             mainGoalIcon.Sprite = level.mainGoal.targetName switch
             {

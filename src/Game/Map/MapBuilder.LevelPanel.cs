@@ -24,34 +24,40 @@ public sealed partial class MapBuilder
         var close = UiKit.Button(card, "ClosePanel", "✕", c + new Vector2(-305, -225), new Vector2(56, 56), UiKit.Accent, fontSize: 30);
         close.OnClick.AddListener(() => panel.SetActive(false));
 
-        var goal = UiKit.Panel(card, "GoalRow", c + new Vector2(0, -130), new Vector2(620, 90), Color.White, 20).GameObject;
-        UiKit.Label(goal, "GoalCaption", MapTexts.Goal, c + new Vector2(230, -130), new Vector2(140, 60), 30, bold: true);
+        // each goal: its caption, its icon and its words, right to left
+        var goal = UiKit.Panel(card, "GoalRow", c + new Vector2(0, -150), new Vector2(620, 64), Color.White, 20).GameObject;
+        UiKit.Label(goal, "GoalCaption", MapTexts.Goal, c + new Vector2(240, -150), new Vector2(120, 50), 26, bold: true);
         map.collectMoney = ArtOf("Hud/GoalCollectMoney", "Hud/CollectMoney");
         map.serveCustomers = ArtOf("Hud/GoalServeCustomers", "Hud/ServeCustomers");
         map.collectTips = ArtOf("Hud/GoalCollectTips", "Hud/CollectTips");
-        map.mainGoalIcon = Icon(goal, "MainGoalIcon", map.collectMoney, c + new Vector2(100, -130), new Vector2(70, 70));
-        map.levelTargetText = UiKit.Label(goal, "LevelTarget", "", c + new Vector2(0, -130), new Vector2(120, 60), 40, UiKit.Accent, bold: true);
+        map.mainGoalIcon = Icon(goal, "MainGoalIcon", map.collectMoney, c + new Vector2(150, -150), new Vector2(52, 52));
+        map.levelTargetText = UiKit.Label(goal, "LevelTarget", "", c + new Vector2(-60, -150), new Vector2(360, 50), 28, UiKit.Accent, bold: true);
 
+        var side = UiKit.Panel(card, "SideGoalRow", c + new Vector2(0, -78), new Vector2(620, 64), Color.White, 20).GameObject;
+        UiKit.Label(side, "SideGoalCaption", MapTexts.SideGoal, c + new Vector2(225, -78), new Vector2(150, 50), 26, bold: true);
         map.dontBurn = ArtOf("Hud/SideDontBurn", "Hud/DontBurn");
         map.dontTrash = ArtOf("Hud/SideDontTrash", "Hud/DontTrash");
         map.dontLoseCustomers = ArtOf("Hud/SideDontLoseCustomers", "Hud/DontLoseCustomers");
-        map.sideGoalIcon = Icon(goal, "SideGoalIcon", map.dontBurn, c + new Vector2(-230, -130), new Vector2(70, 70));
-        UiKit.Label(map.sideGoalIcon.GameObject, "SideGoalCaption", MapTexts.SideGoal, c + new Vector2(-130, -130), new Vector2(130, 50), 24);
+        map.sideGoalIcon = Icon(side, "SideGoalIcon", map.dontBurn, c + new Vector2(125, -78), new Vector2(52, 52));
+        map.sideGoalText = UiKit.Label(side, "SideGoalText", "", c + new Vector2(-75, -78), new Vector2(330, 50), 28, UiKit.Ink);
+        map.sideGoalRow = side;
         map.sideGoalIcon.GameObject.SetActive(false);
+        side.SetActive(false);
 
-        UiKit.Label(card, "BoostersCaption", MapTexts.Boosters, c + new Vector2(0, -45), new Vector2(600, 50), 30, bold: true);
+        UiKit.Label(card, "BoostersCaption", MapTexts.Boosters, c + new Vector2(0, -20), new Vector2(600, 44), 28, bold: true);
         for (var i = 0; i < PreLevelBoosters.Length; i++)
         {
             var type = PreLevelBoosters[i];
             // right to left: the first booster stands on the right
-            var at = c + new Vector2(225 - i * 150, 60);
+            var at = c + new Vector2(225 - i * 150, 62);
             map.boostersButtons.Add(BoosterSlot(card, type, at));
             map.startLevelBoosters.Add(new BoosterData
             {
                 ID = (int)type,
                 Type = type,
                 Usability = BoosterUnitUsability.OnBeginning,
-                sprite = ArtOf("Hud/Booster" + type, PlayerDataComponent.ShopSpritesFolder + type),
+                // one picture for a booster everywhere: the shop's
+                sprite = ArtOf(PlayerDataComponent.ShopSpritesFolder + type, "Hud/Booster" + type),
             });
         }
 
@@ -64,13 +70,25 @@ public sealed partial class MapBuilder
     /// <summary>A booster's button with the children the map shows for its states.</summary>
     Button BoosterSlot(GameObject parent, BoosterUnitType type, Vector2 at)
     {
-        var face = UiKit.Panel(parent, "Booster" + type, at, new Vector2(120, 120), Color.White, 24);
+        var face = UiKit.Panel(parent, "Booster" + type, at, new Vector2(110, 110), Color.White, 24);
         var button = face.GameObject.AddComponent<Button>();
         var o = face.GameObject;
-        face.Sprite = ArtOf("Hud/Booster" + type, PlayerDataComponent.ShopSpritesFolder + type);
+        face.Sprite = ArtOf(PlayerDataComponent.ShopSpritesFolder + type, "Hud/Booster" + type);
         face.PreserveAspect = true;
+        var name = UiKit.Label(o, "BoosterName", BoosterTexts.Name(type), at + new Vector2(0, 76), new Vector2(146, 40), 20, UiKit.Ink, bold: true);
+        name.GameObject.SetActive(true);
 
-        var selected = UiKit.Panel(o, "boosterSelected", at + new Vector2(0, 52), new Vector2(100, 16), UiKit.Teal, 8).GameObject;
+        // chosen: an outline round the booster and a tick, not colour alone
+        var selected = UiKit.Child(o, "boosterSelected", at, new Vector2(124, 124));
+        foreach (var (edge, offset, size) in new[]
+        {
+            ("Top", new Vector2(0, -60), new Vector2(124, 6)), ("Bottom", new Vector2(0, 60), new Vector2(124, 6)),
+            ("Left", new Vector2(-60, 0), new Vector2(6, 124)), ("Right", new Vector2(60, 0), new Vector2(6, 124)),
+        })
+            UiKit.Panel(selected, "Outline" + edge, at + offset, size, UiKit.Teal, 3).RaycastTarget = false;
+        var tick = UiKit.Panel(selected, "Tick", at + new Vector2(-46, 46), new Vector2(40, 40), UiKit.Teal, 20);
+        tick.RaycastTarget = false;
+        UiKit.Label(tick.GameObject, "TickMark", "✓", at + new Vector2(-46, 46), new Vector2(40, 40), 26, Color.White, bold: true);
         selected.SetActive(false);
         var count = UiKit.Panel(o, "boosterNumber", at + new Vector2(46, -46), new Vector2(40, 40), UiKit.Teal, 20).GameObject;
         UiKit.Label(count, "boosterNumberText", "", at + new Vector2(46, -46), new Vector2(40, 40), 24, Color.White, bold: true);

@@ -23,7 +23,8 @@ public class MapScreenTests
         Assert.NotNull(f.Shown("SelectedLevelPanel"));
         Assert.NotNull(f.Shown("StartLevel"));
         Assert.Equal(third.levelID.ToString(), f.Text("LevelTitle"));
-        Assert.Equal(third.mainGoal.targetNumber.ToString(), f.Text("LevelTarget"));
+        Assert.Equal(GoalTexts.MainGoal(third.mainGoal.targetName, third.mainGoal.targetNumber), f.Text("LevelTarget"));
+        Assert.Contains(third.mainGoal.targetNumber.ToString(), f.Text("LevelTarget"));
     }
 
     [Fact]
@@ -43,6 +44,11 @@ public class MapScreenTests
         Assert.Same(f.Map.dontBurn, icon.Sprite);
         Assert.Same(f.Map.collectTips, f.Map.mainGoalIcon.Sprite); // an unknown goal changes nothing
         Assert.Equal("3", f.Text("LevelTarget"));
+        Assert.Equal(GoalTexts.NoSideGoal, f.Text("SideGoalText")); // its row says there is none
+        Assert.False(icon.Enabled);
+        f.Map.SelectLevel(burnless);
+        Assert.Equal(GoalTexts.SideGoal("DontBurn"), f.Text("SideGoalText"));
+        Assert.Equal("اجمع 9 بقشيشًا", f.Text("LevelTarget"));
     }
 
     [Fact]
