@@ -28,8 +28,6 @@ sealed class LevelFixture
         SoundBank.For(World);
         World.Scenes.Register(LevelScene.Name, LevelScene.Build);
         Boosters = World.KeepAliveScene.Create("Boosters").AddComponent<BoostersManager>();
-        var scene = World.Scenes.Load(LevelScene.Name);
-        Level = scene.AllObjects().Select(o => o.GetComponent<LevelManager>()).First(l => l is not null)!;
         Player = World.KeepAliveScene.Create("Player").AddComponent<PlayerDataComponent>();
         Player.PlayerInventory = new[] { "BurnerUnitLevel1", "ServeUnitLevel1", "ServeUnitLevel2", "BeverageUnitLevel1" }
             .Select(id => new ItemInstance { ItemId = id, ItemClass = id[..id.IndexOf("Level", StringComparison.Ordinal)], ItemInstanceId = id })
@@ -46,6 +44,8 @@ sealed class LevelFixture
             var persistence = World.KeepAliveScene.Create("Persistence").AddComponent<PersistenceData>();
             persistence.playerData = Player;
         }
+        var scene = World.Scenes.Load(LevelScene.Name);
+        Level = scene.AllObjects().Select(o => o.GetComponent<LevelManager>()).First(l => l is not null)!;
         Level.level = level;
         Level.playerData = Player;
         Level.customersData = customers ?? Kinds;

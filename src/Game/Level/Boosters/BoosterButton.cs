@@ -13,18 +13,36 @@ public class BoosterButton : Component
     public BoosterData? BoosterData;
     public bool _isActivated = true;
     public Button? _button;
+    /// <summary>Where the uses left are written, when the button shows them.</summary>
+    public TextLabel? usesText;
 
     protected override void OnCreate()
     {
         _button ??= GetComponent<Button>();
         _button?.OnClick.AddListener(TaskOnClick);
+    }
+
+    // uses change by a purchase or a use elsewhere, so they are read again whenever the inventory is
+    protected override void OnEnabled()
+    {
+        if (Kovrin.Util.BackendClient.Instance is { } client) client.OnInventorySuccess += InventoryLoaded;
         CheckClickability();
     }
+
+    protected override void OnDisabled()
+    {
+        if (Kovrin.Util.BackendClient.Instance is { } client) client.OnInventorySuccess -= InventoryLoaded;
+    }
+
+    void InventoryLoaded(Backend.Contracts.InventoryResult result) => CheckClickability();
 
     public void CheckClickability()
     {
         if (BoostersManager.Instance is null || BoosterData is null) return;
-        if ((PersistenceData.Instance?.PlayerData?.GetUnitCountByItemID(BoosterData.ItemId) ?? 0) > 0) return;
+        var persistence = PersistenceData.Instance is { IsAlive: true } p && p.World == World ? p : null;
+        var uses = persistence?.PlayerData?.GetUnitCountByItemID(BoosterData.ItemId) ?? 0;
+        if (usesText is not null) usesText.Text = uses.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (uses > 0) return;
         switch (BoosterData.Usability)
         {
             case BoosterUnitUsability.OnPlaying: GameObject.SetActive(false); break;

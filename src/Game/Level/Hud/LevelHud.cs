@@ -36,6 +36,7 @@ public sealed partial class LevelHud
     {
         var builder = new LevelHud(scene, actions, art);
         builder.AddTopBar();
+        builder.AddInLevelBoosters();
         builder.AddPausePanel();
         builder.AddLastChancePanel();
         builder.AddGameOver();

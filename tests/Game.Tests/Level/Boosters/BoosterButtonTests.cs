@@ -50,4 +50,23 @@ public class BoosterButtonTests
         Assert.Equal(1, fired);
         Assert.Equal("DistractCustomers-i", f.Transport.Last<Backend.Contracts.ConsumeRequest>().ItemInstanceId);
     }
+
+    [Fact]
+    public void The_level_shows_its_in_level_boosters_with_their_uses_and_a_tap_fires_one()
+    {
+        var distract = new Backend.Contracts.ItemInstance { ItemId = "DistractCustomers", ItemClass = "BoosterBundle", ItemInstanceId = "distract-1", RemainingUses = 2 };
+        var f = new LevelFixture(LevelFixture.Record(value: 100, frequency: 1), extraItems: [distract], withBackend: true);
+        var customer = f.NextWaitingCustomer();
+        f.Wait(3);
+        var button = f.World.Scenes.Active!.AllObjects().Single(o => o.Name == "HudBoosterDistractCustomers");
+        var refill = f.World.Scenes.Active!.AllObjects().Single(o => o.Name == "HudBoosterRefillCustomerPatience");
+        Assert.True(button.ActiveSelf);
+        Assert.False(refill.ActiveSelf); // no uses of it: not offered
+        Assert.Equal("2", button.Find("Uses/UsesText")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(BoosterTexts.Name(BoosterUnitType.DistractCustomers), button.Find("Name")!.GetComponent<TextLabel>()!.Text);
+
+        f.Host.Tap(button.Position);
+        Assert.Equal(customer.totalPatienceTime, customer.patienceTimer!.GetCurrentTime());
+        Assert.Contains(f.Backend!.Requests, r => r.Request is Backend.Contracts.ConsumeRequest { ItemInstanceId: "distract-1" });
+    }
 }
