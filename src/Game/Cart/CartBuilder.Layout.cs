@@ -27,6 +27,8 @@ public sealed partial class CartBuilder
         AddRack(CartUnitType.DirtyDishRack, LevelLayout.DirtyRack);
         AddSink(LevelLayout.Sink);
         AddTrash(LevelLayout.Trash);
+        AddClosedSign(CartUnitType.Beverages, LevelLayout.TeaUnits[1]);
+        AddClosedSign(CartUnitType.Fryer, LevelLayout.Fryer);
         return this;
     }
 }

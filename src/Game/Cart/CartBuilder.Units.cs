@@ -127,6 +127,12 @@ public sealed partial class CartBuilder
         var o = Unit(clean ? "CleanRack" : "DirtyRack", at, LevelLayout.RackSize, clean ? "Cart/RackClean" : "Cart/RackDirty");
         AddSounds(o);
         var rack = o.AddComponent<DishRackUnit>();
+        Layer(o, "Frame", Vector2.Zero, LevelLayout.RackSize, 9, art("Cart/RackFrame"));
+        var looks = o.AddComponent<RackPlates>();
+        looks.rack = rack;
+        var kind = clean ? "Cart/RackClean" : "Cart/RackDirty";
+        for (var n = 1; n <= 10; n++) looks.plateSprites.Add(art(kind + n));
+        looks.emptyLabel = EmptyTag(o);
         var (badge, text) = CounterBadge(o, "Counter", new Vector2(38, -34), Color.FromHex("#3b2314"));
         var listener = text.GameObject.AddComponent<UITextListener>();
         listener.dishRack = rack;
@@ -135,6 +141,59 @@ public sealed partial class CartBuilder
         Register(rack, type, locked: false);
         rack.SetDishRackCapacity(plates);
         return rack;
+    }
+
+    /// <summary>A hanging wooden sign saying the station is closed, hidden until the level's set-up finds it so.</summary>
+    public ClosedSign AddClosedSign(CartUnitType station, Vector2 at)
+    {
+        var holder = Root.CreateChild("Closed" + station);
+        holder.Position = at;
+        var sign = holder.CreateChild("Sign");
+        sign.Position = at;
+        sign.Size = new Vector2(150, 64);
+        var board = sign.AddComponent<Image>();
+        board.Color = Color.FromHex("#8a5a34");
+        board.CornerRadius = 14;
+        board.SortingOrder = 60;
+        var label = sign.CreateChild("Text");
+        label.Position = at;
+        label.Size = sign.Size;
+        var text = label.AddComponent<TextLabel>();
+        text.Text = ClosedSign.ClosedText;
+        text.FontSize = 32;
+        text.Bold = true;
+        text.RightToLeft = true;
+        text.Color = Color.FromHex("#fbe9c6");
+        text.SortingOrder = 61;
+        sign.SetActive(false);
+        var closed = holder.AddComponent<ClosedSign>();
+        closed.cart = Manager;
+        closed.station = station;
+        closed.sign = sign;
+        return closed;
+    }
+
+    /// <summary>The word on an empty rack's stand.</summary>
+    static GameObject EmptyTag(GameObject unit)
+    {
+        var tag = unit.CreateChild("Empty");
+        tag.LocalPosition = new Vector2(0, 8);
+        tag.Size = new Vector2(70, 28);
+        var back = tag.AddComponent<Image>();
+        back.Color = Color.FromHex("#fbe9c6");
+        back.CornerRadius = 12;
+        back.SortingOrder = 44;
+        var label = tag.CreateChild("Text");
+        label.Size = tag.Size;
+        var text = label.AddComponent<TextLabel>();
+        text.Text = RackPlates.EmptyText;
+        text.FontSize = 20;
+        text.Bold = true;
+        text.RightToLeft = true;
+        text.Color = Color.FromHex("#3b2314");
+        text.SortingOrder = 45;
+        tag.SetActive(false);
+        return tag;
     }
 
     /// <summary>A small rounded badge with a number on it, at a corner of a unit.</summary>

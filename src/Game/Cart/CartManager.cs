@@ -49,7 +49,11 @@ public partial class CartManager : Component
             rack.SetDishRackCapacity(playerData.GetCustomData(GameConstantValues.CLEAN_PLATES_UNIT, GameConstantValues.UNIT_CAPACITY));
         if (FindNextAvailableUnit(CartUnitType.Sink, CartUnitState.Free) is SinkUnit sink)
             sink.SetCleaningDuration(playerData.GetCustomData(GameConstantValues.SINK_UNIT, GameConstantValues.UNIT_DURATION));
+        OnCartSetUp?.Invoke();
     }
+
+    /// <summary>Raised when the cart has been set up for the level: its units unlocked as the level and the upgrades say.</summary>
+    public event Action? OnCartSetUp;
 
     public void UnlockUnits(CartUnitType unitType, int unitCount)
     {

@@ -221,4 +221,30 @@ public class CartTests
         f.Wait(left + 0.1f);
         Assert.Equal(CartUnitState.Done, burner.state);
     }
+
+    [Theory]
+    [InlineData(new[] { 1 }, true, true)]
+    [InlineData(new[] { 1, 0 }, false, true)]
+    [InlineData(new[] { 2, 0 }, false, false)]
+    public void A_station_the_level_cannot_use_shows_closed(int[] recipes, bool teaClosed, bool fryerClosed)
+    {
+        var f = new LevelFixture(LevelFixture.Record(recipes: recipes));
+        bool Shown(string name) => f.World.Scenes.Active!.AllObjects().Single(o => o.Name == name).Find("Sign")!.ActiveSelf;
+        Assert.Equal((teaClosed, fryerClosed), (Shown("ClosedBeverages"), Shown("ClosedFryer")));
+    }
+
+    [Fact]
+    public void A_rack_draws_as_many_plates_as_it_holds_and_says_when_it_is_empty()
+    {
+        var f = new LevelFixture(LevelFixture.Record());
+        var rack = f.Cart.cartUnits.OfType<DishRackUnit>().First(r => r.type == CartUnitType.CleanDishRack);
+        var picture = rack.GetComponent<SpriteRenderer>()!;
+        var empty = rack.GameObject.Find("Empty")!;
+        rack.SetDishRackCapacity(3);
+        Assert.Same(rack.GetComponent<RackPlates>()!.plateSprites[2], picture.Sprite);
+        Assert.False(empty.ActiveSelf);
+        rack.UpdateDishesNumber(-3);
+        Assert.True(empty.ActiveSelf);
+        Assert.True(rack.GameObject.Find("Frame")!.GetComponent<SpriteRenderer>()!.Enabled); // the stand stays
+    }
 }
