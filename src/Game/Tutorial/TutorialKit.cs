@@ -13,8 +13,13 @@ public sealed class TutorialKit
     public const string PointerState = "Point";
     public static readonly Vector2 CardAt = new(640, 242); // over the street: the cart stays in sight
     public static readonly Vector2 CardSize = new(800, 300);
-    public static readonly Vector2 BannerAt = new(640, 338);
     public static readonly Vector2 BannerSize = new(1000, 72);
+    /// <summary>
+    /// Where a running step's banner goes: along the bottom of the cart, or, when what it points at
+    /// is there, under the level's top bar. Never over the counter, where the customers' patience shows.
+    /// </summary>
+    public static readonly Vector2 BannerLow = new(640, 720 - BannerSize.Y / 2 - 8);
+    public static readonly Vector2 BannerHigh = new(640, 96 + BannerSize.Y / 2);
     static readonly Vector2 HandSize = new(80, 100);
     static readonly Color Dim = Color.Black.WithAlpha(0.45f);
     static readonly Color Clear = Color.White.WithAlpha(0);
@@ -72,7 +77,7 @@ public sealed class TutorialKit
     public GameObject WaitForUnit(string name, string key, CartUnit unit, GameObject pointAt)
     {
         var step = Step(name);
-        var window = Banner(step);
+        var window = Banner(step, pointAt);
         var wait = step.AddComponent<UnitAction>();
         wait.activeUnit = unit;
         wait.textReference = TutorialTexts.Text(PersistenceData.Instance?.Localizer, key);
@@ -86,7 +91,7 @@ public sealed class TutorialKit
     public GameObject WaitForDelivery(string name, string key, LevelManager level, GameObject pointAt)
     {
         var step = Step(name);
-        var window = Banner(step);
+        var window = Banner(step, pointAt);
         var text = step.AddComponent<InstructionAction>();
         text.textReference = key;
         text.instructionsWindow = window;
@@ -113,7 +118,7 @@ public sealed class TutorialKit
         step.Tag = PauseOnEnable.ClickAreaTag;
         step.AddComponent<PauseOnEnable>();
         UiKit.Panel(step, "Blocker", GameScreen.DesignSize / 2, GameScreen.DesignSize, Clear);
-        var window = Banner(step);
+        var window = Banner(step, target);
         var rect = target.WorldRect;
         var area = UiKit.Panel(step, NextName, rect.Center, new Vector2(rect.Width + 12, rect.Height + 12), Clear).GameObject;
         var ring = UiKit.Picture(area, "Ring", art("Cart/Highlight"), rect.Center, new Vector2(rect.Width + 24, rect.Height + 24));
@@ -161,14 +166,23 @@ public sealed class TutorialKit
         return window;
     }
 
-    static UIConfirmWindowComponent Banner(GameObject step)
+    /// <summary>The banner's place for a step pointing at the target: wherever it covers neither the target nor the hand over it.</summary>
+    public static Vector2 BannerPlace(Rect target)
     {
-        var outline = UiKit.Panel(step, "Instructions", BannerAt, BannerSize + new Vector2(8, 8), UiKit.Ink, 22);
+        var pointed = new Rect(target.X - 16, target.Y - HandSize.Y - 16, target.Width + 32, target.Height + 2 * HandSize.Y + 32);
+        var low = new Rect(BannerLow.X - BannerSize.X / 2, BannerLow.Y - BannerSize.Y / 2, BannerSize.X, BannerSize.Y);
+        return pointed.Intersect(low) is { Width: > 0, Height: > 0 } ? BannerHigh : BannerLow;
+    }
+
+    static UIConfirmWindowComponent Banner(GameObject step, GameObject target)
+    {
+        var bannerAt = BannerPlace(target.WorldRect);
+        var outline = UiKit.Panel(step, "Instructions", bannerAt, BannerSize + new Vector2(8, 8), UiKit.Ink, 22);
         outline.RaycastTarget = false; // the cart stays in the player's hands around it
-        var face = UiKit.Panel(outline.GameObject, "Face", BannerAt, BannerSize, UiKit.Cream, 18);
+        var face = UiKit.Panel(outline.GameObject, "Face", bannerAt, BannerSize, UiKit.Cream, 18);
         face.RaycastTarget = false;
         var window = outline.GameObject.AddComponent<UIConfirmWindowComponent>();
-        window.flavorText = UiKit.Label(outline.GameObject, "Text", "", BannerAt, BannerSize - new Vector2(40, 8), 28, bold: true);
+        window.flavorText = UiKit.Label(outline.GameObject, "Text", "", bannerAt, BannerSize - new Vector2(40, 8), 28, bold: true);
         return window;
     }
 
@@ -176,7 +190,8 @@ public sealed class TutorialKit
     void Point(TutorialAction action, GameObject step, GameObject target)
     {
         var rect = target.WorldRect;
-        var fromBelow = rect.Y - HandSize.Y < BannerAt.Y + BannerSize.Y / 2 + 4;
+        // no room above under the top bar: the hand comes from below
+        var fromBelow = rect.Y - HandSize.Y < BannerHigh.Y - BannerSize.Y / 2;
         var at = fromBelow
             ? new Vector2(rect.Center.X, rect.Bottom + HandSize.Y / 2 + 4)
             : new Vector2(rect.Center.X, rect.Y - HandSize.Y / 2 + 6);

@@ -103,15 +103,24 @@ public class TutorialTests
         var tutorial = f.Level.sceneTutorial!;
         var steps = LevelSceneLimits.TutorialSteps[tutorial.tutorialID];
         var scene = f.World.Scenes.Active!;
+        var clockRanWhilePaused = new List<string>();
+        var coveredTargets = new List<string>();
         for (var turn = 0; turn < 200 && (tutorial.IsPlaying || tutorial.ShownSteps == 0); turn++)
         {
             var shown = scene.AllObjects().Where(o => o.ActiveInHierarchy).ToList();
+            foreach (var paused in shown.Where(o => o.GetComponent<PauseOnEnable>() is not null))
+                if (f.Level.levelTimer!.IsTimerActive) clockRanWhilePaused.Add(paused.Name);
+            foreach (var banner in shown.Where(o => o.Name == "Instructions" && o.WorldRect.Height < 100))
+                foreach (var target in shown.Where(o => o.Name == TutorialKit.NextName || o.Name == "Pointer"))
+                    if (banner.WorldRect.Intersect(target.WorldRect) is { Width: > 0, Height: > 0 }) coveredTargets.Add($"{banner.Parent!.Name} covers {target.Name}");
             if (shown.FirstOrDefault(o => o.Name == TutorialKit.NextName) is { } next) f.Host.Tap(next.Position);
             else if (shown.FirstOrDefault(o => o.Name == "Pointer") is { } hand) f.Host.Tap(hand.Position + new Vector2(0, hand.Rotation == 0 ? 80 : -80)); // just past the fingertip
             f.Wait(0.7f); // slower than a double tap
         }
         Assert.Equal(steps, tutorial.ShownSteps);
         Assert.False(tutorial.IsPlaying);
+        Assert.Empty(clockRanWhilePaused.Distinct());
+        Assert.Empty(coveredTargets.Distinct());
         Assert.True(f.Level.orderDeliveredNumber >= 1, "the tutorial's dish was never served");
         Assert.False(f.Level.isGamePaused);
         Assert.Equal(LayerMask.GetMask("Interactable"), f.Level.inputListener!.inputLayer);
