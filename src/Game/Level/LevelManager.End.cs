@@ -180,5 +180,6 @@ public partial class LevelManager
         SharedPicture = Path.Combine(folder, $"level-{Level?.levelID ?? 0}-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png");
         World.ScreenCapture.SaveScreenshot(SharedPicture);
         World.Log.Info($"Share: the result is saved as {SharedPicture}");
+        levelUI?.gameOverPanel?.ShowShared(SharedPicture);
     }
 }

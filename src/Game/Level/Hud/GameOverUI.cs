@@ -17,6 +17,16 @@ public class GameOverUI : Component
     public TextLabel? customerNumber;
     public TextLabel? tipsNumber;
     public TextLabel? totalNumber;
+    /// <summary>The rewarded video's bonus, a line of its own once it is claimed.</summary>
+    public TextLabel? bonusNumber;
+    public GameObject? totalLine;
+    /// <summary>Where a shared picture went.</summary>
+    public TextLabel? shareNote;
+    public GameObject? card, cardOutline, replayButton, mapButton;
+
+    public const string SharedPrefix = "حُفظت الصورة في: ";
+    static readonly System.Numerics.Vector2 LostCardShrink = new(0, 90);
+    bool shrunk;
 
     /// <summary>Fills the card; the diamonds are booked elsewhere and not shown here.</summary>
     public void SetGameOverUI(bool isComplete, int gold, int tips, int customer, int diamonds)
@@ -27,13 +37,51 @@ public class GameOverUI : Component
         SetNumber(customerNumber, customer);
         SetNumber(tipsNumber, tips);
         SetNumber(totalNumber, (long)tips + gold);
-        if (!isComplete) return;
+        if (!isComplete)
+        {
+            // a lost level has no second row of buttons: the card ends under the first
+            ShrinkCard();
+            return;
+        }
         adsButton?.SetActive(true);
         shareButton?.SetActive(true);
     }
 
-    /// <summary>Shows a new total, such as the earnings after the ad bonus.</summary>
-    public void UpdateGoldText(int gold) => SetNumber(totalNumber, gold);
+    /// <summary>Shows a new total, such as the earnings after the ad bonus, with the bonus as its own line.</summary>
+    public void UpdateGoldText(int gold)
+    {
+        var before = long.TryParse(totalNumber?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : gold;
+        SetNumber(totalNumber, gold);
+        if (bonusNumber is null || gold <= before) return;
+        bonusNumber.Text = "+" + (gold - before).ToString(CultureInfo.InvariantCulture);
+        bonusNumber.GameObject.Parent?.SetActive(true);
+        // the bonus line sits over the total: the rows above move up to make room
+        foreach (var row in new[] { goldNumber, customerNumber, tipsNumber })
+            if (row?.GameObject.Parent is { } o) o.Position -= new System.Numerics.Vector2(0, 20);
+        if (bonusNumber.GameObject.Parent is { } bonusRow) bonusRow.Position -= new System.Numerics.Vector2(0, 20);
+        // the ad button goes once it has paid; the share button takes the middle of its row
+        if (shareButton is not null) shareButton.Position = shareButton.Position with { X = 640 };
+    }
+
+    /// <summary>Says where the shared picture was saved.</summary>
+    public void ShowShared(string path)
+    {
+        if (shareNote is null) return;
+        shareNote.Text = SharedPrefix + path;
+        shareNote.GameObject.SetActive(true);
+    }
+
+    void ShrinkCard()
+    {
+        if (shrunk) return;
+        shrunk = true;
+        foreach (var o in new[] { card, cardOutline })
+            if (o is not null)
+            {
+                o.Size -= LostCardShrink;
+                o.Position -= LostCardShrink / 2;
+            }
+    }
 
     static void SetNumber(TextLabel? label, long value)
     {

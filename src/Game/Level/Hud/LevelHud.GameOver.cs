@@ -10,11 +10,14 @@ public sealed partial class LevelHud
     public const string TotalCaption = "المجموع";
     public const string ShareCaption = "مشاركة";
     public const string AdCaption = "ضاعف المكسب";
+    public const string BonusCaption = "مكافأة";
 
     void AddGameOver()
     {
         var panel = Modal("GameOver", new Vector2(660, 620), out var card);
         var ui = panel.AddComponent<GameOverUI>();
+        ui.card = card;
+        ui.cardOutline = panel.Find("CardOutline");
         ui.titleText = UiKit.Label(card, "Title", "", Center + new Vector2(0, -250), new Vector2(600, 70), 48, bold: true);
         ui.happyCharacter = art("Hud/CharacterHappy");
         ui.sadCharacter = art("Hud/CharacterSad");
@@ -23,12 +26,18 @@ public sealed partial class LevelHud
         ui.goldNumber = Row(card, "Money", MoneyCaption, -150, "Hud/Gold");
         ui.customerNumber = Row(card, "Customers", CustomersCaption, -90, "Hud/Customers");
         ui.tipsNumber = Row(card, "Tips", TipsCaption, -30, "Hud/GoalCollectTips");
-        UiKit.Panel(card, "TotalLine", Center + new Vector2(135, 8), new Vector2(290, 4), UiKit.Ink).RaycastTarget = false;
+        ui.bonusNumber = Row(card, "Bonus", BonusCaption, 28, "Hud/Gold");
+        ui.bonusNumber.Color = Color.FromHex("#b8860b");
+        ui.bonusNumber.GameObject.Parent!.SetActive(false);
+        ui.totalLine = UiKit.Panel(card, "TotalLine", Center + new Vector2(135, 8), new Vector2(290, 4), UiKit.Ink).GameObject;
+        ui.totalLine.GetComponent<Image>()!.RaycastTarget = false;
         ui.totalNumber = Row(card, "Total", TotalCaption, 45, "Hud/Gold", bold: true);
+        ui.shareNote = UiKit.Label(card, "ShareNote", "", Center + new Vector2(0, 285), new Vector2(620, 40), 20, UiKit.Ink);
+        ui.shareNote.GameObject.SetActive(false);
 
         var buttonSize = new Vector2(250, 68);
-        UiKit.Button(card, "ReplayButton", Replay, Center + new Vector2(140, 140), buttonSize, UiKit.Accent, hud.RestartGame);
-        UiKit.Button(card, "MapButton", BackToMap, Center + new Vector2(-140, 140), buttonSize, Brown, hud.ExitGame);
+        ui.replayButton = UiKit.Button(card, "ReplayButton", Replay, Center + new Vector2(140, 140), buttonSize, UiKit.Accent, hud.RestartGame).GameObject;
+        ui.mapButton = UiKit.Button(card, "MapButton", BackToMap, Center + new Vector2(-140, 140), buttonSize, Brown, hud.ExitGame).GameObject;
 
         var share = UiKit.Button(card, "ShareButton", ShareCaption, Center + new Vector2(140, 230), buttonSize, UiKit.Teal, actions.Share);
         share.GameObject.SetActive(false);

@@ -89,6 +89,9 @@ public class LevelHudTests
         Assert.Same(card.sadCharacter, card.characterImage!.Sprite);
         Assert.False(card.adsButton!.ActiveSelf);
         Assert.False(card.shareButton!.ActiveSelf);
+        // no empty third: the card ends under its one row of buttons
+        var buttons = card.replayButton!.WorldRect;
+        Assert.InRange(card.card!.WorldRect.Bottom - buttons.Bottom, 10, 100);
     }
 
     [Fact]
@@ -107,6 +110,12 @@ public class LevelHudTests
 
         card.UpdateGoldText(380);
         Assert.Equal("380", card.totalNumber!.Text);
+        Assert.Equal("+190", card.bonusNumber!.Text); // the bonus is a line of its own
+        Assert.True(card.bonusNumber.GameObject.ActiveInHierarchy);
+
+        card.ShowShared("/data/screenshots/level-1.png");
+        Assert.Equal(GameOverUI.SharedPrefix + "/data/screenshots/level-1.png", card.shareNote!.Text);
+        Assert.True(card.shareNote.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
