@@ -85,6 +85,7 @@ public partial class LevelManager
         levelUI?.UpdateSlider(SliderNewValue());
         dirtyPlates?.UpdateDishesNumber(dishes);
         StartRoutine(customer.OrderDeliveredFX(tips, totalPrice));
+        levelUI?.payments?.Pay(customer.GameObject.Position, totalPrice, tips);
         OnOrderDelivered?.Invoke();
         CheckGoal();
     }

@@ -29,6 +29,21 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void A_payment_sends_coins_to_the_counter_and_the_jar_and_a_rising_amount_that_go_when_they_land()
+    {
+        var f = new LevelFixture(LevelFixture.Record());
+        var customer = f.NextWaitingCustomer();
+        f.ServeAll(customer);
+        var objects = f.World.Scenes.Active!.AllObjects().ToList();
+        Assert.Contains(objects, o => o.Name == "FloatingAmount" && o.GetComponent<TextLabel>()!.Text == $"+{f.Level.collectedGold + f.Level.collectedTips}");
+        f.Wait(0.1f);
+        Assert.Contains(f.World.Scenes.Active!.AllObjects(), o => o.Name == "FlyingCoin");
+        Assert.Equal(f.Level.collectedTips.ToString(), f.World.Scenes.Active!.AllObjects().Single(o => o.Name == "TipJarText").GetComponent<TextLabel>()!.Text);
+        f.Wait(1.2f);
+        Assert.DoesNotContain(f.World.Scenes.Active!.AllObjects(), o => o.Name is "FlyingCoin" or "FloatingAmount");
+    }
+
+    [Fact]
     public void The_price_doubler_doubles_the_plates_and_so_the_tips_and_props_raise_the_tips()
     {
         var plain = new LevelFixture(LevelFixture.Record());

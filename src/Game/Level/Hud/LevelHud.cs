@@ -37,6 +37,7 @@ public sealed partial class LevelHud
         var builder = new LevelHud(scene, actions, art);
         builder.AddTopBar();
         builder.AddInLevelBoosters();
+        builder.AddPaymentFlight();
         builder.AddPausePanel();
         builder.AddLastChancePanel();
         builder.AddGameOver();

@@ -14,6 +14,8 @@ public class LevelUIManager : Component
     public const float DestroyDelaySeconds = 2f;
 
     public GameObject? GamePausedPanel;
+    /// <summary>Coins and "+N" of each payment; none in a display built without them.</summary>
+    public PaymentFlight? payments;
     public GameOverUI? gameOverPanel;
     public Sprite? collectMoney;
     public Sprite? serveCustomers;
@@ -104,6 +106,7 @@ public class LevelUIManager : Component
         if (icon is not null && goalIcon is not null) goalIcon.Sprite = icon;
         if (goalProgress is not null) goalProgress.MaxValue = mainGoalValue;
         if (goalText is not null) goalText.Text = "0/" + mainGoalValue.ToString(CultureInfo.InvariantCulture);
+        shownCount = countFrom = countTarget = 0;
     }
 
     public void SetUpSideGoal(string sideGoal)
@@ -120,13 +123,35 @@ public class LevelUIManager : Component
         sideGoalIcon.GameObject.SetActive(true);
     }
 
-    /// <summary>The bar fills up to its maximum; the text shows the real count, even past the target.</summary>
+    /// <summary>How long the goal's count takes to roll up to a new value; 0 shows it at once.</summary>
+    public float countRollSeconds;
+    float shownCount, countFrom;
+    int countTarget;
+    float rollStartedAt = float.NegativeInfinity;
+
+    /// <summary>The bar fills up to its maximum; the text shows the real count, even past the target, rolling up to it.</summary>
     public void UpdateSlider(int currentValue)
     {
         if (goalProgress is not null) goalProgress.Value = currentValue;
+        countFrom = shownCount;
+        countTarget = currentValue;
+        rollStartedAt = World.Time.Time;
+        if (countRollSeconds <= 0 || currentValue < shownCount) ShowCount(currentValue);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (shownCount == countTarget || countRollSeconds <= 0) return;
+        var k = Math.Clamp((World.Time.Time - rollStartedAt) / countRollSeconds, 0, 1);
+        ShowCount(k >= 1 ? countTarget : countFrom + (countTarget - countFrom) * k);
+    }
+
+    void ShowCount(float value)
+    {
+        shownCount = value;
         var maximum = goalProgress?.MaxValue ?? 0;
         if (goalText is not null)
-            goalText.Text = currentValue.ToString(CultureInfo.InvariantCulture) + "/" + maximum.ToString(CultureInfo.InvariantCulture);
+            goalText.Text = ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture) + "/" + maximum.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateCustomersText(string newValue)

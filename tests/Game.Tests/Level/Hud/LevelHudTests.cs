@@ -28,11 +28,14 @@ public class LevelHudTests
         Assert.Equal("0/12", hud.goalText!.Text);
         Assert.Same(hud.serveCustomers, hud.goalIcon!.Sprite);
         hud.UpdateSlider(3);
+        Assert.Equal("0/12", hud.goalText.Text); // it rolls up as the coins fly
+        f.Host.Advance(PaymentFlight.FlightSeconds + 0.1f);
         Assert.Equal("3/12", hud.goalText.Text);
         Assert.Equal(0.25f, hud.goalProgress!.FillImage!.FillAmount, 3);
 
         hud.SetUpSlider("CollectMoney", 300);
         hud.UpdateSlider(450);
+        f.Host.Advance(PaymentFlight.FlightSeconds + 0.1f);
         Assert.Equal("450/300", hud.goalText.Text);
         Assert.Equal(1f, hud.goalProgress.FillImage.FillAmount);
 
