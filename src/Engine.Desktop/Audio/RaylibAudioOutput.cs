@@ -69,7 +69,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>Restarts looping voices that reached their end.</summary>
-    public void Update()
+    public void Update(float seconds)
     {
         foreach (var v in voices.Values)
             if (v.Playing && v.Loop && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
