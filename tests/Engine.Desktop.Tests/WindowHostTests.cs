@@ -103,7 +103,7 @@ public class WindowHostTests(ITestOutputHelper output)
         var clip = new AudioClip("beep", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), 44100);
         audio.Play(1, clip, 0.5f, loop: true);
         audio.SetVolume(1, 0.2f);
-        audio.Update();
+        audio.Update(0.1f);
         audio.Stop(1);
         if (audio.IsAvailable) output.WriteLine("An audio device is present; played a short clip.");
         else Assert.Single(log.Recent, l => l.Text == "Audio: no output device; running silent");

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Plays the engine's clips through Raylib. Each clip is loaded once; each voice plays it through
-/// its own alias, so one clip can sound on several voices at once. Without an output device every
+/// Plays the engine's clips through Raylib. A clip played once is loaded once as a sound; each voice
+/// plays it through its own alias, so one clip can sound on several voices at once. A looping clip
+/// (music) is streamed instead (<see cref="RaylibLoopStream"/>). Without an output device every
 /// call does nothing.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -13,12 +14,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         public readonly AudioClip Clip = clip;
         public readonly Sound Sound = sound;
-        public bool Loop;
-        public bool Playing;
     }
 
     readonly Dictionary<AudioClip, Sound> clips = new();
     readonly Dictionary<int, Voice> voices = new();
+    readonly Dictionary<int, RaylibLoopStream> loops = new();
     readonly bool ownsDevice;
 
     public RaylibAudioOutput(Log log)
@@ -38,41 +38,50 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
         if (!IsAvailable || clip.Samples.Length == 0) return;
-        if (voices.TryGetValue(voice, out var v) && v.Clip != clip)
+        StopLoop(voice);
+        if (voices.TryGetValue(voice, out var v) && (loop || v.Clip != clip))
         {
             Raylib.StopSound(v.Sound);
             Raylib.UnloadSoundAlias(v.Sound);
             voices.Remove(voice);
             v = null;
         }
+        if (loop)
+        {
+            loops[voice] = new RaylibLoopStream(clip, volume);
+            return;
+        }
         if (v is null)
         {
             v = new Voice(clip, Raylib.LoadSoundAlias(SoundOf(clip)));
             voices[voice] = v;
         }
-        v.Loop = loop;
-        v.Playing = true;
         Raylib.SetSoundVolume(v.Sound, volume);
         Raylib.PlaySound(v.Sound);
     }
 
     public void Stop(int voice)
     {
-        if (!voices.TryGetValue(voice, out var v)) return;
-        v.Playing = false;
-        Raylib.StopSound(v.Sound);
+        StopLoop(voice);
+        if (voices.TryGetValue(voice, out var v)) Raylib.StopSound(v.Sound);
     }
 
     public void SetVolume(int voice, float volume)
     {
+        if (loops.TryGetValue(voice, out var loop)) loop.SetVolume(volume);
         if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, volume);
     }
 
-    /// <summary>Restarts looping voices that reached their end.</summary>
-    public void Update()
+    /// <summary>Keeps the looping streams fed.</summary>
+    public void Update(float seconds)
     {
-        foreach (var v in voices.Values)
-            if (v.Playing && v.Loop && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
+        foreach (var loop in loops.Values) loop.Feed();
+    }
+
+    void StopLoop(int voice)
+    {
+        if (!loops.Remove(voice, out var loop)) return;
+        loop.Dispose();
     }
 
     unsafe Sound SoundOf(AudioClip clip)
@@ -97,6 +106,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        foreach (var loop in loops.Values) loop.Dispose();
+        loops.Clear();
         foreach (var v in voices.Values)
         {
             Raylib.StopSound(v.Sound);

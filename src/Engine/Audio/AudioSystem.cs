@@ -49,11 +49,12 @@ public sealed class AudioSystem
     internal void Update()
     {
         var dt = world.Time.UnscaledFrameDelta;
+        // the output hears the frame before finished clips are let go, so their last frame still sounds
+        if (HasOutput) output!.Update(dt);
         foreach (var s in playing.ToArray())
         {
             s.PlayedFor += dt;
             if (!s.Loop && s.Clip is not null && s.PlayedFor >= s.Clip.Length) Stop(s);
         }
-        if (HasOutput) output!.Update();
     }
 }

@@ -7,5 +7,6 @@ public interface IAudioOutput
     void Play(int voice, AudioClip clip, float volume, bool loop);
     void Stop(int voice);
     void SetVolume(int voice, float volume);
-    void Update();
+    /// <summary>Once a frame, with the frame's length in seconds.</summary>
+    void Update(float seconds);
 }

@@ -3,10 +3,11 @@ using Engine;
 namespace Kovrin.Util;
 
 /// <summary>
-/// Builds short mono sounds by adding enveloped layers (tones and filtered noise) into a sample buffer.
-/// Every layer ramps in and out, so a layer never starts or stops with a jump (an audible click).
+/// Builds mono sounds by adding enveloped layers (tones, plucked strings and filtered noise) into a
+/// sample buffer. Every layer ramps in and out, so a layer never starts or stops with a jump (an
+/// audible click).
 /// </summary>
-public static class ToneSynth
+public static partial class ToneSynth
 {
     public const int SampleRate = 22050;
     const float DefaultAttack = 0.004f;
@@ -19,7 +20,7 @@ public static class ToneSynth
     /// a positive <paramref name="decay"/> fades it exponentially (seconds to fall to about a third).
     /// </summary>
     public static void AddTone(float[] buffer, float at, float duration, float startHz, float endHz, float amplitude,
-        float decay = 0, Waveform wave = Waveform.Sine, float attack = DefaultAttack)
+        float decay = 0, Waveform wave = Waveform.Sine, float attack = DefaultAttack, float release = DefaultRelease)
     {
         var (first, count) = Span(buffer, at, duration);
         var phase = 0.0;
@@ -27,7 +28,7 @@ public static class ToneSynth
         {
             var hz = startHz + (endHz - startHz) * (i / (float)count);
             phase += hz / SampleRate;
-            buffer[first + i] += amplitude * Envelope(i, count, attack, decay) * Wave(wave, phase - Math.Floor(phase));
+            buffer[first + i] += amplitude * Envelope(i, count, attack, decay, release) * Wave(wave, phase - Math.Floor(phase));
         }
     }
 
@@ -58,6 +59,22 @@ public static class ToneSynth
         var samples = new float[buffer.Length];
         for (var i = 0; i < samples.Length; i++)
             samples[i] = Math.Clamp(buffer[i] * gain * Envelope(i, samples.Length, 0.002f, 0, 0.004f), -1f, 1f);
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>
+    /// A loop of the first <paramref name="loopLength"/> samples: whatever still rings past its end
+    /// is folded back onto its start, so the end runs into the beginning without a seam. Scaled so its
+    /// loudest sample is <paramref name="peak"/>; unlike <see cref="ToClip"/> its edges are not faded.
+    /// </summary>
+    public static AudioClip ToLoopClip(string name, float[] buffer, int loopLength, float peak)
+    {
+        var samples = new float[loopLength];
+        for (var i = 0; i < buffer.Length; i++) samples[i % loopLength] += buffer[i];
+        var loudest = 0f;
+        foreach (var s in samples) loudest = Math.Max(loudest, Math.Abs(s));
+        var gain = loudest > 0 ? peak / loudest : 0;
+        for (var i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i] * gain, -1f, 1f);
         return new AudioClip(name, samples, SampleRate);
     }
 

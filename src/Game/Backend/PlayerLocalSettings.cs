@@ -30,7 +30,7 @@ public class PlayerLocalSettings : Component
         soundStatus = Store.GetFloat("Sound", 1);
         musicStatus = Store.GetFloat("Music", 1);
         vibrationStatus = Store.GetFloat("Vibration", 1);
-        SetSettings(soundStatus, musicStatus, soundStatus);
+        SetSettings(soundStatus, musicStatus, vibrationStatus);
         LoadDecorSelection();
     }
 

@@ -6,6 +6,7 @@ public static class GameScenes
     public static void Register(World world, GameComposition composition)
     {
         SoundBank.For(world); // the sound effects are made once, before any scene asks for them
+        MusicLibrary.For(world); // the music loops are made in the background while the intro plays
         world.Scenes.Register(IntroScene.Name, IntroScene.Build);
         world.Scenes.Register(MapScene.Name, MapScene.Build);
         world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, composition));

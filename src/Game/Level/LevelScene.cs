@@ -30,6 +30,7 @@ public static class LevelScene
         var tutorial = driver.AddComponent<TutorialManager>();
         var sounds = driver.AddComponent<AudioManager>();
         world.Resources.Load<SoundBank>(SoundBank.ResourceFolder, logMissing: false)?.Fill(sounds);
+        driver.AddComponent<SceneMusic>().loop = MusicRecipes.Level;
         level.inputListener = cart.Input;
         level.cartManager = cart.Manager;
         level.customerGenerator = cart.Customers;

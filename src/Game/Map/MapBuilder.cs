@@ -34,6 +34,7 @@ public sealed partial class MapBuilder
         bank?.Fill(sounds);
         map.audioSource = sounds.audioSource;
         if (bank is not null && bank.TryGet(SoundBank.Select, out var select)) map.onClickSFX = select;
+        root.AddComponent<SceneMusic>().loop = MusicRecipes.Map;
 
         var notifications = root.AddComponent<NotificationManager>();
         var street = Canvas("MapCanvas", StreetOrder);

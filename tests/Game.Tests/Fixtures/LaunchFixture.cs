@@ -29,13 +29,12 @@ sealed class LaunchFixture : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
     EmbeddedBackend? backend;
 
-    /// <summary>Starts the game (again), as a player launching it on this machine.</summary>
-    public LaunchFixture Start()
+    /// <summary>Starts the game (again), as a player launching it on this machine; silent unless given an audio output.</summary>
+    public LaunchFixture Start(IAudioOutput? audio = null)
     {
         backend?.Dispose();
-        World = new World(new WorldOptions { DataFolder = DataDir, Seed = 11, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
-        backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = DataDir, AssetsFolder = ContentDir },
-            World.MainThread.Fulfil, World.MainThread.Promise);
+        World = new World(new WorldOptions { DataFolder = DataDir, Seed = 11, AudioOutput = audio, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
+        backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = DataDir, AssetsFolder = ContentDir }, World.MainThread.Fulfil, World.MainThread.Promise);
         GameScenes.Register(World, new GameComposition { Backend = backend.Transport });
         World.Scenes.Load(GameScenes.FirstScene);
         Host = new HeadlessHost(World);
