@@ -8,6 +8,7 @@ public class AudioManager : Component
     public AudioSource? audioSource;
     public List<AudioClip> FeedbackSFX = new();
     public AudioClip? invalidMove;
+    public AudioClip? rewardSound;
 
     protected override void OnCreate()
     {
@@ -33,6 +34,9 @@ public class AudioManager : Component
     }
 
     public void InvalidMove() => PlaySFX(invalidMove);
+
+    /// <summary>A win, a purchase or a reward.</summary>
+    public void Reward() => PlaySFX(rewardSound);
 
     void PlaySFX(AudioClip? sfx)
     {

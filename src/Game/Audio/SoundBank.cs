@@ -10,7 +10,7 @@ public sealed class SoundBank
     public const string ResourceFolder = "Sounds";
     public const string Tap = "tap", Fail = "fail", Select = "select", Fry = "fry", Burn = "burn", Trash = "trash";
     public const string DishAdd = "dish-add", DishMove = "dish-move", CleanDish = "clean-dish", Coin = "coin";
-    public const string CustomerBell = "customer-bell", InvalidMove = "invalid-move";
+    public const string CustomerBell = "customer-bell", InvalidMove = "invalid-move", Reward = "reward";
     public const string Click = "click", ClickSoft = "click-soft", ClickHigh = "click-high";
 
     readonly Dictionary<string, AudioClip> clips;
@@ -78,6 +78,7 @@ public sealed class SoundBank
         manager.audioSource = SfxSourceOn(manager.audioSource?.GameObject ?? manager.GameObject);
         manager.FeedbackSFX = FeedbackClicks.ToList();
         manager.invalidMove = clips[InvalidMove];
+        manager.rewardSound = clips[Reward];
     }
 
     public void Fill(UIButtonSFX button)

@@ -47,6 +47,16 @@ static class SoundRecipes
             AddNoise(b, 0, 0.85f, 0.1f, seed: 61, lowpassHz: 1500, highpassHz: 200, attack: 0.08f);
             Bubbles(b, 0.78f, 14, seed: 62);
         });
+        // a rising, ringing arpeggio for wins, purchases and rewards
+        yield return Make(SoundBank.Reward, 0.9f, b =>
+        {
+            float[] notes = { 784, 988, 1175, 1568 };
+            for (var i = 0; i < notes.Length; i++)
+            {
+                AddTone(b, i * 0.09f, 0.5f, notes[i], notes[i], 0.8f, decay: 0.18f, attack: 0.003f);
+                AddTone(b, i * 0.09f, 0.3f, notes[i] * 2, notes[i] * 2, 0.2f, decay: 0.08f, attack: 0.003f);
+            }
+        });
         yield return Make(SoundBank.Coin, 0.62f, b =>
         {
             AddTone(b, 0, 0.1f, 988, 988, 0.8f);

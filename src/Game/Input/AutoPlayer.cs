@@ -75,6 +75,13 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
     void OnMap()
     {
         if (FollowTutorial()) return;
+        // a message over the map (the day's gift) is read and closed first
+        if (Find("MessageDone") is { } done)
+        {
+            Tap(done);
+            Wait(0.6f);
+            return;
+        }
         if (LevelsPlayed >= levelsToPlay)
         {
             Finish();

@@ -45,6 +45,8 @@ public class LevelSelectionController : Component
 
     /// <summary>Says that a level's result is being saved, or why the backend refused it.</summary>
     public GameObject? bookingStatusPanel;
+    /// <summary>The map's message window, which shows what the daily check-in granted.</summary>
+    public UIConfirmWindowComponent? messageWindow;
     public TextLabel? bookingStatusText;
 
     PersistenceData? Persistence => PersistenceData.Instance;
@@ -141,6 +143,7 @@ public class LevelSelectionController : Component
             var lines = new StringBuilder();
             foreach (var item in granted) lines.Append(string.Format(CultureInfo.InvariantCulture, "\t {0}: {1}\n", item.ItemId, item.Annotation));
             World.Log.Info(lines.ToString());
+            ShowCheckInGift(granted);
             ReloadAfterCheckIn();
         }
         else if (result.Logs.Count > 0)
@@ -148,6 +151,17 @@ public class LevelSelectionController : Component
             foreach (var log in result.Logs) World.Log.Info(log.Message);
         }
         else World.Log.Info("CheckIn Successful! No items granted.");
+    }
+
+    /// <summary>The day's gift in a window of its own, with a celebration, beside the log lines.</summary>
+    void ShowCheckInGift(List<ItemInstance> granted)
+    {
+        if (messageWindow is null) return;
+        var names = granted.Select(i =>
+            (Persistence?.Localizer.GetTextValue(i.ItemId + "_Name") is { Length: > 0 } name ? name : i.ItemId)
+            + (i.RemainingUses is { } uses ? $" ×{uses}" : ""));
+        messageWindow.ShowDonePopup(MapTexts.CheckInGift + "\n" + string.Join("، ", names), messageWindow.ClosePopUp);
+        Celebration.Burst(messageWindow.GameObject, new System.Numerics.Vector2(640, 280));
     }
 
     // The granted boosters belong on this screen now, not after some later load: the inventory is
@@ -324,7 +338,9 @@ public class LevelSelectionController : Component
         client.ClaimAdReward(RewardedAdsSettings.From(World.Settings).AdUnitId, result =>
         {
             Persistence?.ApplyBalances(result.Balances);
-            if (IsAlive) UpdatePlayerCurrenciesUI();
+            if (!IsAlive) return;
+            UpdatePlayerCurrenciesUI();
+            if (diamondText?.GameObject.Parent is { } pill) Celebration.Burst(pill, pill.Position + new System.Numerics.Vector2(0, 40));
         }, error => World.Log.Error($"The rewarded video's diamonds were not granted: {error}"));
     }
 }

@@ -52,6 +52,7 @@ public sealed partial class MapBuilder
         var shop = BuildShop(shopCanvas, notifications);
         shop.levelManager = map;
         shop.feedbackWindow = feedback;
+        map.messageWindow = feedback;
         shop.shopWindow = confirm;
         shop.topCanvas = top;
         shop.bottomCanvas = bottom;

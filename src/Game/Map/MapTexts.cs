@@ -40,6 +40,8 @@ public static class MapTexts
         return "ينقصك " + string.Join(" و", parts);
     }
 
+    public const string CheckInGift = "هدية اليوم!";
+
     public const string SavingResult = "جارٍ حفظ نتيجة المرحلة…";
 
     /// <summary>Why the backend refused a level's result, as the player is told it.</summary>

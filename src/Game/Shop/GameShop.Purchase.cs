@@ -88,6 +88,7 @@ public partial class GameShop
         }
         purchaseState = PurchaseState.Idle;
         feedbackWindow?.ShowDonePopup(Text(PurchaseCompleteKey), CloseWindows);
+        if (feedbackWindow is not null) Celebration.Burst(feedbackWindow.GameObject, new System.Numerics.Vector2(640, 300));
         if (catalogItem is { } bought)
         {
             var match = storeButtonsCreated.LastOrDefault(b => b.catalogItem is { } shown &&

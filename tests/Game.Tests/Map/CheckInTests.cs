@@ -21,6 +21,12 @@ public class CheckInTests
         Assert.True(f.Player.isProgressiveRewardChecked);
         Assert.True(f.World.Log.Contains("You were granted 2 items:"));
         Assert.True(f.World.Log.Contains("\t BurnProof: Check-in\n\t ExtraTime: Check-in\n"));
+        // and the player sees it: a window naming the day's gift
+        Assert.NotNull(f.Shown("FeedbackWindow"));
+        Assert.StartsWith(MapTexts.CheckInGift, f.Text("Message"));
+        Assert.Contains(f.Persistence.Localizer.GetTextValue("BurnProof_Name"), f.Text("Message"));
+        f.Click("MessageDone");
+        Assert.Null(f.Shown("FeedbackWindow"));
 
         // the granted boosters show on the map as soon as the inventory is read again
         f.Answer<InventoryRequest>(_ => new InventoryResult

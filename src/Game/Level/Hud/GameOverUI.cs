@@ -45,6 +45,7 @@ public class GameOverUI : Component
         }
         adsButton?.SetActive(true);
         shareButton?.SetActive(true);
+        if (titleText is not null) Celebration.Burst(GameObject, titleText.GameObject.Position);
     }
 
     /// <summary>Shows a new total, such as the earnings after the ad bonus, with the bonus as its own line.</summary>
