@@ -6,6 +6,12 @@ public sealed record RunOptions
     public float? QuitAfterSeconds { get; init; }
     /// <summary>Saves the last frame drawn as a PNG when the run ends.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>
+    /// Steps every frame by this much game time, whatever the wall clock did, and holds each frame
+    /// until promised work (backend answers) has arrived, as the headless host does: a run that
+    /// repeats exactly, for pictures compared across runs. Null steps by the time that passed.
+    /// </summary>
+    public float? FixedFrameDelta { get; init; }
     /// <summary>Called at the start of every frame, before the world steps.</summary>
     public Action<World>? BeforeFrame { get; init; }
 }

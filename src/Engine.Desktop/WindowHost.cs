@@ -12,6 +12,7 @@ namespace Engine.Desktop;
 public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
 {
     const float MaxFrameDelta = 0.1f;
+    static readonly TimeSpan PromisedWorkTimeout = TimeSpan.FromSeconds(30);
 
     readonly WindowHostOptions options;
     readonly Log log;
@@ -53,7 +54,15 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
         {
             run.BeforeFrame?.Invoke(world);
             world.Camera.SetViewport(WindowSize);
-            world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameDelta), world.PointerDriver?.Next(world) ?? PointerReader.Read());
+            var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameDelta);
+            if (run.FixedFrameDelta is { } fixedDelta)
+            {
+                delta = fixedDelta;
+                var queue = world.MainThread;
+                if (queue.Outstanding > 0 && queue.Pending == 0 && !queue.WaitForWork(PromisedWorkTimeout))
+                    log.Error($"Promised work did not arrive within {PromisedWorkTimeout.TotalSeconds:0} s; the frame goes on.");
+            }
+            world.Step(delta, world.PointerDriver?.Next(world) ?? PointerReader.Read());
             FrameRenderer.Collect(world, drawList);
             var last = world.QuitRequested || run.QuitAfterSeconds is { } limit && world.Time.Time >= limit;
             if (last && run.ScreenshotPath is { } finalShot) requestedScreenshots.Add(finalShot);

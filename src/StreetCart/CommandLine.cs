@@ -17,6 +17,10 @@ public sealed record CommandLine
     public Uri? Backend { get; init; }
     /// <summary>Controls to tap in order, each once it is shown (by its object name).</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
+    /// <summary>The seed of the game's random source; a fresh one each run without it.</summary>
+    public int? Seed { get; init; }
+    /// <summary>In a window, step every frame by 1/60 s of game time and wait for backend answers, so a run repeats.</summary>
+    public bool FixedFrames { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -28,6 +32,8 @@ public sealed record CommandLine
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
           --click A,B,...        tap the controls of these names in order, each once it is shown
+          --seed N               seed the game's random source (a run with the same seed and inputs repeats)
+          --fixed-frames         in a window, step 1/60 s of game time per frame, whatever the clock does
           --help                 show this text
         """;
 
@@ -50,6 +56,8 @@ public sealed record CommandLine
                 "--fps" => result with { ShowFps = true },
                 "--autoplay" => result with { Autoplay = OptionalCount(args, ref i) },
                 "--backend" => result with { Backend = global::Backend.Client.HttpBackend.ParseAddress(Value()) },
+                "--seed" => result with { Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw new ArgumentException("--seed needs a whole number.") },
+                "--fixed-frames" => result with { FixedFrames = true },
                 "--click" => result with { Clicks = [.. Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] },
                 "--help" or "-h" => result with { Help = true },
                 var other => throw new ArgumentException($"Unknown option '{other}'."),

@@ -19,6 +19,7 @@ static class GameRun
             AudioOutput = audio,
             UrlOpener = urls,
             DesignSize = GameScreen.DesignSize,
+            Seed = options.Seed,
             ResourceRoots = GameAssets.ResourceRoots(assets),
         });
         var faults = FaultHook.FromEnvironment(dataDir);
@@ -68,7 +69,12 @@ static class GameRun
         using var audio = new RaylibAudioOutput(log);
         var (world, backend, player) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;
-        var result = host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
+        var result = host.Run(world, new RunOptions
+        {
+            QuitAfterSeconds = options.QuitAfter,
+            ScreenshotPath = options.Screenshot,
+            FixedFrameDelta = options.FixedFrames ? HeadlessHost.DefaultFrame : null,
+        });
         if (options.Screenshot is not null && result == 0) log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
         return Outcome(world, player, log, result == 0 ? ExitCodes.Ok : ExitCodes.Failed);
     }
