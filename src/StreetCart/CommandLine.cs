@@ -11,6 +11,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool ShowFps { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Levels the built-in player plays from launch before quitting; none without the flag.</summary>
     public int? Autoplay { get; init; }
     /// <summary>The backend server's address; the embedded backend without the flag.</summary>
@@ -25,6 +26,7 @@ public sealed record CommandLine
           --fps                  show the frame rate
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
+          --version              show the game's version
           --help                 show this text
         """;
 
@@ -48,6 +50,7 @@ public sealed record CommandLine
                 "--autoplay" => result with { Autoplay = OptionalCount(args, ref i) },
                 "--backend" => result with { Backend = global::Backend.Client.HttpBackend.ParseAddress(Value()) },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
                 var other => throw new ArgumentException($"Unknown option '{other}'."),
             };
         }

@@ -24,7 +24,7 @@ static class GameRun
         var faults = FaultHook.FromEnvironment(dataDir);
         var (backend, transport) = OpenBackend(options, dataDir, assets, world, faults);
         // with no one to press retry, a headless launch that stops ends the run
-        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless, Faults = faults });
+        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless, Faults = faults, Version = ProductVersion.Text });
         AutoPlayer? player = null;
         if (options.Autoplay is { } levels)
             (player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>()).levelsToPlay = levels;
@@ -97,5 +97,5 @@ static class GameRun
         host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
     }
 
-    const string WindowTitle = "StreetCart — عربة الشارع";
+    const string WindowTitle = "عربة الشارع";
 }

@@ -20,6 +20,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"StreetCart {ProductVersion.Text}");
+            return ExitCodes.Ok;
+        }
         var dataDir = options.ResolveDataDir();
         var displayProblem = options.Headless ? null : DisplayProbe.Problem();
         if (DataFolderCheck.Problem(dataDir) is { } folderProblem)
@@ -47,7 +52,7 @@ public static class Program
         var log = new Log(console: true);
         using var fileLog = new RollingFileLogSink(Path.Combine(dataDir, "logs", "streetcart.log"));
         log.AddSink(fileLog);
-        log.Info($"StreetCart starting; data folder {dataDir}");
+        log.Info($"StreetCart {ProductVersion.Text} starting on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}; data folder {dataDir}");
         try
         {
             return options.Headless ? GameRun.Headless(options, dataDir, log) : GameRun.Windowed(options, dataDir, log);
