@@ -62,7 +62,7 @@ static class GameRun
 
     public static int Windowed(CommandLine options, string dataDir, Log log)
     {
-        using var host = new WindowHost(new WindowHostOptions { Title = WindowTitle, ShowFps = options.ShowFps, DesignSize = GameScreen.DesignSize }, log);
+        using var host = new WindowHost(Window(dataDir) with { ShowFps = options.ShowFps }, log);
         using var audio = new RaylibAudioOutput(log);
         var (world, backend, player) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;
@@ -90,12 +90,18 @@ static class GameRun
     public static void ShowStartupProblem(CommandLine options, string message, int exitCode)
     {
         var log = new Log(console: true);
-        using var host = new WindowHost(new WindowHostOptions { Title = WindowTitle, DesignSize = GameScreen.DesignSize }, log);
+        using var host = new WindowHost(Window(dataDir: null), log);
         var world = new World(new WorldOptions { Log = log, Graphics = host, DesignSize = GameScreen.DesignSize, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
         StartupProblemScene.Register(world, message, exitCode);
         world.Scenes.Load(StartupProblemScene.Name);
         host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
     }
 
-    const string WindowTitle = "عربة الشارع";
+    static WindowHostOptions Window(string? dataDir) => new()
+    {
+        Title = "عربة الشارع",
+        DesignSize = GameScreen.DesignSize,
+        IconFile = Path.Combine(GameAssets.Locate(), "Icon", "StreetCart.svg"),
+        FontFile = GameFont.File(dataDir),
+    };
 }
