@@ -27,6 +27,7 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, Sto
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         var described = BackendStores.Describe(settings.Store);
+        logger.LogInformation("StreetCart server {Version} starting; store {Store}.", ProductVersion.Text, described);
         for (var attempt = 1; !stoppingToken.IsCancellationRequested; attempt++)
         {
             IBackendStore? store = null;

@@ -4,6 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--version"])
+        {
+            Console.WriteLine($"StreetCart server {ProductVersion.Text}");
+            return 0;
+        }
         if (args.Length > 0 && args[0] == PublishCommand.Name)
             return PublishCommand.Run(args[1..], Console.Out, Console.Error);
         WebApplication app;

@@ -30,6 +30,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is there a display?");
+        if (options.IconFile is { } icon) WindowIcon.Set(icon, this.log);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         // Escape belongs to the game (back, pause), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);

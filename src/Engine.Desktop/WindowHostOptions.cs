@@ -11,6 +11,8 @@ public sealed record WindowHostOptions
     public bool ShowFps { get; init; }
     /// <summary>A font file to draw text with instead of the system font found for Arabic.</summary>
     public string? FontFile { get; init; }
+    /// <summary>An SVG picture for the window's icon; the system's default icon when null.</summary>
+    public string? IconFile { get; init; }
     /// <summary>Frames per second, with vertical sync; zero or less runs as fast as it can without it.</summary>
     public int TargetFps { get; init; } = 60;
 }

@@ -11,6 +11,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool ShowFps { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Levels the built-in player plays from launch before quitting; none without the flag.</summary>
     public int? Autoplay { get; init; }
     /// <summary>The backend server's address; the embedded backend without the flag.</summary>
@@ -34,6 +35,7 @@ public sealed record CommandLine
           --click A,B,...        tap the controls of these names in order, each once it is shown
           --seed N               seed the game's random source (a run with the same seed and inputs repeats)
           --fixed-frames         in a window, step 1/60 s of game time per frame, whatever the clock does
+          --version              show the game's version
           --help                 show this text
         """;
 
@@ -60,6 +62,7 @@ public sealed record CommandLine
                 "--fixed-frames" => result with { FixedFrames = true },
                 "--click" => result with { Clicks = [.. Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
                 var other => throw new ArgumentException($"Unknown option '{other}'."),
             };
         }

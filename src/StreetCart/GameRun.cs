@@ -25,7 +25,7 @@ static class GameRun
         var faults = FaultHook.FromEnvironment(dataDir);
         var (backend, transport) = OpenBackend(options, dataDir, assets, world, faults);
         // with no one to press retry, a headless launch that stops ends the run
-        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless, Faults = faults });
+        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless, Faults = faults, Version = ProductVersion.Text });
         AutoPlayer? player = null;
         if (options.Autoplay is { } levels)
             (player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>()).levelsToPlay = levels;
@@ -65,7 +65,7 @@ static class GameRun
 
     public static int Windowed(CommandLine options, string dataDir, Log log)
     {
-        using var host = new WindowHost(new WindowHostOptions { Title = WindowTitle, ShowFps = options.ShowFps, DesignSize = GameScreen.DesignSize }, log);
+        using var host = new WindowHost(Window(dataDir) with { ShowFps = options.ShowFps }, log);
         using var audio = new RaylibAudioOutput(log);
         var (world, backend, player) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;
@@ -98,12 +98,18 @@ static class GameRun
     public static void ShowStartupProblem(CommandLine options, string message, int exitCode)
     {
         var log = new Log(console: true);
-        using var host = new WindowHost(new WindowHostOptions { Title = WindowTitle, DesignSize = GameScreen.DesignSize }, log);
+        using var host = new WindowHost(Window(dataDir: null), log);
         var world = new World(new WorldOptions { Log = log, Graphics = host, DesignSize = GameScreen.DesignSize, ResourceRoots = GameAssets.ResourceRoots(GameAssets.Locate()) });
         StartupProblemScene.Register(world, message, exitCode);
         world.Scenes.Load(StartupProblemScene.Name);
         host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
     }
 
-    const string WindowTitle = "StreetCart — عربة الشارع";
+    static WindowHostOptions Window(string? dataDir) => new()
+    {
+        Title = "عربة الشارع",
+        DesignSize = GameScreen.DesignSize,
+        IconFile = Path.Combine(GameAssets.Locate(), "Icon", "StreetCart.svg"),
+        FontFile = GameFont.File(dataDir),
+    };
 }

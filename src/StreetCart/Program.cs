@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -18,6 +19,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"StreetCart {ProductVersion.Text}");
             return ExitCodes.Ok;
         }
         var dataDir = options.ResolveDataDir();
@@ -47,7 +53,7 @@ public static class Program
         var log = new Log(console: true);
         using var fileLog = new RollingFileLogSink(Path.Combine(dataDir, "logs", "streetcart.log"));
         log.AddSink(fileLog);
-        log.Info($"StreetCart starting; data folder {dataDir}");
+        log.Info($"StreetCart {ProductVersion.Text} starting on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}; data folder {dataDir}");
         try
         {
             return options.Headless ? GameRun.Headless(options, dataDir, log) : GameRun.Windowed(options, dataDir, log);

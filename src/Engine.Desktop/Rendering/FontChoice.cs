@@ -56,7 +56,23 @@ public sealed class FontChoice
             log.Error($"Font file '{path}' could not be loaded; using a system font.");
             return null;
         }
-        return new FontChoice(face, BoldOf(face), $"{face.FamilyName} from {path}");
+        var boldPath = BoldSibling(path);
+        var bold = boldPath is null ? null : SKTypeface.FromFile(boldPath);
+        return bold is null
+            ? new FontChoice(face, BoldOf(face), $"{face.FamilyName} from {path}")
+            : new FontChoice(face, bold, $"{face.FamilyName} from {path}, bold from {boldPath}");
+    }
+
+    // A family shipped as files names its weights alike (Name-Regular.ttf beside Name-Bold.ttf);
+    // the file's bold may be installed nowhere, so the system cannot be asked for it.
+    static string? BoldSibling(string path)
+    {
+        const string Regular = "-Regular";
+        var name = Path.GetFileName(path);
+        var at = name.LastIndexOf(Regular, StringComparison.OrdinalIgnoreCase);
+        if (at < 0) return null;
+        var bold = Path.Combine(Path.GetDirectoryName(path) ?? "", name[..at] + "-Bold" + name[(at + Regular.Length)..]);
+        return File.Exists(bold) ? bold : null;
     }
 
     static FontChoice FromSystem()

@@ -14,8 +14,11 @@ public sealed class GameComposition
     /// <summary>Told of each step of a level's booking as it is reached; tests end the process there. Null in normal runs.</summary>
     public Action<string>? Faults { get; init; }
 
-    /// <summary>Makes the crash reporter; by default it writes into the data folder.</summary>
-    public Func<World, ICrashReporter> CrashReporter { get; init; } = world => new FileCrashReporter(world);
+    /// <summary>The product's version, as the executable was built: shown on the settings screen and written into crash files.</summary>
+    public string Version { get; init; } = "";
+
+    /// <summary>Makes the crash reporter; when null, one that writes into the data folder.</summary>
+    public Func<World, ICrashReporter>? CrashReporter { get; init; }
 
     /// <summary>Makes the rewarded-video platform; by default the game's local provider.</summary>
     public Func<World, IRewardedVideoPlatform> RewardedAds { get; init; } = world => new LocalRewardedVideoProvider(world);

@@ -8,7 +8,7 @@ public static class GameScenes
         SoundBank.For(world); // the sound effects are made once, before any scene asks for them
         MusicLibrary.For(world); // the music loops are made in the background while the intro plays
         world.Scenes.Register(IntroScene.Name, IntroScene.Build);
-        world.Scenes.Register(MapScene.Name, MapScene.Build);
+        world.Scenes.Register(MapScene.Name, s => MapScene.Build(s, composition.Version));
         world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, composition));
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);

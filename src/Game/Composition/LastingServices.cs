@@ -28,7 +28,7 @@ public static class LastingServices
         backend.transport = composition.Backend;
         var crash = root.AddComponent<CrashReportingInit>();
         crash.serviceName = CrashServiceName;
-        crash.crashReporter = composition.CrashReporter(scene.World);
+        crash.crashReporter = composition.CrashReporter?.Invoke(scene.World) ?? new FileCrashReporter(scene.World, composition.Version);
         var analytics = root.AddComponent<AnalyticsService>();
         analytics.serviceName = AnalyticsServiceName;
         var ads = root.AddComponent<AdsManager>();

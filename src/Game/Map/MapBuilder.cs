@@ -12,10 +12,12 @@ public sealed partial class MapBuilder
     readonly Scene scene;
     readonly GameObject root;
     readonly LevelSelectionController map;
+    readonly string version;
 
-    public MapBuilder(Scene scene)
+    public MapBuilder(Scene scene, string version = "")
     {
         this.scene = scene;
+        this.version = version;
         root = scene.Create("Map");
         root.SetActive(false); // everything is wired before any component starts
         map = root.AddComponent<LevelSelectionController>();

@@ -42,6 +42,8 @@ public static class MapTexts
 
     public const string CheckInGift = "هدية اليوم!";
 
+    /// <summary>Before the product's version, small at the foot of the settings.</summary>
+    public const string Version = "الإصدار";
     public const string SavingResult = "جارٍ حفظ نتيجة المرحلة…";
 
     /// <summary>Why the backend refused a level's result, as the player is told it.</summary>

@@ -14,12 +14,15 @@ public sealed class FileCrashReporter : ICrashReporter
 {
     readonly World world;
     readonly string? crashFolder;
+    readonly string version;
     int started;
     int sequence;
 
-    public FileCrashReporter(World world)
+    /// <param name="version">The product's version for the reports; the game assembly's own when empty.</param>
+    public FileCrashReporter(World world, string? version = null)
     {
         this.world = world;
+        this.version = string.IsNullOrEmpty(version) ? AssemblyVersion : version;
         crashFolder = world.DataFolder is null ? null : Path.Combine(world.DataFolder, "crashes");
     }
 
@@ -77,7 +80,7 @@ public sealed class FileCrashReporter : ICrashReporter
         var temp = Path.Combine(crashFolder, $".crash-{Guid.NewGuid():N}.tmp");
         try
         {
-            File.WriteAllText(temp, Report(exception, source, now));
+            File.WriteAllText(temp, Report(exception, source, now, version));
             while (true)
             {
                 var path = Path.Combine(crashFolder, $"crash-{stamp}-{Interlocked.Increment(ref sequence)}.txt");
@@ -94,12 +97,12 @@ public sealed class FileCrashReporter : ICrashReporter
         }
     }
 
-    static string Report(Exception exception, string source, DateTime utc)
+    static string Report(Exception exception, string source, DateTime utc, string version)
     {
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Time (UTC): {utc:yyyy-MM-dd HH:mm:ss.fff}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Where: {source}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"Game version: {GameVersion}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Game version: {version}");
         text.AppendLine(CultureInfo.InvariantCulture, $"OS: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         text.AppendLine(CultureInfo.InvariantCulture, $"Runtime: {RuntimeInformation.FrameworkDescription}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Type: {exception.GetType().FullName}");
@@ -114,7 +117,7 @@ public sealed class FileCrashReporter : ICrashReporter
         return text.ToString();
     }
 
-    static string GameVersion
+    static string AssemblyVersion
     {
         get
         {

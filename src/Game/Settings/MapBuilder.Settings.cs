@@ -36,6 +36,9 @@ public sealed partial class MapBuilder
                 default: button.GameObject.AddComponent<UiYouYubeButton>(); break;
             }
         }
+        // small and quiet, for a player who reports a problem
+        if (version.Length > 0)
+            UiKit.Label(dim, "Version", $"{MapTexts.Version} {version}", c + new Vector2(0, 272), new Vector2(300, 26), 18, UiKit.Ink.WithAlpha(0.6f));
     }
 
     /// <summary>

@@ -34,6 +34,23 @@ public class TextRasterizerTests
         Assert.True(fallback.CoversArabic);
     }
 
+    [Fact]
+    public void A_named_regular_font_file_takes_its_bold_from_the_file_beside_it()
+    {
+        const string Installed = "/usr/share/fonts/truetype/noto/NotoSansArabic-";
+        if (!File.Exists(Installed + "Bold.ttf")) return; // fonts-noto-core, which .ci/install-deps installs
+        var folder = Directory.CreateTempSubdirectory("fonts").FullName;
+        var regular = Path.Combine(folder, "Shipped-Regular.ttf");
+        File.Copy(Installed + "Regular.ttf", regular);
+        Assert.DoesNotContain("bold from", FontChoice.Find(regular, new Log()).Description);
+
+        File.Copy(Installed + "Bold.ttf", Path.Combine(folder, "Shipped-Bold.ttf"));
+        var fonts = FontChoice.Find(regular, new Log());
+        Assert.Contains($"bold from {Path.Combine(folder, "Shipped-Bold.ttf")}", fonts.Description);
+        Assert.True(fonts.Bold.FontStyle.Weight >= 600 && fonts.CoversArabic, fonts.Description);
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
     [InlineData(true, TextAlign.Start, "right")]
     [InlineData(true, TextAlign.End, "left")]

@@ -15,7 +15,7 @@ sealed class MapFixture
     static readonly string Assets = GameAssets.Locate();
 
     public MapFixture(int levelIndex = 1, bool newPlayer = false, int gold = 100, int diamonds = 5, bool checkedIn = true, IEnumerable<ItemInstance>? owned = null,
-        IEnumerable<CatalogItem>? catalog = null, GameLevelsScheme? levels = null, string? dataFolder = null)
+        IEnumerable<CatalogItem>? catalog = null, GameLevelsScheme? levels = null, string? dataFolder = null, string version = "")
     {
         World = new World(new WorldOptions { Seed = 3, DataFolder = dataFolder, ResourceRoots = GameAssets.ResourceRoots(Assets) });
         Transport = new RecordingTransport(World.MainThread);
@@ -45,7 +45,7 @@ sealed class MapFixture
         Player.isProgressiveRewardChecked = checkedIn;
         Player.playerInventory = (owned ?? StarterItems).ToList();
         SoundBank.For(World);
-        World.Scenes.Register(MapScene.Name, MapScene.Build);
+        World.Scenes.Register(MapScene.Name, s => MapScene.Build(s, version));
         Host = new HeadlessHost(World);
         OpenMap();
     }

@@ -71,4 +71,12 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(new[] { "https://example.org/ours", LinkAddresses.Get(f.World, LinkAddresses.AppStoreKey) }, opened);
         Assert.True(f.World.Log.Contains("not a web address"));
     }
+
+    [Fact]
+    public void The_settings_show_the_version_the_executable_hands_the_game()
+    {
+        var f = new MapFixture(dataFolder: dataDir, version: "3.4.5");
+        f.Click("SettingsButton");
+        Assert.Equal($"{MapTexts.Version} 3.4.5", f.Text("Version"));
+    }
 }
