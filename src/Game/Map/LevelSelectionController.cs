@@ -16,6 +16,9 @@ public class LevelSelectionController : Component
     public Button? playButton;
     public Button? newPlayerButton;
     public TextLabel? nextLevelText;
+    /// <summary>The next level's goal on the street's sign: its picture and its words.</summary>
+    public Image? nextGoalIcon;
+    public TextLabel? nextGoalText;
     public TextLabel? goldText, diamondText;
     public int adDiamondReward = 5;
     public TextLabel? playerIDText;
@@ -119,7 +122,17 @@ public class LevelSelectionController : Component
         levelsCompleteText?.GameObject.SetActive(!hasLevel);
         if (levelsCompleteText is not null && Persistence is { } p) levelsCompleteText.Text = p.Localizer.GetTextValue("SubLevelsComplete");
         if (nextLevelText is not null) nextLevelText.Text = next?.levelID.ToString(CultureInfo.InvariantCulture) ?? "";
+        if (nextGoalText is not null) nextGoalText.Text = next is null ? "" : MapTexts.GoalOf(next.mainGoal.targetName, next.mainGoal.targetNumber);
+        if (nextGoalIcon is not null && next is not null && GoalPicture(next.mainGoal.targetName) is { } picture) nextGoalIcon.Sprite = picture;
     }
+
+    Sprite? GoalPicture(string targetName) => targetName switch
+    {
+        "CollectMoney" => collectMoney,
+        "ServeCustomers" => serveCustomers,
+        "CollectTips" => collectTips,
+        _ => null,
+    };
 
     void LoginRewards(CloudFunctionResult result)
     {
@@ -186,13 +199,7 @@ public class LevelSelectionController : Component
         if (Persistence is { } persistence) persistence.ActiveLevel = level;
         if (levelTitleText is not null) levelTitleText.Text = level.levelID.ToString(CultureInfo.InvariantCulture);
         if (levelTargetText is not null) levelTargetText.Text = level.mainGoal.targetNumber.ToString(CultureInfo.InvariantCulture);
-        if (mainGoalIcon is not null && level.mainGoal.targetName is "CollectMoney" or "ServeCustomers" or "CollectTips")
-            mainGoalIcon.Sprite = level.mainGoal.targetName switch
-            {
-                "CollectMoney" => collectMoney,
-                "ServeCustomers" => serveCustomers,
-                _ => collectTips,
-            };
+        if (mainGoalIcon is not null && GoalPicture(level.mainGoal.targetName) is { } goal) mainGoalIcon.Sprite = goal;
         if (sideGoalIcon is not null && level.sideGoal is "DontBurn" or "DontTrash" or "DontLoseCustomers")
         {
             sideGoalIcon.Sprite = level.sideGoal switch

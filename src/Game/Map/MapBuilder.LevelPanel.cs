@@ -26,9 +26,6 @@ public sealed partial class MapBuilder
 
         var goal = UiKit.Panel(card, "GoalRow", c + new Vector2(0, -130), new Vector2(620, 90), Color.White, 20).GameObject;
         UiKit.Label(goal, "GoalCaption", MapTexts.Goal, c + new Vector2(230, -130), new Vector2(140, 60), 30, bold: true);
-        map.collectMoney = ArtOf("Hud/GoalCollectMoney", "Hud/CollectMoney");
-        map.serveCustomers = ArtOf("Hud/GoalServeCustomers", "Hud/ServeCustomers");
-        map.collectTips = ArtOf("Hud/GoalCollectTips", "Hud/CollectTips");
         map.mainGoalIcon = Icon(goal, "MainGoalIcon", map.collectMoney, c + new Vector2(100, -130), new Vector2(70, 70));
         map.levelTargetText = UiKit.Label(goal, "LevelTarget", "", c + new Vector2(0, -130), new Vector2(120, 60), 40, UiKit.Accent, bold: true);
 

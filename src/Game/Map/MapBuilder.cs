@@ -36,6 +36,10 @@ public sealed partial class MapBuilder
         if (bank is not null && bank.TryGet(SoundBank.Select, out var select)) map.onClickSFX = select;
 
         var notifications = root.AddComponent<NotificationManager>();
+        // the goal pictures are shared by the street's sign and the level's panel
+        map.collectMoney = ArtOf("Hud/GoalCollectMoney", "Hud/CollectMoney");
+        map.serveCustomers = ArtOf("Hud/GoalServeCustomers", "Hud/ServeCustomers");
+        map.collectTips = ArtOf("Hud/GoalCollectTips", "Hud/CollectTips");
         var street = Canvas("MapCanvas", StreetOrder);
         BuildStreet(street);
         var top = Canvas("TopCanvas", BarsOrder);

@@ -33,6 +33,28 @@ public static class MapTexts
     public const string FollowUs = "تابعنا";
     public const string SavingResult = "جارٍ حفظ نتيجة المرحلة…";
 
+    /// <summary>A level's goal in words, as the street's sign shows it beside the goal's picture.</summary>
+    public static string GoalOf(string targetName, int number)
+    {
+        var n = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return targetName switch
+        {
+            "CollectMoney" => $"اجمع {n} ذهبًا",
+            "CollectTips" => $"اجمع {n} بقشيشًا",
+            "ServeCustomers" => $"اخدم {n} {Customers(number)}",
+            _ => n,
+        };
+    }
+
+    // Arabic counts: 3 to 10 take the plural, 11 to 99 the singular (accusative), the hundreds the singular.
+    static string Customers(int number) => (number % 100) switch
+    {
+        2 when number < 100 => "زبونين",
+        >= 3 and <= 10 => "زبائن",
+        1 or >= 11 => "زبونًا",
+        _ => "زبون",
+    };
+
     /// <summary>Why the backend refused a level's result, as the player is told it.</summary>
     public static string ResultRefused(Backend.Contracts.BackendErrorCode code) => "لم تُحفظ نتيجة المرحلة: " + code switch
     {
