@@ -10,6 +10,7 @@ public static class MapTexts
     public const string WatchAd = "ألماس مجاني";
     public const string Settings = "الإعدادات";
     public const string Close = "إغلاق";
+    public const string BackToShop = "عودة إلى المتجر";
     public const string Locked = "مقفل";
     public const string Buy = "شراء";
     public const string Cancel = "إلغاء";
