@@ -25,6 +25,7 @@ public class LevelSelectionController : Component
     public GameObject? selectedLevelPanel;
     public TextLabel? levelTitleText;
     public TextLabel? levelTargetText;
+    public TextLabel? levelGoalNounText;
     public Image? mainGoalIcon;
     public Sprite? collectMoney, serveCustomers, collectTips;
     public Image? sideGoalIcon;
@@ -199,6 +200,7 @@ public class LevelSelectionController : Component
         if (Persistence is { } persistence) persistence.ActiveLevel = level;
         if (levelTitleText is not null) levelTitleText.Text = level.levelID.ToString(CultureInfo.InvariantCulture);
         if (levelTargetText is not null) levelTargetText.Text = level.mainGoal.targetNumber.ToString(CultureInfo.InvariantCulture);
+        if (levelGoalNounText is not null) levelGoalNounText.Text = MapTexts.GoalNoun(level.mainGoal.targetName, level.mainGoal.targetNumber);
         if (mainGoalIcon is not null && GoalPicture(level.mainGoal.targetName) is { } goal) mainGoalIcon.Sprite = goal;
         if (sideGoalIcon is not null && level.sideGoal is "DontBurn" or "DontTrash" or "DontLoseCustomers")
         {

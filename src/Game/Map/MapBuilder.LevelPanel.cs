@@ -26,13 +26,15 @@ public sealed partial class MapBuilder
 
         var goal = UiKit.Panel(card, "GoalRow", c + new Vector2(0, -130), new Vector2(620, 90), Color.White, 20).GameObject;
         UiKit.Label(goal, "GoalCaption", MapTexts.Goal, c + new Vector2(230, -130), new Vector2(140, 60), 30, bold: true);
-        map.mainGoalIcon = Icon(goal, "MainGoalIcon", map.collectMoney, c + new Vector2(100, -130), new Vector2(70, 70));
-        map.levelTargetText = UiKit.Label(goal, "LevelTarget", "", c + new Vector2(0, -130), new Vector2(120, 60), 40, UiKit.Accent, bold: true);
+        map.mainGoalIcon = Icon(goal, "MainGoalIcon", map.collectMoney, c + new Vector2(140, -130), new Vector2(64, 64));
+        map.levelTargetText = UiKit.Label(goal, "LevelTarget", "", c + new Vector2(70, -130), new Vector2(90, 60), 40, UiKit.Accent, bold: true);
+        // the goal's word beside its picture and number
+        map.levelGoalNounText = UiKit.Label(goal, "LevelGoalNoun", "", c + new Vector2(8, -130), new Vector2(100, 60), 30, bold: true);
 
         map.dontBurn = ArtOf("Hud/SideDontBurn", "Hud/DontBurn");
         map.dontTrash = ArtOf("Hud/SideDontTrash", "Hud/DontTrash");
         map.dontLoseCustomers = ArtOf("Hud/SideDontLoseCustomers", "Hud/DontLoseCustomers");
-        map.sideGoalIcon = Icon(goal, "SideGoalIcon", map.dontBurn, c + new Vector2(-230, -130), new Vector2(70, 70));
+        map.sideGoalIcon = Icon(goal, "SideGoalIcon", map.dontBurn, c + new Vector2(-240, -130), new Vector2(64, 64));
         UiKit.Label(map.sideGoalIcon.GameObject, "SideGoalCaption", MapTexts.SideGoal, c + new Vector2(-130, -130), new Vector2(130, 50), 24);
         map.sideGoalIcon.GameObject.SetActive(false);
 

@@ -15,9 +15,9 @@ public sealed partial class MapBuilder
         map.newPlayerButton = sign.GameObject.AddComponent<Button>();
         var head = c + new Vector2(0, -70);
         UiKit.Label(sign.GameObject, "Caption", MapTexts.Level, head + new Vector2(26, 0), new Vector2(130, 56), 34, Color.White, bold: true);
-        map.nextLevelText = UiKit.Label(sign.GameObject, "NextLevel", "", head + new Vector2(-62, 0), new Vector2(64, 56), 42, UiKit.Gold, bold: true);
+        map.nextLevelText = UiKit.Label(sign.GameObject, "NextLevel", "", head + new Vector2(-62, 0), new Vector2(64, 56), 42, Color.White, bold: true);
 
-        UiKit.Label(sign.GameObject, "GoalCaption", MapTexts.Goal, c + new Vector2(0, -10), new Vector2(180, 30), 22, UiKit.Teal, bold: true);
+        UiKit.Label(sign.GameObject, "GoalCaption", MapTexts.Goal, c + new Vector2(0, -10), new Vector2(180, 30), 22, Color.FromHex("#1f6b62"), bold: true);
         map.nextGoalIcon = Icon(sign.GameObject, "NextGoalIcon", map.collectMoney, c + new Vector2(78, 28), new Vector2(42, 42));
         map.nextGoalText = UiKit.Label(sign.GameObject, "NextGoal", "", c + new Vector2(-22, 28), new Vector2(160, 44), 24, UiKit.Ink, bold: true);
     }

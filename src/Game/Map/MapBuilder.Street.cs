@@ -21,12 +21,15 @@ public sealed partial class MapBuilder
         map.lightsProp = Prop(canvas, GameConstantValues.PROP_LIGHTS, new Vector2(640, 150), new Vector2(660, 132));
         map.graffitiProp = Prop(canvas, GameConstantValues.PROP_GRAFFITI, new Vector2(315, 326), new Vector2(176, 96));
         // then what stands on the pavement, back to front
-        map.waterTankProp = Prop(canvas, GameConstantValues.PROP_WATERTANK, new Vector2(1222, 452), new Vector2(92, 129), shadowAt: new Vector2(1222, 514), shadowWidth: 104);
-        map.radioProp = OnCrate(canvas, GameConstantValues.PROP_RADIO, new Vector2(1108, 490), new Vector2(90, 70));
+        map.waterTankProp = Prop(canvas, GameConstantValues.PROP_WATERTANK, new Vector2(1234, 452), new Vector2(88, 124), shadowAt: new Vector2(1234, 512), shadowWidth: 104);
+        map.radioProp = OnCrate(canvas, GameConstantValues.PROP_RADIO, new Vector2(1136, 494), new Vector2(90, 70));
         map.tvProp = OnCrate(canvas, GameConstantValues.PROP_TV, new Vector2(392, 500), new Vector2(110, 92));
 
         var s = SeatingAt;
-        map.matsList.Add(Slot(canvas, "Mat", s + new Vector2(0, 62), new Vector2(320, 53)));
+        // a rug seen from the pavement: flattened, with the feet of the seating on it
+        var mat = Slot(canvas, "Mat", s + new Vector2(0, 46), new Vector2(330, 44));
+        mat.PreserveAspect = false;
+        map.matsList.Add(mat);
         Shadow(canvas, s + new Vector2(-78, 52), 74);
         Shadow(canvas, s + new Vector2(78, 52), 74);
         Shadow(canvas, s + new Vector2(0, 54), 140);
@@ -34,6 +37,7 @@ public sealed partial class MapBuilder
         map.chairsList.Add(Slot(canvas, "Chair", s + new Vector2(78, 10), new Vector2(70, 92)));
         map.tablesList.Add(Slot(canvas, "Table", s, new Vector2(130, 110)));
 
+        UiKit.Picture(canvas, "Plant", Art("Map/Plant"), new Vector2(1212, 548), new Vector2(84, 105));
         UiKit.Picture(canvas, "Cart", Art("Map/Cart") ?? Art("TitleCart"), CartAt, new Vector2(400, 360));
         BuildLevelSign(canvas);
     }

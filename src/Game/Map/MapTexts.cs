@@ -40,14 +40,22 @@ public static class MapTexts
         var n = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return targetName switch
         {
-            "CollectMoney" => $"اجمع {n} ذهبًا",
-            "CollectTips" => $"اجمع {n} بقشيشًا",
-            "ServeCustomers" => $"اخدم {n} {Customers(number)}",
+            "CollectMoney" or "CollectTips" => $"اجمع {n} {GoalNoun(targetName, number)}",
+            "ServeCustomers" => $"اخدم {n} {GoalNoun(targetName, number)}",
             _ => n,
         };
     }
 
-    // Arabic counts: 3 to 10 take the plural, 11 to 99 the singular (accusative), the hundreds the singular.
+    /// <summary>What a goal counts, agreeing with its number as Arabic counts agree.</summary>
+    public static string GoalNoun(string targetName, int number) => targetName switch
+    {
+        "CollectMoney" => "ذهبًا",
+        "CollectTips" => "بقشيشًا",
+        "ServeCustomers" => Customers(number),
+        _ => "",
+    };
+
+    // 3 to 10 take the plural, 11 to 99 the singular (accusative), the hundreds the singular.
     static string Customers(int number) => (number % 100) switch
     {
         2 when number < 100 => "زبونين",
