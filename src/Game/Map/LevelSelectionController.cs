@@ -16,12 +16,16 @@ public class LevelSelectionController : Component
     public Button? playButton;
     public Button? newPlayerButton;
     public TextLabel? nextLevelText;
+    /// <summary>The next level's goal on the street's sign: its picture and its words.</summary>
+    public Image? nextGoalIcon;
+    public TextLabel? nextGoalText;
     public TextLabel? goldText, diamondText;
     public int adDiamondReward = 5;
     public TextLabel? playerIDText;
     public GameObject? selectedLevelPanel;
     public TextLabel? levelTitleText;
     public TextLabel? levelTargetText;
+    public TextLabel? levelGoalNounText;
     public Image? mainGoalIcon;
     public Sprite? collectMoney, serveCustomers, collectTips;
     public Image? sideGoalIcon;
@@ -124,7 +128,17 @@ public class LevelSelectionController : Component
         levelsCompleteText?.GameObject.SetActive(!hasLevel);
         if (levelsCompleteText is not null && Persistence is { } p) levelsCompleteText.Text = p.Localizer.GetTextValue("SubLevelsComplete");
         if (nextLevelText is not null) nextLevelText.Text = next?.levelID.ToString(CultureInfo.InvariantCulture) ?? "";
+        if (nextGoalText is not null) nextGoalText.Text = next is null ? "" : MapTexts.GoalOf(next.mainGoal.targetName, next.mainGoal.targetNumber);
+        if (nextGoalIcon is not null && next is not null && GoalPicture(next.mainGoal.targetName) is { } picture) nextGoalIcon.Sprite = picture;
     }
+
+    Sprite? GoalPicture(string targetName) => targetName switch
+    {
+        "CollectMoney" => collectMoney,
+        "ServeCustomers" => serveCustomers,
+        "CollectTips" => collectTips,
+        _ => null,
+    };
 
     void LoginRewards(CloudFunctionResult result)
     {
@@ -208,13 +222,7 @@ public class LevelSelectionController : Component
         sideGoalRow?.SetActive(true);
         if (sideGoalText is not null) sideGoalText.Text = sideWords.Length > 0 ? sideWords : GoalTexts.NoSideGoal;
         if (sideGoalIcon is not null) sideGoalIcon.Enabled = sideWords.Length > 0;
-        if (mainGoalIcon is not null && level.mainGoal.targetName is "CollectMoney" or "ServeCustomers" or "CollectTips")
-            mainGoalIcon.Sprite = level.mainGoal.targetName switch
-            {
-                "CollectMoney" => collectMoney,
-                "ServeCustomers" => serveCustomers,
-                _ => collectTips,
-            };
+        if (mainGoalIcon is not null && GoalPicture(level.mainGoal.targetName) is { } goal) mainGoalIcon.Sprite = goal;
         if (sideGoalIcon is not null && level.sideGoal is "DontBurn" or "DontTrash" or "DontLoseCustomers")
         {
             sideGoalIcon.Sprite = level.sideGoal switch

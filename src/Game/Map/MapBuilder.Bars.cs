@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The map's top bar (player, balances, settings) and bottom bar (next level, play, shop).</summary>
+/// <summary>The map's top bar (player, balances, settings) and bottom bar (free diamonds, play, shop).</summary>
 public sealed partial class MapBuilder
 {
     public static readonly Color DiamondBlue = Color.FromHex("#7fdbff");
@@ -34,11 +34,6 @@ public sealed partial class MapBuilder
 
     Notifier BuildBottomBar(GameObject canvas)
     {
-        var marker = UiKit.Panel(canvas, "LevelMarker", new Vector2(640, 596), new Vector2(150, 64), Color.White, 32).GameObject;
-        map.newPlayerButton = marker.AddComponent<Button>();
-        UiKit.Label(marker, "Caption", MapTexts.Level, new Vector2(672, 596), new Vector2(80, 50), 24);
-        map.nextLevelText = UiKit.Label(marker, "NextLevel", "", new Vector2(598, 596), new Vector2(60, 50), 34, UiKit.Accent, bold: true);
-
         map.playButton = UiKit.Button(canvas, "Play", GameTexts.Play, new Vector2(640, 672), new Vector2(260, 70), UiKit.Accent, fontSize: 38);
         map.levelsCompleteText = UiKit.Label(canvas, "LevelsComplete", "", new Vector2(640, 640), new Vector2(700, 70), 36, UiKit.Ink, bold: true);
         map.levelsCompleteText.GameObject.SetActive(false);

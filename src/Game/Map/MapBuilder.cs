@@ -39,6 +39,10 @@ public sealed partial class MapBuilder
         root.AddComponent<SceneMusic>().loop = MusicRecipes.Map;
 
         var notifications = root.AddComponent<NotificationManager>();
+        // the goal pictures are shared by the street's sign and the level's panel
+        map.collectMoney = ArtOf("Hud/GoalCollectMoney", "Hud/CollectMoney");
+        map.serveCustomers = ArtOf("Hud/GoalServeCustomers", "Hud/ServeCustomers");
+        map.collectTips = ArtOf("Hud/GoalCollectTips", "Hud/CollectTips");
         var street = Canvas("MapCanvas", StreetOrder);
         BuildStreet(street);
         var top = Canvas("TopCanvas", BarsOrder);

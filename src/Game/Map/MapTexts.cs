@@ -10,6 +10,7 @@ public static class MapTexts
     public const string WatchAd = "ألماس مجاني";
     public const string Settings = "الإعدادات";
     public const string Close = "إغلاق";
+    public const string BackToShop = "عودة إلى المتجر";
     public const string Locked = "مقفل";
     public const string Buy = "شراء";
     public const string Cancel = "إلغاء";
@@ -45,6 +46,36 @@ public static class MapTexts
     /// <summary>Before the product's version, small at the foot of the settings.</summary>
     public const string Version = "الإصدار";
     public const string SavingResult = "جارٍ حفظ نتيجة المرحلة…";
+
+    /// <summary>A level's goal in words, as the street's sign shows it beside the goal's picture.</summary>
+    public static string GoalOf(string targetName, int number)
+    {
+        var n = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return targetName switch
+        {
+            "CollectMoney" or "CollectTips" => $"اجمع {n} {GoalNoun(targetName, number)}",
+            "ServeCustomers" => $"اخدم {n} {GoalNoun(targetName, number)}",
+            _ => n,
+        };
+    }
+
+    /// <summary>What a goal counts, agreeing with its number as Arabic counts agree.</summary>
+    public static string GoalNoun(string targetName, int number) => targetName switch
+    {
+        "CollectMoney" => "ذهبًا",
+        "CollectTips" => "بقشيشًا",
+        "ServeCustomers" => Customers(number),
+        _ => "",
+    };
+
+    // 3 to 10 take the plural, 11 to 99 the singular (accusative), the hundreds the singular.
+    static string Customers(int number) => (number % 100) switch
+    {
+        2 when number < 100 => "زبونين",
+        >= 3 and <= 10 => "زبائن",
+        1 or >= 11 => "زبونًا",
+        _ => "زبون",
+    };
 
     /// <summary>Why the backend refused a level's result, as the player is told it.</summary>
     public static string ResultRefused(Backend.Contracts.BackendErrorCode code) => "لم تُحفظ نتيجة المرحلة: " + code switch

@@ -1,8 +1,9 @@
 using Engine;
 
 /// <summary>
-/// The decor buttons' states: Preview puts the item on the map; a previewed item not owned shows
-/// its buy face, an owned one its equip face; equipping stores the choice on the device.
+/// The decor buttons' states: Preview puts the item on the map and steps the shop aside so that it
+/// is seen there; a previewed item not owned shows its buy face, an owned one its equip face;
+/// equipping stores the choice on the device.
 /// </summary>
 public partial class GameShop
 {
@@ -11,13 +12,17 @@ public partial class GameShop
         RemovePreviewListeners(button);
         if (levelManager is not null) button.AddClickListener(levelManager.PreviewDecorItem);
         button.AddClickListener(UpdateButtonState);
+        button.AddClickListener(ShowInPlace);
     }
 
     void RemovePreviewListeners(ShopItemButton button)
     {
         if (levelManager is not null) button.RemoveClickListener(levelManager.PreviewDecorItem);
         button.RemoveClickListener(UpdateButtonState);
+        button.RemoveClickListener(ShowInPlace);
     }
+
+    void ShowInPlace(ShopItemButton button) => decorPreview?.Show(button);
 
     public void UpdateButtonState(ShopItemButton button)
     {
@@ -99,6 +104,7 @@ public partial class GameShop
         RefreshSelectedButton(decorShop.selectedMat);
         RefreshSelectedButton(decorShop.selectedTable);
         decorShop.selectedChair = decorShop.selectedTable = decorShop.selectedMat = decorShop.selectedDecor = null;
+        decorPreview?.End();
         // a preview that was not equipped leaves the map: it shows what is equipped
         levelManager?.SetDecorItem();
     }

@@ -22,6 +22,8 @@ public partial class GameShop : Component
     public List<string> itemsClass = new();
     public List<ShopItemButton> storeButtonsCreated = new();
     public DecorShop? decorShop;
+    /// <summary>Steps the shop aside while a decor item is previewed on the street.</summary>
+    public DecorPreview? decorPreview;
     public BoosterShop? boosterShop;
     public GameObject? topCanvas, bottomCanvas, startLevelCanvas, gameShopCanvas;
     public ShopButtonContainer? boosterShopButton;
@@ -207,6 +209,7 @@ public partial class GameShop : Component
     public void OpenBoosterShop()
     {
         startLevelCanvas?.SetActive(false);
+        decorPreview?.End();
         gameShopCanvas?.SetActive(true);
         if (boosterShopButton is not null) ShopButtonSelected(boosterShopButton);
     }

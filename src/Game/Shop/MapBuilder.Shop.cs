@@ -13,9 +13,10 @@ public sealed partial class MapBuilder
 
     GameShop BuildShop(GameObject canvas, NotificationManager notifications)
     {
-        UiKit.Panel(canvas, "ShopBackdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.6f));
+        var backdrop = UiKit.Panel(canvas, "ShopBackdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.6f)).GameObject;
         var panel = UiKit.Panel(canvas, "ShopPanel", new Vector2(640, 362), new Vector2(1250, 700), UiKit.Cream, 28).GameObject;
         var shop = root.AddComponent<GameShop>();
+        shop.decorPreview = BuildDecorPreview(canvas, backdrop, panel);
         var cards = new ShopCards(Art("Ui/CardDefault"), ArtOf("Hud/Gold", "Ui/Coin"), ArtOf("Hud/Diamond", "Ui/Gem"), Art("Ui/Lock"));
         shop.ShopButtonTemplate = cards.Item;
         shop.defaultSprite = Art("Ui/CardDefault");

@@ -27,6 +27,27 @@ public class MapScreenTests
         Assert.Contains(third.mainGoal.targetNumber.ToString(), f.Text("LevelTarget"));
     }
 
+    [Theory]
+    [InlineData(1, "اجمع 30 ذهبًا", "CollectMoney")]
+    [InlineData(5, "اخدم 5 زبائن", "ServeCustomers")]
+    [InlineData(13, "اخدم 11 زبونًا", "ServeCustomers")]
+    [InlineData(8, "اجمع 15 بقشيشًا", "CollectTips")]
+    public void The_street_sign_shows_the_next_level_and_its_goal_and_a_tap_on_it_opens_that_level(int levelIndex, string words, string goal)
+    {
+        var f = new MapFixture(levelIndex: levelIndex);
+        var next = f.Persistence.GameLevelsData.levelsData[levelIndex - 1];
+        Assert.Equal(goal, next.mainGoal.targetName);
+        Assert.Equal(next.levelID.ToString(), f.Text("NextLevel"));
+        Assert.Equal(words, f.Text("NextGoal"));
+        var picture = goal switch { "CollectMoney" => f.Map.collectMoney, "ServeCustomers" => f.Map.serveCustomers, _ => f.Map.collectTips };
+        Assert.NotNull(picture);
+        Assert.Same(picture, f.Object("NextGoalIcon").GetComponent<Image>()!.Sprite);
+
+        f.Click("LevelMarker");
+        Assert.Same(next, f.Persistence.ActiveLevel);
+        Assert.Equal(next.levelID.ToString(), f.Text("LevelTitle"));
+    }
+
     [Fact]
     public void A_level_without_side_goal_leaves_the_side_goal_icon_as_the_last_selection_left_it()
     {

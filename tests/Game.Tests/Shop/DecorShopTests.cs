@@ -97,4 +97,51 @@ public sealed class DecorShopTests : IDisposable
         Assert.All(f.Map.tablesList, c => Assert.Equal("TableBrown", c.Sprite?.Name));
         Assert.All(f.Map.chairsList, c => Assert.Equal("ChairBrown", c.Sprite?.Name));
     }
+
+    static Rect Screen => new(0, 0, 1280, 720);
+
+    static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
+    public void A_previewed_item_is_seen_on_the_street_with_the_shop_aside_and_the_equipped_one_comes_back_when_the_shop_closes()
+    {
+        var f = Open();
+        var panel = f.Object("ShopPanel");
+        var home = panel.WorldRect;
+        f.Click("DecorTabMat");
+        f.Click("MatFloral");
+        f.Host.Steps(30);
+        Assert.All(f.Map.matsList, m => Assert.Equal("MatFloral", m.Sprite?.Name));
+        Assert.False(Overlaps(panel.WorldRect, Screen), "the shop panel still covers the street");
+        Assert.Null(f.Shown("ShopBackdrop"));
+        Assert.Contains(f.Object("MatFloral").GetComponent<ShopItemButton>()!.productTitle!.Text, f.Text("DecorPreviewItem"));
+        // nothing left on screen hides the previewed mat
+        var bar = f.Object("DecorPreviewBar").WorldRect;
+        Assert.All(f.Map.matsList, m => Assert.True(m.Enabled && Overlaps(m.GameObject.WorldRect, Screen) && !Overlaps(m.GameObject.WorldRect, bar)));
+
+        f.Click("DecorPreviewBack");
+        f.Host.Steps(30);
+        Assert.Equal(home, panel.WorldRect);
+        Assert.NotNull(f.Shown("ShopBackdrop"));
+        Assert.Null(f.Shown("DecorPreviewBar"));
+        Assert.All(f.Map.matsList, m => Assert.Equal("MatFloral", m.Sprite?.Name)); // still previewed while the shop is open
+
+        f.Click("MatFloral"); // the buy face: the shop stays
+        Assert.NotNull(f.Shown("ConfirmWindow"));
+        f.Click("CancelBuy");
+        f.Click("CloseShop");
+        Assert.All(f.Map.matsList, m => Assert.False(m.Enabled)); // the empty mat is equipped: nothing is drawn
+
+        // a preview the shop was closed on leaves nothing aside when it opens again
+        f.Click("ShopButton");
+        f.Click("ShopTabDecor");
+        f.Click("DecorTabChair");
+        f.Click("ChairRed");
+        f.Host.Steps(5);
+        f.Click("CloseShop");
+        Assert.All(f.Map.chairsList, c => Assert.Equal("ChairBrown", c.Sprite?.Name));
+        f.Click("ShopButton");
+        Assert.Equal(home, panel.WorldRect);
+        Assert.Null(f.Shown("DecorPreviewBar"));
+    }
 }
