@@ -173,7 +173,7 @@ public class LevelSelectionController : Component
         if (messageWindow is null) return;
         var names = granted.Select(i =>
             (Persistence?.Localizer.GetTextValue(i.ItemId + "_Name") is { Length: > 0 } name ? name : i.ItemId)
-            + (i.RemainingUses is { } uses ? $" ×{uses}" : ""));
+            + (i.RemainingUses is { } uses ? " " + Bidi.Ltr($"×{uses}") : ""));
         messageWindow.ShowDonePopup(MapTexts.CheckInGift + "\n" + string.Join("، ", names), messageWindow.ClosePopUp);
         Celebration.Burst(messageWindow.GameObject, new System.Numerics.Vector2(640, 280));
     }

@@ -54,7 +54,7 @@ public class GameOverUI : Component
         var before = long.TryParse(totalNumber?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : gold;
         SetNumber(totalNumber, gold);
         if (bonusNumber is null || gold <= before) return;
-        bonusNumber.Text = "+" + (gold - before).ToString(CultureInfo.InvariantCulture);
+        bonusNumber.Text = Bidi.Ltr("+" + (gold - before).ToString(CultureInfo.InvariantCulture));
         bonusNumber.GameObject.Parent?.SetActive(true);
         // the bonus line sits over the total: the rows above move up to make room
         foreach (var row in new[] { goldNumber, customerNumber, tipsNumber })

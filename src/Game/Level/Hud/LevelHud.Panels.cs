@@ -9,8 +9,8 @@ public sealed partial class LevelHud
     public const string Replay = "إعادة المرحلة";
     public const string BackToMap = "الخريطة";
     public const string LastChanceTitle = "فرصة أخيرة!";
-    public const string ExtraTime = "+30 ثانية";
-    public const string ExtraCustomers = "+3 زبائن";
+    public static readonly string ExtraTime = Bidi.Ltr("+30") + " ثانية";
+    public static readonly string ExtraCustomers = Bidi.Ltr("+3") + " زبائن";
     public const string Accept = "استخدم";
     public const string Decline = "لا، شكرًا";
 

@@ -113,7 +113,7 @@ public class LevelHudTests
 
         card.UpdateGoldText(380);
         Assert.Equal("380", card.totalNumber!.Text);
-        Assert.Equal("+190", card.bonusNumber!.Text); // the bonus is a line of its own
+        Assert.Equal(Bidi.Ltr("+190"), card.bonusNumber!.Text); // the bonus is a line of its own
         Assert.True(card.bonusNumber.GameObject.ActiveInHierarchy);
 
         card.ShowShared("/data/screenshots/level-1.png");
