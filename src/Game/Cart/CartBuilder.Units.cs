@@ -36,8 +36,10 @@ public sealed partial class CartBuilder
         burner.burnTimer = burn;
         burner.burnerRenderer = Layer(o, "Food", new Vector2(0, -12), new Vector2(86, 66), 12);
         burner.cookedSmoke = Layer(o, "Steam", new Vector2(0, -58), new Vector2(60, 50), 14, art("Cart/Steam")).GameObject;
+        burner.cookedSmoke.AddComponent<Animator>().Set = SteamAnimation(art("Cart/Steam"));
         burner.cookedSmoke.SetActive(false);
         ShowCookedFood(burner);
+        AddCookingEffects(burner, new Vector2(0, -30), LevelLayout.BurnerSize.X);
         burner.unitSFX = AddWorkSounds(o);
         Register(burner, CartUnitType.Burner, locked);
         return burner;
@@ -59,6 +61,7 @@ public sealed partial class CartBuilder
         fryer.fire = fire;
         fryer.greenSprite = art("Cart/Fryer");
         ShowCookedFood(fryer);
+        AddCookingEffects(fryer, new Vector2(0, -50), LevelLayout.FryerSize.X);
         fryer.unitSFX = AddWorkSounds(o);
         Register(fryer, CartUnitType.Fryer, locked);
         return fryer;
@@ -173,6 +176,7 @@ public sealed partial class CartBuilder
         sink.numberOfDishesText = text;
         sink.dishesNumberUI = counter;
         counter.SetActive(false);
+        AddSuds(sink);
         sink.unitSFX = AddWorkSounds(o, washing: true);
         Register(sink, CartUnitType.Sink, locked: false);
         return sink;
