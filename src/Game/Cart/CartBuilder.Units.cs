@@ -265,8 +265,9 @@ public sealed partial class CartBuilder
             tick.Enabled = false;
             ui.checkMarkImages.Add(tick);
         }
-        ui.priceText = PaidLabel(o, "Price", new Vector2(0, 76), Color.FromHex("#2e7d32"));
-        ui.tipsText = PaidLabel(o, "Tips", new Vector2(0, 104), Color.FromHex("#f9a825"));
+        ui.paid = o.CreateChild("Paid");
+        ui.priceText = PaidLabel(ui.paid, "Price", Vector2.Zero, Color.FromHex("#2e7d32"));
+        ui.tipsText = PaidLabel(ui.paid, "Tips", new Vector2(0, 28), Color.FromHex("#f9a825"));
         ui.tipsAnimator = ui.tipsText.GameObject.AddComponent<Animator>();
         ui.tipsAnimator.Set = new AnimationSet("Tips", "Still")
             .State("Still", 1, true, new AnimationKey(0))

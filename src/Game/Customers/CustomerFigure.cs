@@ -15,7 +15,7 @@ public class CustomerFigure : Component
 
     // its own draws, so blinking never shifts the level's random sequence
     readonly Random blinkRandom = new();
-    float nextBlink = 2f;
+    float nextBlink;
     float blinkLeft;
 
     public CustomerLook? Look { get; private set; }
@@ -122,6 +122,10 @@ public class CustomerFigure : Component
         eyes.Sprite = blinkLeft > 0 ? face.EyesClosed : Mood == CustomerMood.Happy ? face.EyesHappy : face.EyesOpen;
     }
 
+    protected override void OnStart() => nextBlink = NextBlinkIn();
+
+    float NextBlinkIn() => 2f + (float)blinkRandom.NextDouble() * 3f;
+
     protected override void OnUpdate()
     {
         var dt = World.Time.FrameDelta;
@@ -131,7 +135,7 @@ public class CustomerFigure : Component
         if (nextBlink <= 0)
         {
             blinkLeft = 0.13f;
-            nextBlink = 2f + (float)blinkRandom.NextDouble() * 3f;
+            nextBlink = NextBlinkIn();
         }
         if (wasClosed != blinkLeft > 0) ShowEyes();
     }

@@ -27,8 +27,8 @@ public static class CustomerFigureBuilder
         figure.upper = upper.AddComponent<Animator>();
         figure.upper.Set = CustomerFigureMotion.Upper();
         figure.body = Part(upper, "Body", new Vector2(0, -60), new Vector2(120, 130), order);
-        figure.armLeft = Part(upper, "ArmLeft", new Vector2(-43, -110), new Vector2(36, 130), order + 1);
-        figure.armRight = Part(upper, "ArmRight", new Vector2(43, -110), new Vector2(36, 130), order + 1);
+        figure.armLeft = Part(upper, "ArmLeft", new Vector2(-41, -110), new Vector2(36, 130), order + 1);
+        figure.armRight = Part(upper, "ArmRight", new Vector2(41, -110), new Vector2(36, 130), order + 1);
         figure.armLeftMotion = Moves(figure.armLeft, CustomerFigureMotion.Arm(left: true));
         figure.armRightMotion = Moves(figure.armRight, CustomerFigureMotion.Arm(left: false));
         figure.head = Part(upper, "Head", HeadCentre, new Vector2(150, 150), order + 2);

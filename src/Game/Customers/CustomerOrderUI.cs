@@ -25,6 +25,8 @@ public class CustomerOrderUI : Component
     public List<GameObject> slots = new();
     public GameObject? patienceBar;
     public GameObject? patienceFill;
+    /// <summary>Holds the price and the tip; the tip's animator moves the label within it.</summary>
+    public GameObject? paid;
 
     float popped = PopSeconds;
 
@@ -63,6 +65,8 @@ public class CustomerOrderUI : Component
             patienceBar.Size = Layout.BarSize;
         }
         if (patienceFill is not null) patienceFill.Size = Layout.BarSize - new Vector2(4, 4);
+        // what was paid shows just under the bubble, whatever its height
+        if (paid is not null) paid.LocalPosition = new Vector2(0, Layout.Size.Y / 2 + 18);
     }
 
     public void DisableRecipeImage(int index)

@@ -8,14 +8,14 @@ using System.Numerics;
 public readonly record struct OrderBubbleLayout(Vector2 Size, Vector2[] Slots, Vector2 BarCentre, Vector2 BarSize)
 {
     public const float Dish = 80;
-    public const float Pitch = 82;
+    public const float Pitch = 80;
     public const float Tail = 14;
-    const float Pad = 10;
+    const float Pad = 8;
     const float BarHeight = 12;
     const float BarGap = 6;
 
     /// <summary>The bubble's top left corner, from the customer's centre: beside the head, below the level's top bar.</summary>
-    public static readonly Vector2 Anchor = new(28, -113);
+    public static readonly Vector2 Anchor = new(24, -113);
 
     public static OrderBubbleLayout For(int orders)
     {
