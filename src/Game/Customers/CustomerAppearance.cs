@@ -32,10 +32,23 @@ public class CustomerAppearance : Component
     /// <summary>The side the place is nearer to: −1 left, +1 right.</summary>
     public int Side => GameObject.Position.X < GameScreen.DesignSize.X / 2 ? -1 : 1;
 
+    /// <summary>Dresses the next customer and puts it at the screen's edge before the place shows it.</summary>
     public void Dress(CustomerLook look)
     {
         Look = look;
-        figure?.Dress(look);
+        if (figure is null) return;
+        KnowHome();
+        figure.Dress(look);
+        figure.GameObject.SetActive(true);
+        walkFrom = (Side < 0 ? -OffScreen : GameScreen.DesignSize.X + OffScreen) - GameObject.Position.X;
+        figure.GameObject.LocalPosition = figureHome + new Vector2(walkFrom, 0);
+    }
+
+    void KnowHome()
+    {
+        if (homeKnown || figure is null) return;
+        figureHome = figure.GameObject.LocalPosition;
+        homeKnown = true;
     }
 
     protected override void OnDisabled()
@@ -48,11 +61,7 @@ public class CustomerAppearance : Component
     protected override void OnUpdate()
     {
         if (unit?.animator is not { } animator || figure is null) return;
-        if (!homeKnown)
-        {
-            figureHome = figure.GameObject.LocalPosition;
-            homeKnown = true;
-        }
+        KnowHome();
         var state = animator.CurrentState;
         var started = state != lastState || animator.NormalizedTime < lastTime;
         lastState = state;
@@ -88,8 +97,6 @@ public class CustomerAppearance : Component
         handedOver = false;
         walked = 0;
         figure.GameObject.SetActive(true);
-        var edge = Side < 0 ? -OffScreen : GameScreen.DesignSize.X + OffScreen;
-        walkFrom = edge - GameObject.Position.X;
         figure.GameObject.LocalPosition = figureHome + new Vector2(walkFrom, 0);
         figure.WalkToward(-Side);
     }
@@ -120,7 +127,8 @@ public class CustomerAppearance : Component
         handedOver = true;
         entering = false;
         if (figure is null || unit is null) return;
-        var mood = unit.activeOrdersNumber > 0 || unit.isAngry ? CustomerMood.Angry : CustomerMood.Happy;
+        // served in full leaves happy, even after a cross wait; otherwise patience ran out
+        var mood = unit.activeOrdersNumber <= 0 ? CustomerMood.Happy : CustomerMood.Angry;
         if (Look is not null) passerBy?.WalkAway(Look, figure.GameObject.Position, Side, mood);
         figure.GameObject.SetActive(false);
         figure.GameObject.LocalPosition = figureHome;
