@@ -15,8 +15,8 @@ public sealed partial class CartBuilder
                 StationEffectsMotion.Puff(1.5f, 46, (i - 1) * 8, i * 0.45f, 0.85f)));
             effects.warning.Add(Effect(cooker.GameObject, "Smoke", over + new Vector2(x, 0), new Vector2(38, 34), 15, "Effects/Smoke",
                 StationEffectsMotion.Puff(1.1f, 40, (i - 1) * 6, i * 0.3f, 0.55f)));
-            effects.burned.Add(Effect(cooker.GameObject, "Smoke", over + new Vector2(x, 0), new Vector2(46, 42), 15, "Effects/Smoke",
-                StationEffectsMotion.Puff(1.3f, 60, (i - 1) * 10, i * 0.35f, 0.95f)));
+            effects.burned.Add(Effect(cooker.GameObject, "Smoke", over + new Vector2(x, 0), new Vector2(58, 52), 15, "Effects/Smoke",
+                StationEffectsMotion.Puff(1.4f, 64, (i - 1) * 12, i * 0.4f, 1f)));
         }
         effects.working.Add(Effect(cooker.GameObject, "Sizzle", over + new Vector2(0, 26), new Vector2(width * 0.6f, 20), 13, "Effects/Sizzle",
             StationEffectsMotion.Bubble(0.5f, 0f)));
@@ -30,10 +30,11 @@ public sealed partial class CartBuilder
     {
         var effects = sink.GameObject.AddComponent<StationEffects>();
         effects.unit = sink;
-        var spots = new[] { new Vector2(-44, -14), new Vector2(-10, -22), new Vector2(26, -12), new Vector2(52, -20), new Vector2(6, -6) };
+        // along the rim, over the basin's own foam
+        var spots = new[] { new Vector2(-50, -38), new Vector2(-18, -46), new Vector2(14, -40), new Vector2(46, -48), new Vector2(-2, -34) };
         for (var i = 0; i < spots.Length; i++)
         {
-            var size = 22 + (i % 3) * 6;
+            var size = 26 + (i % 3) * 7;
             var bubble = Effect(sink.GameObject, "Suds", spots[i], new Vector2(size, size), 14, "Effects/Suds", StationEffectsMotion.Bubble(0.9f + i * 0.1f, i * 0.15f));
             bubble.SetActive(false);
             effects.working.Add(bubble);

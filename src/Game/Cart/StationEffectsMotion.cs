@@ -13,7 +13,9 @@ public static class StationEffectsMotion
         .State(Rise, seconds, true,
             new AnimationKey(0, Offset: Vector2.Zero, Scale: new Vector2(0.4f, 0.4f), Tint: Color.White.WithAlpha(0)),
             new AnimationKey(delay, Offset: Vector2.Zero, Scale: new Vector2(0.4f, 0.4f), Tint: Color.White.WithAlpha(0)),
-            new AnimationKey(delay + (seconds - delay) * 0.3f, Tint: Color.White.WithAlpha(opacity)),
+            new AnimationKey(delay + (seconds - delay) * 0.25f, Tint: Color.White.WithAlpha(opacity)),
+            // held most of the way up, so a glance catches it
+            new AnimationKey(delay + (seconds - delay) * 0.7f, Tint: Color.White.WithAlpha(opacity * 0.85f)),
             new AnimationKey(seconds, Offset: new Vector2(drift, -height), Scale: new Vector2(1.2f, 1.2f), Tint: Color.White.WithAlpha(0)));
 
     /// <summary>A suds bubble that swells, wobbles and pops in place.</summary>
