@@ -43,7 +43,7 @@ public static class CustomerFigureBuilder
         figure.brows = Part(faceRoot, "Brows", new Vector2(0, -12), new Vector2(64, 20), order + 5);
         foreach (var (at, drift, delay) in new[] { (new Vector2(-40, -30), -8f, 0f), (new Vector2(40, -38), 8f, 0.45f) })
         {
-            var puff = Part(figure.head.GameObject, "Steam", at, new Vector2(40, 36), order + 6);
+            var puff = Part(figure.head.GameObject, "Steam", at, new Vector2(50, 45), order + 6);
             puff.Sprite = face.Steam;
             Moves(puff, CustomerFigureMotion.Steam(drift, delay));
             puff.GameObject.SetActive(false);

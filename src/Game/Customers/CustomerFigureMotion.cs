@@ -126,6 +126,8 @@ public static class CustomerFigureMotion
     public static AnimationSet Steam(float drift, float delay) => new AnimationSet("Steam", Puff)
         .State(Puff, 1f, true,
             new AnimationKey(0, Offset: Vector2.Zero, Scale: new Vector2(0.5f, 0.5f), Tint: Color.White.WithAlpha(0)),
-            new AnimationKey(delay, Offset: Vector2.Zero, Scale: new Vector2(0.5f, 0.5f), Tint: Color.White),
-            new AnimationKey(1f, Offset: new Vector2(drift, -22), Scale: new Vector2(1.15f, 1.15f), Tint: Color.White.WithAlpha(0)));
+            new AnimationKey(delay, Offset: Vector2.Zero, Scale: new Vector2(0.6f, 0.6f), Tint: Color.White),
+            // opaque most of the way: pale puffs over pale walls must still read
+            new AnimationKey(0.8f, Tint: Color.White),
+            new AnimationKey(1f, Offset: new Vector2(drift, -24), Scale: new Vector2(1.2f, 1.2f), Tint: Color.White.WithAlpha(0)));
 }
