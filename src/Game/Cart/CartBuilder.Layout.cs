@@ -1,12 +1,12 @@
 /// <summary>The level's standard cart: every unit at its place in the layout, in the order searches use.</summary>
 public sealed partial class CartBuilder
 {
-    public void AddLooks(int count = LevelSceneLimits.CustomerLooks)
+    public void AddLooks(int count = CustomerLooks.Count)
     {
         for (var look = 0; look < count; look++)
         {
-            Customers.customersAnimatorsList.Add(CustomerLooks.Create(look, art));
-            if (art($"Customers/Customer{look}Idle") is { } intro) Customers.customersIntroSpriteList.Add(intro);
+            Customers.customersAnimatorsList.Add(CustomerLooks.Create(look));
+            Customers.customerLooks.Add(CustomerLook.Load(look, art));
         }
     }
 

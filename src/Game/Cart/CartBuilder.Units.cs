@@ -10,6 +10,8 @@ public sealed partial class CartBuilder
     public static readonly Color BrewColor = Color.FromHex("#8d6e63");
     public static readonly Color WashColor = Color.FromHex("#4fc3f7");
 
+    CustomerFace? face;
+
     /// <summary>A bin; main ingredients go in main bins, sides in side bins.</summary>
     public IngredientUnit AddBin(int ingredientId, Vector2 at, bool locked = true)
     {
@@ -34,8 +36,10 @@ public sealed partial class CartBuilder
         burner.burnTimer = burn;
         burner.burnerRenderer = Layer(o, "Food", new Vector2(0, -12), new Vector2(86, 66), 12);
         burner.cookedSmoke = Layer(o, "Steam", new Vector2(0, -58), new Vector2(60, 50), 14, art("Cart/Steam")).GameObject;
+        burner.cookedSmoke.AddComponent<Animator>().Set = SteamAnimation(art("Cart/Steam"));
         burner.cookedSmoke.SetActive(false);
         ShowCookedFood(burner);
+        AddCookingEffects(burner, new Vector2(0, -30), LevelLayout.BurnerSize.X);
         burner.unitSFX = AddWorkSounds(o);
         Register(burner, CartUnitType.Burner, locked);
         return burner;
@@ -57,6 +61,7 @@ public sealed partial class CartBuilder
         fryer.fire = fire;
         fryer.greenSprite = art("Cart/Fryer");
         ShowCookedFood(fryer);
+        AddCookingEffects(fryer, new Vector2(0, -50), LevelLayout.FryerSize.X);
         fryer.unitSFX = AddWorkSounds(o);
         Register(fryer, CartUnitType.Fryer, locked);
         return fryer;
@@ -230,6 +235,7 @@ public sealed partial class CartBuilder
         sink.numberOfDishesText = text;
         sink.dishesNumberUI = counter;
         counter.SetActive(false);
+        AddSuds(sink);
         sink.unitSFX = AddWorkSounds(o, washing: true);
         Register(sink, CartUnitType.Sink, locked: false);
         return sink;
@@ -244,66 +250,83 @@ public sealed partial class CartBuilder
         return trash;
     }
 
-    /// <summary>A place at the counter with its patience bar and order bubble.</summary>
+    /// <summary>A place at the counter: the customer's figure, its order bubble with the patience bar, and the one walking away.</summary>
     public CustomerUnit AddCustomerPlace(Vector2 at)
     {
         var index = Customers.customersUnitsList.Count;
         var o = Unit($"Customer{index + 1}", at, LevelLayout.CustomerSize, "", order: 20);
         o.GetComponent<SpriteRenderer>()!.Sprite = null;
         AddSounds(o);
-        var patienceBar = Countdown(o, "Patience", new Vector2(0, 108), new Vector2(120, 14), PatienceBarColor.Calm, radial: false);
+        var customer = o.AddComponent<CustomerUnit>();
+        customer.customerUI = Bubble(o);
+        // in the bubble, so the bar shows with the order and never floats on its own
+        var patienceBar = Countdown(customer.customerUI.GameObject, "Patience", Vector2.Zero, new Vector2(120, 12), PatienceBarColor.Calm, radial: false);
         var patience = Timer(o, patienceBar);
         var colour = patienceBar.GameObject.AddComponent<PatienceBarColor>();
         colour.timer = patience;
         colour.fill = ((LineTimerUI)patienceBar).fillImage;
-        var customer = o.AddComponent<CustomerUnit>();
+        // over the bubble's picture
+        if (patienceBar.GameObject.GetComponent<Image>() is { } barBack) barBack.SortingOrder = 53;
+        if (colour.fill is not null) colour.fill.SortingOrder = 54;
+        customer.customerUI.patienceBar = patienceBar.GameObject;
+        customer.customerUI.patienceFill = colour.fill?.GameObject;
         customer.patienceTimer = patience;
         customer.animator = o.AddComponent<Animator>();
         customer.highlightSprite = Frame(o, LevelLayout.CustomerSize, "Cart/CustomerHighlight");
-        customer.customerUI = Bubble(o);
+        var appearance = o.AddComponent<CustomerAppearance>();
+        appearance.unit = customer;
+        appearance.figure = CustomerFigureBuilder.Build(o, Face, CustomerFigureBuilder.FeetOffset);
+        var leaving = Root.CreateChild($"Customer{index + 1}Leaving");
+        appearance.passerBy = leaving.AddComponent<CustomerPasserBy>();
+        appearance.passerBy.figure = CustomerFigureBuilder.Build(leaving, Face, Vector2.Zero);
+        leaving.SetActive(false);
         Register(customer, CartUnitType.Customer, locked: false);
         o.SetActive(false); // an empty place is hidden
         Customers.customersUnitsList.Add(customer);
         return customer;
     }
 
+    CustomerFace Face => face ??= CustomerFace.Load(art);
+
     CustomerOrderUI Bubble(GameObject customer)
     {
         var o = customer.CreateChild("Bubble");
-        // beside the head rather than above it: the level's top bar owns the space above the customers
-        o.LocalPosition = new Vector2(92, -48);
-        o.Size = new Vector2(172, 76);
         var back = o.AddComponent<Image>();
-        back.Sprite = art("Cart/Bubble");
-        back.Color = back.Sprite is null ? Color.White.WithAlpha(0.92f) : Color.White;
-        back.CornerRadius = 20;
+        back.Color = Color.White;
         back.SortingOrder = 50;
         var ui = o.AddComponent<CustomerOrderUI>();
+        ui.bubble = back;
+        for (var orders = 1; orders <= LevelSceneLimits.OrderSlots; orders++)
+            ui.bubblePictures.Add(art(string.Format(CultureInfo.InvariantCulture, "Customers/OrderBubble{0}", orders)));
         for (var slot = 0; slot < LevelSceneLimits.OrderSlots; slot++)
         {
             var s = o.CreateChild($"Slot{slot + 1}");
-            s.LocalPosition = new Vector2(52 - slot * 52, -4); // first order on the right, as Arabic reads
-            s.Size = new Vector2(54, 54);
-            var image = s.AddComponent<Image>();
+            s.Size = new Vector2(OrderBubbleLayout.Dish, OrderBubbleLayout.Dish);
+            ui.slots.Add(s);
+            // the dish is a child, so its animator's pop never fights the slot's place in the bubble
+            var dish = s.CreateChild("Dish");
+            dish.Size = s.Size;
+            var image = dish.AddComponent<Image>();
             image.SortingOrder = 51;
             image.PreserveAspect = true;
             ui.ordersImages.Add(image);
-            ui.plateAnimators.Add(s.AddComponent<Animator>());
+            ui.plateAnimators.Add(dish.AddComponent<Animator>());
             ui.plateAnimators[^1].Set = DeliveredAnimation();
+            dish.SetActive(false);
             var tickObject = s.CreateChild("Tick");
-            tickObject.LocalPosition = new Vector2(18, 18);
-            tickObject.Size = new Vector2(30, 30);
+            tickObject.LocalPosition = new Vector2(26, 26);
+            tickObject.Size = new Vector2(36, 36);
             var tick = tickObject.AddComponent<Image>();
             tick.Sprite = art("Cart/Tick");
             tick.Color = tick.Sprite is null ? Color.Green : Color.White;
-            tick.CornerRadius = 15;
+            tick.CornerRadius = 18;
             tick.SortingOrder = 52;
             tick.Enabled = false;
             ui.checkMarkImages.Add(tick);
-            s.SetActive(false);
         }
-        ui.priceText = PaidLabel(o, "Price", new Vector2(0, 58), Color.FromHex("#2e7d32"));
-        ui.tipsText = PaidLabel(o, "Tips", new Vector2(0, 86), Color.FromHex("#f9a825"));
+        ui.paid = o.CreateChild("Paid");
+        ui.priceText = PaidLabel(ui.paid, "Price", Vector2.Zero, Color.FromHex("#2e7d32"));
+        ui.tipsText = PaidLabel(ui.paid, "Tips", new Vector2(0, 28), Color.FromHex("#f9a825"));
         ui.tipsAnimator = ui.tipsText.GameObject.AddComponent<Animator>();
         ui.tipsAnimator.Set = new AnimationSet("Tips", "Still")
             .State("Still", 1, true, new AnimationKey(0))
@@ -317,11 +340,11 @@ public sealed partial class CartBuilder
     }
 
     static AnimationSet DeliveredAnimation() => new AnimationSet("Order", "Still")
-        .State("Still", 1, true, new AnimationKey(0))
+        .State("Still", 1, true, new AnimationKey(0, Scale: Vector2.One, Tint: Color.White))
         .State("OrderDelivered", 0.35f, false,
             new AnimationKey(0, Scale: Vector2.One, Tint: Color.White),
             new AnimationKey(0.15f, Scale: new Vector2(1.2f, 1.2f)),
-            new AnimationKey(0.35f, Scale: Vector2.One, Tint: new Color(1, 1, 1, 0.5f)));
+            new AnimationKey(0.35f, Scale: Vector2.One, Tint: CustomerOrderUI.ServedTint));
 
     static TextLabel PaidLabel(GameObject parent, string name, Vector2 offset, Color color)
     {

@@ -13,12 +13,17 @@ public class CustomerGenerator : Component
     public List<CustomerUnit> customersUnitsList = new();
     public List<AnimationSet> customersAnimatorsList = new();
     public List<Sprite> customersIntroSpriteList = new();
+    /// <summary>The looks to dress customers in, by look number.</summary>
+    public List<CustomerLook> customerLooks = new();
     public List<int> forcedCustomers = new();
     public int activeOrdersNumber;
 
     /// <summary>Customers chosen while every place was taken, seated as places free up.</summary>
     readonly Queue<(CustomerData Customer, List<RecipeDataComponent> Orders)> waiting = new();
     bool attached;
+    // its own draws: choosing a look must not shift the customers and orders the level draws
+    readonly Random lookRandom = new(7919);
+    readonly Dictionary<int, int> placeLooks = new();
 
     public int ActiveOrders { get => activeOrdersNumber; set => activeOrdersNumber = value; }
     public int WaitingCustomers => waiting.Count;
@@ -158,15 +163,40 @@ public class CustomerGenerator : Component
 
     void Seat(int place, CustomerData customer, List<RecipeDataComponent> orders)
     {
-        var look = customer.animatorID;
-        if (look < 0 || look >= customersAnimatorsList.Count)
+        var family = customer.animatorID;
+        if (family < 0 || family >= CustomerLooks.Families)
         {
-            World.Log.Error($"Customer {customer.customerID} has look {look}, which the counter does not have; look 0 is used.");
-            look = 0;
+            World.Log.Error($"Customer {customer.customerID} has look {family}, which the counter does not have; look 0 is used.");
+            family = 0;
         }
+        var look = ChooseLook(place, family);
+        placeLooks[place] = look;
         var intro = look < customersIntroSpriteList.Count ? customersIntroSpriteList[look] : null;
         var set = look < customersAnimatorsList.Count ? customersAnimatorsList[look] : null;
+        if (look < customerLooks.Count) customersUnitsList[place].GetComponent<CustomerAppearance>()?.Dress(customerLooks[look]);
         customersUnitsList[place].SetCustomer(orders, customer, intro, set, place);
+    }
+
+    /// <summary>The look a place's customer wears, or −1 for a free place.</summary>
+    public int LookAt(int place) =>
+        place >= 0 && place < customersUnitsList.Count && customersUnitsList[place].state == CartUnitState.InUse ? placeLooks.GetValueOrDefault(place, -1) : -1;
+
+    /// <summary>
+    /// A look of the customer's family that nobody at the counter wears; failing that any look nobody
+    /// wears; failing that one the neighbouring places do not wear, so two alike never stand side by side.
+    /// </summary>
+    int ChooseLook(int place, int family)
+    {
+        var count = Math.Max(customersAnimatorsList.Count, customerLooks.Count);
+        if (count <= 1) return 0;
+        var worn = Enumerable.Range(0, customersUnitsList.Count).Where(p => p != place).Select(LookAt).Where(l => l >= 0).ToHashSet();
+        var neighbours = new[] { LookAt(place - 1), LookAt(place + 1) };
+        var looks = Enumerable.Range(0, count).ToList();
+        var free = looks.Where(l => !worn.Contains(l)).ToList();
+        var choices = free.Where(l => CustomerLooks.InFamily(l, family)).ToList();
+        if (choices.Count == 0) choices = free;
+        if (choices.Count == 0) choices = looks.Where(l => !neighbours.Contains(l)).ToList();
+        return choices.Count == 0 ? 0 : choices[lookRandom.Next(choices.Count)];
     }
 
     public List<CustomerUnit> MatchCustomerOrder(int recipeID)

@@ -201,4 +201,81 @@ public class CustomerTests
         Assert.Equal(CartUnitState.Free, plate.state);
         Assert.False(customer.isHighlighted);
     }
+
+    [Fact]
+    public void Neighbouring_places_never_show_the_same_look_even_when_every_customer_is_of_one_family()
+    {
+        var c = new Counter(new Customer { ID = 3, probability = 1 }); // all of look family 2
+        for (var round = 0; round < 12; round++)
+        {
+            for (var place = 0; place < 4; place++) c.Seat(place);
+            var looks = Enumerable.Range(0, 4).Select(c.Generator.LookAt).ToArray();
+            Assert.All(looks, l => Assert.InRange(l, 0, CustomerLooks.Count - 1));
+            for (var place = 0; place < 3; place++) Assert.NotEqual(looks[place], looks[place + 1]);
+            Assert.Equal(4, looks.Distinct().Count()); // ten looks: nobody at the counter needs to match anybody
+            Assert.Equal(2, looks.Count(l => CustomerLooks.InFamily(l, 2))); // the family's own looks come first
+            c.WaitForEntrance();
+            c.F.Wait(12); // patience runs out, everyone leaves
+        }
+    }
+
+    [Fact]
+    public void The_figure_walks_in_from_the_nearer_side_and_walks_back_out_while_the_place_frees()
+    {
+        var c = new Counter(new Customer { ID = 3, probability = 1 });
+        var left = c.Seat(0);
+        var right = c.Seat(3);
+        var figure = left.GetComponent<CustomerAppearance>()!.figure!;
+        c.F.G.Host.Step();
+        Assert.True(figure.GameObject.Position.X < 0 && figure.IsWalking);
+        Assert.True(right.GetComponent<CustomerAppearance>()!.figure!.GameObject.Position.X > GameScreen.DesignSize.X);
+        c.F.Wait(CustomerAppearance.WalkInSeconds + 0.1f);
+        Assert.False(figure.IsWalking);
+        Assert.Equal(left.GameObject.Position.X, figure.GameObject.Position.X, 0.01f);
+        Assert.Equal(0, figure.Facing);
+
+        c.F.Wait(10); // out of patience: the place's exit starts and a passer-by takes the look
+        var leaving = left.GetComponent<CustomerAppearance>()!.passerBy!;
+        Assert.True(leaving.IsWalking);
+        Assert.Equal(CustomerMood.Angry, leaving.figure!.Mood);
+        c.F.Wait(2);
+        Assert.Equal(CartUnitState.Free, left.state);
+        Assert.False(leaving.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bubble_fits_its_orders_and_a_served_dish_is_ticked_and_greyed_while_the_other_waits_in_full_colour()
+    {
+        var c = new Counter(new List<Recipe> { new() { ID = 1, probability = 1 } }, new Customer { ID = 2, probability = 1 });
+        c.F.Cart.Recipes.SetForcedRecipes(new() { new RecipesList { IDs = { 1 } }, new RecipesList { IDs = { 1, 1 } }, new RecipesList { IDs = { 1, 1, 1 } }, new RecipesList { IDs = { 1, 1 } } });
+        var one = c.Seat(0);
+        var two = c.Seat(1);
+        var three = c.Seat(2);
+        c.WaitForEntrance();
+        var sizes = new[] { one, two, three }.Select(p => p.customerUI!.GameObject.Size).ToArray();
+        Assert.True(sizes[0].X < sizes[1].X);
+        Assert.True(sizes[2].Y > sizes[1].Y);
+        Assert.All(new[] { one, two, three }, p =>
+        {
+            var ui = p.customerUI!;
+            Assert.All(ui.ordersImages.Where(i => i.GameObject.ActiveSelf), i => Assert.True(i.GameObject.Size.X >= OrderBubbleLayout.Dish));
+            Assert.Equal(p.activeOrders.Count, ui.slots.Count(s => s.ActiveSelf));
+            Assert.Equal(p.activeOrders.Count, ui.ordersImages.Count(i => i.GameObject.ActiveInHierarchy));
+        });
+
+        two.ServerCustomer(1);
+        c.F.Wait(0.5f);
+        var ui2 = two.customerUI!;
+        Assert.True(ui2.checkMarkImages[0].Enabled);
+        Assert.Equal(CustomerOrderUI.ServedTint, ui2.ordersImages[0].Color);
+        Assert.False(ui2.checkMarkImages[1].Enabled);
+        Assert.Equal(Color.White, ui2.ordersImages[1].Color);
+
+        two.ServerCustomer(1);
+        c.F.Wait(2); // paid and gone; the next customer at the place waits in full colour
+        c.Seat(1);
+        c.WaitForEntrance();
+        Assert.All(ui2.ordersImages.Where(i => i.GameObject.ActiveInHierarchy), i => Assert.Equal(Color.White, i.Color));
+        Assert.All(ui2.checkMarkImages, t => Assert.False(t.Enabled));
+    }
 }
