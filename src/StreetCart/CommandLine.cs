@@ -20,8 +20,10 @@ public sealed record CommandLine
     public IReadOnlyList<string> Clicks { get; init; } = [];
     /// <summary>The seed of the game's random source; a fresh one each run without it.</summary>
     public int? Seed { get; init; }
-    /// <summary>In a window, step every frame by 1/60 s of game time and wait for backend answers, so a run repeats.</summary>
+    /// <summary>In a window, step every frame by 1/60 s of game time (as fast as frames can be drawn) and wait for backend answers, so a run repeats.</summary>
     public bool FixedFrames { get; init; }
+    /// <summary>The content to play instead of the Assets beside the program (a level designer's copy).</summary>
+    public string? Assets { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -33,6 +35,7 @@ public sealed record CommandLine
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
           --click A,B,...        tap the controls of these names in order, each once it is shown
+          --assets DIR           play the content in DIR instead of the Assets beside the program
           --seed N               seed the game's random source (a run with the same seed and inputs repeats)
           --fixed-frames         in a window, step 1/60 s of game time per frame, whatever the clock does
           --version              show the game's version
@@ -60,6 +63,7 @@ public sealed record CommandLine
                 "--backend" => result with { Backend = global::Backend.Client.HttpBackend.ParseAddress(Value()) },
                 "--seed" => result with { Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw new ArgumentException("--seed needs a whole number.") },
                 "--fixed-frames" => result with { FixedFrames = true },
+                "--assets" => result with { Assets = Path.GetFullPath(Value()) },
                 "--click" => result with { Clicks = [.. Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },

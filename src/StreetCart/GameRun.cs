@@ -10,7 +10,7 @@ static class GameRun
 {
     static (World, IDisposable, AutoPlayer?) CreateWorld(CommandLine options, string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
     {
-        var assets = GameAssets.Locate();
+        var assets = options.Assets ?? GameAssets.Locate();
         var world = new World(new WorldOptions
         {
             DataFolder = dataDir,
@@ -65,7 +65,7 @@ static class GameRun
 
     public static int Windowed(CommandLine options, string dataDir, Log log)
     {
-        using var host = new WindowHost(Window(dataDir) with { ShowFps = options.ShowFps }, log);
+        using var host = new WindowHost(Window(dataDir) with { ShowFps = options.ShowFps, TargetFps = options.FixedFrames ? 0 : 60 }, log);
         using var audio = new RaylibAudioOutput(log);
         var (world, backend, player) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;

@@ -111,7 +111,7 @@ public partial class LevelManager
         customerGenerator?.PauseLiveOrders(false);
         cartManager?.PauseCartUnits(false);
         levelUI?.DisplayGameOver(isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, Level?.reward.diamond ?? 0);
-        World.Log.Info($"Level over: {(isLevelComplete ? "won" : "lost")}; gold {collectedGold}, tips {collectedTips}, customers {orderDeliveredNumber}.");
+        World.Log.Info($"Level over: {(isLevelComplete ? "won" : "lost")}; gold {collectedGold}, tips {collectedTips}, customers {orderDeliveredNumber}; game time {World.Time.Time.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s.");
         // one booking for the level, won or lost; the backend pays it and moves the next level
         if (Level is { } L && PersistenceData.Instance is { } persistence)
             ResultId = persistence.BookLevel(persistence.PositionOf(L), isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, boostersUsed);

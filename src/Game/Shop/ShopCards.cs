@@ -34,7 +34,7 @@ public sealed class ShopCards
         button.purchaseButton = o.AddComponent<Button>();
 
         button.productImage = UiKit.Picture(o, "Picture", null, at + new Vector2(0, -58), new Vector2(180, 124));
-        button.productTitle = UiKit.Label(o, "Title", "", at + new Vector2(0, 38), new Vector2(204, 60), 19, bold: true);
+        button.productTitle = UiKit.Label(o, "Title", "", at + new Vector2(0, 38), new Vector2(204, 60), 20, bold: true);
 
         var bottom = decor ? UiKit.Child(o, "Buy", at + new Vector2(0, 104), new Vector2(200, 48)) : o;
         var prices = UiKit.Child(bottom, "Price", at + new Vector2(0, 104), new Vector2(200, 48));

@@ -33,11 +33,7 @@ public class ShopItemButton : Component
         Remember(item);
         maxUpgrade?.SetActive(isMax);
         priceGroup?.SetActive(!isMax);
-        if (!isMax)
-        {
-            WritePrice(productGoldPrice, item, GameConstantValues.CURENCY_GOLD_NAME);
-            WritePrice(productPrice, item, GameConstantValues.CURENCY_DIAMOND_NAME);
-        }
+        if (!isMax) WritePrices(item);
         if (customData is null) return;
         ShowPicture(customData);
         SetItemTag(customData);
@@ -47,11 +43,19 @@ public class ShopItemButton : Component
     {
         Remember(item);
         priceGroup?.SetActive(true);
-        productGoldPrice?.GameObject.Parent?.SetActive(false);
-        WritePrice(productPrice, item, GameConstantValues.CURENCY_DIAMOND_NAME);
+        WritePrices(item);
         if (customData is null) return;
         ShowPicture(customData);
         SetItemTag(customData);
+    }
+
+    /// <summary>Every price the purchase takes, and none it does not.</summary>
+    void WritePrices(CatalogItem item)
+    {
+        WritePrice(productGoldPrice, item, GameConstantValues.CURENCY_GOLD_NAME);
+        WritePrice(productPrice, item, GameConstantValues.CURENCY_DIAMOND_NAME);
+        productGoldPrice?.GameObject.Parent?.SetActive(item.VirtualCurrencyPrices.GetValueOrDefault(GameConstantValues.CURENCY_GOLD_NAME) > 0);
+        productPrice?.GameObject.Parent?.SetActive(item.VirtualCurrencyPrices.GetValueOrDefault(GameConstantValues.CURENCY_DIAMOND_NAME) > 0);
     }
 
     public void SetItemTag(Dictionary<string, string> customData)

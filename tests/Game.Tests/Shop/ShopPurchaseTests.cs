@@ -162,7 +162,7 @@ public class ShopPurchaseTests
         f.Click("ShopTabBoosters");
         var card = f.Object("BurnProof").GetComponent<ShopItemButton>()!;
         Assert.Equal("x3", card.productTag!.Find("Text")!.GetComponent<TextLabel>()!.Text);
-        Assert.False(card.productGoldPrice!.GameObject.Parent!.ActiveSelf);
+        Assert.True(card.productGoldPrice!.GameObject.Parent!.ActiveSelf); // its 1 gold is taken too, so the card shows it
         for (var round = 0; round < 2; round++)
         {
             Confirm(f, "BurnProof");

@@ -76,11 +76,14 @@ public class GameOverUI : Component
     {
         if (shrunk) return;
         shrunk = true;
+        // the card's bottom edge comes up; its contents stay where they are
         foreach (var o in new[] { card, cardOutline })
             if (o is not null)
             {
+                var contents = o.Children.Select(c => (Child: c, At: c.Position)).ToList();
                 o.Size -= LostCardShrink;
                 o.Position -= LostCardShrink / 2;
+                foreach (var (child, at) in contents) child.Position = at;
             }
     }
 

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Engine.Desktop;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The key screens from real window runs under Xvfb, compared with their golden pictures. Runs
+/// repeat exactly: a fixed seed, frames of 1/60 s of game time that wait for the backend, and a
+/// content copy whose first two levels are short (the first won by the built-in player, the second
+/// left to run out), so the result cards come within seconds.
+/// </summary>
+public sealed class GoldenImageTests : IDisposable
+{
+    const string Seed = "5";
+    static readonly SKRectI PlayerIdArea = new(800, 10, 1200, 75);
+
+    readonly ITestOutputHelper output;
+    readonly string root = GameProcess.TempDataDir();
+    readonly string assets;
+
+    public GoldenImageTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        assets = Path.Combine(root, "Assets");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "Assets"), assets);
+        var levelsFile = Path.Combine(assets, "TextFiles", "JsonData.txt");
+        var levels = JsonNode.Parse(File.ReadAllText(levelsFile))!;
+        var first = levels["levelsData"]![0]!;
+        first["levelEnd"]!["value"] = 20;
+        first["mainGoal"]!["targetNumber"] = 5;
+        var second = levels["levelsData"]![1]!;
+        second["levelEnd"]!["value"] = 12;
+        second["mainGoal"]!["targetNumber"] = 9999;
+        second["tutorialID"] = -1; // no tutorial to wait for: the level runs out by itself
+        File.WriteAllText(levelsFile, levels.ToJsonString());
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
+
+    GameProcess.Result Run(string data, string? display, params string[] args) =>
+        GameProcess.Run(["--data-dir", data, "--assets", assets, "--seed", Seed, .. args], display: display);
+
+    /// <summary>A player who won the first level and has seen the map's tour and the day's gift.</summary>
+    string ReturningPlayer()
+    {
+        var data = Path.Combine(root, "returning");
+        var played = Run(data, "", "--headless", "--autoplay", "1");
+        Assert.True(played.ExitCode == 0, played.Output);
+        return data;
+    }
+
+    static float LevelOverAt(GameProcess.Result run)
+    {
+        var over = Regex.Match(run.Output, @"Level over: \w+;.*game time ([\d.]+) s");
+        Assert.True(over.Success, run.Output);
+        return float.Parse(over.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void The_key_screens_look_as_they_should()
+    {
+        if (VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay)
+        {
+            output.WriteLine("SKIPPED: no display and no Xvfb on this machine.");
+            return;
+        }
+        using var xvfb = VirtualDisplay.StartIfNeeded();
+        var display = xvfb is null ? null : $":{xvfb.Name.TrimStart(':')}";
+        var returning = ReturningPlayer();
+        var problems = new List<string>();
+
+        void Shot(string name, string data, float quitAfter, params string[] args)
+        {
+            var shot = Path.Combine(root, name + ".png");
+            var run = Run(data, display, ["--fixed-frames", "--quit-after", quitAfter.ToString("0.###", CultureInfo.InvariantCulture), "--screenshot", shot, .. args]);
+            Assert.True(run.ExitCode == 0, run.Output);
+            if (GoldenImage.Compare(name, shot, PlayerIdArea) is { } problem) problems.Add(problem);
+        }
+
+        Shot("map", returning, 6);
+        Shot("settings", returning, 7, "--click", "SettingsButton");
+        Shot("shop-boosters", returning, 8, "--click", "ShopButton,ShopTabBoosters");
+        Shot("level-start-panel", returning, 7, "--click", "Play");
+        Shot("level", returning, 14, "--click", "Play,StartLevel");
+
+        // the second level runs out unplayed: its lost card
+        var lostProbe = Path.Combine(root, "lost-probe");
+        CopyFolder(returning, lostProbe);
+        var probe = Run(lostProbe, "", "--headless", "--quit-after", "60", "--click", "Play,StartLevel");
+        Shot("lost-card", returning, LevelOverAt(probe) + 1.5f, "--click", "Play,StartLevel");
+
+        // a new player's first level, won by the built-in player: its card before the player goes on
+        var won = Run(Path.Combine(root, "won-probe"), "", "--headless", "--autoplay", "1");
+        Shot("won-card", Path.Combine(root, "won"), LevelOverAt(won) + 1.4f, "--autoplay", "1");
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
