@@ -109,6 +109,16 @@ public sealed class GoldenImageTests : IDisposable
         var won = Run(Path.Combine(root, "won-probe"), "", "--headless", "--autoplay", "1");
         Shot("won-card", Path.Combine(root, "won"), LevelOverAt(won) + 1.4f, "--autoplay", "1");
 
+        // the settings switch's knob itself, tapped in the window: off, then on again
+        double SoundSetting() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(returning, "settings.json")))
+            .RootElement.GetProperty("Sound").GetDouble();
+        foreach (var expected in new[] { 0.0, 1.0 })
+        {
+            var tapped = Run(returning, display, "--fixed-frames", "--quit-after", "8", "--click", "SettingsButton,Handle");
+            Assert.True(tapped.ExitCode == 0, tapped.Output);
+            Assert.Equal(expected, SoundSetting());
+        }
+
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

@@ -38,8 +38,8 @@ public static class LevelScene
         level.ordersTimer = ordersTimer;
         level.sceneTutorial = tutorial;
         level.dirtyPlates = cart.Manager.cartUnits.OfType<DishRackUnit>().First(r => r.type == CartUnitType.DirtyDishRack);
-        level.plus30Seconds = new BoosterData { ID = (int)BoosterUnitType.ExtraTime, Type = BoosterUnitType.ExtraTime, Usability = BoosterUnitUsability.OnEnding, sprite = Art("Hud/BoosterExtraTime") };
-        level.plus3Customers = new BoosterData { ID = (int)BoosterUnitType.ExtraCustomers, Type = BoosterUnitType.ExtraCustomers, Usability = BoosterUnitUsability.OnEnding, sprite = Art("Hud/BoosterExtraCustomers") };
+        level.plus30Seconds = new BoosterData { ID = (int)BoosterUnitType.ExtraTime, Type = BoosterUnitType.ExtraTime, Usability = BoosterUnitUsability.OnEnding, sprite = Art(PlayerDataComponent.ShopSpritesFolder + BoosterUnitType.ExtraTime) };
+        level.plus3Customers = new BoosterData { ID = (int)BoosterUnitType.ExtraCustomers, Type = BoosterUnitType.ExtraCustomers, Usability = BoosterUnitUsability.OnEnding, sprite = Art(PlayerDataComponent.ShopSpritesFolder + BoosterUnitType.ExtraCustomers) };
         level.levelUI = LevelHud.Build(scene, new LevelHudActions
         {
             TogglePause = level.TogglePause,

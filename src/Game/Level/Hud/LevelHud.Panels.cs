@@ -33,8 +33,9 @@ public sealed partial class LevelHud
     {
         var panel = Modal("LevelEndBoosters", new Vector2(520, 440), out var card);
         UiKit.Label(card, "Title", LastChanceTitle, Center + new Vector2(0, -155), new Vector2(460, 70), 44, bold: true);
-        hud.Plus30Seconds = Offer(card, "Plus30Seconds", "Hud/BoosterExtraTime", ExtraTime);
-        hud.Plus3Customers = Offer(card, "Plus3Customers", "Hud/BoosterExtraCustomers", ExtraCustomers);
+        // a booster shows the same picture here as in the shop and on the level-start panel
+        hud.Plus30Seconds = Offer(card, "Plus30Seconds", PlayerDataComponent.ShopSpritesFolder + BoosterUnitType.ExtraTime, ExtraTime);
+        hud.Plus3Customers = Offer(card, "Plus3Customers", PlayerDataComponent.ShopSpritesFolder + BoosterUnitType.ExtraCustomers, ExtraCustomers);
         var buttonSize = new Vector2(210, 68);
         UiKit.Button(card, "AcceptButton", Accept, Center + new Vector2(115, 150), buttonSize, UiKit.Teal, actions.AcceptLastChance);
         UiKit.Button(card, "DeclineButton", Decline, Center + new Vector2(-115, 150), buttonSize, Brown, actions.DeclineLastChance);
