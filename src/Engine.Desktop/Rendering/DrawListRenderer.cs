@@ -20,12 +20,14 @@ public sealed class DrawListRenderer : IDisposable
     readonly SvgRasterizer svg;
     readonly LruCache<SpriteKey, Texture2D> sprites;
     readonly LruCache<TextKey, TextTexture> texts;
+    readonly LruCache<RoundedMask.Key, Texture2D> masks;
     TextRasterizer? text;
     long frame;
     float scale = 1;
     Vector2 offset;
     Rect visibleArea;
     Rect? scissor;
+    DrawnArea drawn;
 
     public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 256L << 20, long textBudgetBytes = 64L << 20)
     {
@@ -34,7 +36,11 @@ public sealed class DrawListRenderer : IDisposable
         svg = new SvgRasterizer(log);
         sprites = new LruCache<SpriteKey, Texture2D>(spriteBudgetBytes, Raylib.UnloadTexture);
         texts = new LruCache<TextKey, TextTexture>(textBudgetBytes, t => Raylib.UnloadTexture(t.Texture));
+        masks = new LruCache<RoundedMask.Key, Texture2D>(4L << 20, Raylib.UnloadTexture);
     }
+
+    /// <summary>What the last frame drew: the benchmark compares it with its bare loop's.</summary>
+    public DrawnArea LastFrame { get; private set; }
 
     public int SpriteTextures => sprites.Count;
     public int TextTextures => texts.Count;
@@ -50,24 +56,24 @@ public sealed class DrawListRenderer : IDisposable
         offset = camera.Offset;
         visibleArea = camera.VisibleArea;
         scissor = null;
+        drawn = default;
         // a rotated or flipped quad must not vanish to back-face culling
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var items = list.Items;
-        for (var i = 0; i < items.Count; i++)
+        foreach (ref readonly var item in list.Span)
         {
-            var item = items[i];
             ClipTo(item.Clip);
-            switch (item)
+            switch (item.Kind)
             {
-                case SpriteDraw s: DrawSprite(s); break;
-                case RectDraw r: DrawRect(r); break;
-                case TextDraw t: DrawText(t); break;
+                case DrawKind.Sprite: DrawSprite(in item); break;
+                case DrawKind.Rectangle: DrawRect(in item); break;
+                case DrawKind.Text: DrawText(in item); break;
             }
         }
         if (scissor is not null) Raylib.EndScissorMode();
         scissor = null;
         Raylib.EndBlendMode();
+        LastFrame = drawn;
     }
 
     /// <summary>Releases least recently used textures once the frame has been presented.</summary>
@@ -75,6 +81,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         sprites.Trim(frame);
         texts.Trim(frame);
+        masks.Trim(frame);
     }
 
     /// <summary>Parses and rasterizes a sprite at its natural size times <paramref name="windowScale"/>.</summary>
@@ -95,24 +102,25 @@ public sealed class DrawListRenderer : IDisposable
         return true;
     }
 
-    void DrawSprite(SpriteDraw s)
+    void DrawSprite(in DrawItem s)
     {
         var amount = s.FillAmount;
-        if (!(amount > 0) || s.Tint.A <= 0) return;
+        if (!(amount > 0) || s.Color.A <= 0) return;
         amount = MathF.Min(amount, 1);
         var d = s.Dest;
         var flip = d.Width < 0;
         var w = MathF.Abs(d.Width) * scale;
         var h = MathF.Abs(d.Height) * scale;
         if (w < 0.5f || h < 0.5f) return;
-        if (!SpriteTexture(s.Sprite, TextureBucket.Size(w), TextureBucket.Size(h), out var texture)) return;
+        if (!SpriteTexture(s.Sprite!, TextureBucket.Size(w), TextureBucket.Size(h), out var texture)) return;
         var x = MathF.Min(d.X, d.X + d.Width) * scale + offset.X;
         var y = MathF.Min(d.Y, d.Y + d.Height) * scale + offset.Y;
         var screen = new Rect(x, y, w, h);
-        var tint = Premultiplied(s.Tint);
+        var tint = Premultiplied(s.Color);
 
         if (s.Fill == FillMethod.Radial && amount < 1)
         {
+            drawn = drawn.Add(DrawnArea.Filtered, w * h * amount);
             DrawRadial(texture, screen, flip, s.Rotation, amount, s.FillFromEnd, tint);
             return;
         }
@@ -135,6 +143,7 @@ public sealed class DrawListRenderer : IDisposable
             var left = MathF.Round(x + u0 * w);
             var top = MathF.Round(y + v0 * h);
             var dest = new Rectangle(left, top, MathF.Round(x + u1 * w) - left, MathF.Round(y + v1 * h) - top);
+            drawn = drawn.Add(DrawnArea.Filtered, dest.Width * dest.Height);
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
         }
         else
@@ -142,6 +151,7 @@ public sealed class DrawListRenderer : IDisposable
             // the cropped piece turns about the centre of the whole picture
             var c = screen.Center;
             var dest = new Rectangle(c.X, c.Y, (u1 - u0) * w, (v1 - v0) * h);
+            drawn = drawn.Add(DrawnArea.Filtered, dest.Width * dest.Height);
             Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2 - u0 * w, h / 2 - v0 * h), s.Rotation, tint);
         }
     }
@@ -180,7 +190,7 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
-    void DrawRect(RectDraw r)
+    void DrawRect(in DrawItem r)
     {
         if (r.Color.A <= 0) return;
         var left = MathF.Round(r.Dest.X * scale + offset.X);
@@ -192,15 +202,50 @@ public sealed class DrawListRenderer : IDisposable
         if (radius >= 0.5f)
         {
             var roundness = MathF.Min(1, 2 * radius / MathF.Min(rect.Width, rect.Height));
-            Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(radius / 2), 4, 16), color);
+            drawn = drawn.Add(DrawnArea.Mask, rect.Width * rect.Height);
+            DrawRounded(RoundedMask.For((int)rect.Width, (int)rect.Height, roundness, Math.Clamp((int)(radius / 2), 4, 16)), rect, color);
         }
-        else Raylib.DrawRectangleRec(rect, color);
+        else
+        {
+            drawn = drawn.Add(DrawnArea.Flat, rect.Width * rect.Height);
+            Raylib.DrawRectangleRec(rect, color);
+        }
     }
 
-    void DrawText(TextDraw t)
+    /// <summary>A rounded rectangle as nine pieces of its cached mask: corners as they are, the pieces between stretched.</summary>
+    void DrawRounded(RoundedMask.Key key, Rectangle rect, RColor color)
+    {
+        if (!masks.TryGet(key, frame, out var mask))
+        {
+            mask = GpuTexture.UploadMask(RoundedMask.Rasterize(key), key.Width, key.Height);
+            masks.Add(key, mask, GpuTexture.Bytes(mask), frame);
+        }
+        Span<float> xs = stackalloc float[4], us = stackalloc float[4], ys = stackalloc float[4], vs = stackalloc float[4];
+        var columns = RoundedMask.Slices(key.Width, key.Corner, rect.X, rect.Width, xs, us);
+        var rows = RoundedMask.Slices(key.Height, key.Corner, rect.Y, rect.Height, ys, vs);
+        Rlgl.SetTexture(mask.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var j = 0; j < rows; j++)
+            for (var i = 0; i < columns; i++)
+            {
+                Rlgl.TexCoord2f(us[i], vs[j]);
+                Rlgl.Vertex2f(xs[i], ys[j]);
+                Rlgl.TexCoord2f(us[i], vs[j + 1]);
+                Rlgl.Vertex2f(xs[i], ys[j + 1]);
+                Rlgl.TexCoord2f(us[i + 1], vs[j + 1]);
+                Rlgl.Vertex2f(xs[i + 1], ys[j + 1]);
+                Rlgl.TexCoord2f(us[i + 1], vs[j]);
+                Rlgl.Vertex2f(xs[i + 1], ys[j]);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawText(in DrawItem t)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
-        var key = TextKey.For(t, scale);
+        var key = TextKey.For(in t, scale);
         if (key.FontPixels < 1) return;
         if (!texts.TryGet(key, frame, out var cached))
         {
@@ -209,10 +254,11 @@ public sealed class DrawListRenderer : IDisposable
             cached = new TextTexture(texture, raster.Margin, raster.LayoutHeight);
             texts.Add(key, cached, GpuTexture.Bytes(texture), frame);
         }
-        var left = MathF.Round(t.Box.X * scale + offset.X) - cached.Margin;
-        var middle = (t.Box.Y + t.Box.Height / 2) * scale + offset.Y;
+        var left = MathF.Round(t.Dest.X * scale + offset.X) - cached.Margin;
+        var middle = (t.Dest.Y + t.Dest.Height / 2) * scale + offset.Y;
         var top = MathF.Round(middle - cached.LayoutHeight / 2) - cached.Margin;
         var a = (byte)MathF.Round(Math.Clamp(t.Color.A, 0, 1) * 255);
+        drawn = drawn.Add(DrawnArea.Filtered, cached.Texture.Width * cached.Texture.Height);
         Raylib.DrawTextureV(cached.Texture, new Vector2(left, top), new RColor(a, a, a, a));
     }
 
@@ -241,6 +287,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         sprites.Clear();
         texts.Clear();
+        masks.Clear();
         svg.Dispose();
     }
 }

@@ -49,8 +49,10 @@ public sealed class AudioSystem
     internal void Update()
     {
         var dt = world.Time.UnscaledFrameDelta;
-        foreach (var s in playing.ToArray())
+        // backwards by index: a finished clip leaves the list as it goes
+        for (var i = playing.Count - 1; i >= 0; i--)
         {
+            var s = playing[i];
             s.PlayedFor += dt;
             if (!s.Loop && s.Clip is not null && s.PlayedFor >= s.Clip.Length) Stop(s);
         }

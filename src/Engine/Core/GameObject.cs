@@ -34,6 +34,8 @@ public sealed class GameObject
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+    internal List<GameObject> ChildList => children;
+    internal List<Component> ComponentList => components;
     public int ChildCount => children.Count;
     public bool IsAlive { get; private set; } = true;
     internal bool PendingDestroy { get; set; }
