@@ -81,7 +81,7 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
                         if (key.FontPixels < 1) continue;
                         if (!texts.TryGetValue(key, out var size))
                         {
-                            using var raster = renderer.Text.Rasterize(key);
+                            using var raster = renderer.RasterizeText(key);
                             texts[key] = size = (raster.Bitmap.Width, raster.Bitmap.Height, raster.Margin, raster.LayoutHeight);
                         }
                         var texture = Texture(key, size.Width, size.Height);

@@ -6,7 +6,7 @@ namespace Engine;
 /// Plays the named states of an animation set on its object: position offset, scale, tint,
 /// rotation and picture. Boolean parameters drive the set's transitions.
 /// </summary>
-public sealed class Animator : Component, ISpriteUser
+public sealed class Animator : Component, ISpriteUser, IPreparable
 {
     readonly Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
     AnimationSet? set;
@@ -172,4 +172,11 @@ public sealed class Animator : Component, ISpriteUser
     }
 
     public IEnumerable<Sprite?> UsedSprites() => set?.Sprites ?? Enumerable.Empty<Sprite>();
+
+    /// <summary>Every picture its states show, at the object's size.</summary>
+    public void AddPreparation(DrawList list)
+    {
+        if (set is null) return;
+        foreach (var sprite in set.Sprites.Distinct()) list.Sprite(sprite, GameObject.WorldRect, Color.White);
+    }
 }
