@@ -5,8 +5,9 @@ using FrameBench;
 using Raylib_cs;
 
 // Frame time of the engine drawing a scene through the window host, against a bare Raylib loop
-// drawing as many textures of the same sizes. The two take turns in short rounds, so a change
-// in the machine's load during the run weighs on both alike.
+// drawing the same frame by hand: the same items, textures of the same sizes sampled the same way,
+// over the same pixels. The two take turns in short rounds, each round's bare frame taken from the
+// live scene as it is then, so a change in the machine's load or in the scene weighs on both alike.
 var sprites = Option("--sprites", 300);
 var frames = Option("--frames", 600);
 var screenshot = Array.IndexOf(args, "--screenshot") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
@@ -36,26 +37,36 @@ var collections = 0;
 // the level needs its customers at the counter and food on the cart before it is measured
 EngineRound(sceneName == "level" ? 14 : 1, record: false);
 var list = new DrawList();
+using var bare = new BareLoop(host.Renderer);
 FrameRenderer.Collect(world, list);
-using var bare = new BareLoop(list, world.Camera);
+bare.Capture(list, world.Camera);
 bare.Measure(60, 0, bareTimes);
+int minItems = int.MaxValue, maxItems = 0, rounds = 0;
 while (engine.Count < frames)
 {
     var n = EngineRound(RoundSeconds, record: true);
+    // the frame the engine just drew, drawn again by the renderer alone and by hand
+    FrameRenderer.Collect(world, list);
+    minItems = Math.Min(minItems, list.Count);
+    maxItems = Math.Max(maxItems, list.Count);
+    rounds++;
     RendererRound(n);
-    bare.Measure(0, n, bareTimes);
+    bare.Capture(list, world.Camera);
+    LikeForLike(host.Renderer.LastFrame, bare.Area);
+    bare.Measure(1, n, bareTimes);
 }
 if (screenshot is not null) host.Run(world, new RunOptions { QuitAfterSeconds = world.Time.Time, ScreenshotPath = screenshot });
 
-Console.WriteLine($"FrameBench: scene {sceneName}, {list.Count} draw items, {engine.Count} frames each, window {host.WindowSize.X}×{host.WindowSize.Y}, no vsync");
+Console.WriteLine($"FrameBench: scene {sceneName}, {minItems}–{maxItems} draw items over {rounds} rounds, {engine.Count} frames each, window {host.WindowSize.X}×{host.WindowSize.Y}, no vsync");
+Console.WriteLine($"  like for like, last round: engine {host.Renderer.LastFrame}; bare {bare.Area}");
 Console.WriteLine($"  textures cached: {host.Renderer.SpriteTextures} sprite, {host.Renderer.TextTextures} text, {host.Renderer.TextureBytes / 1024 / 1024} MiB");
 Console.WriteLine($"  {"",-22} {"median ms",10} {"p95 ms",10}");
 Row("engine frame", engine);
 Row("renderer only", rendererOnly);
-Row($"bare ({bare.Quads} quads)", bareTimes);
-Console.WriteLine($"  ratio engine/bare: median {engine.Median / bareTimes.Median:0.00}×, p95 {engine.P95 / bareTimes.P95:0.00}×");
+Row($"bare ({bare.Pieces} pieces)", bareTimes);
+Console.WriteLine($"  ratio engine/bare: median {engine.Median / bareTimes.Median:0.00}×, p95 {engine.P95 / bareTimes.P95:0.00}× (target: median at most 1.05×, p95 at most 1.15×)");
 Console.WriteLine($"  ratio renderer/bare: median {rendererOnly.Median / bareTimes.Median:0.00}×");
-Console.WriteLine($"  allocations per frame: engine frame {engineAllocated / Math.Max(1, engine.Count) / 1024.0:0.0} KiB ({collections} gen-0 collections), renderer {rendererAllocated / Math.Max(1, rendererOnly.Count)} bytes");
+Console.WriteLine($"  allocations per frame: engine frame {Bytes(engineAllocated / (double)Math.Max(1, engine.Count))} ({collections} gen-0 collections), renderer {Bytes(rendererAllocated / (double)Math.Max(1, rendererOnly.Count))} (target: 0 in the steady state)");
 return 0;
 
 // whole frames through the window host: pointer, world step, collecting, drawing, presenting
@@ -104,6 +115,17 @@ void RendererRound(int n)
         rendererOnly.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
         last = now;
     }
+}
+
+static string Bytes(double b) => b < 1024 ? $"{b:0} bytes" : $"{b / 1024:0.0} KiB";
+
+// the check that the two sides draw the same: as many pieces of each sampling, over the same pixels
+static void LikeForLike(DrawnArea engine, DrawnArea bare)
+{
+    static bool Near(double a, double b) => Math.Abs(a - b) <= 0.005 * Math.Max(1, Math.Max(a, b));
+    if (engine.FilteredPieces != bare.FilteredPieces || engine.MaskPieces != bare.MaskPieces || engine.FlatPieces != bare.FlatPieces
+        || !Near(engine.FilteredPixels, bare.FilteredPixels) || !Near(engine.MaskPixels, bare.MaskPixels) || !Near(engine.FlatPixels, bare.FlatPixels))
+        throw new InvalidOperationException($"The bare loop does not draw what the engine draws: engine {engine}; bare {bare}.");
 }
 
 static void Row(string name, FrameTimes t) => Console.WriteLine($"  {name,-22} {t.Median,10:0.000} {t.P95,10:0.000}");

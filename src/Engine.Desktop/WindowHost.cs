@@ -19,11 +19,14 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
     readonly DrawList drawList = new();
     readonly List<string> requestedScreenshots = new();
     bool disposed;
+    Camera? preparing;
 
     public WindowHost(WindowHostOptions? options = null, Log? log = null)
     {
         this.options = options ??= new WindowHostOptions();
         this.log = log ?? new Log(console: true);
+        // first, so that its rasterizer thread chooses the font and warms up while the window opens
+        Renderer = new DrawListRenderer(this.log, options.FontFile, inBackground: options.PrepareInBackground);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
@@ -34,7 +37,6 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         // Escape belongs to the game (back, pause), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);
-        Renderer = new DrawListRenderer(this.log, options.FontFile);
     }
 
     public DrawListRenderer Renderer { get; }
@@ -86,13 +88,19 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
     /// <summary>Saves the next finished frame as a PNG.</summary>
     public void SaveScreenshot(string path) => requestedScreenshots.Add(path);
 
-    public void Prepare(Sprite sprite)
+    public void BeginScene() => Renderer.BeginScene();
+
+    public void Prepare(in DrawItem item)
     {
         if (disposed) return;
-        var camera = new Camera(options.DesignSize);
-        camera.SetViewport(WindowSize);
-        Renderer.Prepare(sprite, camera.Scale);
+        preparing ??= new Camera(options.DesignSize);
+        preparing.SetViewport(WindowSize);
+        Renderer.Prepare(in item, preparing);
     }
+
+    public int Preparing => Renderer.Preparing;
+
+    public void SceneActivated() => Renderer.SceneActivated();
 
     /// <summary>Draws the collected frame and presents it; false when a screenshot failed.</summary>
     bool DrawFrame(Camera camera)

@@ -15,4 +15,6 @@ public sealed record WindowHostOptions
     public string? IconFile { get; init; }
     /// <summary>Frames per second, with vertical sync; zero or less runs as fast as it can without it.</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>Rasterizes a loading scene's pictures and texts on a thread of its own while frames go on; off, at once, as they are asked for.</summary>
+    public bool PrepareInBackground { get; init; } = true;
 }

@@ -18,7 +18,12 @@ public static class IngredientCatalog
         new(LemonId, "Lemon", GameConstantValues.LEMON_RECIPE, IngredientRegion.Region_3) { PairsWith = [TahiniId] },
     ];
 
-    public static IngredientRow? Find(int id) => All.FirstOrDefault(i => i.ID == id);
+    public static IngredientRow? Find(int id)
+    {
+        for (var i = 0; i < All.Count; i++)
+            if (All[i].ID == id) return All[i];
+        return null;
+    }
 
     public static IngredientRow Get(int id) =>
         Find(id) ?? throw new ArgumentOutOfRangeException(nameof(id), id, "no ingredient has this ID");
@@ -27,8 +32,13 @@ public static class IngredientCatalog
     public static CookingStation StationOf(int id) => Find(id)?.CookedOn ?? CookingStation.None;
 
     /// <summary>The first ingredient a station cooks, whose pictures the station shows.</summary>
-    public static IngredientRow? CookedOn(CookingStation station) =>
-        station == CookingStation.None ? null : All.FirstOrDefault(i => i.CookedOn == station);
+    public static IngredientRow? CookedOn(CookingStation station)
+    {
+        if (station == CookingStation.None) return null;
+        for (var i = 0; i < All.Count; i++)
+            if (All[i].CookedOn == station) return All[i];
+        return null;
+    }
 
     /// <summary>The ingredients that go on plates (every one but tea), each with a bin on the cart.</summary>
     public static IEnumerable<IngredientRow> PlateIngredients => All.Where(i => i.PlateLayer is not null);

@@ -7,7 +7,13 @@ public static class RecipeBook
 {
     public static readonly IReadOnlyList<RecipeShape> All = Build();
 
-    public static RecipeShape? Find(int id) => All.FirstOrDefault(r => r.ID == id);
+    // a plain loop: the built-in player asks on every frame, and a closure would be garbage each time
+    public static RecipeShape? Find(int id)
+    {
+        for (var i = 0; i < All.Count; i++)
+            if (All[i].ID == id) return All[i];
+        return null;
+    }
 
     static List<RecipeShape> Build()
     {

@@ -15,8 +15,13 @@ public sealed class RecipeShape
     public string Picture => $"Recipes/Recipe{ID}";
 
     /// <summary>Whether a dish under way can still become this recipe: its ingredients begin this recipe's and are fewer.</summary>
-    public bool Continues(IReadOnlyList<int> dish) =>
-        dish.Count > 0 && dish.Count < Ingredients.Count && dish.SequenceEqual(Ingredients.Take(dish.Count));
+    public bool Continues(IReadOnlyList<int> dish)
+    {
+        if (dish.Count == 0 || dish.Count >= Ingredients.Count) return false;
+        for (var i = 0; i < dish.Count; i++)
+            if (dish[i] != Ingredients[i]) return false;
+        return true;
+    }
 
     public override string ToString() => ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

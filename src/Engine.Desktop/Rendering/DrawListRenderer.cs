@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -12,107 +13,281 @@ namespace Engine.Desktop;
 public sealed class DrawListRenderer : IDisposable
 {
     readonly record struct SpriteKey(Sprite Sprite, int Width, int Height);
+    readonly record struct CachedSprite(Texture2D Texture, Sprite Sprite);
     readonly record struct TextTexture(Texture2D Texture, int Margin, float LayoutHeight);
-
 
     readonly Log log;
     readonly string? fontFile;
     readonly SvgRasterizer svg;
-    readonly LruCache<SpriteKey, Texture2D> sprites;
+    readonly LruCache<SpriteKey, CachedSprite> sprites;
     readonly LruCache<TextKey, TextTexture> texts;
+    readonly LruCache<RoundedMask.Key, Texture2D> masks;
+    // textures per sprite: a sprite with none left lets its parsed SVG go too
+    readonly Dictionary<Sprite, int> texturesOf = new();
+    readonly RasterWorker? worker;
+    readonly object gate = new();
+    readonly Dictionary<object, RasterWorker.Job> pending = new();
     TextRasterizer? text;
     long frame;
     float scale = 1;
     Vector2 offset;
     Rect visibleArea;
     Rect? scissor;
+    DrawnArea drawn;
+    // scenes are numbered as they are prepared; what a running or loading scene was prepared with is kept
+    int sceneCount;
+    int preparingScene;
+    int runningScene;
+    long releaseAfterFrame = -1;
 
-    public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 256L << 20, long textBudgetBytes = 64L << 20)
+    /// <param name="spriteBudgetBytes">What pictures not prepared for the running scene may hold: drawn at sizes no one foresaw, or shown ahead of need.</param>
+    /// <param name="inBackground">Rasterizes prepared pictures and texts on a thread of its own; off, at once.</param>
+    public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 32L << 20, long textBudgetBytes = 16L << 20, bool inBackground = true)
     {
         this.log = log;
         this.fontFile = fontFile;
         svg = new SvgRasterizer(log);
-        sprites = new LruCache<SpriteKey, Texture2D>(spriteBudgetBytes, Raylib.UnloadTexture);
+        sprites = new LruCache<SpriteKey, CachedSprite>(spriteBudgetBytes, ReleaseSprite);
         texts = new LruCache<TextKey, TextTexture>(textBudgetBytes, t => Raylib.UnloadTexture(t.Texture));
+        masks = new LruCache<RoundedMask.Key, Texture2D>(4L << 20, Raylib.UnloadTexture);
+        if (inBackground)
+        {
+            worker = new RasterWorker(log);
+            // the font's choice and the first shaping and SVG parse are slow once; done here, they
+            // overlap the window's opening instead of holding up the first frame
+            worker.Enqueue(new RasterWorker.Job("warm-up", WarmUp));
+        }
     }
+
+    static readonly Sprite WarmUpSprite = Sprite.FromSvg("warm-up", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><rect width='8' height='8' rx='2' fill='#fff'/></svg>");
+
+    IDisposable? WarmUp()
+    {
+        using (Text.Rasterize(new TextKey("عربة A", 16, 0, false, TextAlign.Center, true, 0, 0))) { }
+        using (svg.Rasterize(WarmUpSprite, 8, 8)) { }
+        svg.Forget(WarmUpSprite);
+        return null;
+    }
+
+    /// <summary>What the last frame drew: the benchmark compares it with its bare loop's.</summary>
+    public DrawnArea LastFrame { get; private set; }
+
+    /// <summary>Pictures and texts rasterized so far, prepared ahead or at their first draw.</summary>
+    public int Rasterized { get; private set; }
 
     public int SpriteTextures => sprites.Count;
     public int TextTextures => texts.Count;
-    public long TextureBytes => sprites.Bytes + texts.Bytes;
+    public long TextureBytes => sprites.Bytes + texts.Bytes + masks.Bytes;
+
+    /// <summary>Preparations handed to the background and not yet uploaded.</summary>
+    public int Preparing => pending.Count;
 
     /// <summary>The text rasterizer; the font is chosen (and logged) the first time text is drawn.</summary>
-    public TextRasterizer Text => text ??= new TextRasterizer(FontChoice.Find(fontFile, log));
+    TextRasterizer Text => text ??= new TextRasterizer(FontChoice.Find(fontFile, log));
+
+    /// <summary>Rasterizes a text as this renderer would, for those who need its pixels or its size.</summary>
+    public TextRaster RasterizeText(in TextKey key)
+    {
+        lock (Gate) return Text.Rasterize(key);
+    }
+
+    object Gate => worker?.Gate ?? gate;
 
     public void Draw(DrawList list, Camera camera)
     {
         frame++;
+        UploadFinished();
         scale = camera.Scale;
         offset = camera.Offset;
         visibleArea = camera.VisibleArea;
         scissor = null;
+        drawn = default;
         // a rotated or flipped quad must not vanish to back-face culling
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var items = list.Items;
-        for (var i = 0; i < items.Count; i++)
+        foreach (ref readonly var item in list.Span)
         {
-            var item = items[i];
             ClipTo(item.Clip);
-            switch (item)
+            switch (item.Kind)
             {
-                case SpriteDraw s: DrawSprite(s); break;
-                case RectDraw r: DrawRect(r); break;
-                case TextDraw t: DrawText(t); break;
+                case DrawKind.Sprite: DrawSprite(in item); break;
+                case DrawKind.Rectangle: DrawRect(in item); break;
+                case DrawKind.Text: DrawText(in item); break;
             }
         }
         if (scissor is not null) Raylib.EndScissorMode();
         scissor = null;
         Raylib.EndBlendMode();
+        LastFrame = drawn;
     }
 
-    /// <summary>Releases least recently used textures once the frame has been presented.</summary>
+    /// <summary>Releases textures once the frame has been presented: a scene's first frame lets go of what only the scene before drew.</summary>
     public void EndFrame()
     {
-        sprites.Trim(frame);
-        texts.Trim(frame);
+        if (frame == releaseAfterFrame)
+        {
+            sprites.ReleaseUnused(frame, runningScene);
+            texts.ReleaseUnused(frame, runningScene);
+            releaseAfterFrame = -1;
+        }
+        sprites.Trim(frame, runningScene, preparingScene);
+        texts.Trim(frame, runningScene, preparingScene);
+        masks.Trim(frame);
     }
 
-    /// <summary>Parses and rasterizes a sprite at its natural size times <paramref name="windowScale"/>.</summary>
-    public void Prepare(Sprite sprite, float windowScale)
+    /// <summary>A scene is about to be prepared: what is prepared from now on is kept while it runs.</summary>
+    public void BeginScene() => preparingScene = ++sceneCount;
+
+    /// <summary>The scene prepared last now runs: after its first frame, what only the scene before drew is released.</summary>
+    public void SceneActivated()
     {
-        if (!svg.Load(sprite)) return;
-        SpriteTexture(sprite, TextureBucket.Size(sprite.Width * windowScale), TextureBucket.Size(sprite.Height * windowScale), out _);
+        runningScene = preparingScene;
+        preparingScene = 0;
+        releaseAfterFrame = frame + 1;
+    }
+
+    /// <summary>Rasterizes what a draw item will need, at the size it will be drawn, ahead of its first draw.</summary>
+    public void Prepare(in DrawItem item, Camera camera)
+    {
+        var s = camera.Scale;
+        var tag = preparingScene;
+        if (item.Kind == DrawKind.Sprite && item.Sprite is { } sprite)
+        {
+            var w = MathF.Abs(item.Dest.Width) * s;
+            var h = MathF.Abs(item.Dest.Height) * s;
+            if (w < 0.5f || h < 0.5f) return;
+            var key = new SpriteKey(sprite, TextureBucket.Size(w), TextureBucket.Size(h));
+            if (sprites.Keep(key, tag)) return;
+            if (pending.TryGetValue(key, out var job)) job.Tag = tag;
+            else if (worker is null) AddSprite(key, RasterizeSprite(key), tag);
+            else Enqueue(key, () => RasterizeSprite(key), tag);
+        }
+        else if (item.Kind == DrawKind.Text && !string.IsNullOrEmpty(item.Text))
+        {
+            var key = TextKey.For(in item, s);
+            if (key.FontPixels < 1 || texts.Keep(key, tag)) return;
+            if (pending.TryGetValue(key, out var job)) job.Tag = tag;
+            else if (worker is null) AddText(key, RasterizeText(key), tag);
+            else Enqueue(key, () => RasterizeText(key), tag);
+        }
+    }
+
+    void Enqueue(object key, Func<IDisposable?> work, int tag)
+    {
+        var job = new RasterWorker.Job(key, work) { Tag = tag };
+        pending[key] = job;
+        worker!.Enqueue(job);
+    }
+
+    /// <summary>
+    /// Uploads what the background has finished, a few milliseconds' worth per frame so that a frame
+    /// stays short; what the frame draws is uploaded when it is drawn, however long that takes.
+    /// </summary>
+    void UploadFinished()
+    {
+        if (worker is null) return;
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame && worker.TryTakeFinished(out var job)) Upload(job);
+    }
+
+    const double UploadMillisecondsPerFrame = 3;
+
+    void Upload(RasterWorker.Job job)
+    {
+        if (!pending.Remove(job.Key)) return;
+        switch (job.Key)
+        {
+            case SpriteKey key: AddSprite(key, job.Result as SkiaSharp.SKBitmap, job.Tag); break;
+            case TextKey key when job.Result is TextRaster raster: AddText(key, raster, job.Tag); break;
+            default: job.Result?.Dispose(); break;
+        }
+    }
+
+    /// <summary>Waits for a preparation the drawing needs now, and uploads it with whatever else is done.</summary>
+    void AwaitPending(object key)
+    {
+        if (!pending.TryGetValue(key, out var job)) return;
+        job.Done.Wait();
+        // the finished queue keeps its order: take it up to this job
+        while (pending.ContainsKey(key) && worker!.TryTakeFinished(out var done)) Upload(done);
+    }
+
+    SkiaSharp.SKBitmap? RasterizeSprite(SpriteKey key)
+    {
+        lock (Gate) return svg.Rasterize(key.Sprite, key.Width, key.Height);
+    }
+
+    void AddSprite(SpriteKey key, SkiaSharp.SKBitmap? bitmap, int tag)
+    {
+        if (bitmap is null) return;
+        using (bitmap)
+        {
+            Rasterized++;
+            var texture = GpuTexture.Upload(bitmap);
+            texturesOf[key.Sprite] = texturesOf.GetValueOrDefault(key.Sprite) + 1;
+            sprites.Add(key, new CachedSprite(texture, key.Sprite), GpuTexture.Bytes(texture), frame, tag);
+        }
+    }
+
+    void AddText(TextKey key, TextRaster raster, int tag)
+    {
+        using (raster)
+        {
+            Rasterized++;
+            var texture = GpuTexture.Upload(raster.Bitmap);
+            texts.Add(key, new TextTexture(texture, raster.Margin, raster.LayoutHeight), GpuTexture.Bytes(texture), frame, tag);
+        }
+    }
+
+    void ReleaseSprite(CachedSprite t)
+    {
+        Raylib.UnloadTexture(t.Texture);
+        var left = texturesOf.GetValueOrDefault(t.Sprite) - 1;
+        if (left > 0)
+        {
+            texturesOf[t.Sprite] = left;
+            return;
+        }
+        texturesOf.Remove(t.Sprite);
+        lock (Gate) svg.Forget(t.Sprite);
     }
 
     bool SpriteTexture(Sprite sprite, int width, int height, out Texture2D texture)
     {
         var key = new SpriteKey(sprite, width, height);
-        if (sprites.TryGet(key, frame, out texture)) return true;
-        using var bitmap = svg.Rasterize(sprite, width, height);
-        if (bitmap is null) return false;
-        texture = GpuTexture.Upload(bitmap);
-        sprites.Add(key, texture, GpuTexture.Bytes(texture), frame);
+        if (!sprites.TryGet(key, frame, out var cached))
+        {
+            AwaitPending(key);
+            if (!sprites.Contains(key)) AddSprite(key, RasterizeSprite(key), 0);
+            if (!sprites.TryGet(key, frame, out cached))
+            {
+                texture = default;
+                return false;
+            }
+        }
+        texture = cached.Texture;
         return true;
     }
 
-    void DrawSprite(SpriteDraw s)
+    void DrawSprite(in DrawItem s)
     {
         var amount = s.FillAmount;
-        if (!(amount > 0) || s.Tint.A <= 0) return;
+        if (!(amount > 0) || s.Color.A <= 0) return;
         amount = MathF.Min(amount, 1);
         var d = s.Dest;
         var flip = d.Width < 0;
         var w = MathF.Abs(d.Width) * scale;
         var h = MathF.Abs(d.Height) * scale;
         if (w < 0.5f || h < 0.5f) return;
-        if (!SpriteTexture(s.Sprite, TextureBucket.Size(w), TextureBucket.Size(h), out var texture)) return;
+        if (!SpriteTexture(s.Sprite!, TextureBucket.Size(w), TextureBucket.Size(h), out var texture)) return;
         var x = MathF.Min(d.X, d.X + d.Width) * scale + offset.X;
         var y = MathF.Min(d.Y, d.Y + d.Height) * scale + offset.Y;
         var screen = new Rect(x, y, w, h);
-        var tint = Premultiplied(s.Tint);
+        var tint = Premultiplied(s.Color);
 
         if (s.Fill == FillMethod.Radial && amount < 1)
         {
+            drawn = drawn.Add(DrawnArea.Filtered, w * h * amount);
             DrawRadial(texture, screen, flip, s.Rotation, amount, s.FillFromEnd, tint);
             return;
         }
@@ -135,6 +310,7 @@ public sealed class DrawListRenderer : IDisposable
             var left = MathF.Round(x + u0 * w);
             var top = MathF.Round(y + v0 * h);
             var dest = new Rectangle(left, top, MathF.Round(x + u1 * w) - left, MathF.Round(y + v1 * h) - top);
+            drawn = drawn.Add(DrawnArea.Filtered, dest.Width * dest.Height);
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
         }
         else
@@ -142,6 +318,7 @@ public sealed class DrawListRenderer : IDisposable
             // the cropped piece turns about the centre of the whole picture
             var c = screen.Center;
             var dest = new Rectangle(c.X, c.Y, (u1 - u0) * w, (v1 - v0) * h);
+            drawn = drawn.Add(DrawnArea.Filtered, dest.Width * dest.Height);
             Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2 - u0 * w, h / 2 - v0 * h), s.Rotation, tint);
         }
     }
@@ -180,7 +357,7 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
-    void DrawRect(RectDraw r)
+    void DrawRect(in DrawItem r)
     {
         if (r.Color.A <= 0) return;
         var left = MathF.Round(r.Dest.X * scale + offset.X);
@@ -192,27 +369,62 @@ public sealed class DrawListRenderer : IDisposable
         if (radius >= 0.5f)
         {
             var roundness = MathF.Min(1, 2 * radius / MathF.Min(rect.Width, rect.Height));
-            Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(radius / 2), 4, 16), color);
+            drawn = drawn.Add(DrawnArea.Mask, rect.Width * rect.Height);
+            DrawRounded(RoundedMask.For((int)rect.Width, (int)rect.Height, roundness, Math.Clamp((int)(radius / 2), 4, 16)), rect, color);
         }
-        else Raylib.DrawRectangleRec(rect, color);
+        else
+        {
+            drawn = drawn.Add(DrawnArea.Flat, rect.Width * rect.Height);
+            Raylib.DrawRectangleRec(rect, color);
+        }
     }
 
-    void DrawText(TextDraw t)
+    /// <summary>A rounded rectangle as nine pieces of its cached mask: corners as they are, the pieces between stretched.</summary>
+    void DrawRounded(RoundedMask.Key key, Rectangle rect, RColor color)
+    {
+        if (!masks.TryGet(key, frame, out var mask))
+        {
+            mask = GpuTexture.UploadMask(RoundedMask.Rasterize(key), key.Width, key.Height);
+            masks.Add(key, mask, GpuTexture.Bytes(mask), frame);
+        }
+        Span<float> xs = stackalloc float[4], us = stackalloc float[4], ys = stackalloc float[4], vs = stackalloc float[4];
+        var columns = RoundedMask.Slices(key.Width, key.Corner, rect.X, rect.Width, xs, us);
+        var rows = RoundedMask.Slices(key.Height, key.Corner, rect.Y, rect.Height, ys, vs);
+        Rlgl.SetTexture(mask.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var j = 0; j < rows; j++)
+            for (var i = 0; i < columns; i++)
+            {
+                Rlgl.TexCoord2f(us[i], vs[j]);
+                Rlgl.Vertex2f(xs[i], ys[j]);
+                Rlgl.TexCoord2f(us[i], vs[j + 1]);
+                Rlgl.Vertex2f(xs[i], ys[j + 1]);
+                Rlgl.TexCoord2f(us[i + 1], vs[j + 1]);
+                Rlgl.Vertex2f(xs[i + 1], ys[j + 1]);
+                Rlgl.TexCoord2f(us[i + 1], vs[j]);
+                Rlgl.Vertex2f(xs[i + 1], ys[j]);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawText(in DrawItem t)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
-        var key = TextKey.For(t, scale);
+        var key = TextKey.For(in t, scale);
         if (key.FontPixels < 1) return;
         if (!texts.TryGet(key, frame, out var cached))
         {
-            using var raster = Text.Rasterize(key);
-            var texture = GpuTexture.Upload(raster.Bitmap);
-            cached = new TextTexture(texture, raster.Margin, raster.LayoutHeight);
-            texts.Add(key, cached, GpuTexture.Bytes(texture), frame);
+            AwaitPending(key);
+            if (!texts.Contains(key)) AddText(key, RasterizeText(key), 0);
+            texts.TryGet(key, frame, out cached);
         }
-        var left = MathF.Round(t.Box.X * scale + offset.X) - cached.Margin;
-        var middle = (t.Box.Y + t.Box.Height / 2) * scale + offset.Y;
+        var left = MathF.Round(t.Dest.X * scale + offset.X) - cached.Margin;
+        var middle = (t.Dest.Y + t.Dest.Height / 2) * scale + offset.Y;
         var top = MathF.Round(middle - cached.LayoutHeight / 2) - cached.Margin;
         var a = (byte)MathF.Round(Math.Clamp(t.Color.A, 0, 1) * 255);
+        drawn = drawn.Add(DrawnArea.Filtered, cached.Texture.Width * cached.Texture.Height);
         Raylib.DrawTextureV(cached.Texture, new Vector2(left, top), new RColor(a, a, a, a));
     }
 
@@ -239,8 +451,12 @@ public sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        worker?.Dispose();
+        foreach (var job in pending.Values) job.Result?.Dispose();
+        pending.Clear();
         sprites.Clear();
         texts.Clear();
+        masks.Clear();
         svg.Dispose();
     }
 }

@@ -3,6 +3,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Keeps the most recently used values within a byte budget. Values used in the current frame are
 /// never released, because the GPU batch may still refer to them until the frame is presented.
+/// A value can carry the number of the scene it was prepared for: while that scene runs (or
+/// loads) it is kept whatever the budget, which bounds only the rest; when the scene ends, what
+/// it alone used is released at once.
 /// </summary>
 public sealed class LruCache<TKey, TValue> where TKey : notnull
 {
@@ -12,6 +15,7 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
         public readonly TValue Value = value;
         public readonly long Bytes = bytes;
         public long LastFrame;
+        public int Scene;
     }
 
     readonly Dictionary<TKey, LinkedListNode<Entry>> map = new();
@@ -24,6 +28,7 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
         this.release = release;
     }
 
+    /// <summary>The budget of the values no running scene was prepared with.</summary>
     public long BudgetBytes { get; set; }
     public long Bytes { get; private set; }
     public int Count => map.Count;
@@ -45,7 +50,17 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
         return false;
     }
 
-    public void Add(TKey key, TValue value, long bytes, long frame)
+    public bool Contains(in TKey key) => map.ContainsKey(key);
+
+    /// <summary>Marks a value as prepared for a scene; false when it is not cached.</summary>
+    public bool Keep(in TKey key, int scene)
+    {
+        if (!map.TryGetValue(key, out var node)) return false;
+        node.Value.Scene = scene;
+        return true;
+    }
+
+    public void Add(TKey key, TValue value, long bytes, long frame, int scene = 0)
     {
         if (map.Remove(key, out var old))
         {
@@ -53,17 +68,43 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
             Bytes -= old.Value.Bytes;
             release(old.Value.Value);
         }
-        var node = recency.AddFirst(new Entry(key, value, bytes) { LastFrame = frame });
+        var node = recency.AddFirst(new Entry(key, value, bytes) { LastFrame = frame, Scene = scene });
         map[key] = node;
         Bytes += bytes;
     }
 
-    /// <summary>Releases least recently used values until within budget, sparing those used in <paramref name="currentFrame"/>.</summary>
-    public void Trim(long currentFrame)
+    /// <summary>
+    /// Releases least recently used values until those of no kept scene are within budget, sparing
+    /// those used in <paramref name="currentFrame"/> and those of the scenes given.
+    /// </summary>
+    public void Trim(long currentFrame, int keptScene = 0, int otherKeptScene = 0)
     {
-        while (Bytes > BudgetBytes && recency.Last is { } last && last.Value.LastFrame < currentFrame)
-            Evict(last);
+        if (Bytes <= BudgetBytes) return;
+        long kept = 0;
+        foreach (var e in recency)
+            if (IsKept(e, keptScene, otherKeptScene)) kept += e.Bytes;
+        var node = recency.Last;
+        while (node is not null && Bytes - kept > BudgetBytes && node.Value.LastFrame < currentFrame)
+        {
+            var previous = node.Previous;
+            if (!IsKept(node.Value, keptScene, otherKeptScene)) Evict(node);
+            node = previous;
+        }
     }
+
+    /// <summary>Releases every value not used since <paramref name="sinceFrame"/> and not prepared for <paramref name="keptScene"/>.</summary>
+    public void ReleaseUnused(long sinceFrame, int keptScene)
+    {
+        var node = recency.Last;
+        while (node is not null)
+        {
+            var previous = node.Previous;
+            if (node.Value.LastFrame < sinceFrame && !IsKept(node.Value, keptScene, 0)) Evict(node);
+            node = previous;
+        }
+    }
+
+    static bool IsKept(Entry e, int scene, int other) => e.Scene != 0 && (e.Scene == scene || e.Scene == other);
 
     public void Clear()
     {

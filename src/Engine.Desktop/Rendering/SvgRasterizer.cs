@@ -57,6 +57,12 @@ public sealed class SvgRasterizer : IDisposable
         return result;
     }
 
+    /// <summary>Lets a sprite's parsed SVG go; it is parsed again if the sprite is drawn again.</summary>
+    public void Forget(Sprite sprite)
+    {
+        if (parsed.Remove(sprite, out var p)) p?.Document.Dispose();
+    }
+
     public void Dispose()
     {
         foreach (var p in parsed.Values) p?.Document.Dispose();

@@ -7,14 +7,14 @@ namespace Engine.Desktop;
 public readonly record struct TextKey(
     string Text, float FontPixels, uint Rgb, bool Bold, TextAlign Align, bool RightToLeft, int BoxWidthPixels, uint OutlineRgba)
 {
-    public static TextKey For(TextDraw text, float scale) => new(
-        text.Text,
+    public static TextKey For(in DrawItem text, float scale) => new(
+        text.Text ?? "",
         MathF.Round(text.FontSize * scale * 4) / 4,
         Pack(text.Color) & 0xFFFFFF00,
         text.Bold,
         text.Align,
         text.RightToLeft,
-        Math.Max(0, (int)MathF.Round(text.Box.Width * scale)),
+        Math.Max(0, (int)MathF.Round(text.Dest.Width * scale)),
         text.Outline is { } o ? Pack(o) : 0);
 
     static uint Pack(Color c) =>

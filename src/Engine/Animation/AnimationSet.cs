@@ -15,6 +15,7 @@ public sealed class AnimationState
         Length = length;
         Loop = loop;
         Keys = keys.OrderBy(k => k.Time).ToList();
+        HasTint = Keys.Any(k => k.Tint is not null);
         Next = next;
     }
 
@@ -22,6 +23,8 @@ public sealed class AnimationState
     public float Length { get; }
     public bool Loop { get; }
     public IReadOnlyList<AnimationKey> Keys { get; }
+    /// <summary>Whether any key sets a tint; without one the state leaves the colour alone.</summary>
+    public bool HasTint { get; }
     /// <summary>The state that follows when this one ends (non-looping states only).</summary>
     public string? Next { get; }
 }

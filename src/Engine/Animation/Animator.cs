@@ -6,7 +6,7 @@ namespace Engine;
 /// Plays the named states of an animation set on its object: position offset, scale, tint,
 /// rotation and picture. Boolean parameters drive the set's transitions.
 /// </summary>
-public sealed class Animator : Component, ISpriteUser
+public sealed class Animator : Component, ISpriteUser, IPreparable
 {
     readonly Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
     AnimationSet? set;
@@ -79,8 +79,10 @@ public sealed class Animator : Component, ISpriteUser
     {
         if (current is null || set is null) return;
         var dt = World.Time.FrameDelta * Speed;
-        foreach (var t in set.Transitions)
+        var transitions = set.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if ((t.From != "*" && t.From != current.Name) || t.To == current.Name) continue;
             if (GetBool(t.Parameter) != t.Value) continue;
             BeginTransition(t.To, t.Duration);
@@ -117,15 +119,17 @@ public sealed class Animator : Component, ISpriteUser
         return new Pose(
             Channel(state, t, k => k.Offset, Vector2.Zero, Vector2.Lerp),
             Channel(state, t, k => k.Scale, Vector2.One, Vector2.Lerp),
-            state.Keys.Any(k => k.Tint is not null) ? Channel(state, t, k => k.Tint, Color.White, Color.Lerp) : null,
+            state.HasTint ? Channel(state, t, k => k.Tint, Color.White, Color.Lerp) : null,
             Channel(state, t, k => k.Rotation, 0f, (a, b, k) => a + (b - a) * k));
     }
 
     static T Channel<T>(AnimationState state, float t, Func<AnimationKey, T?> pick, T fallback, Func<T, T, float, T> lerp) where T : struct
     {
         AnimationKey? before = null, after = null;
-        foreach (var k in state.Keys)
+        var keys = state.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
+            var k = keys[i];
             if (pick(k) is null) continue;
             if (k.Time <= t) before = k;
             else { after = k; break; }
@@ -154,8 +158,10 @@ public sealed class Animator : Component, ISpriteUser
     {
         var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
         Sprite? sprite = null;
-        foreach (var k in state.Keys)
+        var keys = state.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
+            var k = keys[i];
             if (k.Sprite is null) continue;
             if (k.Time <= t || sprite is null) sprite = k.Sprite;
             if (k.Time > t) break;
@@ -166,4 +172,11 @@ public sealed class Animator : Component, ISpriteUser
     }
 
     public IEnumerable<Sprite?> UsedSprites() => set?.Sprites ?? Enumerable.Empty<Sprite>();
+
+    /// <summary>Every picture its states show, at the object's size.</summary>
+    public void AddPreparation(DrawList list)
+    {
+        if (set is null) return;
+        foreach (var sprite in set.Sprites.Distinct()) list.Sprite(sprite, GameObject.WorldRect, Color.White);
+    }
 }

@@ -51,8 +51,10 @@ public sealed class AudioSystem
         var dt = world.Time.UnscaledFrameDelta;
         // the output hears the frame before finished clips are let go, so their last frame still sounds
         if (HasOutput) output!.Update(dt);
-        foreach (var s in playing.ToArray())
+        // backwards by index: a finished clip leaves the list as it goes
+        for (var i = playing.Count - 1; i >= 0; i--)
         {
+            var s = playing[i];
             s.PlayedFor += dt;
             if (!s.Loop && s.Clip is not null && s.PlayedFor >= s.Clip.Length) Stop(s);
         }

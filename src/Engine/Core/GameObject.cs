@@ -7,6 +7,7 @@ public sealed class GameObject
 {
     readonly List<Component> components = new();
     readonly List<GameObject> children = new();
+    string name;
     bool activeSelf = true;
     bool activeInHierarchy;
     Vector2 localPosition;
@@ -14,8 +15,9 @@ public sealed class GameObject
 
     internal GameObject(string name, Scene scene, GameObject? parent)
     {
-        Name = name;
+        this.name = name;
         Scene = scene;
+        scene.Named(this, null);
         if (parent is null) scene.AddRoot(this);
         else
         {
@@ -26,7 +28,17 @@ public sealed class GameObject
         activeInHierarchy = ComputeActiveInHierarchy();
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            var old = name;
+            name = value;
+            if (IsAlive) Scene.Named(this, old);
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Scene Scene { get; private set; }
@@ -34,6 +46,8 @@ public sealed class GameObject
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+    internal List<GameObject> ChildList => children;
+    internal List<Component> ComponentList => components;
     public int ChildCount => children.Count;
     public bool IsAlive { get; private set; } = true;
     internal bool PendingDestroy { get; set; }
@@ -175,6 +189,11 @@ public sealed class GameObject
 
     void MoveToScene(Scene scene)
     {
+        if (IsAlive)
+        {
+            Scene.Unnamed(this);
+            scene.Named(this, null);
+        }
         Scene = scene;
         foreach (var child in children) child.MoveToScene(scene);
     }
@@ -196,6 +215,7 @@ public sealed class GameObject
     internal void MarkDestroyed()
     {
         foreach (var child in children.ToArray()) child.MarkDestroyed();
+        Scene.Unnamed(this);
         IsAlive = false;
         RefreshHierarchy();
         foreach (var c in components.ToArray()) World.Lifecycle.Destroyed(c);
@@ -205,6 +225,28 @@ public sealed class GameObject
     internal void Detach()
     {
         if (Parent is null) Scene.RemoveRoot(this); else Parent.children.Remove(this);
+    }
+
+    /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> in a walk of the scene: parents first, siblings in order.</summary>
+    internal static bool PrecedesInTree(GameObject a, GameObject b)
+    {
+        if (a == b) return false;
+        var pathA = PathFromRoot(a);
+        var pathB = PathFromRoot(b);
+        var i = 0;
+        while (i < pathA.Count && i < pathB.Count && pathA[i] == pathB[i]) i++;
+        if (i == pathA.Count) return true; // a is an ancestor of b
+        if (i == pathB.Count) return false;
+        var siblings = i == 0 ? a.Scene.RootList : pathA[i - 1].children;
+        return siblings.IndexOf(pathA[i]) < siblings.IndexOf(pathB[i]);
+    }
+
+    static List<GameObject> PathFromRoot(GameObject o)
+    {
+        var path = new List<GameObject>();
+        for (var p = o; p is not null; p = p.Parent) path.Add(p);
+        path.Reverse();
+        return path;
     }
 
     public override string ToString() => Name;

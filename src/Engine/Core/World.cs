@@ -8,6 +8,12 @@ public sealed class World
 {
     readonly List<GameObject> toDestroy = new();
     readonly List<Component> componentsToDestroy = new();
+    // the phase delegates are made once: a lambda capturing the world would be a new object every frame
+    readonly Action fixedStep;
+    readonly Action<Exception> reportQueued;
+    static readonly Action<Component> update = c => c.CallUpdate();
+    static readonly Action<Component> lateUpdate = c => c.CallLateUpdate();
+    static readonly Action<Component> fixedUpdate = c => c.CallFixedUpdate();
 
     public World(WorldOptions? options = null)
     {
@@ -28,6 +34,8 @@ public sealed class World
         Resources = new Resources(this, options.ResourceRoots);
         MainThread = new MainThreadQueue();
         Urls = options.UrlOpener ?? new LoggingUrlOpener(Log);
+        fixedStep = () => Lifecycle.ForEachRunning(fixedUpdate);
+        reportQueued = e => ReportException(null, e);
         KeepAliveScene = new Scene(this, "KeepAlive", -1);
         KeepAliveScene.Activate();
         if (DataFolder is not null)
@@ -93,16 +101,16 @@ public sealed class World
         try
         {
             Time.BeginFrame(delta);
-            MainThread.Drain(e => ReportException(null, e));
+            MainThread.Drain(reportQueued);
             Scenes.Update();
             Lifecycle.RunPendingStarts();
             Pointer.Update(pointer);
             Ui.Process();
-            Time.RunFixedSteps(() => Lifecycle.ForEachRunning(c => c.CallFixedUpdate()));
+            Time.RunFixedSteps(fixedStep);
             Lifecycle.RunPendingStarts();
-            Lifecycle.ForEachRunning(c => c.CallUpdate());
+            Lifecycle.ForEachRunning(update);
             Routines.Resume(endOfFrame: false);
-            Lifecycle.ForEachRunning(c => c.CallLateUpdate());
+            Lifecycle.ForEachRunning(lateUpdate);
             Audio.Update();
             Routines.Resume(endOfFrame: true);
             FlushDestroyed();

@@ -18,36 +18,44 @@ public static class FrameRenderer
         CollectScene(world.KeepAliveScene, items, ref sequence);
         items.Sort(byOrder);
         foreach (var item in items) item.Drawable.Draw(list);
-        foreach (var canvas in world.Ui.CanvasesInDrawOrder) DrawUi(canvas.GameObject, list);
+        var canvases = world.Ui.CanvasesInDrawOrder;
+        for (var i = 0; i < canvases.Count; i++) DrawUi(canvases[i].GameObject, list);
     }
 
     static void CollectScene(Scene scene, List<(int, int, IDrawable)> items, ref int sequence)
     {
-        foreach (var root in scene.Roots) CollectWorld(root, items, ref sequence);
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++) CollectWorld(roots[i], items, ref sequence);
     }
 
     static void CollectWorld(GameObject o, List<(int, int, IDrawable)> items, ref int sequence)
     {
         if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() is not null) return;
-        foreach (var c in o.Components)
+        // by index over the kept lists: an interface foreach would box an enumerator per object per frame
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is SpriteRenderer sr) items.Add((sr.SortingOrder, sequence++, sr));
             else if (c is ParticleEffect pe) items.Add((pe.SortingOrder, sequence++, pe));
             else if (c is UiElement ui) items.Add((ui.SortingOrder, sequence++, ui));
         }
-        foreach (var child in o.Children) CollectWorld(child, items, ref sequence);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectWorld(children[i], items, ref sequence);
     }
 
     static void DrawUi(GameObject o, DrawList list)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
-            if (c is IDrawable d && c.IsActiveAndEnabled) d.Draw(list);
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IDrawable d && components[i].IsActiveAndEnabled) d.Draw(list);
         var area = o.GetComponent<ScrollArea>();
         var clip = area is { IsActiveAndEnabled: true };
         if (clip) list.PushClip(area!.Viewport);
-        foreach (var child in o.Children) DrawUi(child, list);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) DrawUi(children[i], list);
         if (clip) list.PopClip();
     }
 }

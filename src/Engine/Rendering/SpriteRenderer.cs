@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Draws a sprite in the world at its object's rectangle, ordered by sorting layer and order.</summary>
-public sealed class SpriteRenderer : Component, IDrawable, ISpriteUser
+public sealed class SpriteRenderer : Component, IDrawable, ISpriteUser, IPreparable
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -17,4 +17,9 @@ public sealed class SpriteRenderer : Component, IDrawable, ISpriteUser
     }
 
     public IEnumerable<Sprite?> UsedSprites() { yield return Sprite; }
+
+    public void AddPreparation(DrawList list)
+    {
+        if (Sprite is not null) list.Sprite(Sprite, GameObject.WorldRect, Color.White);
+    }
 }

@@ -7,6 +7,8 @@ internal sealed class RoutineRunner
 {
     readonly World world;
     readonly List<Routine> routines = new();
+    readonly List<Routine> resuming = new();
+    static readonly Predicate<Routine> ended = r => !r.IsRunning;
 
     public RoutineRunner(World world) => this.world = world;
 
@@ -34,7 +36,10 @@ internal sealed class RoutineRunner
     /// <summary>Resumes the routines whose wait is over; endOfFrame selects the end-of-frame waits.</summary>
     public void Resume(bool endOfFrame)
     {
-        foreach (var r in routines.ToArray())
+        // a snapshot, since a resumed routine may start others; kept from frame to frame
+        resuming.Clear();
+        resuming.AddRange(routines);
+        foreach (var r in resuming)
         {
             if (!r.IsRunning) continue;
             if (world.Time.FrameCount < r.resumeNotBeforeFrame) continue;
@@ -55,6 +60,7 @@ internal sealed class RoutineRunner
             }
             r.Advance(world);
         }
-        routines.RemoveAll(r => !r.IsRunning);
+        resuming.Clear();
+        routines.RemoveAll(ended);
     }
 }

@@ -4,6 +4,8 @@ namespace Engine;
 public sealed class Scene
 {
     readonly List<GameObject> roots = new();
+    // objects by name, so that a search by name reads a short list instead of walking the scene
+    readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
 
     internal Scene(World world, string name, int index)
     {
@@ -34,6 +36,31 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// The first object with this name that is active in the hierarchy, in the order
+    /// <see cref="AllObjects"/> gives (parents before children, siblings in their order); null when none.
+    /// </summary>
+    public GameObject? FindActive(string name)
+    {
+        if (!byName.TryGetValue(name, out var named)) return null;
+        GameObject? first = null;
+        foreach (var o in named)
+            if (o.ActiveInHierarchy && (first is null || GameObject.PrecedesInTree(o, first))) first = o;
+        return first;
+    }
+
+    internal void Named(GameObject o, string? oldName)
+    {
+        if (oldName is not null && byName.TryGetValue(oldName, out var old)) old.Remove(o);
+        if (!byName.TryGetValue(o.Name, out var list)) byName[o.Name] = list = new List<GameObject>(1);
+        list.Add(o);
+    }
+
+    internal void Unnamed(GameObject o)
+    {
+        if (byName.TryGetValue(o.Name, out var list)) list.Remove(o);
+    }
+
     internal void AddRoot(GameObject o) => roots.Add(o);
     internal void RemoveRoot(GameObject o) => roots.Remove(o);
 
@@ -47,6 +74,7 @@ public sealed class Scene
     {
         foreach (var r in roots.ToArray()) r.MarkDestroyed();
         roots.Clear();
+        byName.Clear();
         IsLoaded = false;
     }
 

@@ -54,7 +54,11 @@ public sealed class SceneManager
             world.ReportException(null, e);
             op.Error = e.Message;
         }
-        foreach (var sprite in CollectSprites(op.Scene)) world.Graphics?.Prepare(sprite);
+        if (world.Graphics is { } graphics)
+        {
+            graphics.BeginScene();
+            PrepareDrawing(op.Scene, graphics);
+        }
         Activate(op);
     }
 
@@ -107,21 +111,41 @@ public sealed class SceneManager
             {
                 op.Built = true;
                 op.SpritesToPrepare.AddRange(CollectSprites(op.Scene));
+                // everything goes to the host at once, which prepares it while frames go on; the
+                // frames are still paced by the pictures counted, as they always were, so a run
+                // without a window loads in the same number of frames
+                if (world.Graphics is { } graphics)
+                {
+                    graphics.BeginScene();
+                    PrepareDrawing(op.Scene, graphics);
+                }
             }
             return;
         }
         if (op.PreparedSprites < op.SpritesToPrepare.Count)
         {
-            var end = Math.Min(op.SpritesToPrepare.Count, op.PreparedSprites + SpritesPreparedPerFrame);
-            for (var i = op.PreparedSprites; i < end; i++) world.Graphics?.Prepare(op.SpritesToPrepare[i]);
-            op.PreparedSprites = end;
+            op.PreparedSprites = Math.Min(op.SpritesToPrepare.Count, op.PreparedSprites + SpritesPreparedPerFrame);
             op.Progress = 0.6f + 0.3f * op.PreparedSprites / op.SpritesToPrepare.Count;
             return;
         }
+        if (world.Graphics is { Preparing: > 0 }) return;
         op.Progress = 0.9f;
         if (!op.AllowActivation) return;
         loading = null;
         Activate(op);
+    }
+
+    readonly DrawList preparation = new();
+
+    /// <summary>Hands the host everything the scene's objects, shown or hidden, say they will draw.</summary>
+    void PrepareDrawing(Scene scene, IGraphics graphics)
+    {
+        preparation.Clear();
+        foreach (var o in scene.AllObjects())
+            foreach (var c in o.Components)
+                if (c is IPreparable p) p.AddPreparation(preparation);
+        foreach (ref readonly var item in preparation.Span) graphics.Prepare(in item);
+        preparation.Clear();
     }
 
     static IEnumerable<Sprite> CollectSprites(Scene scene) =>
@@ -132,6 +156,7 @@ public sealed class SceneManager
     {
         Active?.Unload();
         Active = op.Scene;
+        world.Graphics?.SceneActivated();
         op.Scene.Activate();
         op.Progress = 1;
         op.IsDone = true;

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A picture, or a flat tinted rectangle without one; can be partly filled (bars, rings).</summary>
-public sealed class Image : UiElement, ISpriteUser
+public sealed class Image : UiElement, ISpriteUser, IPreparable
 {
     float fillAmount = 1;
 
@@ -32,12 +32,21 @@ public sealed class Image : UiElement, ISpriteUser
             list.Rectangle(rect, Color, CornerRadius);
             return;
         }
-        if (PreserveAspect && Sprite.Width > 0 && Sprite.Height > 0)
-        {
-            var s = MathF.Min(rect.Width / Sprite.Width, rect.Height / Sprite.Height);
-            rect = DrawList.Centered(rect.Center, new(Sprite.Width * s, Sprite.Height * s));
-        }
-        list.Sprite(Sprite, rect, Color, GameObject.Rotation, FillMethod, DrawnFill, FillFromEnd);
+        list.Sprite(Sprite, PlaceOf(Sprite, rect), Color, GameObject.Rotation, FillMethod, DrawnFill, FillFromEnd);
+    }
+
+    /// <summary>Where a picture goes in the image's rectangle: all of it, or centred at its own proportions.</summary>
+    internal Rect PlaceOf(Sprite sprite, Rect rect)
+    {
+        if (!PreserveAspect || sprite.Width <= 0 || sprite.Height <= 0) return rect;
+        var s = MathF.Min(rect.Width / sprite.Width, rect.Height / sprite.Height);
+        return DrawList.Centered(rect.Center, new(sprite.Width * s, sprite.Height * s));
+    }
+
+    /// <summary>The picture at its drawn size, whatever its tint and fill are now.</summary>
+    public void AddPreparation(DrawList list)
+    {
+        if (Sprite is not null) list.Sprite(Sprite, PlaceOf(Sprite, Rect), Color.White);
     }
 
     public IEnumerable<Sprite?> UsedSprites() { yield return Sprite; }

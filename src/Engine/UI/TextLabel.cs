@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A line or block of text in its object's rectangle; right-to-left text is shaped when asked.</summary>
-public sealed class TextLabel : UiElement
+public sealed class TextLabel : UiElement, IPreparable
 {
     public TextLabel() => RaycastTarget = false;
 
@@ -19,5 +19,13 @@ public sealed class TextLabel : UiElement
         var scale = MathF.Abs(GameObject.WorldScale.Y);
         if (scale <= 0.01f || Rect.Width <= 0) return;
         list.Text(Text, Rect, FontSize * scale, Color, Align, RightToLeft, Bold, Outline);
+    }
+
+    /// <summary>The text as it reads now, at its drawn size, even while hidden or faded out.</summary>
+    public void AddPreparation(DrawList list)
+    {
+        var scale = MathF.Abs(GameObject.WorldScale.Y);
+        if (string.IsNullOrEmpty(Text) || scale <= 0.01f || Rect.Width <= 0) return;
+        list.Text(Text, Rect, FontSize * scale, Color.WithAlpha(1), Align, RightToLeft, Bold, Outline);
     }
 }

@@ -11,13 +11,28 @@ public sealed class UiEvents
     readonly World world;
     readonly List<Canvas> canvases = new();
     readonly List<IPointerTarget> pressed = new();
+    readonly List<Canvas> inDrawOrder = new();
 
     internal UiEvents(World world) => this.world = world;
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>Canvases in drawing order: lowest sort order first, ties in the order enabled.</summary>
-    public IEnumerable<Canvas> CanvasesInDrawOrder => canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c);
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder
+    {
+        get
+        {
+            // an insertion sort into a kept list: stable, and free of garbage in every frame's drawing
+            inDrawOrder.Clear();
+            foreach (var c in canvases)
+            {
+                var at = inDrawOrder.Count;
+                while (at > 0 && inDrawOrder[at - 1].SortOrder > c.SortOrder) at--;
+                inDrawOrder.Insert(at, c);
+            }
+            return inDrawOrder;
+        }
+    }
 
     internal void AddCanvas(Canvas c) => canvases.Add(c);
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
@@ -25,9 +40,10 @@ public sealed class UiEvents
     /// <summary>The topmost element under a design-space point that catches the pointer.</summary>
     public UiElement? ElementAt(Vector2 point)
     {
-        foreach (var canvas in CanvasesInDrawOrder.Reverse())
+        var ordered = CanvasesInDrawOrder;
+        for (var i = ordered.Count - 1; i >= 0; i--)
         {
-            var hit = HitInSubtree(canvas.GameObject, point, null);
+            var hit = HitInSubtree(ordered[i].GameObject, point, null);
             if (hit is not null) return hit;
         }
         return null;
@@ -94,8 +110,11 @@ public sealed class UiEvents
     static IPointerTarget? NearestTarget(GameObject o)
     {
         for (var p = o; p is not null; p = p.Parent)
-            foreach (var c in p.Components)
-                if (c is IPointerTarget t && c.IsActiveAndEnabled) return t;
+        {
+            var components = p.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IPointerTarget t && components[i].IsActiveAndEnabled) return t;
+        }
         return null;
     }
 

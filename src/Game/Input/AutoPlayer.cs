@@ -153,5 +153,5 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
         Wait(1);
     }
 
-    GameObject? Find(string name) => World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+    GameObject? Find(string name) => World.Scenes.Active?.FindActive(name);
 }

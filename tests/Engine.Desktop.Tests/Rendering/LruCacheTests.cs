@@ -40,4 +40,25 @@ public class LruCacheTests
         Assert.Equal(["old", "new"], released);
         Assert.Equal(0, cache.Count);
     }
+
+    [Fact]
+    public void What_a_running_scene_was_prepared_with_stays_and_the_scene_before_s_goes_after_the_next_first_frame()
+    {
+        var released = new List<string>();
+        var cache = new LruCache<string, string>(budgetBytes: 50, released.Add);
+        cache.Add("old", "OLD", 100, frame: 1, scene: 1);
+        cache.Add("popup", "POPUP", 100, frame: 2, scene: 2);
+        cache.Add("seen once", "ONCE", 100, frame: 2);
+        Assert.True(cache.TryGet("old", frame: 3, out _));
+
+        // over budget, but only the one no scene was prepared with counts against it
+        cache.Trim(currentFrame: 4, keptScene: 1, otherKeptScene: 2);
+        Assert.Equal(["ONCE"], released);
+
+        // the second scene's first frame was frame 5: the first scene's picture goes, the popup stays
+        Assert.True(cache.Keep("popup", 2));
+        cache.ReleaseUnused(sinceFrame: 5, keptScene: 2);
+        Assert.Equal(["ONCE", "OLD"], released);
+        Assert.True(cache.Contains("popup"));
+    }
 }

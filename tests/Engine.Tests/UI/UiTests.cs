@@ -109,7 +109,7 @@ public class UiTests
 
         var drawing = new DrawList();
         FrameRenderer.Collect(t.World, drawing);
-        var item = drawing.Items.OfType<SpriteDraw>().Cast<DrawItem>().Concat(drawing.Items.OfType<RectDraw>()).Last();
+        var item = drawing.Items.Last(i => i.Kind is DrawKind.Sprite or DrawKind.Rectangle);
         Assert.Equal(area.Viewport, item.Clip);
     }
 
@@ -164,7 +164,7 @@ public class UiTests
 
         button.GameObject.LocalScale = new Vector2(2, 2);
         FrameRenderer.Collect(t.World, drawing);
-        Assert.Equal(60f, drawing.Items.OfType<TextDraw>().Single().FontSize);
+        Assert.Equal(60f, drawing.Items.Single(i => i.Kind == DrawKind.Text).FontSize);
 
         button.GameObject.LocalScale = Vector2.Zero;
         FrameRenderer.Collect(t.World, drawing);

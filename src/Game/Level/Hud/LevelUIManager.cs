@@ -91,8 +91,12 @@ public class LevelUIManager : Component
         var milliseconds = Math.Round((double)time * 1000, MidpointRounding.AwayFromZero);
         var seconds = Math.Round(milliseconds / 1000, MidpointRounding.AwayFromZero);
         // a rounded -0 would print with its sign
-        return seconds == 0 ? "0" : seconds.ToString("0", CultureInfo.InvariantCulture);
+        if (seconds == 0) return "0";
+        // the timer asks every fixed step: the usual figures come from a table instead of a new string each time
+        return seconds is > 0 and < 1000 ? WholeSeconds[(int)seconds] : seconds.ToString("0", CultureInfo.InvariantCulture);
     }
+
+    static readonly string[] WholeSeconds = Enumerable.Range(0, 1000).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public void SetUpSlider(string mainGoal, int mainGoalValue)
     {

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Engine.Tests;
+
+public class ScenePreparationTests
+{
+    sealed class SlowGraphics : IGraphics
+    {
+        public readonly List<string> Calls = new();
+        public readonly List<DrawItem> Prepared = new();
+        public int Preparing { get; set; }
+        public void BeginScene() => Calls.Add("begin");
+        public void Prepare(in DrawItem item) => Prepared.Add(item);
+        public void SceneActivated() => Calls.Add("activated");
+    }
+
+    static readonly Sprite Picture = Sprite.FromSvg("p", "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'/>");
+
+    static void Build(Scene scene)
+    {
+        var canvas = scene.Create("canvas");
+        canvas.AddComponent<Canvas>();
+        var hidden = canvas.CreateChild("popup");
+        hidden.Size = new Vector2(200, 100);
+        hidden.AddComponent<Image>().Sprite = Picture;
+        var label = hidden.CreateChild("caption");
+        label.Size = new Vector2(180, 40);
+        var text = label.AddComponent<TextLabel>();
+        text.Text = "تم";
+        text.Color = Color.White.WithAlpha(0);
+        hidden.SetActive(false);
+    }
+
+    [Fact]
+    public void Loading_prepares_what_hidden_objects_will_draw_at_their_size_and_waits_for_the_host()
+    {
+        var graphics = new SlowGraphics();
+        var world = new World(new WorldOptions { Seed = 1, Graphics = graphics });
+        world.Scenes.Register("empty", _ => { });
+        world.Scenes.Register("popups", Build);
+        world.Scenes.Load("empty");
+        var host = new HeadlessHost(world);
+
+        var op = world.Scenes.LoadInBackground("popups");
+        graphics.Preparing = 1;
+        host.Steps(10);
+        Assert.False(op.IsDone);
+        var picture = Assert.Single(graphics.Prepared, i => i.Kind == DrawKind.Sprite);
+        Assert.Equal(new Vector2(200, 100), new Vector2(picture.Dest.Width, picture.Dest.Height));
+        var text = Assert.Single(graphics.Prepared, i => i.Kind == DrawKind.Text);
+        Assert.Equal("تم", text.Text);
+
+        graphics.Preparing = 0;
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(["begin", "activated", "begin", "activated"], graphics.Calls);
+    }
+}
