@@ -6,7 +6,7 @@ using Engine;
 /// <summary>One frame of a level as the host stepped it: the time it advanced and the pointer it read.</summary>
 public readonly record struct ReplayFrame(float Delta, PointerSample Pointer);
 
-/// <summary>How a level ended; a crash leaves none.</summary>
+/// <summary>How a level ended; for a crash's replay, where it stood at the crash.</summary>
 public sealed record ReplayResult(bool Won, int Money, int Tips, int CustomersServed)
 {
     public override string ToString() => $"{(Won ? "won" : "lost")}, money {Money}, tips {Tips}, customers {CustomersServed}";
@@ -35,6 +35,8 @@ public sealed class LevelReplay
     /// <summary>The level's frames, the first being the one it started on.</summary>
     public List<ReplayFrame> Frames = new();
     public ReplayResult? Result;
+    /// <summary>The recording stopped at a crash: the result is where the level stood then, not its end.</summary>
+    public bool Crashed;
 
     /// <summary>The content a replay belongs to: the level table and the customers' table, as delivered.</summary>
     public static string HashContent(string levels, string customers) =>

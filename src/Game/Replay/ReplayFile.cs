@@ -43,7 +43,8 @@ public static class ReplayFile
                 w.Write(f.Pointer.ScreenPosition.Y);
                 w.Write(f.Pointer.Scroll);
             }
-            w.Write(replay.Result is not null);
+            // 0: no result, 1: the level's end, 2: where it stood at a crash
+            w.Write((byte)(replay.Result is null ? 0 : replay.Crashed ? 2 : 1));
             if (replay.Result is { } r)
             {
                 w.Write(r.Won);
@@ -74,7 +75,10 @@ public static class ReplayFile
             replay.Start = new ClockState(r.ReadSingle(), r.ReadDouble(), r.ReadSingle());
             for (var n = Count(r); n > 0; n--)
                 replay.Frames.Add(new ReplayFrame(r.ReadSingle(), new PointerSample(r.ReadBoolean(), new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle()), r.ReadSingle())));
-            if (r.ReadBoolean()) replay.Result = new ReplayResult(r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            var kind = r.ReadByte();
+            if (kind > 2) throw new InvalidDataException($"it is damaged (a result of kind {kind})");
+            if (kind > 0) replay.Result = new ReplayResult(r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            replay.Crashed = kind == 2;
             return replay;
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or JsonException or FormatException)
