@@ -24,6 +24,8 @@ public sealed record CommandLine
     public bool FixedFrames { get; init; }
     /// <summary>The content to play instead of the Assets beside the program (a level designer's copy).</summary>
     public string? Assets { get; init; }
+    /// <summary>A level's replay to play back instead of playing.</summary>
+    public string? Replay { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -38,6 +40,7 @@ public sealed record CommandLine
           --assets DIR           play the content in DIR instead of the Assets beside the program
           --seed N               seed the game's random source (a run with the same seed and inputs repeats)
           --fixed-frames         in a window, step 1/60 s of game time per frame, whatever the clock does
+          --replay FILE          play a level's replay back (headless: exit 0 when it reaches its recorded result, 3 when not)
           --version              show the game's version
           --help                 show this text
         """;
@@ -64,6 +67,7 @@ public sealed record CommandLine
                 "--seed" => result with { Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw new ArgumentException("--seed needs a whole number.") },
                 "--fixed-frames" => result with { FixedFrames = true },
                 "--assets" => result with { Assets = Path.GetFullPath(Value()) },
+                "--replay" => result with { Replay = Value() },
                 "--click" => result with { Clicks = [.. Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },
@@ -72,6 +76,8 @@ public sealed record CommandLine
         }
         if (result.Autoplay is not null && result.Clicks.Count > 0)
             throw new ArgumentException("--click and --autoplay both drive the pointer; use one.");
+        if (result.Replay is not null && (result.Autoplay is not null || result.Clicks.Count > 0))
+            throw new ArgumentException("--replay drives the pointer itself; it cannot be used with --click or --autoplay.");
         if (result.Headless && result.Screenshot is not null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
         return result;

@@ -8,7 +8,7 @@ namespace StreetCart;
 /// <summary>Composes the world, the game and a host, and runs them.</summary>
 static class GameRun
 {
-    static (World, IDisposable, AutoPlayer?) CreateWorld(CommandLine options, string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null)
+    internal static (World, IDisposable, AutoPlayer?) CreateWorld(CommandLine options, string dataDir, Log log, IGraphics? graphics = null, IAudioOutput? audio = null, IUrlOpener? urls = null, LevelReplay? replay = null)
     {
         var assets = options.Assets ?? GameAssets.Locate();
         var world = new World(new WorldOptions
@@ -25,7 +25,7 @@ static class GameRun
         var faults = FaultHook.FromEnvironment(dataDir);
         var (backend, transport) = OpenBackend(options, dataDir, assets, world, faults);
         // with no one to press retry, a headless launch that stops ends the run
-        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless, Faults = faults, Version = ProductVersion.Text });
+        GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless, Faults = faults, Version = ProductVersion.Text, Replay = replay });
         AutoPlayer? player = null;
         if (options.Autoplay is { } levels)
             (player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>()).levelsToPlay = levels;
@@ -105,7 +105,7 @@ static class GameRun
         host.Run(world, new RunOptions { QuitAfterSeconds = options.QuitAfter, ScreenshotPath = options.Screenshot });
     }
 
-    static WindowHostOptions Window(string? dataDir) => new()
+    internal static WindowHostOptions Window(string? dataDir) => new()
     {
         Title = "عربة الشارع",
         DesignSize = GameScreen.DesignSize,

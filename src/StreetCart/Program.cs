@@ -26,6 +26,7 @@ public static class Program
             Console.WriteLine($"StreetCart {ProductVersion.Text}");
             return ExitCodes.Ok;
         }
+        if (options.Replay is not null) return ReplayRun.Play(options);
         var dataDir = options.ResolveDataDir();
         var displayProblem = options.Headless ? null : DisplayProbe.Problem();
         if (DataFolderCheck.Problem(dataDir) is { } folderProblem)

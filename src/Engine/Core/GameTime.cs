@@ -52,5 +52,20 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>The clock as it stands inside the frame: what a replay needs to resume it exactly.</summary>
+    public ClockState Capture() => new(Time, accumulator, UnscaledFrameDelta);
+
+    /// <summary>Sets the clock to a captured state, mid-frame, as if this frame had begun from it.</summary>
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        accumulator = state.Accumulator;
+        UnscaledFrameDelta = state.FrameDelta;
+        FrameDelta = state.FrameDelta * TimeScale;
+    }
+
     internal void EndFrame() => FrameCount++;
 }
+
+/// <summary>Game time, the fixed-step accumulator and the frame's delta at one moment of a frame.</summary>
+public readonly record struct ClockState(float Time, double Accumulator, float FrameDelta);

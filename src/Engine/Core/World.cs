@@ -19,7 +19,9 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
-        Random = options.Random ?? new SeededRandom(options.Seed ?? Environment.TickCount);
+        // the seed used is kept, so that a run can say what it was seeded with
+        Seed = options.Seed ?? Environment.TickCount;
+        Random = options.Random ?? new SeededRandom(Seed);
         DataFolder = options.DataFolder;
         Graphics = options.Graphics;
         Time = new GameTime();
@@ -52,7 +54,13 @@ public sealed class World
     }
 
     public Log Log { get; }
-    public IRandomSource Random { get; }
+    public IRandomSource Random { get; private set; }
+    /// <summary>The seed of the random source the world was made with (or last reseeded with).</summary>
+    public int Seed { get; private set; }
+    /// <summary>The pointer sample of the frame being stepped; a replay may replace it before the pointer reads it.</summary>
+    public PointerSample FramePointer { get; set; }
+    /// <summary>Raised at the start of every frame, once the frame's time has begun, before any work runs.</summary>
+    public event Action? FrameStarted;
     public string? DataFolder { get; }
     public IGraphics? Graphics { get; set; }
     /// <summary>Drives the pointer instead of the device when set.</summary>
@@ -85,6 +93,13 @@ public sealed class World
     /// <summary>Raised for every exception a component, routine or queued task let escape.</summary>
     public event Action<Component?, Exception>? ExceptionRaised;
 
+    /// <summary>Starts a fresh seeded random source: what follows depends on this seed only, not on the draws before.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        Random = new SeededRandom(seed);
+    }
+
     public void Quit(int exitCode = 0)
     {
         QuitRequested = true;
@@ -101,10 +116,12 @@ public sealed class World
         try
         {
             Time.BeginFrame(delta);
+            FramePointer = pointer;
+            FrameStarted?.Invoke();
             MainThread.Drain(reportQueued);
             Scenes.Update();
             Lifecycle.RunPendingStarts();
-            Pointer.Update(pointer);
+            Pointer.Update(FramePointer);
             Ui.Process();
             Time.RunFixedSteps(fixedStep);
             Lifecycle.RunPendingStarts();

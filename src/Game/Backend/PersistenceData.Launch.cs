@@ -58,6 +58,9 @@ public partial class PersistenceData
         client.GetCatalogItems();
     }
 
+    /// <summary>The hash of the level table and the customers' table in use; a replay belongs to one.</summary>
+    public string ContentHash { get; private set; } = "";
+
     public void SetTitleData(TitleDataResult result)
     {
         BackendClient.Instance!.OnTitleDataSuccess -= SetTitleData;
@@ -73,6 +76,7 @@ public partial class PersistenceData
         }
         gameLevelsData = levels.Document;
         gameCustomersData = customers.Document;
+        ContentHash = LevelReplay.HashContent(TitleValue(result, ContentDocuments.LevelsDocument), TitleValue(result, ContentDocuments.CustomersDocument));
         localizer = texts.Document;
         launch.TitleData = true;
         TryOpenMap();

@@ -17,6 +17,9 @@ public sealed class GameComposition
     /// <summary>The product's version, as the executable was built: shown on the settings screen and written into crash files.</summary>
     public string Version { get; init; } = "";
 
+    /// <summary>A replay to play back instead of letting the player play; null in normal runs.</summary>
+    public LevelReplay? Replay { get; init; }
+
     /// <summary>Makes the crash reporter; when null, one that writes into the data folder.</summary>
     public Func<World, ICrashReporter>? CrashReporter { get; init; }
 

@@ -7,6 +7,9 @@ public static class GameScenes
     {
         SoundBank.For(world); // the sound effects are made once, before any scene asks for them
         MusicLibrary.For(world); // the music loops are made in the background while the intro plays
+        // every level played is recorded, except one that is itself a replay played back
+        if (composition.Replay is { } replay) world.KeepAliveScene.Create("ReplayPlayback").AddComponent<ReplayPlayback>().Replay = replay;
+        else world.KeepAliveScene.Create("ReplayRecorder").AddComponent<ReplayRecorder>();
         world.Scenes.Register(IntroScene.Name, IntroScene.Build);
         world.Scenes.Register(MapScene.Name, s => MapScene.Build(s, composition.Version));
         world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, composition));

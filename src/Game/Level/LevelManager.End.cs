@@ -31,8 +31,15 @@ public partial class LevelManager
         StartRoutine(DisplayGameOver(wait, false));
     }
 
+    /// <summary>
+    /// The last-chance uses the player held when the level started, less those used in it: the
+    /// backend's answer to a use may come at any frame, so the level does not wait on it.
+    /// </summary>
+    readonly Dictionary<BoosterUnitType, int> lastChanceUses = new();
+
     public bool CheckBoosterAvailability(BoosterUnitType boosterType) =>
-        (Player?.GetUnitCountByItemID(boosterType.ToString()) ?? 0) > 0;
+        (lastChanceUses.TryGetValue(boosterType, out var held) ? held : Player?.GetUnitCountByItemID(boosterType.ToString()) ?? 0)
+        - boostersUsed.Count(id => id == boosterType.ToString()) > 0;
 
     public bool CheckBoosters()
     {
@@ -112,8 +119,9 @@ public partial class LevelManager
         cartManager?.PauseCartUnits(false);
         levelUI?.DisplayGameOver(isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, Level?.reward.diamond ?? 0);
         World.Log.Info($"Level over: {(isLevelComplete ? "won" : "lost")}; gold {collectedGold}, tips {collectedTips}, customers {orderDeliveredNumber}; game time {World.Time.Time.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s.");
+        LevelReplays.Finished(World, new ReplayResult(isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber));
         // one booking for the level, won or lost; the backend pays it and moves the next level
-        if (Level is { } L && PersistenceData.Instance is { } persistence)
+        if (Level is { } L && PersistenceData.Instance is { } persistence && !LevelReplays.IsPlayback(World))
             ResultId = persistence.BookLevel(persistence.PositionOf(L), isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, boostersUsed);
     }
 
@@ -157,7 +165,7 @@ public partial class LevelManager
         adRewardGranted = true;
         var amount = (int)(GameConstantValues.GAMEOVER_AD_REWARD_FACTOR * (collectedTips + collectedGold));
         // the backend pays the bonus against the level's booking; the balances follow its answer
-        if (ResultId is { } resultId) PersistenceData.Instance?.ClaimLevelBonus(resultId);
+        if (ResultId is { } resultId && !LevelReplays.IsPlayback(World)) PersistenceData.Instance?.ClaimLevelBonus(resultId);
         levelUI?.gameOverPanel?.UpdateGoldText(amount + collectedTips + collectedGold);
     }
 

@@ -20,7 +20,11 @@ public partial class LevelManager
             World.Log.Error("The level scene started without a level to play.");
             return;
         }
+        // from this frame on the level depends on its seed, the frames and the pointer alone
+        LevelReplays.Started(World);
         var player = Player ?? new PlayerDataComponent();
+        foreach (var type in new[] { BoosterUnitType.ExtraTime, BoosterUnitType.ExtraCustomers })
+            lastChanceUses[type] = player.GetUnitCountByItemID(type.ToString());
         var recipes = RecipesManager.Instance;
         recipes?.SetManagerData(L.recipes);
         recipes?.SetForcedRecipes(L.forceRecipes);

@@ -63,6 +63,7 @@ public partial class LevelManager : Component
     {
         if (!Singleton.Claim(ref instance, this)) return;
         boostersManager = BoostersManager.Instance;
+        LevelReplays.Created(World);
         Wire();
         boostersManager?.ActivateBoosters();
     }

@@ -73,7 +73,7 @@ public class BoostersManager : Component
     {
         var item = PersistenceData.Instance?.PlayerData?.GetItemInstanceByID(ActivatedBooster.ItemId);
         var client = BackendClient.Instance;
-        if (item is null || client is null) return;
+        if (item is null || client is null || LevelReplays.IsPlayback(World)) return;
         client.ConsumeItem(item.ItemInstanceId, 1);
         client.GetUserInventory();
     }

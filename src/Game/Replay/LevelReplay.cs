@@ -1,0 +1,44 @@
+using System.Security.Cryptography;
+using System.Text;
+using Backend.Contracts;
+using Engine;
+
+/// <summary>One frame of a level as the host stepped it: the time it advanced and the pointer it read.</summary>
+public readonly record struct ReplayFrame(float Delta, PointerSample Pointer);
+
+/// <summary>How a level ended; for a crash's replay, where it stood at the crash.</summary>
+public sealed record ReplayResult(bool Won, int Money, int Tips, int CustomersServed)
+{
+    public override string ToString() => $"{(Won ? "won" : "lost")}, money {Money}, tips {Tips}, customers {CustomersServed}";
+}
+
+/// <summary>
+/// Everything a level's outcome depends on: the content it was played on, the seed the level
+/// started from, the clock at its first frame, what the player held and took in, and every frame's
+/// time and pointer; with the result it reached.
+/// </summary>
+public sealed class LevelReplay
+{
+    public string ContentHash = "";
+    public int Seed;
+    /// <summary>The level's 1-based position in the level table.</summary>
+    public int Level;
+    /// <summary>The boosters chosen on the map for this level, by item id.</summary>
+    public List<string> Boosters = new();
+    /// <summary>The player's items when the level was made: upgrades, props and booster uses.</summary>
+    public List<ItemInstance> Inventory = new();
+    /// <summary>The player's next level and per-level progress, which choose whether a tutorial plays.</summary>
+    public int PlayerLevelIndex;
+    public List<int> Progress = new();
+    /// <summary>The clock inside the frame the level started on.</summary>
+    public ClockState Start;
+    /// <summary>The level's frames, the first being the one it started on.</summary>
+    public List<ReplayFrame> Frames = new();
+    public ReplayResult? Result;
+    /// <summary>The recording stopped at a crash: the result is where the level stood then, not its end.</summary>
+    public bool Crashed;
+
+    /// <summary>The content a replay belongs to: the level table and the customers' table, as delivered.</summary>
+    public static string HashContent(string levels, string customers) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levels + "\n\u0000\n" + customers)));
+}

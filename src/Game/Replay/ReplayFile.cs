@@ -1,0 +1,95 @@
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
+using Backend.Contracts;
+using Engine;
+
+/// <summary>
+/// The replay file: the magic "SCRPLAY", a format version, then the replay in a Brotli stream of
+/// little-endian fields. Floats are kept as their bits, so a replay steps exactly the times played.
+/// A reader refuses a version it does not know rather than guess; a change of layout is a new version.
+/// </summary>
+public static class ReplayFile
+{
+    public const int Version = 1;
+    static readonly byte[] magic = "SCRPLAY"u8.ToArray();
+
+    public static byte[] Write(LevelReplay replay)
+    {
+        using var buffer = new MemoryStream();
+        buffer.Write(magic);
+        buffer.Write(BitConverter.GetBytes(Version));
+        using (var packed = new BrotliStream(buffer, CompressionLevel.Optimal, leaveOpen: true))
+        using (var w = new BinaryWriter(packed, Encoding.UTF8))
+        {
+            w.Write(replay.ContentHash);
+            w.Write(replay.Seed);
+            w.Write(replay.Level);
+            w.Write(replay.Boosters.Count);
+            foreach (var b in replay.Boosters) w.Write(b);
+            w.Write(JsonSerializer.Serialize(replay.Inventory));
+            w.Write(replay.PlayerLevelIndex);
+            w.Write(replay.Progress.Count);
+            foreach (var p in replay.Progress) w.Write(p);
+            w.Write(replay.Start.Time);
+            w.Write(replay.Start.Accumulator);
+            w.Write(replay.Start.FrameDelta);
+            w.Write(replay.Frames.Count);
+            foreach (var f in replay.Frames)
+            {
+                w.Write(f.Delta);
+                w.Write(f.Pointer.IsDown);
+                w.Write(f.Pointer.ScreenPosition.X);
+                w.Write(f.Pointer.ScreenPosition.Y);
+                w.Write(f.Pointer.Scroll);
+            }
+            // 0: no result, 1: the level's end, 2: where it stood at a crash
+            w.Write((byte)(replay.Result is null ? 0 : replay.Crashed ? 2 : 1));
+            if (replay.Result is { } r)
+            {
+                w.Write(r.Won);
+                w.Write(r.Money);
+                w.Write(r.Tips);
+                w.Write(r.CustomersServed);
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads a replay; throws <see cref="InvalidDataException"/> saying why one cannot be read.</summary>
+    public static LevelReplay Read(byte[] bytes)
+    {
+        if (bytes.Length < magic.Length + 4 || !bytes.AsSpan(0, magic.Length).SequenceEqual(magic))
+            throw new InvalidDataException("it is not a replay file");
+        var version = BitConverter.ToInt32(bytes, magic.Length);
+        if (version != Version) throw new InvalidDataException($"it is of format version {version}; this game reads version {Version}");
+        try
+        {
+            using var packed = new BrotliStream(new MemoryStream(bytes, magic.Length + 4, bytes.Length - magic.Length - 4), CompressionMode.Decompress);
+            using var r = new BinaryReader(packed, Encoding.UTF8);
+            var replay = new LevelReplay { ContentHash = r.ReadString(), Seed = r.ReadInt32(), Level = r.ReadInt32() };
+            for (var n = Count(r); n > 0; n--) replay.Boosters.Add(r.ReadString());
+            replay.Inventory = JsonSerializer.Deserialize<List<ItemInstance>>(r.ReadString()) ?? new();
+            replay.PlayerLevelIndex = r.ReadInt32();
+            for (var n = Count(r); n > 0; n--) replay.Progress.Add(r.ReadInt32());
+            replay.Start = new ClockState(r.ReadSingle(), r.ReadDouble(), r.ReadSingle());
+            for (var n = Count(r); n > 0; n--)
+                replay.Frames.Add(new ReplayFrame(r.ReadSingle(), new PointerSample(r.ReadBoolean(), new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle()), r.ReadSingle())));
+            var kind = r.ReadByte();
+            if (kind > 2) throw new InvalidDataException($"it is damaged (a result of kind {kind})");
+            if (kind > 0) replay.Result = new ReplayResult(r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            replay.Crashed = kind == 2;
+            return replay;
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or JsonException or FormatException)
+        {
+            throw new InvalidDataException($"it is damaged ({e.Message})", e);
+        }
+    }
+
+    static int Count(BinaryReader r)
+    {
+        var n = r.ReadInt32();
+        return n is >= 0 and <= 10_000_000 ? n : throw new InvalidDataException($"it is damaged (a count of {n})");
+    }
+}

@@ -1,0 +1,89 @@
+using Engine;
+
+/// <summary>
+/// Plays a replay back: once the game has loaded its content, checks that it is the replay's,
+/// gives the player what the replay's player held, opens its level and, from the level's first
+/// frame, hands the host each recorded frame's time and pointer. Nothing is booked or spent.
+/// </summary>
+public sealed class ReplayPlayback : Component, IPointerDriver
+{
+    static ReplayPlayback? instance;
+    int next;
+
+    public static ReplayPlayback? Of(World world) => instance is { IsAlive: true } p && p.World == world ? p : null;
+
+    public LevelReplay Replay { get; set; } = new();
+    public bool LevelOpened { get; private set; }
+    public bool Started { get; private set; }
+    /// <summary>The result the played-back level reached; null until it ends.</summary>
+    public ReplayResult? Result { get; private set; }
+    /// <summary>Why the replay cannot be played here (other content, an unknown level); null while it can.</summary>
+    public string? Refusal { get; private set; }
+    /// <summary>Every recorded frame has been stepped.</summary>
+    public bool Exhausted => Started && next >= Replay.Frames.Count;
+    public bool Done => Result is not null || Refusal is not null || Exhausted;
+    public int FramesPlayed => next;
+
+    protected override void OnCreate()
+    {
+        if (!Singleton.Claim(ref instance, this)) return;
+        World.PointerDriver = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (World.PointerDriver == this) World.PointerDriver = null;
+        Singleton.Release(ref instance, this);
+    }
+
+    /// <summary>The time the next frame should step: the recorded one once the level runs.</summary>
+    public float NextDelta(float otherwise) => Started && next < Replay.Frames.Count ? Replay.Frames[next].Delta : otherwise;
+
+    public PointerSample Next(World world) =>
+        Started && next < Replay.Frames.Count ? Replay.Frames[next++].Pointer : PointerSample.None;
+
+    protected override void OnUpdate()
+    {
+        if (LevelOpened || Refusal is not null || World.Scenes.IsLoading || World.Scenes.Active?.Name != MapScene.Name) return;
+        if (PersistenceData.Instance is not { PlayerData: { } player } persistence) return;
+        if (persistence.ContentHash != Replay.ContentHash)
+        {
+            Refusal = $"the replay belongs to other content ({Short(Replay.ContentHash)}; this game has {Short(persistence.ContentHash)})";
+            return;
+        }
+        var levels = persistence.GameLevelsData.levelsData;
+        if (Replay.Level < 1 || Replay.Level > levels.Count)
+        {
+            Refusal = $"the replay's level {Replay.Level} is not in this game's level table";
+            return;
+        }
+        player.playerInventory = Replay.Inventory.ToList();
+        player.levelIndex = Replay.PlayerLevelIndex;
+        player.levelsProgress = new PlayerProgress { levelsProgress = Replay.Progress.ToList() };
+        persistence.ActiveLevel = levels[Replay.Level - 1];
+        if (BoostersManager.Instance is { } boosters)
+            boosters.activatedBoosters = Replay.Boosters
+                .Select(id => Enum.TryParse<BoosterUnitType>(id, out var type) ? new BoosterData { ID = (int)type, Type = type } : null)
+                .OfType<BoosterData>().ToList();
+        LevelOpened = true;
+        World.Scenes.Load(LevelScene.Name);
+    }
+
+    static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash.Length == 0 ? "none" : hash;
+
+    /// <summary>The level's first frame: the clock, the seed and the pointer become the recorded ones.</summary>
+    public void LevelStarted()
+    {
+        if (!LevelOpened || Started || Replay.Frames.Count == 0) return;
+        World.Reseed(Replay.Seed);
+        World.Time.Restore(Replay.Start);
+        World.FramePointer = Replay.Frames[0].Pointer;
+        next = 1;
+        Started = true;
+    }
+
+    public void LevelFinished(ReplayResult result)
+    {
+        if (Started) Result ??= result;
+    }
+}

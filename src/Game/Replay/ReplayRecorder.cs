@@ -1,0 +1,123 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// Records every level played into the data folder's replays: what the level was made from, the
+/// seed it starts from, and each frame's time and pointer until its result. Only the newest
+/// replays are kept (the "ReplaysKept" setting). A crash during a level leaves the replay so far
+/// beside its report.
+/// </summary>
+public sealed class ReplayRecorder : Component
+{
+    public const string KeptSetting = "ReplaysKept";
+    public const int DefaultKept = 50;
+
+    static ReplayRecorder? instance;
+    LevelReplay? recording;
+    bool started;
+
+    public static ReplayRecorder? Of(World world) => instance is { IsAlive: true } r && r.World == world ? r : null;
+
+    /// <summary>The replay of the level being played, if one is.</summary>
+    public LevelReplay? Recording => recording;
+    /// <summary>Where the last finished level's replay went.</summary>
+    public string? LastWritten { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (!Singleton.Claim(ref instance, this)) return;
+        World.FrameStarted += RecordFrame;
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.FrameStarted -= RecordFrame;
+        Singleton.Release(ref instance, this);
+    }
+
+    /// <summary>The level is made: what the player holds and took in is taken now, before any booster is used.</summary>
+    public void LevelCreated(PersistenceData? persistence, BoostersManager? boosters)
+    {
+        var player = persistence?.PlayerData;
+        recording = new LevelReplay
+        {
+            ContentHash = persistence?.ContentHash ?? "",
+            Level = persistence?.ActiveLevel is { } level ? persistence.PositionOf(level) : 0,
+            Boosters = boosters?.activatedBoosters.Select(b => b.ItemId).ToList() ?? new(),
+            Inventory = player?.playerInventory.ToList() ?? new(),
+            PlayerLevelIndex = player?.levelIndex ?? 0,
+            Progress = player?.levelsProgress.levelsProgress.ToList() ?? new(),
+        };
+        started = false;
+    }
+
+    /// <summary>The level's first frame: from here on only the seed drawn now, the frames and the pointer count.</summary>
+    public void LevelStarted()
+    {
+        if (recording is null) return;
+        recording.Seed = World.Random.Range(int.MinValue, int.MaxValue);
+        World.Reseed(recording.Seed);
+        recording.Start = World.Time.Capture();
+        recording.Frames.Add(new ReplayFrame(World.Time.UnscaledFrameDelta, World.FramePointer));
+        started = true;
+    }
+
+    void RecordFrame()
+    {
+        if (started && recording is not null) recording.Frames.Add(new ReplayFrame(World.Time.UnscaledFrameDelta, World.FramePointer));
+    }
+
+    public void LevelFinished(ReplayResult result)
+    {
+        if (recording is null || !started) return;
+        recording.Result = result;
+        started = false;
+        if (World.DataFolder is { } data)
+        {
+            var folder = Path.Combine(data, "replays");
+            LastWritten = Save(recording, folder, $"{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture)}-level-{recording.Level}");
+            Prune(folder, (int)World.Settings.GetFloat(KeptSetting, DefaultKept));
+        }
+        recording = null;
+    }
+
+    /// <summary>Writes the replay so far beside a crash report, named as the report is.</summary>
+    public void WriteBeside(string crashReport)
+    {
+        if (recording is not { } replay || !started) return;
+        var path = Save(replay, Path.GetDirectoryName(crashReport)!, Path.GetFileNameWithoutExtension(crashReport));
+        if (path is not null) World.Log.Info($"The replay of the level until the crash: {path}");
+    }
+
+    string? Save(LevelReplay replay, string folder, string name)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, name + ".replay");
+            var temp = path + ".tmp";
+            File.WriteAllBytes(temp, ReplayFile.Write(replay));
+            File.Move(temp, path, overwrite: true);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The level's replay could not be written: {e.Message}");
+            return null;
+        }
+    }
+
+    void Prune(string folder, int kept)
+    {
+        try
+        {
+            // names carry the time they were written, so their order is their age
+            foreach (var old in Directory.GetFiles(folder, "*.replay").Order(StringComparer.Ordinal).SkipLast(Math.Max(0, kept)))
+                File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"Old replays could not be removed: {e.Message}");
+        }
+    }
+}

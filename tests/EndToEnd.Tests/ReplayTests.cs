@@ -1,0 +1,60 @@
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+public class ReplayTests
+{
+    readonly ITestOutputHelper output;
+    public ReplayTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>Plays levels with the built-in player and returns the replays the run left, oldest first.</summary>
+    static string[] Record(string folder, int levels, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var args = new List<string> { "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder };
+        if (display is null) args.Insert(0, "--headless");
+        var run = GameProcess.Run(args, display: display ?? "", environment: environment);
+        Assert.True(run.ExitCode == 0, run.Output);
+        return Directory.GetFiles(Path.Combine(folder, "replays"), "*.replay").Order(StringComparer.Ordinal).ToArray();
+    }
+
+    static GameProcess.Result Play(string file) => GameProcess.Run(new[] { "--headless", "--replay", file }, display: "");
+
+    static LevelReplay Load(string file) => ReplayFile.Read(File.ReadAllBytes(file));
+
+    static string Save(LevelReplay replay, string name)
+    {
+        var path = Path.Combine(GameProcess.TempDataDir(), name);
+        File.WriteAllBytes(path, ReplayFile.Write(replay));
+        return path;
+    }
+
+    [Fact]
+    public void A_level_replays_to_its_result_and_an_edited_or_foreign_replay_does_not()
+    {
+        var replays = Record(GameProcess.TempDataDir(), levels: 1);
+        var original = Assert.Single(replays);
+        var played = Play(original);
+        Assert.True(played.ExitCode == 0, played.Output);
+        Assert.Contains("The replay reached its recorded result.", played.Output);
+
+        // one press moved onto an empty corner of the street: the dish it made is never made
+        var edited = Load(original);
+        var press = edited.Frames.FindIndex(f => f.Pointer.IsDown);
+        Assert.True(press >= 0, "the built-in player never pressed");
+        edited.Frames[press] = edited.Frames[press] with { Pointer = edited.Frames[press].Pointer with { ScreenPosition = new(2, 2) } };
+        var changed = Play(Save(edited, "edited.replay"));
+        Assert.True(changed.ExitCode == 3, changed.Output);
+
+        var foreign = Load(original);
+        foreign.ContentHash = new string('0', 64);
+        var refused = Play(Save(foreign, "foreign.replay"));
+        Assert.True(refused.ExitCode == 2, refused.Output);
+        Assert.Contains("belongs to other content", refused.Output);
+
+        var garbage = Path.Combine(GameProcess.TempDataDir(), "garbage.replay");
+        File.WriteAllText(garbage, "not a replay");
+        var unreadable = Play(garbage);
+        Assert.True(unreadable.ExitCode == 2, unreadable.Output);
+        Assert.Contains("it is not a replay file", unreadable.Output);
+    }
+}
