@@ -63,7 +63,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
                 if (queue.Outstanding > 0 && queue.Pending == 0 && !queue.WaitForWork(PromisedWorkTimeout))
                     log.Error($"Promised work did not arrive within {PromisedWorkTimeout.TotalSeconds:0} s; the frame goes on.");
             }
-            world.Step(delta, world.PointerDriver?.Next(world) ?? PointerReader.Read());
+            world.Step(delta, world.PointerDriver?.Next(world) ?? PointerReader.Read(), world.KeyDriver?.NextKeys(world) ?? KeyReader.Read());
             FrameRenderer.Collect(world, drawList);
             var last = world.QuitRequested || run.QuitAfterSeconds is { } limit && world.Time.Time >= limit;
             if (last && run.ScreenshotPath is { } finalShot) requestedScreenshots.Add(finalShot);

@@ -22,6 +22,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Physics = new Physics2D(this);
         Pointer = new Pointer(this);
+        Keys = new Keyboard();
         Camera = new Camera(options.DesignSize);
         Ui = new UiEvents(this);
         Audio = new AudioSystem(this, options.AudioOutput);
@@ -49,12 +50,15 @@ public sealed class World
     public IGraphics? Graphics { get; set; }
     /// <summary>Drives the pointer instead of the device when set.</summary>
     public IPointerDriver? PointerDriver { get; set; }
+    /// <summary>Presses keys instead of the device when set.</summary>
+    public IKeyDriver? KeyDriver { get; set; }
     /// <summary>The host's screen capture; none without a window.</summary>
     public IScreenCapture? ScreenCapture { get; set; }
     public GameTime Time { get; }
     public SceneManager Scenes { get; }
     public Physics2D Physics { get; }
     public Pointer Pointer { get; }
+    public Keyboard Keys { get; }
     public Camera Camera { get; }
     public UiEvents Ui { get; }
     public AudioSystem Audio { get; }
@@ -87,7 +91,10 @@ public sealed class World
     /// One frame: queued work, scene loading, pointer, interface events, fixed steps,
     /// frame updates, routines, end of frame. Drawing is the host's, after this returns.
     /// </summary>
-    public void Step(float delta, PointerSample pointer)
+    public void Step(float delta, PointerSample pointer) => Step(delta, pointer, KeySample.None);
+
+    /// <summary>One frame with the keys that went down in it.</summary>
+    public void Step(float delta, PointerSample pointer, KeySample keys)
     {
         IsStepping = true;
         try
@@ -97,6 +104,7 @@ public sealed class World
             Scenes.Update();
             Lifecycle.RunPendingStarts();
             Pointer.Update(pointer);
+            Keys.Update(keys);
             Ui.Process();
             Time.RunFixedSteps(() => Lifecycle.ForEachRunning(c => c.CallFixedUpdate()));
             Lifecycle.RunPendingStarts();
