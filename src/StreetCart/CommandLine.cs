@@ -22,6 +22,8 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     /// <summary>In a window, step every frame by 1/60 s of game time and wait for backend answers, so a run repeats.</summary>
     public bool FixedFrames { get; init; }
+    /// <summary>How the built-in player reaches what it taps: the pointer, or the keys through the focus ring.</summary>
+    public bool InputKeys { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -31,6 +33,7 @@ public sealed record CommandLine
           --screenshot FILE      save the last frame drawn before quitting as a PNG
           --fps                  show the frame rate
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
+          --input pointer|keys   how the built-in player taps: by pointer (default) or by keys alone
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
           --click A,B,...        tap the controls of these names in order, each once it is shown
           --seed N               seed the game's random source (a run with the same seed and inputs repeats)
@@ -59,6 +62,7 @@ public sealed record CommandLine
                 "--autoplay" => result with { Autoplay = OptionalCount(args, ref i) },
                 "--backend" => result with { Backend = global::Backend.Client.HttpBackend.ParseAddress(Value()) },
                 "--seed" => result with { Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw new ArgumentException("--seed needs a whole number.") },
+                "--input" => result with { InputKeys = Value() switch { "keys" => true, "pointer" => false, _ => throw new ArgumentException("--input is pointer or keys.") } },
                 "--fixed-frames" => result with { FixedFrames = true },
                 "--click" => result with { Clicks = [.. Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] },
                 "--help" or "-h" => result with { Help = true },

@@ -82,11 +82,7 @@ public sealed partial class AutoPlayer
         if (level.sideGoal != LevelManager.DontTrash && plates.All(p => p.state != CartUnitState.Free) && cooks > emptyPlates)
         {
             var dead = plates.FirstOrDefault(p => p.state == CartUnitState.Done && !p.isSelected && !needs.Any(n => Extends(n, p) || n == p.recipeID));
-            if (dead is not null)
-            {
-                Tap(dead.GameObject, allowRepeat: true);
-                Tap(dead.GameObject, allowRepeat: true);
-            }
+            if (dead is not null) DoubleTap(dead.GameObject);
         }
     }
 
