@@ -59,6 +59,8 @@ public sealed class World
     public Physics2D Physics { get; }
     public Pointer Pointer { get; }
     public Keyboard Keys { get; }
+    /// <summary>How much larger than designed every text label is drawn (a player's setting).</summary>
+    public float TextScale { get; set; } = 1;
     public Camera Camera { get; }
     public UiEvents Ui { get; }
     public AudioSystem Audio { get; }

@@ -37,6 +37,7 @@ public sealed partial class CartBuilder
         burner.cookedSmoke.SetActive(false);
         ShowCookedFood(burner);
         burner.unitSFX = AddWorkSounds(o);
+        AddCookerCue(burner, new Vector2(LevelLayout.BurnerSize.X / 2 - 6, -LevelLayout.BurnerSize.Y / 2 + 6));
         Register(burner, CartUnitType.Burner, locked);
         return burner;
     }
@@ -58,6 +59,7 @@ public sealed partial class CartBuilder
         fryer.greenSprite = art("Cart/Fryer");
         ShowCookedFood(fryer);
         fryer.unitSFX = AddWorkSounds(o);
+        AddCookerCue(fryer, new Vector2(LevelLayout.FryerSize.X / 2 - 6, -LevelLayout.FryerSize.Y / 2 + 10));
         Register(fryer, CartUnitType.Fryer, locked);
         return fryer;
     }
@@ -256,6 +258,7 @@ public sealed partial class CartBuilder
         var colour = patienceBar.GameObject.AddComponent<PatienceBarColor>();
         colour.timer = patience;
         colour.fill = ((LineTimerUI)patienceBar).fillImage;
+        AddPatienceNotches(patienceBar);
         var customer = o.AddComponent<CustomerUnit>();
         customer.patienceTimer = patience;
         customer.animator = o.AddComponent<Animator>();

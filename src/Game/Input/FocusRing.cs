@@ -36,7 +36,7 @@ public sealed class FocusRing : UiElement
     }
 
     /// <summary>A downward arrow built of narrowing bars, its tip at the point.</summary>
-    public static void Arrow(DrawList list, Vector2 tip)
+    public static void Arrow(DrawList list, Vector2 tip, Color? fill = null)
     {
         const int Steps = 6;
         const float Step = 3.5f;
@@ -50,7 +50,7 @@ public sealed class FocusRing : UiElement
         {
             var half = i * 2.6f;
             var y = tip.Y - (i + 1) * Step - 1;
-            list.Rectangle(new Rect(tip.X - half, y, 2 * half + 0.5f, Step), Light);
+            list.Rectangle(new Rect(tip.X - half, y, 2 * half + 0.5f, Step), fill ?? Light);
         }
     }
 }
