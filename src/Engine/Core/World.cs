@@ -54,6 +54,8 @@ public sealed class World
     public IKeyDriver? KeyDriver { get; set; }
     /// <summary>The host's screen capture; none without a window.</summary>
     public IScreenCapture? ScreenCapture { get; set; }
+    /// <summary>The host's window; none without one.</summary>
+    public IWindowControl? Window { get; set; }
     public GameTime Time { get; }
     public SceneManager Scenes { get; }
     public Physics2D Physics { get; }
@@ -61,6 +63,8 @@ public sealed class World
     public Keyboard Keys { get; }
     /// <summary>How much larger than designed every text label is drawn (a player's setting).</summary>
     public float TextScale { get; set; } = 1;
+    /// <summary>A player's wish for less motion: animators keep their objects still and particle bursts stay off.</summary>
+    public bool ReducedMotion { get; set; }
     public Camera Camera { get; }
     public UiEvents Ui { get; }
     public AudioSystem Audio { get; }

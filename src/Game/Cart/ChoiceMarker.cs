@@ -30,7 +30,7 @@ public sealed class ChoiceMarker : UiElement
 
     public override void Draw(DrawList list)
     {
-        var bob = AccessSettings.ReducedMotion(World) ? 0 : MathF.Sin(World.Time.Time * 6) * 3;
+        var bob = World.ReducedMotion ? 0 : MathF.Sin(World.Time.Time * 6) * 3;
         foreach (var unit in Marked())
         {
             var r = FocusTargets.Bounds(unit.GameObject);

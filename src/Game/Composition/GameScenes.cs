@@ -7,6 +7,7 @@ public static class GameScenes
     {
         SoundBank.For(world); // the sound effects are made once, before any scene asks for them
         MusicLibrary.For(world); // the music loops are made in the background while the intro plays
+        AccessSettings.Apply(world);
         FocusManager.Install(world); // keys and the gamepad reach every screen through one focus ring
         world.Scenes.Register(IntroScene.Name, IntroScene.Build);
         world.Scenes.Register(MapScene.Name, s => MapScene.Build(s, composition.Version));

@@ -24,8 +24,25 @@ public static class AccessSettings
 
     public static bool ReducedMotion(World world) => world.Settings.GetFloat(ReducedMotionKey) > 0;
 
-    public static void SetReducedMotion(World world, bool reduced) => world.Settings.SetFloat(ReducedMotionKey, reduced ? 1 : 0);
+    public static void SetReducedMotion(World world, bool reduced)
+    {
+        world.Settings.SetFloat(ReducedMotionKey, reduced ? 1 : 0);
+        Apply(world);
+    }
 
-    /// <summary>Hands the stored settings to the engine: every label's text size follows the one scale.</summary>
-    public static void Apply(World world) => world.TextScale = TextSize(world) / 100f;
+    public static bool Fullscreen(World world) => world.Settings.GetString(IWindowControl.ModeKey) == IWindowControl.Fullscreen;
+
+    /// <summary>Keeps the window mode for the next start too, and changes the window now when there is one.</summary>
+    public static void SetFullscreen(World world, bool fullscreen)
+    {
+        world.Settings.SetString(IWindowControl.ModeKey, fullscreen ? IWindowControl.Fullscreen : IWindowControl.Windowed);
+        if (world.Window is { } window) window.IsFullscreen = fullscreen;
+    }
+
+    /// <summary>Hands the stored settings to the engine: one scale for every label's text, and the motion of animators and particles.</summary>
+    public static void Apply(World world)
+    {
+        world.TextScale = TextSize(world) / 100f;
+        world.ReducedMotion = ReducedMotion(world);
+    }
 }

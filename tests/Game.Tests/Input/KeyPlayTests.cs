@@ -38,7 +38,7 @@ public sealed class KeyPlayTests : IDisposable
     }
 
     [Fact]
-    public void Every_control_of_the_map_panel_shop_and_settings_is_reached_by_the_ring_and_opened_by_enter()
+    public void Every_control_of_the_map_panel_shop_settings_and_access_window_is_reached_by_the_ring_and_opened_by_enter()
     {
         game.Start();
         // a new player starts in the first level: the built-in player wins it by keys and stops on the map
@@ -51,7 +51,10 @@ public sealed class KeyPlayTests : IDisposable
         AssertEveryControlReachable("Play", "ShopButton", "SettingsButton");
 
         Open("SettingsButton", "CloseSettings");
-        AssertEveryControlReachable("CloseSettings", "PrivacyPolicy");
+        AssertEveryControlReachable("CloseSettings", "PrivacyPolicy", "AccessButton");
+        Open("AccessButton", "CloseAccess");
+        AssertEveryControlReachable("CloseAccess", "TextSize100", "ReducedMotionToggle", "WindowFullscreen");
+        Press(Key.Escape);
         Press(Key.Escape);
         Assert.Null(Shown("CloseSettings"));
 
