@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// once per frame and draws what it collects. The window opens with the host, so sprites can be
 /// prepared before the first frame, and closes when it is disposed.
 /// </summary>
-public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
+public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDisposable
 {
     const float MaxFrameDelta = 0.1f;
     static readonly TimeSpan PromisedWorkTimeout = TimeSpan.FromSeconds(30);
@@ -52,6 +52,8 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
         run ??= new RunOptions();
         world.Graphics ??= this;
         world.ScreenCapture ??= this;
+        world.Window ??= this;
+        WindowPlacement.Restore(world.Settings);
         var failed = false;
         while (true)
         {
@@ -65,7 +67,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
                 if (queue.Outstanding > 0 && queue.Pending == 0 && !queue.WaitForWork(PromisedWorkTimeout))
                     log.Error($"Promised work did not arrive within {PromisedWorkTimeout.TotalSeconds:0} s; the frame goes on.");
             }
-            world.Step(delta, world.PointerDriver?.Next(world) ?? PointerReader.Read());
+            world.Step(delta, world.PointerDriver?.Next(world) ?? PointerReader.Read(), world.KeyDriver?.NextKeys(world) ?? KeyReader.Read());
             FrameRenderer.Collect(world, drawList);
             var last = world.QuitRequested || run.QuitAfterSeconds is { } limit && world.Time.Time >= limit;
             if (last && run.ScreenshotPath is { } finalShot) requestedScreenshots.Add(finalShot);
@@ -82,7 +84,14 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IDisposable
                 break;
             }
         }
+        WindowPlacement.Save(world.Settings);
         return failed ? 1 : 0;
+    }
+
+    public bool IsFullscreen
+    {
+        get => WindowPlacement.IsFullscreen;
+        set => WindowPlacement.SetFullscreen(value);
     }
 
     /// <summary>Saves the next finished frame as a PNG.</summary>

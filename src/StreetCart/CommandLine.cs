@@ -26,6 +26,8 @@ public sealed record CommandLine
     public string? Assets { get; init; }
     /// <summary>A level's replay to play back instead of playing.</summary>
     public string? Replay { get; init; }
+    /// <summary>How the built-in player reaches what it taps: the pointer, or the keys through the focus ring.</summary>
+    public bool InputKeys { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -35,6 +37,7 @@ public sealed record CommandLine
           --screenshot FILE      save the last frame drawn before quitting as a PNG
           --fps                  show the frame rate
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
+          --input pointer|keys   how the built-in player taps: by pointer (default) or by keys alone
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
           --click A,B,...        tap the controls of these names in order, each once it is shown
           --assets DIR           play the content in DIR instead of the Assets beside the program
@@ -65,6 +68,7 @@ public sealed record CommandLine
                 "--autoplay" => result with { Autoplay = OptionalCount(args, ref i) },
                 "--backend" => result with { Backend = global::Backend.Client.HttpBackend.ParseAddress(Value()) },
                 "--seed" => result with { Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw new ArgumentException("--seed needs a whole number.") },
+                "--input" => result with { InputKeys = Value() switch { "keys" => true, "pointer" => false, _ => throw new ArgumentException("--input is pointer or keys.") } },
                 "--fixed-frames" => result with { FixedFrames = true },
                 "--assets" => result with { Assets = Path.GetFullPath(Value()) },
                 "--replay" => result with { Replay = Value() },

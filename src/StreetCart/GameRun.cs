@@ -28,7 +28,10 @@ static class GameRun
         GameScenes.Register(world, new GameComposition { Backend = transport, QuitWhenLaunchStops = options.Headless, Faults = faults, Version = ProductVersion.Text, Replay = replay });
         AutoPlayer? player = null;
         if (options.Autoplay is { } levels)
+        {
             (player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>()).levelsToPlay = levels;
+            if (options.InputKeys) player.PlayByKeys();
+        }
         if (options.Clicks.Count > 0)
             world.KeepAliveScene.Create("ScriptedClicks").AddComponent<ScriptedClicks>().names = new Queue<string>(options.Clicks);
         world.Scenes.Load(GameScenes.FirstScene);

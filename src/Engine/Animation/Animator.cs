@@ -143,6 +143,8 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
 
     void Apply(Pose pose)
     {
+        // less motion keeps the pictures and tints of a state but not its movement
+        if (World.ReducedMotion) pose = pose with { Offset = Vector2.Zero, Scale = Vector2.One, Rotation = 0 };
         GameObject.LocalPosition = basePosition + pose.Offset;
         GameObject.LocalScale = baseScale * pose.Scale;
         GameObject.Rotation = baseRotation + pose.Rotation;

@@ -36,6 +36,7 @@ public sealed class ParticleEffect : Component, IDrawable, ISpriteUser
 
     public void Play()
     {
+        if (World.ReducedMotion) return;
         IsPlaying = true;
         elapsed = 0;
         emitted = 0;

@@ -30,6 +30,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Physics = new Physics2D(this);
         Pointer = new Pointer(this);
+        Keys = new Keyboard();
         Camera = new Camera(options.DesignSize);
         Ui = new UiEvents(this);
         Audio = new AudioSystem(this, options.AudioOutput);
@@ -65,12 +66,21 @@ public sealed class World
     public IGraphics? Graphics { get; set; }
     /// <summary>Drives the pointer instead of the device when set.</summary>
     public IPointerDriver? PointerDriver { get; set; }
+    /// <summary>Presses keys instead of the device when set.</summary>
+    public IKeyDriver? KeyDriver { get; set; }
     /// <summary>The host's screen capture; none without a window.</summary>
     public IScreenCapture? ScreenCapture { get; set; }
+    /// <summary>The host's window; none without one.</summary>
+    public IWindowControl? Window { get; set; }
     public GameTime Time { get; }
     public SceneManager Scenes { get; }
     public Physics2D Physics { get; }
     public Pointer Pointer { get; }
+    public Keyboard Keys { get; }
+    /// <summary>How much larger than designed every text label is drawn (a player's setting).</summary>
+    public float TextScale { get; set; } = 1;
+    /// <summary>A player's wish for less motion: animators keep their objects still and particle bursts stay off.</summary>
+    public bool ReducedMotion { get; set; }
     public Camera Camera { get; }
     public UiEvents Ui { get; }
     public AudioSystem Audio { get; }
@@ -110,7 +120,10 @@ public sealed class World
     /// One frame: queued work, scene loading, pointer, interface events, fixed steps,
     /// frame updates, routines, end of frame. Drawing is the host's, after this returns.
     /// </summary>
-    public void Step(float delta, PointerSample pointer)
+    public void Step(float delta, PointerSample pointer) => Step(delta, pointer, KeySample.None);
+
+    /// <summary>One frame with the keys that went down in it.</summary>
+    public void Step(float delta, PointerSample pointer, KeySample keys)
     {
         IsStepping = true;
         try
@@ -122,6 +135,7 @@ public sealed class World
             Scenes.Update();
             Lifecycle.RunPendingStarts();
             Pointer.Update(FramePointer);
+            Keys.Update(keys);
             Ui.Process();
             Time.RunFixedSteps(fixedStep);
             Lifecycle.RunPendingStarts();

@@ -11,6 +11,7 @@ public sealed class HeadlessHost
     public const float DefaultFrame = 1f / 60f;
     readonly Queue<PointerSample> injected = new();
     PointerSample last = PointerSample.None;
+    readonly Queue<KeySample> injectedKeys = new();
 
     public HeadlessHost(World world)
     {
@@ -35,7 +36,8 @@ public sealed class HeadlessHost
             World.Log.Error($"Promised work did not arrive within {PromisedWorkTimeout.TotalSeconds:0} s; the frame goes on.");
         if (injected.Count > 0) last = injected.Dequeue();
         else if (World.PointerDriver is { } driver) last = driver.Next(World);
-        World.Step(delta, last);
+        var keys = injectedKeys.Count > 0 ? injectedKeys.Dequeue() : World.KeyDriver?.NextKeys(World) ?? KeySample.None;
+        World.Step(delta, last, keys);
         if (Drawing is not null) FrameRenderer.Collect(World, Drawing);
     }
 
@@ -65,6 +67,16 @@ public sealed class HeadlessHost
     public void PointerDown(Vector2 designPoint) => injected.Enqueue(new PointerSample(true, World.Camera.WorldToScreen(designPoint)));
     public void PointerMove(Vector2 designPoint) => injected.Enqueue(new PointerSample(last.IsDown || injected.Any(s => s.IsDown), World.Camera.WorldToScreen(designPoint)));
     public void PointerUp(Vector2 designPoint) => injected.Enqueue(new PointerSample(false, World.Camera.WorldToScreen(designPoint)));
+
+    /// <summary>Keys that go down together in the next frame without one injected before them.</summary>
+    public void PressKeys(params Key[] keys) => injectedKeys.Enqueue(KeySample.Of(keys));
+
+    /// <summary>A key pressed in one frame, which is stepped.</summary>
+    public void PressKey(Key key)
+    {
+        PressKeys(key);
+        Step();
+    }
 
     /// <summary>A press and a release at a point, one frame each.</summary>
     public void Tap(Vector2 designPoint)

@@ -41,6 +41,7 @@ public sealed partial class CartBuilder
         ShowCookedFood(burner);
         AddCookingEffects(burner, new Vector2(0, -30), LevelLayout.BurnerSize.X);
         burner.unitSFX = AddWorkSounds(o);
+        AddCookerCue(burner, new Vector2(LevelLayout.BurnerSize.X / 2 - 6, -LevelLayout.BurnerSize.Y / 2 + 6));
         Register(burner, CartUnitType.Burner, locked);
         return burner;
     }
@@ -63,6 +64,7 @@ public sealed partial class CartBuilder
         ShowCookedFood(fryer);
         AddCookingEffects(fryer, new Vector2(0, -50), LevelLayout.FryerSize.X);
         fryer.unitSFX = AddWorkSounds(o);
+        AddCookerCue(fryer, new Vector2(LevelLayout.FryerSize.X / 2 - 6, -LevelLayout.FryerSize.Y / 2 + 10));
         Register(fryer, CartUnitType.Fryer, locked);
         return fryer;
     }
@@ -270,6 +272,7 @@ public sealed partial class CartBuilder
         if (colour.fill is not null) colour.fill.SortingOrder = 54;
         customer.customerUI.patienceBar = patienceBar.GameObject;
         customer.customerUI.patienceFill = colour.fill?.GameObject;
+        AddPatienceNotches(patienceBar);
         customer.patienceTimer = patience;
         customer.animator = o.AddComponent<Animator>();
         customer.highlightSprite = Frame(o, LevelLayout.CustomerSize, "Cart/CustomerHighlight");

@@ -31,6 +31,9 @@ public sealed partial class CartBuilder
         Recipes.probabilityManager = Probability;
         var counter = Root.CreateChild("Counter");
         Customers = counter.AddComponent<CustomerGenerator>();
+        var marker = Root.CreateChild("ChoiceMarker").AddComponent<ChoiceMarker>();
+        marker.cart = Manager;
+        marker.customers = Customers;
         if (scene.World.Resources.Load<SoundBank>(SoundBank.ResourceFolder, logMissing: false) is { } bank)
         {
             UnitSounds = bank.Fill;

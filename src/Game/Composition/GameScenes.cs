@@ -10,6 +10,8 @@ public static class GameScenes
         // every level played is recorded, except one that is itself a replay played back
         if (composition.Replay is { } replay) world.KeepAliveScene.Create("ReplayPlayback").AddComponent<ReplayPlayback>().Replay = replay;
         else world.KeepAliveScene.Create("ReplayRecorder").AddComponent<ReplayRecorder>();
+        AccessSettings.Apply(world);
+        FocusManager.Install(world); // keys and the gamepad reach every screen through one focus ring
         world.Scenes.Register(IntroScene.Name, IntroScene.Build);
         world.Scenes.Register(MapScene.Name, s => MapScene.Build(s, composition.Version));
         world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, composition));

@@ -141,11 +141,7 @@ public sealed partial class AutoPlayer
         if (level.sideGoal != LevelManager.DontTrash && CountPlates(CartUnitState.Free) == 0 && cooks > emptyPlates)
         {
             var dead = FirstDeadDish();
-            if (dead is not null)
-            {
-                Tap(dead.GameObject, allowRepeat: true);
-                Tap(dead.GameObject, allowRepeat: true);
-            }
+            if (dead is not null) DoubleTap(dead.GameObject);
         }
     }
 

@@ -33,6 +33,7 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
     protected override void OnDestroyed()
     {
         if (World.PointerDriver == this) World.PointerDriver = null;
+        if (World.KeyDriver == this) World.KeyDriver = null;
     }
 
     public PointerSample Next(World world) => samples.Count > 0 ? resting = samples.Dequeue() : resting;
@@ -43,9 +44,13 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
     bool Tap(GameObject target, bool allowRepeat = false)
     {
         if (!allowRepeat && target == lastTapped && Now - lastTappedAt < SameObjectGap) return false;
-        var screen = World.Camera.WorldToScreen(target.Position);
-        samples.Enqueue(new PointerSample(true, screen));
-        samples.Enqueue(new PointerSample(false, screen));
+        if (useKeys) keyTaps.Enqueue((target, false));
+        else
+        {
+            var screen = World.Camera.WorldToScreen(target.Position);
+            samples.Enqueue(new PointerSample(true, screen));
+            samples.Enqueue(new PointerSample(false, screen));
+        }
         lastTapped = target;
         lastTappedAt = Now;
         nextActionAt = Now + TapGap;
@@ -56,7 +61,7 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
 
     protected override void OnUpdate()
     {
-        if (Finished || samples.Count > 0 || Now < nextActionAt || World.Scenes.IsLoading) return;
+        if (Finished || samples.Count > 0 || KeyTapPending || Now < nextActionAt || World.Scenes.IsLoading) return;
         switch (World.Scenes.Active?.Name)
         {
             case MapScene.Name: OnMap(); break;

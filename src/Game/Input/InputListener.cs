@@ -64,4 +64,21 @@ public class InputListener : Component
         if (isDoubleClick && previouslySelectedUnit is not null && hit == previouslySelectedUnit)
             OnUnitDoubleTap?.Invoke(unit);
     }
+
+    /// <summary>A tap on a unit that was reached without the pointer (the focus ring): the same events as a finger's.</summary>
+    public void TapUnit(GameObject hit, bool isDoubleClick = false)
+    {
+        previouslySelectedUnit = selectedUnit;
+        selectedUnit = hit;
+        var unit = hit.GetComponent<CartUnit>();
+        OnUnitTap?.Invoke(unit);
+        if (isDoubleClick && previouslySelectedUnit == hit) OnUnitDoubleTap?.Invoke(unit);
+    }
+
+    /// <summary>Two taps in a row on a unit, as a double tap of the finger makes.</summary>
+    public void DoubleTapUnit(GameObject hit)
+    {
+        TapUnit(hit);
+        TapUnit(hit, isDoubleClick: true);
+    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The settings screen: the three switches, the privacy policy and the maker's pages.</summary>
+/// <summary>The settings screen: the three switches, the privacy policy, the maker's pages and the settings for people.</summary>
 public sealed partial class MapBuilder
 {
     void BuildSettings(GameObject canvas)
@@ -17,8 +17,8 @@ public sealed partial class MapBuilder
         settings.musicSlider = Switch(dim, "Music", MapTexts.Music, c + new Vector2(0, -80), settings.ToggleMusic);
         settings.vibrationSlider = Switch(dim, "Vibration", MapTexts.Vibration, c + new Vector2(0, 0), settings.ToggleVibration);
 
-        UiKit.Button(dim, "PrivacyPolicy", MapTexts.Privacy, c + new Vector2(140, 90), new Vector2(260, 62), UiKit.Teal, settings.PrivacyPolicy, 26);
-        var store = UiKit.Button(dim, "OurGames", MapTexts.OurGames, c + new Vector2(-140, 90), new Vector2(260, 62), UiKit.Teal, fontSize: 26);
+        UiKit.Button(dim, "PrivacyPolicy", MapTexts.Privacy, c + new Vector2(225, 90), new Vector2(210, 62), UiKit.Teal, settings.PrivacyPolicy, 24);
+        var store = UiKit.Button(dim, "OurGames", MapTexts.OurGames, c + new Vector2(0, 90), new Vector2(210, 62), UiKit.Teal, fontSize: 24);
         var appStore = store.GameObject.AddComponent<AppStore>();
         store.OnClick.AddListener(appStore.GamesApps);
 
@@ -36,6 +36,9 @@ public sealed partial class MapBuilder
                 default: button.GameObject.AddComponent<UiYouYubeButton>(); break;
             }
         }
+        var access = BuildAccessWindow(canvas);
+        UiKit.Button(dim, "AccessButton", AccessWindow.Open, c + new Vector2(-225, 90), new Vector2(210, 62), UiKit.Teal, () => access.SetActive(true), 24);
+
         // small and quiet, for a player who reports a problem
         if (version.Length > 0)
             UiKit.Label(dim, "Version", $"{MapTexts.Version} {version}", c + new Vector2(0, 272), new Vector2(300, 26), 18, UiKit.Ink.WithAlpha(0.6f));

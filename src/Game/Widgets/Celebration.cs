@@ -16,9 +16,10 @@ public class Celebration : Component
     /// <summary>Bursts over the given interface object (a canvas or a panel on one).</summary>
     public static void Burst(GameObject over, Vector2 at)
     {
+        AudioManager.Instance?.Reward();
+        if (over.World.ReducedMotion) return; // the sound says it without confetti
         var host = over.GetComponent<Celebration>() ?? over.AddComponent<Celebration>();
         host.StartRoutine(host.Play(at));
-        AudioManager.Instance?.Reward();
     }
 
     IEnumerator Play(Vector2 at)

@@ -25,9 +25,11 @@ public class PaymentFlight : Component
     public void Pay(Vector2 from, int money, int tips)
     {
         if (layer is null) return;
-        var coins = Math.Clamp(money / 5, money > 0 ? 1 : 0, MaxCoins);
+        // with less motion the amount still shows, without coins flying to the counter and the jar
+        var still = World.ReducedMotion;
+        var coins = still ? 0 : Math.Clamp(money / 5, money > 0 ? 1 : 0, MaxCoins);
         for (var i = 0; i < coins; i++) StartRoutine(Fly(from, counterAt, i * 0.06f, counterIcon));
-        var tipCoins = Math.Clamp(tips / 2, tips > 0 ? 1 : 0, MaxTipCoins);
+        var tipCoins = still ? 0 : Math.Clamp(tips / 2, tips > 0 ? 1 : 0, MaxTipCoins);
         for (var i = 0; i < tipCoins; i++) StartRoutine(Fly(from, jarAt, 0.1f + i * 0.08f, jar));
         tipsInJar += tips;
         if (jarText is not null) jarText.Text = tipsInJar.ToString(CultureInfo.InvariantCulture);
@@ -65,7 +67,7 @@ public class PaymentFlight : Component
         label.RightToLeft = false;
         for (var t = 0f; t < FloatSeconds; t += World.Time.FrameDelta)
         {
-            label.GameObject.Position = at + new Vector2(0, -70 - 50 * t / FloatSeconds);
+            if (!World.ReducedMotion) label.GameObject.Position = at + new Vector2(0, -70 - 50 * t / FloatSeconds);
             label.Color = UiKit.Gold.WithAlpha(1 - t / FloatSeconds);
             yield return null;
         }

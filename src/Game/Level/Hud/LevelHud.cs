@@ -85,6 +85,9 @@ public sealed partial class LevelHud
         hud.goalProgress.FillImage = fill;
         hud.goalText = Number(goal, "GoalText", barAt, barSize, 26);
         hud.goalText.Outline = Color.White;
+        // a met goal shows a tick on its icon, not only a full bar
+        hud.goalMet = UiKit.Picture(goal, "GoalMet", CueArt.Tick, GoalAt + new Vector2(207, -18), new Vector2(30, 30));
+        hud.goalMet.GameObject.SetActive(false);
 
         hud.dontBurn = art("Hud/SideDontBurn");
         hud.dontTrash = art("Hud/SideDontTrash");

@@ -24,6 +24,7 @@ public class LevelUIManager : Component
     public Slider? goalProgress;
     public TextLabel? customersText;
     public TextLabel? goalText;
+    public Image? goalMet;
     public TextLabel? timerText;
     public GameObject? customersUI;
     public GameObject? timerUI;
@@ -137,6 +138,7 @@ public class LevelUIManager : Component
     public void UpdateSlider(int currentValue)
     {
         if (goalProgress is not null) goalProgress.Value = currentValue;
+        goalMet?.GameObject.SetActive(goalProgress is { MaxValue: > 0 } bar && currentValue >= bar.MaxValue);
         countFrom = shownCount;
         countTarget = currentValue;
         rollStartedAt = World.Time.Time;
