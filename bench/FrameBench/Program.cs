@@ -32,6 +32,9 @@ var engine = new FrameTimes(frames);
 var rendererOnly = new FrameTimes(frames);
 var bareTimes = new FrameTimes(frames);
 long engineAllocated = 0, rendererAllocated = 0;
+// frames that rasterized nothing new are the steady state; a picture or text drawn for the first time allocates while it is made
+long steadyAllocated = 0;
+int steadyFrames = 0, firstUseFrames = 0;
 var collections = 0;
 
 // the level needs its customers at the counter and food on the cart before it is measured
@@ -66,7 +69,8 @@ Row("renderer only", rendererOnly);
 Row($"bare ({bare.Pieces} pieces)", bareTimes);
 Console.WriteLine($"  ratio engine/bare: median {engine.Median / bareTimes.Median:0.00}×, p95 {engine.P95 / bareTimes.P95:0.00}× (target: median at most 1.05×, p95 at most 1.15×)");
 Console.WriteLine($"  ratio renderer/bare: median {rendererOnly.Median / bareTimes.Median:0.00}×");
-Console.WriteLine($"  allocations per frame: engine frame {Bytes(engineAllocated / (double)Math.Max(1, engine.Count))} ({collections} gen-0 collections), renderer {Bytes(rendererAllocated / (double)Math.Max(1, rendererOnly.Count))} (target: 0 in the steady state)");
+Console.WriteLine($"  allocations per frame: engine frame {Bytes(steadyAllocated / (double)Math.Max(1, steadyFrames))} in the {steadyFrames} frames that rasterized nothing new (target: 0), "
+    + $"{Bytes(engineAllocated / (double)Math.Max(1, engine.Count))} over all with the {firstUseFrames} that drew a picture or text for the first time; {collections} gen-0 collections; renderer alone {Bytes(rendererAllocated / (double)Math.Max(1, rendererOnly.Count))}");
 return 0;
 
 // whole frames through the window host: pointer, world step, collecting, drawing, presenting
@@ -74,6 +78,8 @@ int EngineRound(float seconds, bool record)
 {
     var recorded = 0;
     var last = 0L;
+    var rasterized = 0;
+    var frameAllocated = 0L;
     var allocated = GC.GetAllocatedBytesForCurrentThread();
     var gc = GC.CollectionCount(0);
     host.Run(world, new RunOptions
@@ -82,12 +88,21 @@ int EngineRound(float seconds, bool record)
         BeforeFrame = _ =>
         {
             var now = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             if (record && last != 0)
             {
                 engine.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 recorded++;
+                if (host.Renderer.Rasterized == rasterized)
+                {
+                    steadyAllocated += bytes - frameAllocated;
+                    steadyFrames++;
+                }
+                else firstUseFrames++;
             }
             last = now;
+            rasterized = host.Renderer.Rasterized;
+            frameAllocated = GC.GetAllocatedBytesForCurrentThread();
         },
     });
     if (record)

@@ -51,19 +51,30 @@ public static class Program
 
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
         { Timeout = TimeSpan.FromSeconds(30) };
-        var load = new Load(http, options, AdminKey);
+        var summary = new List<string>();
+        foreach (var count in options.PlayerCounts)
+        {
+            var load = new Load(http, options with { Players = count }, AdminKey);
+            var players = await load.LogIn(server.Address);
+            // the three phases take turns in short rounds, so that the machine's drift weighs on each alike
+            var phases = await load.Alternate(
+                ("bare endpoint", bare.Address, _ => [Load.Bare()]),
+                ("reads (a player's mix)", server.Address, p => Load.Reads(players[p])),
+                ("players (read, buy, use)", server.Address, p => Load.Session(players[p])));
+            var (ceiling, reads, mixed) = (phases[0], phases[1], phases[2]);
+            var ratios = ceiling.Rounds.Zip(reads.Rounds, (b, r) => r / b).Order().ToArray();
 
-        var ceiling = await load.Run("bare endpoint", bare.Address, _ => [Load.Bare()]);
-        var players = await load.LogIn(server.Address);
-        var reads = await load.Run("reads (title data, inventory)", server.Address, p => [Load.TitleData(players[p]), Load.Inventory(players[p])]);
-        var mixed = await load.Run("players (read, buy, consume)", server.Address, p => Load.Session(players[p]));
-
+            Console.WriteLine();
+            Console.WriteLine($"{count} players, {ceiling.Rounds.Length} rounds of {Load.RoundSeconds} s per phase");
+            Console.WriteLine($"{"phase",-32} {"requests/s",12} {"p50 ms",8} {"p90 ms",8} {"p99 ms",8} {"max ms",8} {"errors",7}");
+            foreach (var phase in phases)
+                Console.WriteLine(phase);
+            if (load.TakeFirstError() is { } error) Console.WriteLine($"first error: {error}");
+            summary.Add($"{count,4} players: reads / bare {reads.RequestsPerSecond / ceiling.RequestsPerSecond:0.00} (rounds {ratios[0]:0.00}–{ratios[^1]:0.00}; target at least 0.5), "
+                + $"reads p99 {reads.P(0.99):0.0} ms, a player's round p99 {mixed.P(0.99):0.0} ms (target at most 20 ms)");
+        }
         Console.WriteLine();
-        Console.WriteLine($"{"phase",-32} {"requests/s",12} {"p50 ms",8} {"p90 ms",8} {"p99 ms",8} {"max ms",8} {"errors",7}");
-        foreach (var phase in new[] { ceiling, reads, mixed })
-            Console.WriteLine(phase);
-        Console.WriteLine();
-        Console.WriteLine($"reads / bare: {reads.RequestsPerSecond / ceiling.RequestsPerSecond:0.00} (target at least 0.33); reads p99 {reads.P(0.99):0.0} ms (target under 20 ms)");
+        foreach (var line in summary) Console.WriteLine(line);
 
         if (tempStore is not null)
         {
@@ -74,18 +85,18 @@ public static class Program
     }
 }
 
-sealed record Options(int Players, int Seconds, string? Store)
+sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts)
 {
     public static Options? Parse(string[] args)
     {
-        var options = new Options(64, 10, null);
+        var options = new Options(64, 10, null, [64]);
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
-                case "--players" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 1000:
-                    options = options with { Players = n }; i++; break;
+                case "--players" when value is not null && Counts(value) is { } counts:
+                    options = options with { Players = counts.Max(), PlayerCounts = counts }; i++; break;
                 case "--seconds" when int.TryParse(value, CultureInfo.InvariantCulture, out var s) && s is >= 1 and <= 300:
                     options = options with { Seconds = s }; i++; break;
                 case "--store" when value is not null:
@@ -95,6 +106,16 @@ sealed record Options(int Players, int Seconds, string? Store)
             }
         }
         return options;
+    }
+
+    /// <summary>One count or several, separated by commas, each from 1 to 1000.</summary>
+    static int[]? Counts(string value)
+    {
+        var parts = value.Split(',');
+        var counts = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], CultureInfo.InvariantCulture, out counts[i]) || counts[i] is < 1 or > 1000) return null;
+        return counts;
     }
 }
 
@@ -211,6 +232,12 @@ sealed class Load(HttpClient http, Options options, string adminKey)
     public static Step TitleData(Player p) => new(BackendOperations.TitleData.Route, new { keys = new[] { "Customers" } }, p.Token);
     public static Step Inventory(Player p) => new(BackendOperations.Inventory.Route, new { }, p.Token);
 
+    /// <summary>
+    /// Reads as a player's game sends them: its inventory on every visit of the map and after every
+    /// purchase, the title data once in a while (the game reads it at launch and keeps it).
+    /// </summary>
+    public static Step[] Reads(Player p) => [Inventory(p), Inventory(p), Inventory(p), TitleData(p)];
+
     /// <summary>What a player does between levels: read, buy a booster, use it.</summary>
     public static Step[] Session(Player p) =>
     [
@@ -237,23 +264,45 @@ sealed class Load(HttpClient http, Options options, string adminKey)
         return players;
     }
 
-    public async Task<Phase> Run(string name, Uri server, Func<int, Step[]> steps)
+    public const int RoundSeconds = 2;
+
+    string? firstError;
+
+    /// <summary>The first refusal seen since the last call, to say why a phase had errors.</summary>
+    public string? TakeFirstError() => Interlocked.Exchange(ref firstError, null);
+
+    /// <summary>
+    /// Warms every phase up, then runs them in turns, a short round each, until each has had its
+    /// measured time; each phase's requests per second are kept round by round too.
+    /// </summary>
+    public async Task<Phase[]> Alternate(params (string Name, Uri Server, Func<int, Step[]> Steps)[] phases)
     {
-        // A warm-up, not counted, then the measured run. A fresh process takes about five seconds
-        // under load to compile its hot paths fully (the bare endpoint too): measured earlier, each
-        // phase's figure would be part start-up.
-        await RunFor(server, steps, TimeSpan.FromSeconds(Math.Min(WarmUpSeconds, options.Seconds)), null);
-        var latencies = new List<double>[options.Players];
-        var errors = 0;
-        var clock = Stopwatch.StartNew();
-        await RunFor(server, steps, TimeSpan.FromSeconds(options.Seconds), (player, ms, ok) =>
+        foreach (var (_, server, steps) in phases)
+            await RunFor(server, steps, TimeSpan.FromSeconds(Math.Min(WarmUpSeconds, options.Seconds)), null);
+        var latencies = phases.Select(_ => new List<double>[options.Players]).ToArray();
+        var errors = new int[phases.Length];
+        var rounds = phases.Select(_ => new List<double>()).ToArray();
+        var seconds = new double[phases.Length];
+        var roundCount = Math.Max(1, (options.Seconds + RoundSeconds - 1) / RoundSeconds);
+        for (var round = 0; round < roundCount; round++)
+            for (var k = 0; k < phases.Length; k++)
+            {
+                var count = 0;
+                var clock = Stopwatch.StartNew();
+                await RunFor(phases[k].Server, phases[k].Steps, TimeSpan.FromSeconds(RoundSeconds), (player, ms, ok) =>
+                {
+                    (latencies[k][player] ??= []).Add(ms); // one loop per player: one writer per list
+                    Interlocked.Increment(ref count);
+                    if (!ok) Interlocked.Increment(ref errors[k]);
+                });
+                seconds[k] += clock.Elapsed.TotalSeconds;
+                rounds[k].Add(count / clock.Elapsed.TotalSeconds);
+            }
+        return phases.Select((p, k) =>
         {
-            (latencies[player] ??= []).Add(ms);
-            if (!ok) Interlocked.Increment(ref errors);
-        });
-        var seconds = clock.Elapsed.TotalSeconds;
-        var all = latencies.Where(l => l is not null).SelectMany(l => l).Order().ToArray();
-        return new Phase(name, all.Length / seconds, all, errors);
+            var all = latencies[k].Where(l => l is not null).SelectMany(l => l).Order().ToArray();
+            return new Phase(p.Name, all.Length / seconds[k], all, errors[k]) { Rounds = rounds[k].ToArray() };
+        }).ToArray();
     }
 
     async Task RunFor(Uri server, Func<int, Step[]> steps, TimeSpan duration, Action<int, double, bool>? record)
@@ -298,7 +347,11 @@ sealed class Load(HttpClient http, Options options, string adminKey)
         {
             using var response = await http.SendAsync(request);
             var body = await response.Content.ReadAsByteArrayAsync();
-            if (!response.IsSuccessStatusCode) return null;
+            if (!response.IsSuccessStatusCode)
+            {
+                Interlocked.CompareExchange(ref firstError, $"{step.Path}: {(int)response.StatusCode} {Encoding.UTF8.GetString(body)}", null);
+                return null;
+            }
             return parse || step.OnAnswer is not null ? JsonDocument.Parse(body).RootElement.Clone() : EmptyAnswer;
         }
         catch (HttpRequestException)
@@ -314,6 +367,9 @@ sealed class Load(HttpClient http, Options options, string adminKey)
 
 sealed record Phase(string Name, double RequestsPerSecond, double[] SortedLatencies, int Errors)
 {
+    /// <summary>Requests per second of each round, when the phase ran in rounds.</summary>
+    public double[] Rounds { get; init; } = [];
+
     public double P(double q) => SortedLatencies.Length == 0 ? double.NaN : SortedLatencies[Math.Min(SortedLatencies.Length - 1, (int)(q * SortedLatencies.Length))];
 
     public override string ToString() =>

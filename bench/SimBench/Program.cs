@@ -4,8 +4,11 @@ using Backend.Client;
 using Engine;
 
 // Headless simulation speed: the built-in player plays levels from a fresh launch over the
-// embedded backend, and the run reports simulated seconds per wall-clock second.
-var levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3;
+// embedded backend, and the run reports simulated seconds per wall-clock second: for the whole run,
+// for the time inside levels, for the first three levels (warm-up: the JIT is still at work) and for
+// the levels after them (the steady state).
+var levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20;
+const int WarmUpLevels = 3;
 var dataDir = Directory.CreateTempSubdirectory("simbench").FullName;
 var assets = GameAssets.Locate();
 var world = new World(new WorldOptions { DataFolder = dataDir, Seed = 42, DesignSize = GameScreen.DesignSize, Log = new Log(), ResourceRoots = GameAssets.ResourceRoots(assets) });
@@ -18,20 +21,36 @@ world.Scenes.Load(GameScenes.FirstScene);
 var host = new HeadlessHost(world);
 
 var clock = Stopwatch.StartNew();
-var inLevel = TimeSpan.Zero;
-var levelGameTime = 0f;
-while (!world.QuitRequested && world.Time.Time < 3600)
+// per level played: game seconds and wall seconds spent inside it
+var perLevel = new List<(float Game, double Wall)>();
+var inLevel = false;
+while (!world.QuitRequested && world.Time.Time < 36000)
 {
     var playing = world.Scenes.Active?.Name == LevelScene.Name && LevelManager.Instance is { IsOver: false };
-    var before = clock.Elapsed;
+    if (playing && !inLevel) perLevel.Add((0, 0));
+    inLevel = playing;
+    var before = clock.Elapsed.TotalSeconds;
     var t0 = world.Time.Time;
     host.Step();
     if (!playing) continue;
-    inLevel += clock.Elapsed - before;
-    levelGameTime += world.Time.Time - t0;
+    var (game, wall) = perLevel[^1];
+    perLevel[^1] = (game + world.Time.Time - t0, wall + clock.Elapsed.TotalSeconds - before);
 }
 clock.Stop();
+
+static string Rate(IEnumerable<(float Game, double Wall)> part)
+{
+    var list = part.ToList();
+    var game = list.Sum(p => p.Game);
+    var wall = list.Sum(p => p.Wall);
+    return $"{game:0.0} s simulated in {wall:0.000} s: {game / Math.Max(1e-9, wall):0} simulated s per wall s";
+}
+
 Console.WriteLine($"SimBench: {player.LevelsPlayed} level(s) played ({string.Join(", ", player.Results.Select(r => r ? "won" : "lost"))}), {world.Time.FrameCount} frames");
 Console.WriteLine($"  whole run: {world.Time.Time:0.0} s simulated in {clock.Elapsed.TotalSeconds:0.00} s: {world.Time.Time / clock.Elapsed.TotalSeconds:0} simulated s per wall s");
-Console.WriteLine($"  in levels: {levelGameTime:0.0} s simulated in {inLevel.TotalSeconds:0.00} s: {levelGameTime / Math.Max(1e-9, inLevel.TotalSeconds):0} simulated s per wall s (target at least 200)");
+Console.WriteLine($"  in levels: {Rate(perLevel)}");
+Console.WriteLine($"  warm-up, the first {Math.Min(WarmUpLevels, perLevel.Count)} levels: {Rate(perLevel.Take(WarmUpLevels))} (target at least 1000)");
+if (perLevel.Count > WarmUpLevels)
+    Console.WriteLine($"  steady, levels {WarmUpLevels + 1} to {perLevel.Count}: {Rate(perLevel.Skip(WarmUpLevels))} (target at least 2000)");
+Console.WriteLine($"  each level: {string.Join(" ", perLevel.Select(p => (p.Game / Math.Max(1e-9, p.Wall)).ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
 try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }

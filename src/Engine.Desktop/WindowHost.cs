@@ -25,6 +25,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
     {
         this.options = options ??= new WindowHostOptions();
         this.log = log ?? new Log(console: true);
+        NativeHeap.ReturnLargeBlocks();
         // first, so that its rasterizer thread chooses the font and warms up while the window opens
         Renderer = new DrawListRenderer(this.log, options.FontFile, inBackground: options.PrepareInBackground);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -39,15 +39,21 @@ public sealed class DrawListRenderer : IDisposable
     int preparingScene;
     int runningScene;
     long releaseAfterFrame = -1;
+    readonly long minimumSpriteBudget;
+    long spriteBytesDrawn;
 
-    /// <param name="spriteBudgetBytes">What pictures not prepared for the running scene may hold: drawn at sizes no one foresaw, or shown ahead of need.</param>
+    /// <param name="spriteBudgetBytes">
+    /// The least that pictures not prepared for the running scene may hold (drawn at sizes no one
+    /// foresaw, or shown ahead of need); a frame that draws more raises it to what it draws.
+    /// </param>
     /// <param name="inBackground">Rasterizes prepared pictures and texts on a thread of its own; off, at once.</param>
-    public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 32L << 20, long textBudgetBytes = 16L << 20, bool inBackground = true)
+    public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 8L << 20, long textBudgetBytes = 16L << 20, bool inBackground = true)
     {
         this.log = log;
         this.fontFile = fontFile;
         svg = new SvgRasterizer(log);
         sprites = new LruCache<SpriteKey, CachedSprite>(spriteBudgetBytes, ReleaseSprite);
+        minimumSpriteBudget = spriteBudgetBytes;
         texts = new LruCache<TextKey, TextTexture>(textBudgetBytes, t => Raylib.UnloadTexture(t.Texture));
         masks = new LruCache<RoundedMask.Key, Texture2D>(4L << 20, Raylib.UnloadTexture);
         if (inBackground)
@@ -102,6 +108,7 @@ public sealed class DrawListRenderer : IDisposable
         visibleArea = camera.VisibleArea;
         scissor = null;
         drawn = default;
+        spriteBytesDrawn = 0;
         // a rotated or flipped quad must not vanish to back-face culling
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -129,7 +136,10 @@ public sealed class DrawListRenderer : IDisposable
             sprites.ReleaseUnused(frame, runningScene);
             texts.ReleaseUnused(frame, runningScene);
             releaseAfterFrame = -1;
+            NativeHeap.Trim();
         }
+        // the budget follows what the scene draws: a clip's frames shown once do not pile up
+        sprites.BudgetBytes = Math.Max(minimumSpriteBudget, spriteBytesDrawn);
         sprites.Trim(frame, runningScene, preparingScene);
         texts.Trim(frame, runningScene, preparingScene);
         masks.Trim(frame);
@@ -266,6 +276,7 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         texture = cached.Texture;
+        spriteBytesDrawn += GpuTexture.Bytes(texture);
         return true;
     }
 
