@@ -12,7 +12,8 @@ public class ReplayTests
     {
         var args = new List<string> { "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder };
         if (display is null) args.Insert(0, "--headless");
-        var run = GameProcess.Run(args, display: display ?? "", environment: environment);
+        // a window plays in real time: a level takes its full minute and a half
+        var run = GameProcess.Run(args, display: display ?? "", timeoutSeconds: 400, environment: environment);
         Assert.True(run.ExitCode == 0, run.Output);
         return Directory.GetFiles(Path.Combine(folder, "replays"), "*.replay").Order(StringComparer.Ordinal).ToArray();
     }
@@ -56,5 +57,24 @@ public class ReplayTests
         var unreadable = Play(garbage);
         Assert.True(unreadable.ExitCode == 2, unreadable.Output);
         Assert.Contains("it is not a replay file", unreadable.Output);
+    }
+
+    [Fact]
+    public void A_level_played_in_a_window_at_its_own_pace_replays_headless_to_the_same_result()
+    {
+        if (Engine.Desktop.VirtualDisplay.FindServer() is null && !Engine.Desktop.VirtualDisplay.HasDisplay)
+        {
+            output.WriteLine("SKIPPED: no display and no Xvfb on this machine.");
+            return;
+        }
+        using var display = Engine.Desktop.VirtualDisplay.StartIfNeeded();
+        // the window steps by the time each frame took; the built-in player takes in the day's booster
+        var replay = Assert.Single(Record(GameProcess.TempDataDir(), levels: 1, display: display is null ? null : $":{display.Name.TrimStart(':')}"));
+        var recorded = Load(replay);
+        Assert.Contains(recorded.Frames, f => f.Delta != recorded.Frames[0].Delta);
+        Assert.NotEmpty(recorded.Boosters);
+        var played = Play(replay);
+        Assert.True(played.ExitCode == 0, played.Output);
+        Assert.Contains("The replay reached its recorded result.", played.Output);
     }
 }
