@@ -77,4 +77,23 @@ public class ReplayTests
         Assert.True(played.ExitCode == 0, played.Output);
         Assert.Contains("The replay reached its recorded result.", played.Output);
     }
+
+    [Fact]
+    public void A_crash_in_a_level_leaves_its_replay_beside_the_report_and_it_plays_back_to_that_moment()
+    {
+        var folder = GameProcess.TempDataDir();
+        Record(folder, levels: 1, environment: new Dictionary<string, string> { ["STREETCART_FAULT_AT"] = "level:order-delivered:throw" });
+        var crashes = Path.Combine(folder, "crashes");
+        var report = Assert.Single(Directory.GetFiles(crashes, "crash-*.txt"));
+        var replay = Path.ChangeExtension(report, ".replay");
+        Assert.True(File.Exists(replay), "no replay beside the crash report");
+        var recorded = Load(replay);
+        Assert.True(recorded.Crashed);
+        Assert.Equal(1, recorded.Result!.CustomersServed);
+
+        var played = Play(replay);
+        Assert.True(played.ExitCode == 0, played.Output);
+        Assert.Contains($"Played back {recorded.Frames.Count} of {recorded.Frames.Count} frames", played.Output);
+        Assert.Contains("The replay reached the moment of the crash.", played.Output);
+    }
 }
