@@ -8,12 +8,13 @@ public class ReplayTests
     public ReplayTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>Plays levels with the built-in player and returns the replays the run left, oldest first.</summary>
-    static string[] Record(string folder, int levels, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Headless unless a window is asked for, on the given display (null: the one there is).</summary>
+    static string[] Record(string folder, int levels, bool window = false, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var args = new List<string> { "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder };
-        if (display is null) args.Insert(0, "--headless");
+        if (!window) args.Insert(0, "--headless");
         // a window plays in real time: a level takes its full minute and a half
-        var run = GameProcess.Run(args, display: display ?? "", timeoutSeconds: 400, environment: environment);
+        var run = GameProcess.Run(args, display: window ? display : "", timeoutSeconds: 400, environment: environment);
         Assert.True(run.ExitCode == 0, run.Output);
         return Directory.GetFiles(Path.Combine(folder, "replays"), "*.replay").Order(StringComparer.Ordinal).ToArray();
     }
@@ -69,7 +70,7 @@ public class ReplayTests
         }
         using var display = Engine.Desktop.VirtualDisplay.StartIfNeeded();
         // the window steps by the time each frame took; the built-in player takes in the day's booster
-        var replay = Assert.Single(Record(GameProcess.TempDataDir(), levels: 1, display: display is null ? null : $":{display.Name.TrimStart(':')}"));
+        var replay = Assert.Single(Record(GameProcess.TempDataDir(), levels: 1, window: true, display: display is null ? null : $":{display.Name.TrimStart(':')}"));
         var recorded = Load(replay);
         Assert.Contains(recorded.Frames, f => f.Delta != recorded.Frames[0].Delta);
         Assert.NotEmpty(recorded.Boosters);
