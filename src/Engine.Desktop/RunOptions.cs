@@ -12,6 +12,13 @@ public sealed record RunOptions
     /// repeats exactly, for pictures compared across runs. Null steps by the time that passed.
     /// </summary>
     public float? FixedFrameDelta { get; init; }
+    /// <summary>
+    /// Steps the world for a window frame instead of the host's single step, given the time that
+    /// passed; it may step it several times or not at all (a replay's speed). Null: one step.
+    /// </summary>
+    public Action<World, float>? StepFrame { get; init; }
+    /// <summary>Speed buttons drawn over the frame and read from the keys and the mouse; none when null.</summary>
+    public PlaybackBar? PlaybackBar { get; init; }
     /// <summary>Called at the start of every frame, before the world steps.</summary>
     public Action<World>? BeforeFrame { get; init; }
 }

@@ -68,11 +68,13 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
                 if (queue.Outstanding > 0 && queue.Pending == 0 && !queue.WaitForWork(PromisedWorkTimeout))
                     log.Error($"Promised work did not arrive within {PromisedWorkTimeout.TotalSeconds:0} s; the frame goes on.");
             }
-            world.Step(delta, world.PointerDriver?.Next(world) ?? PointerReader.Read(), world.KeyDriver?.NextKeys(world) ?? KeyReader.Read());
+            run.PlaybackBar?.ReadInput();
+            if (run.StepFrame is { } stepFrame) stepFrame(world, delta);
+            else world.Step(delta, world.PointerDriver?.Next(world) ?? PointerReader.Read(), world.KeyDriver?.NextKeys(world) ?? KeyReader.Read());
             FrameRenderer.Collect(world, drawList);
             var last = world.QuitRequested || run.QuitAfterSeconds is { } limit && world.Time.Time >= limit;
             if (last && run.ScreenshotPath is { } finalShot) requestedScreenshots.Add(finalShot);
-            failed |= !DrawFrame(world.Camera);
+            failed |= !DrawFrame(world.Camera, run.PlaybackBar);
             if (last) break;
             if (Raylib.WindowShouldClose())
             {
@@ -113,11 +115,12 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
     public void SceneActivated() => Renderer.SceneActivated();
 
     /// <summary>Draws the collected frame and presents it; false when a screenshot failed.</summary>
-    bool DrawFrame(Camera camera)
+    bool DrawFrame(Camera camera, PlaybackBar? bar = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
         Renderer.Draw(drawList, camera);
+        bar?.Draw();
         if (options.ShowFps) DrawFps();
         var saved = requestedScreenshots.Count == 0 || SaveScreenshots();
         Raylib.EndDrawing();

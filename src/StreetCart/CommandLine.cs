@@ -43,7 +43,8 @@ public sealed record CommandLine
           --assets DIR           play the content in DIR instead of the Assets beside the program
           --seed N               seed the game's random source (a run with the same seed and inputs repeats)
           --fixed-frames         in a window, step 1/60 s of game time per frame, whatever the clock does
-          --replay FILE          play a level's replay back (headless: exit 0 when it reaches its recorded result, 3 when not)
+          --replay FILE          play a level's replay back: in a window with its speed (Space pauses, 1, 2, 4);
+                                 headless as fast as it can, exit 0 when it reaches its recorded result, 3 when not
           --version              show the game's version
           --help                 show this text
         """;

@@ -6,7 +6,8 @@ namespace StreetCart;
 /// For tests of what survives a crash or a full disk: <c>STREETCART_FAULT_AT=STEP</c> ends the
 /// process (as a kill would, no clean-up) when the game or its embedded backend reaches that step
 /// of a level's booking; <c>STEP:fill-disk</c> fills the data folder's disk there instead and goes on;
-/// <c>STEP:pause</c> holds the game there for three seconds of wall time (a test stops a server meanwhile).
+/// <c>STEP:pause</c> holds the game there for three seconds of wall time (a test stops a server meanwhile);
+/// <c>STEP:throw</c> throws there, the first time only, as a fault in the game's code would.
 /// Unset in normal runs, so nothing is called.
 /// </summary>
 static class FaultHook
@@ -18,16 +19,20 @@ static class FaultHook
         var wanted = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(wanted)) return null;
         var colon = wanted.LastIndexOf(':');
-        var action = colon > 0 && wanted[(colon + 1)..] is "fill-disk" or "pause" ? wanted[(colon + 1)..] : "kill";
+        var action = colon > 0 && wanted[(colon + 1)..] is "fill-disk" or "pause" or "throw" ? wanted[(colon + 1)..] : "kill";
         var step = action == "kill" ? wanted : wanted[..colon];
+        var thrown = false;
         return reached =>
         {
-            if (reached != step) return;
+            if (reached != step || thrown) return;
             Console.Error.WriteLine($"Fault hook: {action} at {step}");
             switch (action)
             {
                 case "fill-disk": FillDisk(dataDir); break;
                 case "pause": Thread.Sleep(TimeSpan.FromSeconds(3)); break;
+                case "throw":
+                    thrown = true;
+                    throw new InvalidOperationException($"Fault hook: thrown at {step}");
                 default: Process.GetCurrentProcess().Kill(); break;
             }
         };

@@ -32,7 +32,7 @@ static class ReplayRun
         try
         {
             log.Info($"Playing the replay {Path.GetFullPath(file)}: level {replay.Level}, {replay.Frames.Count} frames, seed {replay.Seed}.");
-            return Headless(options, dataDir, log, replay);
+            return options.Headless ? Headless(options, dataDir, log, replay) : ReplayWindow.Play(options, dataDir, log, replay);
         }
         catch (Exception e)
         {

@@ -8,11 +8,13 @@ public class ReplayTests
     public ReplayTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>Plays levels with the built-in player and returns the replays the run left, oldest first.</summary>
-    static string[] Record(string folder, int levels, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Headless unless a window is asked for, on the given display (null: the one there is).</summary>
+    static string[] Record(string folder, int levels, bool window = false, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var args = new List<string> { "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder };
-        if (display is null) args.Insert(0, "--headless");
-        var run = GameProcess.Run(args, display: display ?? "", environment: environment);
+        if (!window) args.Insert(0, "--headless");
+        // a window plays in real time: a level takes its full minute and a half
+        var run = GameProcess.Run(args, display: window ? display : "", timeoutSeconds: 400, environment: environment);
         Assert.True(run.ExitCode == 0, run.Output);
         return Directory.GetFiles(Path.Combine(folder, "replays"), "*.replay").Order(StringComparer.Ordinal).ToArray();
     }
@@ -56,5 +58,43 @@ public class ReplayTests
         var unreadable = Play(garbage);
         Assert.True(unreadable.ExitCode == 2, unreadable.Output);
         Assert.Contains("it is not a replay file", unreadable.Output);
+    }
+
+    [Fact]
+    public void A_level_played_in_a_window_at_its_own_pace_replays_headless_to_the_same_result()
+    {
+        if (Engine.Desktop.VirtualDisplay.FindServer() is null && !Engine.Desktop.VirtualDisplay.HasDisplay)
+        {
+            output.WriteLine("SKIPPED: no display and no Xvfb on this machine.");
+            return;
+        }
+        using var display = Engine.Desktop.VirtualDisplay.StartIfNeeded();
+        // the window steps by the time each frame took; the built-in player takes in the day's booster
+        var replay = Assert.Single(Record(GameProcess.TempDataDir(), levels: 1, window: true, display: display is null ? null : $":{display.Name.TrimStart(':')}"));
+        var recorded = Load(replay);
+        Assert.Contains(recorded.Frames, f => f.Delta != recorded.Frames[0].Delta);
+        Assert.NotEmpty(recorded.Boosters);
+        var played = Play(replay);
+        Assert.True(played.ExitCode == 0, played.Output);
+        Assert.Contains("The replay reached its recorded result.", played.Output);
+    }
+
+    [Fact]
+    public void A_crash_in_a_level_leaves_its_replay_beside_the_report_and_it_plays_back_to_that_moment()
+    {
+        var folder = GameProcess.TempDataDir();
+        Record(folder, levels: 1, environment: new Dictionary<string, string> { ["STREETCART_FAULT_AT"] = "level:order-delivered:throw" });
+        var crashes = Path.Combine(folder, "crashes");
+        var report = Assert.Single(Directory.GetFiles(crashes, "crash-*.txt"));
+        var replay = Path.ChangeExtension(report, ".replay");
+        Assert.True(File.Exists(replay), "no replay beside the crash report");
+        var recorded = Load(replay);
+        Assert.True(recorded.Crashed);
+        Assert.Equal(1, recorded.Result!.CustomersServed);
+
+        var played = Play(replay);
+        Assert.True(played.ExitCode == 0, played.Output);
+        Assert.Contains($"Played back {recorded.Frames.Count} of {recorded.Frames.Count} frames", played.Output);
+        Assert.Contains("The replay reached the moment of the crash.", played.Output);
     }
 }

@@ -87,6 +87,7 @@ public sealed class FileCrashReporter : ICrashReporter
                 if (File.Exists(path)) continue;
                 File.Move(temp, path);
                 world.Log.Info($"Crash report written to {path}");
+                ReplayRecorder.Of(world)?.WriteBeside(path);
                 return;
             }
         }

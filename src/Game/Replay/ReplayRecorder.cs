@@ -85,7 +85,13 @@ public sealed class ReplayRecorder : Component
     public void WriteBeside(string crashReport)
     {
         if (recording is not { } replay || !started) return;
+        replay.Result = LevelManager.Of(World) is { } level
+            ? new ReplayResult(level.Result ?? false, level.collectedGold, level.collectedTips, level.orderDeliveredNumber)
+            : null;
+        replay.Crashed = true;
         var path = Save(replay, Path.GetDirectoryName(crashReport)!, Path.GetFileNameWithoutExtension(crashReport));
+        replay.Result = null;
+        replay.Crashed = false;
         if (path is not null) World.Log.Info($"The replay of the level until the crash: {path}");
     }
 

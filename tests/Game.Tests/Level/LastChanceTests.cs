@@ -66,4 +66,17 @@ public class LastChanceTests
         Assert.Equal(3, f.Level.totalCustomerNumber);
         Assert.True(f.Host.StepUntil(() => f.Counter.ActiveOrders > 0, 120), "the next customer does not come at once");
     }
+
+    [Fact]
+    public void The_offer_counts_the_uses_held_at_the_start_whenever_the_backend_answers_a_use()
+    {
+        // the inventory reload after the use is never answered: the level must not offer the spent use again
+        var f = Losing("TimerReachesZero", uses: 1);
+        var ui = f.Level.levelUI!;
+        Assert.True(f.Host.StepUntil(() => ui.LevelEndBoosters!.ActiveSelf, 600), "no offer");
+        f.Host.Tap(Control(f, "AcceptButton").Position);
+        Assert.True(f.Host.StepUntil(() => f.Level.IsOver, 3000), "the level does not end");
+        Assert.False(f.Level.Result);
+        Assert.Single(f.Backend!.Requests, r => r.Request is ConsumeRequest);
+    }
 }
