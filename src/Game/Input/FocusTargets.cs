@@ -17,7 +17,8 @@ public static class FocusTargets
         var found = new List<GameObject>();
         if (world.Scenes.Active is not { } scene) return found;
         var listener = Listener(world);
-        foreach (var o in scene.AllObjects())
+        // the rewarded video plays over every scene, from the scene that lives across them
+        foreach (var o in scene.AllObjects().Concat(world.KeepAliveScene.AllObjects()))
             if (IsFocusable(world, o, listener)) found.Add(o);
         return found;
     }

@@ -38,7 +38,7 @@ public sealed class KeyPlayTests : IDisposable
     }
 
     [Fact]
-    public void Every_control_of_the_map_panel_shop_settings_and_access_window_is_reached_by_the_ring_and_opened_by_enter()
+    public void Every_control_of_the_map_panel_shop_settings_access_window_and_video_is_reached_by_the_ring_and_opened_by_enter()
     {
         game.Start();
         // a new player starts in the first level: the built-in player wins it by keys and stops on the map
@@ -63,6 +63,16 @@ public sealed class KeyPlayTests : IDisposable
         Press(Key.Escape);
         game.Host.Steps(30);
         Assert.Null(Shown("CloseShop"));
+
+        // the rewarded video plays over the map from the lasting scene; once played through, Escape closes it
+        Open("AdButton", "CloseAd");
+        AssertEveryControlReachable("CloseAd");
+        Assert.True(game.RunUntil(() => game.World.KeepAliveScene.AllObjects().Any(o => o.GetComponent<RewardedVideoScreen>() is { HasFinished: true }), 60 * 60));
+        Press(Key.Escape);
+        game.Host.Steps(30);
+        Assert.Null(game.World.KeepAliveScene.AllObjects().FirstOrDefault(o => o.Name == "CloseAd" && o.ActiveInHierarchy));
+        Press(Key.Escape); // the reward's message, if one is shown
+        game.Host.Steps(30);
 
         Open("Play", "StartLevel");
         AssertEveryControlReachable("StartLevel", "ClosePanel");
@@ -128,7 +138,7 @@ public sealed class KeyPlayTests : IDisposable
     void AssertEveryControlReachable(params string[] expected)
     {
         var world = game.World;
-        var buttons = world.Scenes.Active!.AllObjects()
+        var buttons = world.Scenes.Active!.AllObjects().Concat(world.KeepAliveScene.AllObjects())
             .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } b && Reaches(world, b))
             .ToList();
         var targets = Focus.Targets();
@@ -162,5 +172,5 @@ public sealed class KeyPlayTests : IDisposable
         return false;
     }
 
-    GameObject? Shown(string name) => game.World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+    GameObject? Shown(string name) => game.World.Scenes.Active?.AllObjects().Concat(game.World.KeepAliveScene.AllObjects()).FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
 }
