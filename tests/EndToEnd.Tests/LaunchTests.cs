@@ -18,6 +18,15 @@ public class LaunchTests
     }
 
     [Fact]
+    public void The_built_in_player_wins_the_first_level_by_keys_from_the_command_line()
+    {
+        var result = GameProcess.Run(new[] { "--headless", "--autoplay", "1", "--input", "keys", "--data-dir", GameProcess.TempDataDir() }, display: "");
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("results won", result.Output);
+        Assert.Equal(2, GameProcess.Run(new[] { "--input", "mouse" }).ExitCode);
+    }
+
+    [Fact]
     public void Bad_flags_are_refused_with_the_usage()
     {
         var result = GameProcess.Run(new[] { "--quit-after", "soon" });

@@ -46,7 +46,9 @@ public sealed class FocusManager : Component
     public void Focus(GameObject? target)
     {
         Current = target;
-        if (target is not null) lastCenter = FocusTargets.Center(target);
+        if (target is null) return;
+        FocusTargets.ScrollIntoView(target);
+        lastCenter = FocusTargets.Center(target);
     }
 
     protected override void OnUpdate()

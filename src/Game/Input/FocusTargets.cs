@@ -17,7 +17,8 @@ public static class FocusTargets
         var found = new List<GameObject>();
         if (world.Scenes.Active is not { } scene) return found;
         var listener = Listener(world);
-        foreach (var o in scene.AllObjects())
+        // the rewarded video plays over every scene, from the scene that lives across them
+        foreach (var o in scene.AllObjects().Concat(world.KeepAliveScene.AllObjects()))
             if (IsFocusable(world, o, listener)) found.Add(o);
         return found;
     }
@@ -26,7 +27,7 @@ public static class FocusTargets
     {
         if (o is null || !o.IsAlive || !o.ActiveInHierarchy) return false;
         if (o.GetComponent<Button>() is { } button)
-            return button.IsActiveAndEnabled && button.Interactable && Probes.Any(p => ButtonAt(world, At(o, p)) == button);
+            return button.IsActiveAndEnabled && button.Interactable && (Probes.Any(p => ButtonAt(world, At(o, p)) == button) || ScrolledAway(world, o));
         if (listener is null || !listener.IsActiveAndEnabled || o.GetComponent<Collider2D>() is not { IsActiveAndEnabled: true } collider) return false;
         if (o.GetComponent<CartUnit>() is { isLocked: true }) return false;
         var bounds = Bounds(o);
@@ -35,6 +36,37 @@ public static class FocusTargets
             var at = new Vector2(bounds.X + bounds.Width * (0.5f + p.X), bounds.Y + bounds.Height * (0.5f + p.Y));
             return world.Ui.ElementAt(at) is null && world.Physics.OverlapPoint(at, listener.inputLayer) == collider;
         });
+    }
+
+    /// <summary>A control scrolled out of its reachable scroll area: the ring scrolls it back into view when it lands on it.</summary>
+    static bool ScrolledAway(World world, GameObject o)
+    {
+        if (ScrollAreaOf(o) is not { } area || area.Viewport.Contains(o.WorldRect.Center)) return false;
+        for (var hit = world.Ui.ElementAt(area.Viewport.Center)?.GameObject; hit is not null; hit = hit.Parent)
+            if (hit == area.GameObject) return true;
+        return false;
+    }
+
+    public static ScrollArea? ScrollAreaOf(GameObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<ScrollArea>() is { IsActiveAndEnabled: true } area) return area;
+        return null;
+    }
+
+    /// <summary>Scrolls a control's area so the control is wholly in view.</summary>
+    public static void ScrollIntoView(GameObject o)
+    {
+        if (ScrollAreaOf(o) is not { } area) return;
+        const float Margin = 12;
+        var view = area.Viewport;
+        var r = o.WorldRect;
+        var delta = Vector2.Zero;
+        if (r.Right > view.Right) delta.X = view.Right - r.Right - Margin;
+        else if (r.X < view.X) delta.X = view.X - r.X + Margin;
+        if (r.Bottom > view.Bottom) delta.Y = view.Bottom - r.Bottom - Margin;
+        else if (r.Y < view.Y) delta.Y = view.Y - r.Y + Margin;
+        if (delta != Vector2.Zero) area.ScrollBy(delta);
     }
 
     /// <summary>The cart's input of the active scene, if it has a cart.</summary>

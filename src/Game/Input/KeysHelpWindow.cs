@@ -21,13 +21,14 @@ public sealed class KeysHelpWindow : Component
     public static KeysHelpWindow Build(GameObject canvas)
     {
         var center = GameScreen.DesignSize / 2;
-        var size = new Vector2(700, 110 + Lines.Length * 46);
+        // wide enough for the lines at the largest text size
+        var size = new Vector2(980, 120 + Lines.Length * 50);
         var panel = UiKit.Panel(canvas, "KeysHelp", center, size, UiKit.Cream, 24);
         panel.RaycastTarget = false;
         UiKit.Label(panel.GameObject, "KeysHelpTitle", "المفاتيح", center + new Vector2(0, -size.Y / 2 + 40), new Vector2(600, 50), 34, bold: true);
         for (var i = 0; i < Lines.Length; i++)
         {
-            var line = UiKit.Label(panel.GameObject, $"KeysHelpLine{i + 1}", Lines[i], center + new Vector2(0, -size.Y / 2 + 100 + i * 46), new Vector2(640, 42), 24);
+            var line = UiKit.Label(panel.GameObject, $"KeysHelpLine{i + 1}", Lines[i], center + new Vector2(0, -size.Y / 2 + 105 + i * 50), new Vector2(620, 44), 24);
             line.Align = TextAlign.Start;
         }
         var window = panel.GameObject.AddComponent<KeysHelpWindow>();

@@ -38,7 +38,7 @@ public sealed class KeyPlayTests : IDisposable
     }
 
     [Fact]
-    public void Every_control_of_the_map_panel_shop_settings_and_access_window_is_reached_by_the_ring_and_opened_by_enter()
+    public void Every_control_of_the_map_panel_shop_settings_access_window_and_video_is_reached_by_the_ring_and_opened_by_enter()
     {
         game.Start();
         // a new player starts in the first level: the built-in player wins it by keys and stops on the map
@@ -60,9 +60,34 @@ public sealed class KeyPlayTests : IDisposable
 
         Open("ShopButton", "CloseShop");
         AssertEveryControlReachable("CloseShop");
+        // on every page, the cards scrolled out of view are targets too, and the ring brings each into view
+        foreach (var tab in game.World.Scenes.Active!.AllObjects().Where(o => o.ActiveInHierarchy && o.Name.StartsWith("ShopTab", StringComparison.Ordinal) && o.GetComponent<Button>() is not null).ToList())
+        {
+            tab.GetComponent<Button>()!.Click();
+            game.Host.Steps(5);
+            var area = game.World.Scenes.Active!.AllObjects().Select(o => o.GetComponent<ScrollArea>()).First(a => a is { IsActiveAndEnabled: true })!;
+            var cards = area.GameObject.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled && b.Interactable).Select(b => b.GameObject).ToList();
+            Assert.All(cards, c => Assert.Contains(c, Focus.Targets()));
+            foreach (var hidden in cards.Where(c => !area.Viewport.Contains(c.WorldRect.Center)).Take(1))
+            {
+                for (var i = 0; i < 80 && Focus.Current != hidden; i++) Press(Key.Tab);
+                Assert.Equal(hidden, Focus.Current);
+                Assert.True(area.Viewport.Contains(hidden.WorldRect.Center));
+            }
+        }
         Press(Key.Escape);
         game.Host.Steps(30);
         Assert.Null(Shown("CloseShop"));
+
+        // the rewarded video plays over the map from the lasting scene; once played through, Escape closes it
+        Open("AdButton", "CloseAd");
+        AssertEveryControlReachable("CloseAd");
+        Assert.True(game.RunUntil(() => game.World.KeepAliveScene.AllObjects().Any(o => o.GetComponent<RewardedVideoScreen>() is { HasFinished: true }), 60 * 60));
+        Press(Key.Escape);
+        game.Host.Steps(30);
+        Assert.Null(game.World.KeepAliveScene.AllObjects().FirstOrDefault(o => o.Name == "CloseAd" && o.ActiveInHierarchy));
+        Press(Key.Escape); // the reward's message, if one is shown
+        game.Host.Steps(30);
 
         Open("Play", "StartLevel");
         AssertEveryControlReachable("StartLevel", "ClosePanel");
@@ -108,6 +133,26 @@ public sealed class KeyPlayTests : IDisposable
         Assert.False(level.isGamePaused); // Escape closed the keys window first
     }
 
+    [Fact]
+    public void A_control_scrolled_out_of_view_is_a_target_and_the_ring_scrolls_it_back_into_view()
+    {
+        var w = new GameWorld();
+        var focus = FocusManager.Install(w.World);
+        var canvas = UiKit.Canvas(w.Scene, "Canvas");
+        var viewport = UiKit.Panel(canvas, "View", new System.Numerics.Vector2(640, 360), new System.Numerics.Vector2(400, 200), Color.Clear).GameObject;
+        var area = viewport.AddComponent<ScrollArea>();
+        area.Horizontal = true;
+        area.Vertical = false;
+        area.Content = UiKit.Child(viewport, "Items", new System.Numerics.Vector2(640, 360), new System.Numerics.Vector2(1200, 200));
+        var buttons = new[] { 540f, 740f, 1000f, 1150f }.Select((x, i) => UiKit.Button(area.Content, $"Card{i}", "", new System.Numerics.Vector2(x, 360), new System.Numerics.Vector2(120, 120), Color.White).GameObject).ToList();
+        w.Host.Step();
+        Assert.Equal(buttons, FocusNavigation.ReadingOrder(focus.Targets()).OrderBy(b => b.Name));
+        var hidden = buttons[3];
+        for (var i = 0; i < 8 && focus.Current != hidden; i++) w.Host.PressKey(Key.Tab);
+        Assert.Equal(hidden, focus.Current);
+        Assert.True(area.Viewport.Contains(hidden.WorldRect.Center), $"{hidden.WorldRect} outside {area.Viewport}");
+    }
+
     void Press(Key key) => game.Host.PressKey(key);
 
     /// <summary>Walks the ring to a control by Tab, presses Enter, and waits for what it opens.</summary>
@@ -128,7 +173,7 @@ public sealed class KeyPlayTests : IDisposable
     void AssertEveryControlReachable(params string[] expected)
     {
         var world = game.World;
-        var buttons = world.Scenes.Active!.AllObjects()
+        var buttons = world.Scenes.Active!.AllObjects().Concat(world.KeepAliveScene.AllObjects())
             .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } b && Reaches(world, b))
             .ToList();
         var targets = Focus.Targets();
@@ -162,5 +207,5 @@ public sealed class KeyPlayTests : IDisposable
         return false;
     }
 
-    GameObject? Shown(string name) => game.World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+    GameObject? Shown(string name) => game.World.Scenes.Active?.AllObjects().Concat(game.World.KeepAliveScene.AllObjects()).FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
 }
