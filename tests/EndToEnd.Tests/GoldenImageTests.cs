@@ -13,6 +13,7 @@ namespace EndToEnd.Tests;
 /// content copy whose first two levels are short (the first won by the built-in player, the second
 /// left to run out), so the result cards come within seconds.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class GoldenImageTests : IDisposable
 {
     const string Seed = "5";

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 
+[Collection(WindowCollection.Name)]
 public class LaunchTests
 {
     readonly ITestOutputHelper output;

@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 
+[Collection(WindowCollection.Name)]
 public class ReplayTests
 {
     readonly ITestOutputHelper output;

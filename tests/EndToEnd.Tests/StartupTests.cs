@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace EndToEnd.Tests;
 
 /// <summary>A game that cannot start, or whose launch stops, says why and exits with a code, never a signal.</summary>
+[Collection(WindowCollection.Name)]
 public class StartupTests
 {
     readonly ITestOutputHelper output;
