@@ -69,7 +69,8 @@ public class ReplayTests
             output.WriteLine("SKIPPED: no display and no Xvfb on this machine.");
             return;
         }
-        using var display = Engine.Desktop.VirtualDisplay.StartIfNeeded();
+        // a display of its own: one borrowed from a test running beside it may close under this long run
+        using var display = Engine.Desktop.VirtualDisplay.FindServer() is null ? null : Engine.Desktop.VirtualDisplay.Start();
         // the window steps by the time each frame took; the built-in player takes in the day's booster
         var replay = Assert.Single(Record(GameProcess.TempDataDir(), levels: 1, window: true, display: display is null ? null : $":{display.Name.TrimStart(':')}"));
         var recorded = Load(replay);
