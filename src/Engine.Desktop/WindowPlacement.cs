@@ -24,7 +24,14 @@ static class WindowPlacement
             var h = (int)settings.GetFloat(Height);
             if (w >= 320 && h >= 180) Raylib.SetWindowSize(w, h);
         }
-        if (settings.HasKey(X) && settings.HasKey(Y)) Raylib.SetWindowPosition((int)settings.GetFloat(X), (int)settings.GetFloat(Y));
+        if (settings.HasKey(X) && settings.HasKey(Y))
+        {
+            var (x, y) = ((int)settings.GetFloat(X), (int)settings.GetFloat(Y));
+            // a place kept from another set of screens may lie off this one: then the window stays where it opened
+            var monitor = Raylib.GetCurrentMonitor();
+            var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (mw <= 0 || mh <= 0 || x >= -100 && y >= 0 && x < mw - 100 && y < mh - 100) Raylib.SetWindowPosition(x, y);
+        }
         if (settings.GetString(IWindowControl.ModeKey) == IWindowControl.Fullscreen) SetFullscreen(true);
     }
 
