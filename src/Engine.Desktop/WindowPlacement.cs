@@ -22,15 +22,13 @@ static class WindowPlacement
         {
             var w = (int)settings.GetFloat(Width);
             var h = (int)settings.GetFloat(Height);
-            if (w >= 320 && h >= 180) Raylib.SetWindowSize(w, h);
+            // only a change is asked of the window system: most starts open at the kept size anyway
+            if (w >= 320 && h >= 180 && (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())) Raylib.SetWindowSize(w, h);
         }
         if (settings.HasKey(X) && settings.HasKey(Y))
         {
-            var (x, y) = ((int)settings.GetFloat(X), (int)settings.GetFloat(Y));
-            // a place kept from another set of screens may lie off this one: then the window stays where it opened
-            var monitor = Raylib.GetCurrentMonitor();
-            var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            if (mw <= 0 || mh <= 0 || x >= -100 && y >= 0 && x < mw - 100 && y < mh - 100) Raylib.SetWindowPosition(x, y);
+            var at = new Vector2((int)settings.GetFloat(X), (int)settings.GetFloat(Y));
+            if (at != Raylib.GetWindowPosition()) Raylib.SetWindowPosition((int)at.X, (int)at.Y);
         }
         if (settings.GetString(IWindowControl.ModeKey) == IWindowControl.Fullscreen) SetFullscreen(true);
     }
