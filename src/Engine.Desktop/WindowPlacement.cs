@@ -22,9 +22,14 @@ static class WindowPlacement
         {
             var w = (int)settings.GetFloat(Width);
             var h = (int)settings.GetFloat(Height);
-            if (w >= 320 && h >= 180) Raylib.SetWindowSize(w, h);
+            // only a change is asked of the window system: most starts open at the kept size anyway
+            if (w >= 320 && h >= 180 && (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())) Raylib.SetWindowSize(w, h);
         }
-        if (settings.HasKey(X) && settings.HasKey(Y)) Raylib.SetWindowPosition((int)settings.GetFloat(X), (int)settings.GetFloat(Y));
+        if (settings.HasKey(X) && settings.HasKey(Y))
+        {
+            var at = new Vector2((int)settings.GetFloat(X), (int)settings.GetFloat(Y));
+            if (at != Raylib.GetWindowPosition()) Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+        }
         if (settings.GetString(IWindowControl.ModeKey) == IWindowControl.Fullscreen) SetFullscreen(true);
     }
 

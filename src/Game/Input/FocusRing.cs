@@ -7,7 +7,7 @@ using Engine;
 /// </summary>
 public sealed class FocusRing : UiElement
 {
-    public const float Thickness = 6;
+    public const float Thickness = 8;
     const float Gap = 4;
     static readonly Color Dark = Color.FromHex("#3b2314");
     static readonly Color Light = Color.FromHex("#fff6dc");
