@@ -61,16 +61,7 @@ public class LevelSelectionController : Component
         if (Persistence is { } persistence)
         {
             if (playerIDText is not null) playerIDText.Text = string.Format(CultureInfo.InvariantCulture, PlayerIdFormat, persistence.BackendPlayerID);
-            var next = persistence.NextLevel();
-            playButton?.OnClick.RemoveAllListeners();
-            newPlayerButton?.OnClick.RemoveAllListeners();
-            if (next is not null)
-            {
-                playButton?.OnClick.AddListener(() => { SelectLevel(next); SetBoosters(); });
-                newPlayerButton?.OnClick.AddListener(() => SelectLevel(next));
-            }
-            ShowNextLevel(next);
-            UpdatePlayerCurrenciesUI();
+            OfferNextLevel(persistence);
             UpdatePlayerProps();
             SetBoosters();
             persistence.OnBookingsChanged -= BookingsChanged;
@@ -98,6 +89,13 @@ public class LevelSelectionController : Component
     void BookingsChanged()
     {
         if (!IsAlive || Persistence is not { } persistence) return;
+        OfferNextLevel(persistence);
+        ShowBookingStatus(persistence);
+    }
+
+    /// <summary>Wires the play controls to the level the player plays next, and shows it with the balances.</summary>
+    void OfferNextLevel(PersistenceData persistence)
+    {
         var next = persistence.NextLevel();
         playButton?.OnClick.RemoveAllListeners();
         newPlayerButton?.OnClick.RemoveAllListeners();
@@ -108,7 +106,6 @@ public class LevelSelectionController : Component
         }
         ShowNextLevel(next);
         UpdatePlayerCurrenciesUI();
-        ShowBookingStatus(persistence);
     }
 
     void ShowBookingStatus(PersistenceData persistence)
