@@ -43,6 +43,8 @@ sealed class RasterWorker : IDisposable
     {
         foreach (var job in queue.GetConsumingEnumerable())
         {
+            // closing: what is still queued is not needed any more
+            if (stopping) break;
             try
             {
                 lock (Gate) job.Result = job.Work();
@@ -56,8 +58,11 @@ sealed class RasterWorker : IDisposable
         }
     }
 
+    volatile bool stopping;
+
     public void Dispose()
     {
+        stopping = true;
         queue.CompleteAdding();
         thread.Join();
         while (finished.TryDequeue(out var job)) job.Result?.Dispose();

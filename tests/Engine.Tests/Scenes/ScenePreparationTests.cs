@@ -55,4 +55,32 @@ public class ScenePreparationTests
         Assert.True(op.IsDone);
         Assert.Equal(["begin", "activated", "begin", "activated"], graphics.Calls);
     }
+
+    [Fact]
+    public void A_clip_is_prepared_a_frame_ahead_of_the_one_it_shows()
+    {
+        var graphics = new SlowGraphics();
+        var world = new World(new WorldOptions { Seed = 1, Graphics = graphics });
+        var frames = Enumerable.Range(0, 4).Select(i => Sprite.FromSvg($"frame {i}", "<svg xmlns='http://www.w3.org/2000/svg' width='16' height='9'/>")).ToArray();
+        world.Scenes.Register("clip", scene =>
+        {
+            var screen = scene.Create("screen");
+            screen.AddComponent<Canvas>();
+            screen.Size = new Vector2(320, 180);
+            var player = screen.AddComponent<VideoPlayer>();
+            player.Target = screen.AddComponent<Image>();
+            player.Clip = new VideoClip("clip", frames, framesPerSecond: 10);
+            player.PlayOnEnable = true;
+        });
+        world.Scenes.Load("clip");
+        var host = new HeadlessHost(world);
+        string Names() => string.Join(", ", graphics.Prepared.Select(i => i.Sprite!.Name));
+
+        Assert.Equal("frame 0, frame 1", Names());
+        host.Advance(0.12f);
+        Assert.Equal("frame 0, frame 1, frame 2", Names());
+        host.Advance(0.3f);
+        Assert.Equal("frame 0, frame 1, frame 2, frame 3", Names());
+        Assert.All(graphics.Prepared, i => Assert.Equal(new Vector2(320, 180), new Vector2(i.Dest.Width, i.Dest.Height)));
+    }
 }
