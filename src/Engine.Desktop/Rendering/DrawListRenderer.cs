@@ -168,7 +168,7 @@ public sealed class DrawListRenderer : IDisposable
             if (w < 0.5f || h < 0.5f) return;
             var key = new SpriteKey(sprite, TextureBucket.Size(w), TextureBucket.Size(h));
             if (sprites.Keep(key, tag)) return;
-            if (pending.TryGetValue(key, out var job)) job.Tag = tag;
+            if (pending.TryGetValue(key, out var job)) job.Tag = tag == 0 ? job.Tag : tag;
             else if (worker is null) AddSprite(key, RasterizeSprite(key), tag);
             else Enqueue(key, () => RasterizeSprite(key), tag);
         }
@@ -176,7 +176,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             var key = TextKey.For(in item, s);
             if (key.FontPixels < 1 || texts.Keep(key, tag)) return;
-            if (pending.TryGetValue(key, out var job)) job.Tag = tag;
+            if (pending.TryGetValue(key, out var job)) job.Tag = tag == 0 ? job.Tag : tag;
             else if (worker is null) AddText(key, RasterizeText(key), tag);
             else Enqueue(key, () => RasterizeText(key), tag);
         }

@@ -52,11 +52,11 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
 
     public bool Contains(in TKey key) => map.ContainsKey(key);
 
-    /// <summary>Marks a value as prepared for a scene; false when it is not cached.</summary>
+    /// <summary>Marks a value as prepared for a scene (0 leaves its mark as it is); false when it is not cached.</summary>
     public bool Keep(in TKey key, int scene)
     {
         if (!map.TryGetValue(key, out var node)) return false;
-        node.Value.Scene = scene;
+        if (scene != 0) node.Value.Scene = scene;
         return true;
     }
 
