@@ -225,6 +225,13 @@ public sealed class DrawListRenderer : IDisposable
     /// background and drawn from the frame it is ready, so that one frame does not stall on a whole
     /// window of new pictures. A frame that must be whole (a screenshot, fixed frames) makes all.
     /// </summary>
+    // apart from the draw paths: their closures would otherwise be allocated on every draw, hit or miss
+    void MakeUnprepared(SpriteKey key) =>
+        MakeUnprepared(key, () => sprites.Contains(key), () => AddSprite(key, RasterizeSprite(key), 0), () => RasterizeSprite(key));
+
+    void MakeUnprepared(TextKey key) =>
+        MakeUnprepared(key, () => texts.Contains(key), () => AddText(key, RasterizeText(key), 0), () => RasterizeText(key));
+
     void MakeUnprepared(object key, Func<bool> isCached, Action makeNow, Func<IDisposable?> work)
     {
         var start = Stopwatch.GetTimestamp();
@@ -301,7 +308,7 @@ public sealed class DrawListRenderer : IDisposable
         var key = new SpriteKey(sprite, width, height);
         if (!sprites.TryGet(key, frame, out var cached))
         {
-            MakeUnprepared(key, () => sprites.Contains(key), () => AddSprite(key, RasterizeSprite(key), 0), () => RasterizeSprite(key));
+            MakeUnprepared(key);
             if (!sprites.TryGet(key, frame, out cached))
             {
                 texture = default;
@@ -460,7 +467,7 @@ public sealed class DrawListRenderer : IDisposable
         if (key.FontPixels < 1) return;
         if (!texts.TryGet(key, frame, out var cached))
         {
-            MakeUnprepared(key, () => texts.Contains(key), () => AddText(key, RasterizeText(key), 0), () => RasterizeText(key));
+            MakeUnprepared(key);
             if (!texts.TryGet(key, frame, out cached)) return;
         }
         var left = MathF.Round(t.Dest.X * scale + offset.X) - cached.Margin;
