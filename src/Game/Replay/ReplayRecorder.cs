@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// Records every level played into the data folder's replays: what the level was made from, the
-/// seed it starts from, and each frame's time and pointer until its result. Only the newest
+/// seed it starts from, and each frame's time, pointer and keys until its result. Only the newest
 /// replays are kept (the "ReplaysKept" setting). A crash during a level leaves the replay so far
 /// beside its report.
 /// </summary>
@@ -51,21 +51,28 @@ public sealed class ReplayRecorder : Component
         started = false;
     }
 
-    /// <summary>The level's first frame: from here on only the seed drawn now, the frames and the pointer count.</summary>
+    /// <summary>The level's first frame: from here on only the seed drawn now, the ring as it stands, the frames, the pointer and the keys count.</summary>
     public void LevelStarted()
     {
         if (recording is null) return;
         recording.Seed = World.Random.Range(int.MinValue, int.MaxValue);
         World.Reseed(recording.Seed);
         recording.Start = World.Time.Capture();
-        recording.Frames.Add(new ReplayFrame(World.Time.UnscaledFrameDelta, World.FramePointer));
+        if (FocusManager.Of(World) is { } focus)
+        {
+            recording.Focus = focus.Capture();
+            focus.Restore(recording.Focus);
+        }
+        recording.Frames.Add(Frame());
         started = true;
     }
 
     void RecordFrame()
     {
-        if (started && recording is not null) recording.Frames.Add(new ReplayFrame(World.Time.UnscaledFrameDelta, World.FramePointer));
+        if (started && recording is not null) recording.Frames.Add(Frame());
     }
+
+    ReplayFrame Frame() => new(World.Time.UnscaledFrameDelta, World.FramePointer, World.FrameKeys);
 
     public void LevelFinished(ReplayResult result)
     {
