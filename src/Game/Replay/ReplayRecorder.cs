@@ -22,6 +22,8 @@ public sealed class ReplayRecorder : Component
     public LevelReplay? Recording => recording;
     /// <summary>Where the last finished level's replay went.</summary>
     public string? LastWritten { get; private set; }
+    /// <summary>The last finished level's replay file, which its booking carries to the backend.</summary>
+    public byte[]? LastFinished { get; private set; }
 
     protected override void OnCreate()
     {
@@ -79,10 +81,11 @@ public sealed class ReplayRecorder : Component
         if (recording is null || !started) return;
         recording.Result = result;
         started = false;
+        LastFinished = ReplayFile.Write(recording);
         if (World.DataFolder is { } data)
         {
             var folder = Path.Combine(data, "replays");
-            LastWritten = Save(recording, folder, $"{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture)}-level-{recording.Level}");
+            LastWritten = Save(LastFinished, folder, $"{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture)}-level-{recording.Level}");
             Prune(folder, (int)World.Settings.GetFloat(KeptSetting, DefaultKept));
         }
         recording = null;
@@ -96,20 +99,20 @@ public sealed class ReplayRecorder : Component
             ? new ReplayResult(level.Result ?? false, level.collectedGold, level.collectedTips, level.orderDeliveredNumber)
             : null;
         replay.Crashed = true;
-        var path = Save(replay, Path.GetDirectoryName(crashReport)!, Path.GetFileNameWithoutExtension(crashReport));
+        var path = Save(ReplayFile.Write(replay), Path.GetDirectoryName(crashReport)!, Path.GetFileNameWithoutExtension(crashReport));
         replay.Result = null;
         replay.Crashed = false;
         if (path is not null) World.Log.Info($"The replay of the level until the crash: {path}");
     }
 
-    string? Save(LevelReplay replay, string folder, string name)
+    string? Save(byte[] bytes, string folder, string name)
     {
         try
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, name + ".replay");
             var temp = path + ".tmp";
-            File.WriteAllBytes(temp, ReplayFile.Write(replay));
+            File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, overwrite: true);
             return path;
         }
