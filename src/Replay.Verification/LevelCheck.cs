@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Backend.Verification;
 using Engine;
 
@@ -49,6 +50,7 @@ public static class LevelCheck
             Log = new Log(),
             DesignSize = GameScreen.DesignSize,
             ResourceRoots = GameAssets.ResourceRoots(assetsFolder),
+            SharedSprites = Sprites(assetsFolder),
         });
         GameScenes.Register(world, new GameComposition
         {
@@ -65,6 +67,12 @@ public static class LevelCheck
         problem = playback.Refusal ?? (playback.Started ? "its frames ran out first" : "the level did not start");
         return playback.Result;
     }
+
+    // read once per copy of the game and assets folder: the pictures do not change under a running server
+    static readonly ConcurrentDictionary<string, ConcurrentDictionary<string, Sprite?>> sprites = new(StringComparer.Ordinal);
+
+    static ConcurrentDictionary<string, Sprite?> Sprites(string assetsFolder) =>
+        sprites.GetOrAdd(assetsFolder, _ => new ConcurrentDictionary<string, Sprite?>(StringComparer.Ordinal));
 
     static string Title(ResultToVerify booked, string key) => booked.TitleData.TryGetValue(key, out var text) ? text : "";
 

@@ -34,7 +34,7 @@ public sealed class World
         Camera = new Camera(options.DesignSize);
         Ui = new UiEvents(this);
         Audio = new AudioSystem(this, options.AudioOutput);
-        Resources = new Resources(this, options.ResourceRoots);
+        Resources = new Resources(this, options.ResourceRoots, options.SharedSprites);
         MainThread = new MainThreadQueue();
         Urls = options.UrlOpener ?? new LoggingUrlOpener(Log);
         fixedStep = () => Lifecycle.ForEachRunning(fixedUpdate);
