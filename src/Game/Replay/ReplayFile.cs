@@ -15,6 +15,11 @@ public static class ReplayFile
 {
     public const int Version = 2;
     public const int OldestRead = 1;
+    /// <summary>
+    /// The most a replay unpacks to: some 150 hours of frames. A file from elsewhere (a booking on a
+    /// server) is refused past it rather than let a small file unpack into gigabytes.
+    /// </summary>
+    public const int MaxUnpackedBytes = 16 << 20;
     static readonly byte[] magic = "SCRPLAY"u8.ToArray();
 
     public static byte[] Write(LevelReplay replay)
@@ -74,8 +79,7 @@ public static class ReplayFile
             throw new InvalidDataException($"it is of format version {version}; this game reads versions {OldestRead} to {Version}");
         try
         {
-            using var packed = new BrotliStream(new MemoryStream(bytes, magic.Length + 4, bytes.Length - magic.Length - 4), CompressionMode.Decompress);
-            using var r = new BinaryReader(packed, Encoding.UTF8);
+            using var r = new BinaryReader(Unpacked(bytes), Encoding.UTF8);
             var replay = new LevelReplay { ContentHash = r.ReadString(), Seed = r.ReadInt32(), Level = r.ReadInt32() };
             for (var n = Count(r); n > 0; n--) replay.Boosters.Add(r.ReadString());
             replay.Inventory = JsonSerializer.Deserialize<List<ItemInstance>>(r.ReadString()) ?? new();
@@ -97,6 +101,20 @@ public static class ReplayFile
         {
             throw new InvalidDataException($"it is damaged ({e.Message})", e);
         }
+    }
+
+    static MemoryStream Unpacked(byte[] bytes)
+    {
+        using var packed = new BrotliStream(new MemoryStream(bytes, magic.Length + 4, bytes.Length - magic.Length - 4), CompressionMode.Decompress);
+        var unpacked = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        for (int read; (read = packed.Read(chunk)) > 0;)
+        {
+            if (unpacked.Length + read > MaxUnpackedBytes) throw new InvalidDataException($"it unpacks to more than {MaxUnpackedBytes >> 20} MiB");
+            unpacked.Write(chunk, 0, read);
+        }
+        unpacked.Position = 0;
+        return unpacked;
     }
 
     static int Count(BinaryReader r)

@@ -38,4 +38,17 @@ public class ReplayFileTests
         var refused = Assert.Throws<InvalidDataException>(() => ReplayFile.Read(future));
         Assert.Contains($"format version {ReplayFile.Version + 1}", refused.Message);
     }
+
+    [Fact]
+    public void A_small_file_that_would_unpack_past_the_bound_is_refused()
+    {
+        using var file = new MemoryStream();
+        file.Write("SCRPLAY"u8);
+        file.Write(BitConverter.GetBytes(ReplayFile.Version));
+        using (var packed = new System.IO.Compression.BrotliStream(file, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+            packed.Write(new byte[ReplayFile.MaxUnpackedBytes + 1]);
+        Assert.True(file.Length < 64 * 1024, "the fixture should be a small file");
+        var refused = Assert.Throws<InvalidDataException>(() => ReplayFile.Read(file.ToArray()));
+        Assert.Contains("unpacks to more than", refused.Message);
+    }
 }
