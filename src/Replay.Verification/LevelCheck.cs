@@ -33,6 +33,9 @@ public static class LevelCheck
                 $"The replay was recorded on other content ({Short(replay.ContentHash)}) than this server serves ({Short(served)}).");
         if (replay.Level != booked.Level)
             return Verdict(VerdictKind.Differs, $"The replay is of level {replay.Level}, the booking of level {booked.Level}.");
+        // upgrades and props raise what a level pays: the replay's player may hold none the account lacks
+        if (booked.Owned is { } owned && replay.Inventory.Where(i => i.RemainingUses is null && !owned.Contains(i.ItemId)).Select(i => i.ItemId).ToList() is [_, ..] lacking)
+            return Verdict(VerdictKind.Differs, $"The replay's player held {string.Join(", ", lacking.Distinct())}, which the account does not own.");
 
         var reached = Play(replay, booked, assetsFolder, out var problem);
         if (reached is null)

@@ -16,6 +16,9 @@ public class ReplayVerifierTests
         return ReplayFile.Write(read);
     }
 
+    static string[] Durables(ResultToVerify booking) =>
+        [.. ReplayFile.Read(booking.Replay).Inventory.Where(i => i.RemainingUses is null).Select(i => i.ItemId)];
+
     [Fact]
     public void Levels_played_by_pointer_and_by_keys_verify_side_by_side_and_each_edit_is_found()
     {
@@ -30,6 +33,8 @@ public class ReplayVerifierTests
             ("a customer more", byPointer with { CustomersServed = byPointer.CustomersServed + 1 }, VerdictKind.Differs),
             ("booked as the other outcome", byPointer with { Won = !byPointer.Won }, VerdictKind.Differs),
             ("another level", byPointer with { Level = byPointer.Level + 1 }, VerdictKind.Differs),
+            ("held upgrades the account lacks", byPointer with { Owned = [] }, VerdictKind.Differs),
+            ("held what the account owns", byPointer with { Owned = Durables(byPointer) }, VerdictKind.Same),
             ("one press moved to an empty corner", byPointer with
             {
                 Replay = Edited(byPointer.Replay, r =>

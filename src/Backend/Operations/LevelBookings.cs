@@ -45,7 +45,8 @@ internal sealed partial class LevelBookings(ServiceContext context)
     private async Task Verify(IResultVerifier verifier, LevelResultRequest request)
     {
         Require(request.Replay is { Length: > 0 }, BackendErrorCode.ReplayUnreadable, "This server books a level only with its replay.", "replay");
-        var (titleData, catalog) = context.Store.Read(store => (store.GetTitleData(), store.GetCatalog(context.Content.CatalogVersion)));
+        var (titleData, catalog, owned) = context.ReadAs(request, (store, playerId) => (store.GetTitleData(), store.GetCatalog(context.Content.CatalogVersion),
+            store.GetInventory(playerId).Where(i => i.RemainingUses is null).Select(i => i.ItemId).ToHashSet(StringComparer.Ordinal)));
         var verdict = await verifier.VerifyAsync(new ResultToVerify
         {
             Replay = request.Replay!,
@@ -56,6 +57,7 @@ internal sealed partial class LevelBookings(ServiceContext context)
             CustomersServed = request.CustomersServed,
             TitleData = titleData,
             Catalog = catalog,
+            Owned = owned,
         }).ConfigureAwait(false);
         if (verdict.Kind == VerdictKind.Same)
             return;

@@ -17,4 +17,10 @@ public sealed record ResultToVerify
 
     /// <summary>The catalog as served: the upgrades' prices and capacities a level pays by.</summary>
     public required IReadOnlyList<CatalogItem> Catalog { get; init; }
+
+    /// <summary>
+    /// The item IDs of what the booking's account owns for good (upgrades, props, decor: no uses),
+    /// which the replay's player may not exceed; null checks nothing of the kind.
+    /// </summary>
+    public IReadOnlyCollection<string>? Owned { get; init; }
 }
