@@ -255,11 +255,15 @@ sealed class Load(HttpClient http, Options options, string adminKey)
         {
             var login = await Send(server, new Step(BackendOperations.Login.Route, new { deviceId = p.DeviceId, createAccount = true }, null), parse: true);
             p.Token = login!.Value.GetProperty("sessionToken").GetString()!;
-            // Gold for the purchases of the mixed phase, given as an administrator gives it: a player may not.
-            var funded = await Send(server, new Step(BackendOperations.AddCurrency.Route, new { virtualCurrency = "GD", amount = 1_000_000 }, p.Token,
-                AdminKey: adminKey));
-            if (funded is null)
-                throw new InvalidOperationException($"Funding {p.DeviceId} with the admin key was refused.");
+            // Gold and diamonds for the purchases of the mixed phase (a booster costs both), given as an
+            // administrator gives them: a player may not.
+            foreach (var currency in new[] { "GD", "DD" })
+            {
+                var funded = await Send(server, new Step(BackendOperations.AddCurrency.Route, new { virtualCurrency = currency, amount = 1_000_000 }, p.Token,
+                    AdminKey: adminKey));
+                if (funded is null)
+                    throw new InvalidOperationException($"Funding {p.DeviceId} with {currency} with the admin key was refused.");
+            }
         }));
         return players;
     }

@@ -27,7 +27,8 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
         this.log = log ?? new Log(console: true);
         NativeHeap.ReturnLargeBlocks();
         // first, so that its rasterizer thread chooses the font and warms up while the window opens
-        Renderer = new DrawListRenderer(this.log, options.FontFile, inBackground: options.PrepareInBackground);
+        Renderer = new DrawListRenderer(this.log, options.FontFile, inBackground: options.PrepareInBackground,
+            unpreparedMillisecondsPerFrame: options.UnpreparedMillisecondsPerFrame);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
@@ -41,6 +42,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
     }
 
     public DrawListRenderer Renderer { get; }
+    bool wholeFrames;
     public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>
@@ -55,6 +57,8 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
         world.ScreenCapture ??= this;
         world.Window ??= this;
         WindowPlacement.Restore(world.Settings);
+        // fixed frames are for runs that must repeat exactly, pictures included
+        wholeFrames = run.FixedFrameDelta is not null;
         var failed = false;
         while (true)
         {
@@ -119,7 +123,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
-        Renderer.Draw(drawList, camera);
+        Renderer.Draw(drawList, camera, whole: wholeFrames || requestedScreenshots.Count > 0);
         bar?.Draw();
         if (options.ShowFps) DrawFps();
         var saved = requestedScreenshots.Count == 0 || SaveScreenshots();

@@ -17,4 +17,6 @@ public sealed record WindowHostOptions
     public int TargetFps { get; init; } = 60;
     /// <summary>Rasterizes a loading scene's pictures and texts on a thread of its own while frames go on; off, at once, as they are asked for.</summary>
     public bool PrepareInBackground { get; init; } = true;
+    /// <summary>What a frame may spend making pictures and texts no one prepared before the rest are made in the background.</summary>
+    public double UnpreparedMillisecondsPerFrame { get; init; } = DrawListRenderer.DefaultUnpreparedMilliseconds;
 }

@@ -96,6 +96,71 @@ public class WindowHostTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Pictures_no_one_prepared_are_made_in_the_background_past_the_frames_allowance_and_whole_in_a_screenshot()
+    {
+        if (VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display and no Xvfb to start one.");
+            return;
+        }
+        using var display = VirtualDisplay.StartIfNeeded();
+        var shot = Path.Combine(Path.GetTempPath(), $"window-host-{Guid.NewGuid():N}.png");
+        var log = new Log();
+        try
+        {
+            // no allowance: every picture drawn unprepared waits for the background
+            using var host = new WindowHost(new WindowHostOptions { Title = "window test", UnpreparedMillisecondsPerFrame = 0 }, log);
+            var world = new World(new WorldOptions { Log = log, Graphics = host });
+            world.Scenes.Register("test", BuildScene);
+            world.Scenes.Load("test");
+            const int Added = 12;
+            int frames = 0, before = 0, afterTheirFrame = -1, shotAsked = -1;
+            host.Run(world, new RunOptions
+            {
+                QuitAfterSeconds = 5,
+                BeforeFrame = w =>
+                {
+                    frames++;
+                    if (frames == 5)
+                    {
+                        before = host.Renderer.Rasterized;
+                        var ui = w.Scenes.Active!.Find("ui")!;
+                        for (var i = 0; i < Added; i++)
+                        {
+                            var o = ui.CreateChild($"late {i}");
+                            o.Position = new Vector2(60 + i * 100, 650);
+                            o.Size = new Vector2(90, 60);
+                            o.AddComponent<Image>().Sprite = Sprite.FromSvg($"late {i}", $"<svg xmlns='http://www.w3.org/2000/svg' width='90' height='60'><rect width='90' height='60' fill='#f0e040'/><circle cx='45' cy='30' r='{10 + i}' fill='#a02020'/></svg>");
+                        }
+                    }
+                    if (frames == 6) afterTheirFrame = host.Renderer.Rasterized - before;
+                    if (shotAsked < 0 && host.Renderer.Rasterized - before >= Added)
+                    {
+                        // a second set, shown in the frame that is saved: it must be in the picture
+                        shotAsked = frames;
+                        var ui = w.Scenes.Active!.Find("ui")!;
+                        var o = ui.CreateChild("in the shot");
+                        o.Position = new Vector2(300, 100);
+                        o.Size = new Vector2(200, 100);
+                        o.AddComponent<Image>().Sprite = Sprite.FromSvg("in the shot", "<svg xmlns='http://www.w3.org/2000/svg' width='20' height='10'><rect width='20' height='10' fill='#f0e040'/></svg>");
+                        host.SaveScreenshot(shot);
+                    }
+                    if (shotAsked > 0 && frames > shotAsked) w.Quit();
+                },
+            });
+            Assert.Equal(0, afterTheirFrame);
+            Assert.True(shotAsked > 0, "the pictures drawn unprepared were all made");
+            using var picture = SKBitmap.Decode(shot);
+            var scale = picture.Width / 1280f;
+            Assert.True(Share(picture, new Rect(220, 70, 160, 60), scale, ToSk(Background)) > 0.9, "the picture new in the saved frame is in it");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
     public void Audio_without_a_device_runs_silent_and_says_so_once()
     {
         var log = new Log();

@@ -47,8 +47,11 @@ public sealed class DrawListRenderer : IDisposable
     /// foresaw, or shown ahead of need); a frame that draws more raises it to what it draws.
     /// </param>
     /// <param name="inBackground">Rasterizes prepared pictures and texts on a thread of its own; off, at once.</param>
-    public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 8L << 20, long textBudgetBytes = 16L << 20, bool inBackground = true)
+    /// <param name="unpreparedMillisecondsPerFrame">What a frame may spend making what no one prepared; the rest is made in the background.</param>
+    public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 8L << 20, long textBudgetBytes = 16L << 20, bool inBackground = true,
+        double unpreparedMillisecondsPerFrame = DefaultUnpreparedMilliseconds)
     {
+        this.unpreparedMillisecondsPerFrame = unpreparedMillisecondsPerFrame;
         this.log = log;
         this.fontFile = fontFile;
         svg = new SvgRasterizer(log);
@@ -99,9 +102,12 @@ public sealed class DrawListRenderer : IDisposable
 
     object Gate => worker?.Gate ?? gate;
 
-    public void Draw(DrawList list, Camera camera)
+    /// <param name="whole">Everything is drawn in this frame, however long making what is new takes.</param>
+    public void Draw(DrawList list, Camera camera, bool whole = true)
     {
         frame++;
+        wholeFrame = whole;
+        unpreparedTicks = 0;
         UploadFinished();
         scale = camera.Scale;
         offset = camera.Offset;
@@ -213,6 +219,34 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// A picture or text drawn that no one prepared (a window filled from the backend's answer, a
+    /// tutorial's card): made at once while the frame's allowance lasts; past it, made in the
+    /// background and drawn from the frame it is ready, so that one frame does not stall on a whole
+    /// window of new pictures. A frame that must be whole (a screenshot, fixed frames) makes all.
+    /// </summary>
+    void MakeUnprepared(object key, Func<bool> isCached, Action makeNow, Func<IDisposable?> work)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var allowed = worker is null || wholeFrame || Stopwatch.GetElapsedTime(0, unpreparedTicks).TotalMilliseconds < unpreparedMillisecondsPerFrame;
+        if (pending.TryGetValue(key, out var job))
+        {
+            if (!allowed && !job.Done.IsSet) return;
+            AwaitPending(key);
+        }
+        if (!isCached())
+        {
+            if (allowed) makeNow();
+            else if (!pending.ContainsKey(key)) Enqueue(key, work, 0);
+        }
+        unpreparedTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    public const double DefaultUnpreparedMilliseconds = 4;
+    readonly double unpreparedMillisecondsPerFrame;
+    long unpreparedTicks;
+    bool wholeFrame;
+
     /// <summary>Waits for a preparation the drawing needs now, and uploads it with whatever else is done.</summary>
     void AwaitPending(object key)
     {
@@ -267,8 +301,7 @@ public sealed class DrawListRenderer : IDisposable
         var key = new SpriteKey(sprite, width, height);
         if (!sprites.TryGet(key, frame, out var cached))
         {
-            AwaitPending(key);
-            if (!sprites.Contains(key)) AddSprite(key, RasterizeSprite(key), 0);
+            MakeUnprepared(key, () => sprites.Contains(key), () => AddSprite(key, RasterizeSprite(key), 0), () => RasterizeSprite(key));
             if (!sprites.TryGet(key, frame, out cached))
             {
                 texture = default;
@@ -427,9 +460,8 @@ public sealed class DrawListRenderer : IDisposable
         if (key.FontPixels < 1) return;
         if (!texts.TryGet(key, frame, out var cached))
         {
-            AwaitPending(key);
-            if (!texts.Contains(key)) AddText(key, RasterizeText(key), 0);
-            texts.TryGet(key, frame, out cached);
+            MakeUnprepared(key, () => texts.Contains(key), () => AddText(key, RasterizeText(key), 0), () => RasterizeText(key));
+            if (!texts.TryGet(key, frame, out cached)) return;
         }
         var left = MathF.Round(t.Dest.X * scale + offset.X) - cached.Margin;
         var middle = (t.Dest.Y + t.Dest.Height / 2) * scale + offset.Y;

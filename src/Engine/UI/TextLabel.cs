@@ -18,11 +18,7 @@ public sealed class TextLabel : UiElement, IPreparable
         // text grows and shrinks with its object, and a collapsed object shows none
         var scale = MathF.Abs(GameObject.WorldScale.Y);
         if (scale <= 0.01f || Rect.Width <= 0) return;
-        var grow = World.TextScale;
-        var box = Rect;
-        // larger text keeps its place: the box grows about its middle, so lines wrap as designed
-        if (grow != 1) box = DrawList.Centered(box.Center, new System.Numerics.Vector2(box.Width * grow, box.Height * grow));
-        list.Text(Text, box, FontSize * scale * grow, Color, Align, RightToLeft, Bold, Outline);
+        DrawText(list, scale, Color);
     }
 
     /// <summary>The text as it reads now, at its drawn size, even while hidden or faded out.</summary>
@@ -30,6 +26,15 @@ public sealed class TextLabel : UiElement, IPreparable
     {
         var scale = MathF.Abs(GameObject.WorldScale.Y);
         if (string.IsNullOrEmpty(Text) || scale <= 0.01f || Rect.Width <= 0) return;
-        list.Text(Text, Rect, FontSize * scale, Color.WithAlpha(1), Align, RightToLeft, Bold, Outline);
+        DrawText(list, scale, Color.WithAlpha(1));
+    }
+
+    void DrawText(DrawList list, float scale, Color color)
+    {
+        var grow = World.TextScale;
+        var box = Rect;
+        // larger text keeps its place: the box grows about its middle, so lines wrap as designed
+        if (grow != 1) box = DrawList.Centered(box.Center, new System.Numerics.Vector2(box.Width * grow, box.Height * grow));
+        list.Text(Text, box, FontSize * scale * grow, color, Align, RightToLeft, Bold, Outline);
     }
 }

@@ -18,7 +18,9 @@ public static class LevelScene
         picture.SortingOrder = -100;
         yield return 0.1f;
 
-        var cart = new CartBuilder(scene).AddStandardCart();
+        var cart = new CartBuilder(scene);
+        // one group of units a frame, so that no loading frame grows long
+        foreach (var step in cart.StandardCartSteps()) yield return 0.1f + 0.4f * step;
         yield return 0.5f;
 
         var driver = scene.Create("Level");
@@ -48,6 +50,7 @@ public static class LevelScene
             Share = level.Share,
             WatchAd = button => RewardedAdsButton.Attach(button),
         }, Art);
+        yield return 0.7f;
         LevelTutorials.Build(scene, tutorial, level, cart.Manager, Art);
         yield return 0.8f;
         cart.Build();

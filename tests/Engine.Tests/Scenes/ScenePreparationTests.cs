@@ -57,6 +57,25 @@ public class ScenePreparationTests
     }
 
     [Fact]
+    public void Text_is_prepared_at_the_size_the_players_text_setting_draws_it()
+    {
+        var graphics = new SlowGraphics();
+        var world = new World(new WorldOptions { Seed = 1, Graphics = graphics }) { TextScale = 1.5f };
+        world.Scenes.Register("popups", Build);
+        world.Scenes.Load("popups");
+        var prepared = Assert.Single(graphics.Prepared, i => i.Kind == DrawKind.Text);
+
+        var popup = world.Scenes.Active!.Find("canvas")!.Find("popup")!;
+        popup.SetActive(true);
+        var label = popup.Find("caption")!.GetComponent<TextLabel>()!;
+        label.Color = Color.White;
+        var drawn = new DrawList();
+        label.Draw(drawn);
+        var shown = Assert.Single(drawn.Items);
+        Assert.Equal((shown.Dest, shown.FontSize), (prepared.Dest, prepared.FontSize));
+    }
+
+    [Fact]
     public void A_clip_is_prepared_a_frame_ahead_of_the_one_it_shows()
     {
         var graphics = new SlowGraphics();

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using Microsoft.Data.Sqlite;
 
 namespace Backend.Storage.Sqlite;
@@ -21,9 +22,14 @@ public sealed class SqliteBackendStore : IBackendStore
     private readonly string connectionString;
     private readonly long? maxPageCount;
 
-    // Writers of this process wait here rather than spinning on SQLite's file lock; BEGIN IMMEDIATE
-    // still guards against writers in other processes.
-    private readonly object writeGate = new();
+    // Writers of this process queue here rather than spinning on SQLite's file lock (BEGIN IMMEDIATE
+    // still guards against writers in other processes). While one batch commits, the writes that
+    // arrive wait; then they commit together, one sync of the log for the batch.
+    private const int MaxBatch = 64;
+    private readonly object writeQueueGate = new();
+    private readonly Queue<PendingWrite> waitingWrites = new();
+    private bool batchUnderWay;
+    [ThreadStatic] private static bool insideWrite;
 
     // Open connections waiting for their next unit of work; at most MaxIdle are kept. The count is
     // kept apart: asking a concurrent collection for its count locks it against every thread.
@@ -84,11 +90,114 @@ public sealed class SqliteBackendStore : IBackendStore
         return 0;
     });
 
+    /// <summary>
+    /// Runs the work in a write transaction it may share with other callers' writes, each in a
+    /// savepoint of its own: a refusal or a failure undoes only its own changes, and no caller is
+    /// told of a change before the transaction holding it is committed.
+    /// </summary>
     public T Write<T>(Func<IStoreSession, T> work)
     {
-        lock (writeGate)
-            return Run(work, Unit.Write);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (insideWrite)
+            throw new InvalidOperationException("A write cannot start inside another write: it would wait for itself.");
+        var mine = new PendingWrite(session => work(session));
+        bool leads;
+        lock (writeQueueGate)
+        {
+            waitingWrites.Enqueue(mine);
+            leads = !batchUnderWay;
+            batchUnderWay = true;
+        }
+        if (leads || mine.WaitForTurn())
+            CommitNextBatch();
+        return mine.Outcome<T>();
     }
+
+    private void CommitNextBatch()
+    {
+        var batch = new List<PendingWrite>();
+        lock (writeQueueGate)
+            while (batch.Count < MaxBatch && waitingWrites.TryDequeue(out var next))
+                batch.Add(next);
+        try
+        {
+            insideWrite = true;
+            CommitBatch(batch);
+        }
+        finally
+        {
+            insideWrite = false;
+            lock (writeQueueGate)
+            {
+                if (waitingWrites.TryPeek(out var first)) first.HandLead();
+                else batchUnderWay = false;
+            }
+            foreach (var write in batch)
+                write.Finish();
+        }
+    }
+
+    private void CommitBatch(List<PendingWrite> batch)
+    {
+        SqlitePooledConnection? connection = null;
+        var reusable = false;
+        try
+        {
+            connection = Take();
+            using var transaction = connection.Connection.BeginTransaction(deferred: false);
+            var session = new SqliteStoreSession(connection, transaction);
+            foreach (var write in batch)
+            {
+                transaction.Save("write");
+                try
+                {
+                    write.Result = write.Work(session);
+                    transaction.Release("write");
+                }
+                catch (Exception e)
+                {
+                    var failure = e is SqliteException sqlite ? StoreFailure(sqlite) : e;
+                    try
+                    {
+                        transaction.Rollback("write");
+                        transaction.Release("write");
+                    }
+                    catch (Exception undo) when (undo is SqliteException or InvalidOperationException)
+                    {
+                        // SQLite ended the transaction with the error (a full disk, say): the batch
+                        // is lost, and fails with this write's reason
+                        ExceptionDispatchInfo.Throw(failure);
+                    }
+                    write.Fail(failure);
+                }
+            }
+            transaction.Commit();
+            reusable = true;
+        }
+        catch (Exception e)
+        {
+            // Nothing of the batch was committed: every write in it fails, refusals too, since they
+            // may have been judged on the changes of a write before them.
+            var failure = e is SqliteException sqlite ? StoreFailure(sqlite) : e;
+            foreach (var write in batch)
+                write.Fail(failure);
+        }
+        finally
+        {
+            if (connection is not null)
+                Return(connection, reusable);
+        }
+    }
+
+    // Busy, full, or a file that cannot be opened, read or written (its disk failed, went away or
+    // became read-only); any other error stays as it is.
+    private static Exception StoreFailure(SqliteException e) => PrimaryCode(e) switch
+    {
+        SqliteBusy or SqliteLocked => new StoreBusyException("The database is busy.", e),
+        SqliteFull => new StoreFullException("The database or its disk is full.", e),
+        SqliteIoError or SqliteCantOpen or SqliteReadOnly => new StoreUnavailableException("The database file cannot be read or written.", e),
+        _ => e,
+    };
 
     public T Read<T>(Func<IStoreSession, T> work) => Run(work, Unit.Read);
 
@@ -112,9 +221,6 @@ public sealed class SqliteBackendStore : IBackendStore
 
     private enum Unit
     {
-        // BEGIN IMMEDIATE: the write lock is taken before anything is read, so a check and the
-        // change it allows cannot be split by another writer.
-        Write,
         // A deferred transaction: its statements share one snapshot.
         Read,
         // No transaction around the statement, which is one snapshot by itself.
@@ -128,7 +234,7 @@ public sealed class SqliteBackendStore : IBackendStore
         try
         {
             connection = Take();
-            using (var transaction = unit == Unit.OneStatement ? null : connection.Connection.BeginTransaction(deferred: unit == Unit.Read))
+            using (var transaction = unit == Unit.OneStatement ? null : connection.Connection.BeginTransaction(deferred: true))
             {
                 var result = work(new SqliteStoreSession(connection, transaction));
                 transaction?.Commit();
@@ -136,18 +242,9 @@ public sealed class SqliteBackendStore : IBackendStore
                 return result;
             }
         }
-        catch (SqliteException e) when (PrimaryCode(e) is SqliteBusy or SqliteLocked)
+        catch (SqliteException e) when (StoreFailure(e) is var failure && failure != e)
         {
-            throw new StoreBusyException("The database is busy.", e);
-        }
-        catch (SqliteException e) when (PrimaryCode(e) == SqliteFull)
-        {
-            throw new StoreFullException("The database or its disk is full.", e);
-        }
-        catch (SqliteException e) when (PrimaryCode(e) is SqliteIoError or SqliteCantOpen or SqliteReadOnly)
-        {
-            // The file cannot be opened, read or written (its disk failed, went away or became read-only).
-            throw new StoreUnavailableException("The database file cannot be read or written.", e);
+            throw failure;
         }
         catch (BackendFailure)
         {
