@@ -30,6 +30,15 @@ public enum BackendErrorCode
     ResultTooHigh,
     /// <summary>A level booked before the player reached it.</summary>
     LevelLocked,
+
+    /// <summary>A verifying server played the booking's replay and it reached other figures than the booking's.</summary>
+    ResultNotReplayed,
+
+    /// <summary>The booking's replay was recorded on other content (level or customers' table) than the server serves.</summary>
+    ReplayOtherContent,
+
+    /// <summary>A verifying server was given no replay with the booking, or one it cannot read.</summary>
+    ReplayUnreadable,
     /// <summary>A bonus claimed for a level result that was never booked (or not won).</summary>
     ResultNotFound,
     /// <summary>A reward claimed more often than the service allows in a day.</summary>

@@ -68,7 +68,8 @@ public static class BackendOperations
 
     public static readonly BackendOperation<LevelResultRequest, LevelResultResult> CompleteLevel =
         InSession<LevelResultRequest, LevelResultResult>("completeLevel", OperationKind.Write,
-            r => RequestShape.Id(r.ResultId, "resultId") ?? RequestShape.Keys(r.Boosters, "boosters"));
+            r => RequestShape.Id(r.ResultId, "resultId") ?? RequestShape.Keys(r.Boosters, "boosters")
+                ?? RequestShape.Bytes(r.Replay, LevelResultRequest.MaxReplayBytes, "replay"));
 
     public static readonly BackendOperation<LevelBonusRequest, LevelResultResult> ClaimLevelBonus =
         InSession<LevelBonusRequest, LevelResultResult>("claimLevelBonus", OperationKind.Write, r => RequestShape.Id(r.ResultId, "resultId"));

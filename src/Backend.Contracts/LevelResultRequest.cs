@@ -18,4 +18,16 @@ public sealed record LevelResultRequest : AuthenticatedRequest
 
     /// <summary>The item IDs of the boosters used in the level, once per use.</summary>
     public List<string> Boosters { get; init; } = [];
+
+    /// <summary>
+    /// The level's replay file (base64 in JSON), by which a verifying server checks the figures
+    /// and any other server keeps the booking auditable; none from a game that has no recording.
+    /// </summary>
+    public byte[]? Replay { get; init; }
+
+    /// <summary>
+    /// The largest replay taken. A level's replay is about a kilobyte a minute and a half; the
+    /// bound keeps the request well inside the server's body limit.
+    /// </summary>
+    public const int MaxReplayBytes = 64 * 1024;
 }

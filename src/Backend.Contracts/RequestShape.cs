@@ -25,6 +25,11 @@ internal static class RequestShape
             : null;
     }
 
+    public static BackendError? Bytes(byte[]? value, int max, string field) =>
+        value is not null && value.Length > max
+            ? Refuse(field, $"'{field}' is longer than {max} bytes.")
+            : null;
+
     private static BackendError Refuse(string field, string message) =>
         new(BackendErrorCode.InvalidRequest, message) { Field = field };
 }

@@ -122,5 +122,14 @@ internal static class PostgresMigrations
                 day date NOT NULL,
                 claims integer NOT NULL);
             """),
+        (3, """
+            CREATE TABLE IF NOT EXISTS level_replays (
+                player_id text NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                result_id text NOT NULL,
+                replay bytea NOT NULL,
+                at timestamptz NOT NULL,
+                PRIMARY KEY (player_id, result_id));
+            CREATE INDEX IF NOT EXISTS level_replays_by_time ON level_replays(at);
+            """),
     ];
 }

@@ -1,4 +1,6 @@
 using Backend.Storage;
+using Backend.Verification;
+using Replay.Verification;
 
 namespace Backend.Server;
 
@@ -16,6 +18,11 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, Sto
 
     private volatile BackendService? service;
     private IBackendStore? store;
+
+    // Plays each booking's replay on the server's own content, off the request threads; only with --verify-results.
+    private readonly VerificationQueue? verifier = settings.VerifyResults
+        ? new VerificationQueue(new ReplayVerifier(settings.AssetsFolder), settings.VerifyWorkers, settings.VerifyQueue)
+        : null;
 
     public BackendService? Service => service;
 
@@ -48,6 +55,8 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, Sto
                     MaxEventsPerPlayer = settings.MaxEventsPerPlayer,
                     Metrics = metrics,
                     Log = text => logger.LogInformation("{Line}", text),
+                    Verifier = verifier,
+                    ReplayRetention = settings.VerifyResults ? TimeSpan.Zero : settings.ReplayRetention,
                 }, store);
                 this.store = store;
                 this.service = service;
@@ -81,6 +90,7 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, Sto
     public override void Dispose()
     {
         service?.Dispose();
+        verifier?.Dispose();
         base.Dispose();
     }
 }

@@ -68,6 +68,17 @@ internal sealed class OperationEndpoints(WebApplication app) : IBackendOperation
     private IResult Refuse(IBackendOperation operation, BackendError error, int? status = null)
     {
         metrics.Refused(operation.Name, error.Code);
-        return ApiEndpoints.Error(error, status);
+        var answer = ApiEndpoints.Error(error, status);
+        // a busy server (its verification queue full, its database contended) is worth asking again soon
+        return error.Code == BackendErrorCode.Busy ? new RetryAfter(answer, 1) : answer;
+    }
+
+    private sealed class RetryAfter(IResult answer, int seconds) : IResult
+    {
+        public Task ExecuteAsync(HttpContext context)
+        {
+            context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return answer.ExecuteAsync(context);
+        }
     }
 }

@@ -14,6 +14,7 @@ public static class ServerApp
     /// <param name="openStore">Opens the store the settings name; <see cref="BackendStores.Open"/> when null (tests give stores with limits).</param>
     public static WebApplication Build(string[] args, TimeProvider? clock = null, Func<string, IBackendStore>? openStore = null)
     {
+        args = ServerSettings.WithSwitches(args, "--verify-results");
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         var settings = ServerSettings.Read(builder.Configuration, args);
 
@@ -34,6 +35,8 @@ public static class ServerApp
         builder.Services.AddSingleton<StoreHealth>();
         builder.Services.AddSingleton<BackendHost>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<BackendHost>());
+        builder.Services.AddSingleton<ReplayPruning>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<ReplayPruning>());
         ServerRateLimits.Add(builder.Services, settings.RateLimits);
         builder.Services.AddOpenTelemetry().WithMetrics(metrics => metrics
             .AddAspNetCoreInstrumentation()

@@ -5,7 +5,8 @@ namespace Backend.Server;
 
 /// <summary>
 /// The server's settings, from the command line (<c>--store</c>, <c>--assets</c>,
-/// <c>--session-lifetime</c>, the rate limits, the event bounds, <c>--metrics-port</c>),
+/// <c>--session-lifetime</c>, the rate limits, the event bounds, <c>--metrics-port</c>, the
+/// verification of results and the replays' retention),
 /// configuration files and the environment. The admin key is read only from the environment
 /// (<c>STREETCART_ADMIN_KEY</c>) or a configuration file (<c>AdminKey</c>), never from the command
 /// line, where other users of the machine could read it.
@@ -32,6 +33,18 @@ public sealed record ServerSettings
     /// <c>--urls</c>, kept off the public network); elsewhere it needs the key. None when null.
     /// </summary>
     public int? MetricsPort { get; init; }
+
+    /// <summary>Whether each level booking's replay is played on the server's content before it is booked (<c>--verify-results</c>).</summary>
+    public bool VerifyResults { get; init; }
+
+    /// <summary>How many replays are played at once; one per core by default.</summary>
+    public int VerifyWorkers { get; init; } = Environment.ProcessorCount;
+
+    /// <summary>How many bookings may wait for a worker; past it a booking is answered busy.</summary>
+    public int VerifyQueue { get; init; } = 4 * Environment.ProcessorCount;
+
+    /// <summary>How long a booking's replay is kept for an audit when results are not verified; zero keeps none.</summary>
+    public TimeSpan ReplayRetention { get; init; } = TimeSpan.FromDays(30);
 
     /// <summary>
     /// How long a server answers title-data reads from a session it has read before reading it
@@ -93,8 +106,25 @@ public sealed record ServerSettings
             MaxEventBodyLength = Count(configuration, "max-event-body", defaults.MaxEventBodyLength, 2, ApiEndpoints.MaxBodyBytes),
             MaxEventsPerPlayer = Count(configuration, "max-events-per-player", defaults.MaxEventsPerPlayer, 1),
             MetricsPort = metricsPort,
+            VerifyResults = Flag(configuration, "verify-results"),
+            VerifyWorkers = Count(configuration, "verify-workers", defaults.VerifyWorkers, 1, 1024),
+            VerifyQueue = Count(configuration, "verify-queue", defaults.VerifyQueue, 1, 1_000_000),
+            ReplayRetention = TimeSpan.FromDays(Count(configuration, "replay-retention-days", (int)defaults.ReplayRetention.TotalDays, 0, 36_500)),
         };
     }
+
+    private static bool Flag(IConfiguration configuration, string option) => configuration[option] switch
+    {
+        null => false,
+        var text when bool.TryParse(text, out var value) => value,
+        var text => throw new ServerSetupException($"--{option} is a switch (true or false), not '{text}'."),
+    };
+
+    /// <summary>A switch given alone on the command line is taken as true, as a switch reads.</summary>
+    public static string[] WithSwitches(string[] args, params string[] switches) =>
+        [.. args.SelectMany((arg, i) => switches.Contains(arg) && (i + 1 == args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            ? new[] { arg, "true" }
+            : [arg])];
 
     private static int Count(IConfiguration configuration, string option, int fallback, int min, int max = int.MaxValue)
     {

@@ -134,7 +134,10 @@ public sealed class BackendService : IDisposable
 
     public BackendOutcome<PlayerEventResult> WritePlayerEvent(PlayerEventRequest request) => Handle(request, events.Write);
 
-    public BackendOutcome<LevelResultResult> CompleteLevel(LevelResultRequest request) => Handle(request, levels.Complete);
+    public BackendOutcome<LevelResultResult> CompleteLevel(LevelResultRequest request) => Wait(CompleteLevelAsync(request));
+
+    /// <summary>A level's booking without holding a thread while its replay waits for a verifier.</summary>
+    public Task<BackendOutcome<LevelResultResult>> CompleteLevelAsync(LevelResultRequest request) => HandleAsync(request, levels.CompleteAsync);
 
     public BackendOutcome<LevelResultResult> ClaimLevelBonus(LevelBonusRequest request) => Handle(request, levels.ClaimBonus);
 

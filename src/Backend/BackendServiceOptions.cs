@@ -50,6 +50,18 @@ public sealed record BackendServiceOptions
     /// <summary>The most events one player's log keeps; past it a new event is refused, not dropped.</summary>
     public int MaxEventsPerPlayer { get; init; } = 10_000;
 
+    /// <summary>
+    /// Plays each booking's replay and refuses a booking whose figures it does not reach; none (the
+    /// default, and always for the embedded backend) books without playing anything.
+    /// </summary>
+    public Verification.IResultVerifier? Verifier { get; init; }
+
+    /// <summary>
+    /// How long a booking's replay is kept beside it for a later audit, when no verifier checks it
+    /// at once; zero (the default) keeps none.
+    /// </summary>
+    public TimeSpan ReplayRetention { get; init; }
+
     /// <summary>Told of store failures and of what only the service knows; none when null.</summary>
     public IBackendMetrics? Metrics { get; init; }
 

@@ -24,11 +24,11 @@ static class ReplayWindow
                 // until the level starts the game runs on the clock; then each step is a recorded frame
                 if (!playback.Started)
                 {
-                    w.Step(passed, playback.Next(w));
+                    w.Step(passed, playback.Next(w), playback.NextKeys(w));
                     return;
                 }
                 for (var i = 0; i < bar.Speed && !playback.Exhausted; i++)
-                    w.Step(playback.NextDelta(passed), playback.Next(w));
+                    w.Step(playback.NextDelta(passed), playback.Next(w), playback.NextKeys(w));
             },
         });
         // a window closed before the replay's end has nothing to judge

@@ -10,9 +10,10 @@ public class ReplayTests
 
     /// <summary>Plays levels with the built-in player and returns the replays the run left, oldest first.</summary>
     /// <summary>Headless unless a window is asked for, on the given display (null: the one there is).</summary>
-    static string[] Record(string folder, int levels, bool window = false, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    static string[] Record(string folder, int levels, bool window = false, string? display = null, IReadOnlyDictionary<string, string>? environment = null, bool keys = false)
     {
         var args = new List<string> { "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder };
+        if (keys) args.AddRange(["--input", "keys"]);
         if (!window) args.Insert(0, "--headless");
         // a window plays in real time: a level takes its full minute and a half
         var run = GameProcess.Run(args, display: window ? display : "", timeoutSeconds: 400, environment: environment);
@@ -59,6 +60,25 @@ public class ReplayTests
         var unreadable = Play(garbage);
         Assert.True(unreadable.ExitCode == 2, unreadable.Output);
         Assert.Contains("it is not a replay file", unreadable.Output);
+    }
+
+    [Fact]
+    public void A_level_played_by_keys_replays_to_its_result_and_one_key_taken_away_does_not()
+    {
+        var original = Assert.Single(Record(GameProcess.TempDataDir(), levels: 1, keys: true));
+        var recorded = Load(original);
+        Assert.DoesNotContain(recorded.Frames, f => f.Pointer.IsDown);
+        Assert.True(recorded.Focus.RingShown, "the ring the map left was not carried into the level");
+        var played = Play(original);
+        Assert.True(played.ExitCode == 0, played.Output);
+        Assert.Contains("The replay reached its recorded result.", played.Output);
+
+        // the first tap by Enter in the level never happens: the ring's later taps land elsewhere
+        var press = recorded.Frames.FindIndex(f => f.Keys.Has(Engine.Key.Enter));
+        Assert.True(press >= 0, "the built-in player never pressed Enter");
+        recorded.Frames[press] = recorded.Frames[press] with { Keys = Engine.KeySample.None };
+        var changed = Play(Save(recorded, "edited-keys.replay"));
+        Assert.True(changed.ExitCode == 3, changed.Output);
     }
 
     [Fact]

@@ -16,9 +16,10 @@ public class ServerLaunchTests
     public ServerLaunchTests(ITestOutputHelper output) => this.output = output;
 
     [Theory]
-    [InlineData("sqlite")]
-    [InlineData("postgres")]
-    public async Task The_built_in_player_plays_a_level_headless_against_the_server(string store)
+    [InlineData("sqlite", false)]
+    [InlineData("postgres", false)]
+    [InlineData("sqlite", true)]
+    public async Task The_built_in_player_plays_a_level_headless_against_the_server(string store, bool verifying)
     {
         var storeName = StoreName(store);
         if (storeName is null)
@@ -28,7 +29,8 @@ public class ServerLaunchTests
         }
         var port = FreePort();
         var address = $"http://127.0.0.1:{port}";
-        using var server = StartServer(address, storeName);
+        // a verifying server plays the booking's replay on its own content before it books it
+        using var server = StartServer(address, storeName, verifying ? ["--verify-results"] : []);
         await WaitUntilReady(address, server.Process);
 
         var dataDir = GameProcess.TempDataDir();
@@ -47,6 +49,8 @@ public class ServerLaunchTests
         read.Headers.Authorization = new("Bearer", token);
         var data = JsonDocument.Parse(await (await http.SendAsync(read)).Content.ReadAsStringAsync()).RootElement.GetProperty("data");
         Assert.NotEmpty(data.EnumerateObject());
+        Assert.Contains("booked:", result.Output);
+        Assert.DoesNotContain("refused by the backend", result.Output);
     }
 
     [Fact]
@@ -126,11 +130,11 @@ public class ServerLaunchTests
         }
     }
 
-    static ServerRun StartServer(string address, string storeName)
+    static ServerRun StartServer(string address, string storeName, string[]? settings = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Backend.Server.dll"));
-        foreach (var a in new[] { "--urls", address, "--store", storeName }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--urls", address, "--store", storeName }.Concat(settings ?? [])) start.ArgumentList.Add(a);
         start.Environment["STREETCART_ADMIN_KEY"] = AdminKey;
         var run = new ServerRun(Process.Start(start)!);
         run.Process.OutputDataReceived += (_, e) => run.Append(e.Data);

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Backend.Contracts;
 using Backend.Security;
 using Backend.Storage;
+using Backend.Verification;
 
 namespace Backend.Operations;
 
@@ -11,13 +12,24 @@ namespace Backend.Operations;
 /// The end of a level, booked once per result id in one transaction: the money and tips the level
 /// could really have paid, the level table's diamonds the first time the level is won, the next
 /// level raised only by winning the level that was next, the ledger rows and the level-end event.
+/// With a verifier, the booking's replay is played first, outside any transaction, and a booking
+/// whose figures it does not reach is refused before anything is stored.
 /// </summary>
 internal sealed partial class LevelBookings(ServiceContext context)
 {
     public const string LevelEndEvent = "player_level_end";
     public const string LevelIndexKey = "levelIndex";
 
-    public LevelResultResult Complete(LevelResultRequest request)
+    public async Task<LevelResultResult> CompleteAsync(LevelResultRequest request)
+    {
+        CheckShape(request);
+        // a booking sent again is answered with its first outcome, without playing it again
+        if (context.Options.Verifier is { } verifier && !context.ReadAs(request, (store, playerId) => store.FindLevelResult(playerId, request.ResultId) is not null))
+            await Verify(verifier, request).ConfigureAwait(false);
+        return Book(request);
+    }
+
+    private static void CheckShape(LevelResultRequest request)
     {
         RequireResultId(request.ResultId);
         Require(request.Level >= 1, BackendErrorCode.InvalidRequest, "A level is numbered from 1.", "level");
@@ -25,8 +37,41 @@ internal sealed partial class LevelBookings(ServiceContext context)
         Require(request.Tips >= 0, BackendErrorCode.InvalidAmount, "Tips cannot be negative.", "tips");
         Require(request.CustomersServed >= 0, BackendErrorCode.InvalidAmount, "Customers served cannot be negative.", "customersServed");
         Require(request.Boosters.Count <= 16, BackendErrorCode.InvalidRequest, "A level uses at most 16 boosters.", "boosters");
+        Require((request.Replay?.Length ?? 0) <= LevelResultRequest.MaxReplayBytes, BackendErrorCode.InvalidRequest,
+            $"A replay is at most {LevelResultRequest.MaxReplayBytes} bytes.", "replay");
+    }
 
-        return context.WriteAs(request, (store, playerId) =>
+    /// <summary>Plays the booking's replay on the content served now; anything but the booked figures refuses the booking.</summary>
+    private async Task Verify(IResultVerifier verifier, LevelResultRequest request)
+    {
+        Require(request.Replay is { Length: > 0 }, BackendErrorCode.ReplayUnreadable, "This server books a level only with its replay.", "replay");
+        var (titleData, catalog, owned) = context.ReadAs(request, (store, playerId) => (store.GetTitleData(), store.GetCatalog(context.Content.CatalogVersion),
+            store.GetInventory(playerId).Where(i => i.RemainingUses is null).Select(i => i.ItemId).ToHashSet(StringComparer.Ordinal)));
+        var verdict = await verifier.VerifyAsync(new ResultToVerify
+        {
+            Replay = request.Replay!,
+            Level = request.Level,
+            Won = request.Won,
+            Money = request.Money,
+            Tips = request.Tips,
+            CustomersServed = request.CustomersServed,
+            TitleData = titleData,
+            Catalog = catalog,
+            Owned = owned,
+        }).ConfigureAwait(false);
+        if (verdict.Kind == VerdictKind.Same)
+            return;
+        context.Log?.Invoke($"Level result {request.ResultId} refused after its replay: {verdict.Kind}: {verdict.Message}");
+        throw new BackendFailure(verdict.Kind switch
+        {
+            VerdictKind.Differs => BackendErrorCode.ResultNotReplayed,
+            VerdictKind.OtherContent => BackendErrorCode.ReplayOtherContent,
+            _ => BackendErrorCode.ReplayUnreadable,
+        }, verdict.Message, "replay");
+    }
+
+    private LevelResultResult Book(LevelResultRequest request) =>
+        context.WriteAs(request, (store, playerId) =>
         {
             if (store.FindLevelResult(playerId, request.ResultId) is { } booked)
                 return Outcome(store, playerId, booked);
@@ -65,11 +110,13 @@ internal sealed partial class LevelBookings(ServiceContext context)
             var record = new LevelResultRecord(request.ResultId, request.Level, request.Won, request.Money, request.Tips,
                 request.CustomersServed, gold, diamonds, 0, levelIndex);
             store.InsertLevelResult(playerId, record, context.Clock.GetUtcNow());
+            // a result nobody verified keeps its replay for an audit, for as long as the retention says
+            if (request.Replay is { Length: > 0 } replay && context.Options.Verifier is null && context.Options.ReplayRetention > TimeSpan.Zero)
+                store.InsertLevelReplay(playerId, request.ResultId, replay, context.Clock.GetUtcNow());
             store.AppendEvent(RandomIds.Create(), playerId, LevelEndEvent, EventBody(request, level.levelID), context.Clock.GetUtcNow());
             context.Faults?.Invoke("completeLevel:booked");
             return Outcome(store, playerId, record);
         });
-    }
 
     /// <summary>The rewarded-video bonus of a won level: its gold once more, once per result.</summary>
     public LevelResultResult ClaimBonus(LevelBonusRequest request)

@@ -133,6 +133,7 @@ public abstract class AdoStoreSession : IStoreSession
         "DELETE FROM check_ins WHERE player_id = @p;",
         "DELETE FROM player_events WHERE player_id = @p;",
         "DELETE FROM level_results WHERE player_id = @p;",
+        "DELETE FROM level_replays WHERE player_id = @p;",
         "DELETE FROM ad_rewards WHERE player_id = @p;",
         "DELETE FROM players WHERE player_id = @p;",
     ];
@@ -308,6 +309,17 @@ public abstract class AdoStoreSession : IStoreSession
             ("@m", record.Money), ("@t", record.Tips), ("@c", record.Customers), ("@g", record.GoldPaid),
             ("@d", record.DiamondsPaid), ("@b", record.BonusPaid), ("@i", record.LevelIndex), ("@at", StoredTime(at)));
 
+    public void InsertLevelReplay(string playerId, string resultId, byte[] replay, DateTimeOffset at) =>
+        Execute("INSERT INTO level_replays (player_id, result_id, replay, at) VALUES (@p, @r, @b, @at);",
+            ("@p", playerId), ("@r", resultId), ("@b", replay), ("@at", StoredTime(at)));
+
+    public byte[]? FindLevelReplay(string playerId, string resultId) =>
+        Query("SELECT replay FROM level_replays WHERE player_id = @p AND result_id = @r;", r => (byte[])r.GetValue(0),
+            ("@p", playerId), ("@r", resultId)).FirstOrDefault();
+
+    public int DeleteLevelReplaysBefore(DateTimeOffset before) =>
+        ExecuteCount("DELETE FROM level_replays WHERE at < @at;", ("@at", StoredTime(before)));
+
     public void SetLevelBonus(string playerId, string resultId, int bonus) =>
         Execute("UPDATE level_results SET bonus_paid = @b WHERE player_id = @p AND result_id = @r;",
             ("@p", playerId), ("@r", resultId), ("@b", bonus));
@@ -353,6 +365,20 @@ public abstract class AdoStoreSession : IStoreSession
         try
         {
             command.ExecuteNonQuery();
+        }
+        finally
+        {
+            Release(command);
+        }
+    }
+
+    /// <summary>Runs the statement; returns how many rows it changed.</summary>
+    protected int ExecuteCount(string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = Bound(sql, parameters);
+        try
+        {
+            return command.ExecuteNonQuery();
         }
         finally
         {

@@ -65,6 +65,13 @@ public interface IStoreSession
     // Level results, one per result id of a player.
     LevelResultRecord? FindLevelResult(string playerId, string resultId);
     void InsertLevelResult(string playerId, LevelResultRecord record, DateTimeOffset at);
+
+    /// <summary>Keeps a booking's replay beside it, for a later audit.</summary>
+    void InsertLevelReplay(string playerId, string resultId, byte[] replay, DateTimeOffset at);
+    byte[]? FindLevelReplay(string playerId, string resultId);
+
+    /// <summary>Removes the replays kept from before the given time; returns how many went.</summary>
+    int DeleteLevelReplaysBefore(DateTimeOffset before);
     void SetLevelBonus(string playerId, string resultId, int bonus);
 
     // Rewarded-video rewards: the day of the last claims and how many were claimed on it.

@@ -34,7 +34,7 @@ public sealed class World
         Camera = new Camera(options.DesignSize);
         Ui = new UiEvents(this);
         Audio = new AudioSystem(this, options.AudioOutput);
-        Resources = new Resources(this, options.ResourceRoots);
+        Resources = new Resources(this, options.ResourceRoots, options.SharedSprites);
         MainThread = new MainThreadQueue();
         Urls = options.UrlOpener ?? new LoggingUrlOpener(Log);
         fixedStep = () => Lifecycle.ForEachRunning(fixedUpdate);
@@ -60,6 +60,8 @@ public sealed class World
     public int Seed { get; private set; }
     /// <summary>The pointer sample of the frame being stepped; a replay may replace it before the pointer reads it.</summary>
     public PointerSample FramePointer { get; set; }
+    /// <summary>The keys that went down in the frame being stepped; a replay may replace them before the keyboard reads them.</summary>
+    public KeySample FrameKeys { get; set; }
     /// <summary>Raised at the start of every frame, once the frame's time has begun, before any work runs.</summary>
     public event Action? FrameStarted;
     public string? DataFolder { get; }
@@ -130,12 +132,13 @@ public sealed class World
         {
             Time.BeginFrame(delta);
             FramePointer = pointer;
+            FrameKeys = keys;
             FrameStarted?.Invoke();
             MainThread.Drain(reportQueued);
             Scenes.Update();
             Lifecycle.RunPendingStarts();
             Pointer.Update(FramePointer);
-            Keys.Update(keys);
+            Keys.Update(FrameKeys);
             Ui.Process();
             Time.RunFixedSteps(fixedStep);
             Lifecycle.RunPendingStarts();

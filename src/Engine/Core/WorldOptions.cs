@@ -14,4 +14,9 @@ public sealed class WorldOptions
     public System.Numerics.Vector2 DesignSize { get; init; }
     /// <summary>Folders searched, in order, for named resources.</summary>
     public IReadOnlyList<string> ResourceRoots { get; init; } = Array.Empty<string>();
+    /// <summary>
+    /// Sprites already read, by name, shared by the worlds given the same one (worlds made one after
+    /// another on the same roots, as replays verified in a row are); null reads them for this world alone.
+    /// </summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, Sprite?>? SharedSprites { get; init; }
 }

@@ -21,8 +21,10 @@ public sealed class MainThreadQueue
     /// <summary>Posts work that was promised.</summary>
     public void Fulfil(Action work)
     {
-        Post(work);
+        queue.Enqueue(work);
+        // the promise is kept before the waiter is woken, so a waiter that wakes never finds it still owed
         Interlocked.Decrement(ref promised);
+        arrived.Set();
     }
 
     public int Pending => queue.Count;
@@ -37,9 +39,11 @@ public sealed class MainThreadQueue
     /// </summary>
     public bool WaitForWork(TimeSpan timeout)
     {
-        if (!queue.IsEmpty) return true;
+        if (!queue.IsEmpty || Outstanding == 0) return true;
         arrived.Reset();
-        return !queue.IsEmpty || arrived.Wait(timeout);
+        // work fulfilled between the first look and the reset (and drained by an earlier frame) set
+        // the event before it was reset: looking again keeps that from waiting the whole timeout
+        return !queue.IsEmpty || Outstanding == 0 || arrived.Wait(timeout);
     }
 
     internal void Drain(Action<Exception> onError)

@@ -10,12 +10,13 @@ public sealed class Resources
     readonly World world;
     readonly IReadOnlyList<string> roots;
     readonly Dictionary<string, object> registered = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Sprite?> spriteCache = new(StringComparer.Ordinal);
+    readonly IDictionary<string, Sprite?> spriteCache;
 
-    internal Resources(World world, IReadOnlyList<string> roots)
+    internal Resources(World world, IReadOnlyList<string> roots, IDictionary<string, Sprite?>? sharedSprites = null)
     {
         this.world = world;
         this.roots = roots;
+        spriteCache = sharedSprites ?? new Dictionary<string, Sprite?>(StringComparer.Ordinal);
     }
 
     public IReadOnlyList<string> Roots => roots;

@@ -15,6 +15,8 @@ public sealed record OutboxEntry
     public int Tips { get; init; }
     public int CustomersServed { get; init; }
     public List<string> Boosters { get; init; } = new();
+    /// <summary>The level's replay file, by which the backend may check the result; none when the level was not recorded.</summary>
+    public byte[]? Replay { get; init; }
 
     public string FileName => $"{Sequence:D12}-{Kind}-{ResultId}.json";
 }

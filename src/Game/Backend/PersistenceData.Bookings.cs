@@ -32,7 +32,7 @@ public partial class PersistenceData
     LevelResultOutbox Outbox => outbox ??= new LevelResultOutbox(World.DataFolder, World.Log);
 
     /// <summary>Keeps a finished level's result and sends it; returns its result id, for a later bonus claim.</summary>
-    public string BookLevel(int level, bool won, int money, int tips, int customersServed, IEnumerable<string> boosters)
+    public string BookLevel(int level, bool won, int money, int tips, int customersServed, IEnumerable<string> boosters, byte[]? replay = null)
     {
         var entry = new OutboxEntry
         {
@@ -44,6 +44,8 @@ public partial class PersistenceData
             Tips = tips,
             CustomersServed = customersServed,
             Boosters = boosters.ToList(),
+            // a replay past what the backend takes would only have the booking refused
+            Replay = replay is { Length: <= LevelResultRequest.MaxReplayBytes } ? replay : null,
         };
         Keep(entry);
         return entry.ResultId;
@@ -80,6 +82,7 @@ public partial class PersistenceData
                 Tips = entry.Tips,
                 CustomersServed = entry.CustomersServed,
                 Boosters = entry.Boosters,
+                Replay = entry.Replay,
             }, result => Acknowledged(entry, result), error => Refused(entry, error));
     }
 
@@ -126,7 +129,8 @@ public partial class PersistenceData
     /// <summary>Refusals about the result itself; anything else (busy, unreachable, a failing store) is tried again.</summary>
     static bool IsFinal(BackendErrorCode code) => code is BackendErrorCode.ResultTooHigh or BackendErrorCode.LevelLocked
         or BackendErrorCode.ResultNotFound or BackendErrorCode.InvalidRequest or BackendErrorCode.InvalidAmount
-        or BackendErrorCode.ItemNotFound or BackendErrorCode.BalanceLimitExceeded;
+        or BackendErrorCode.ItemNotFound or BackendErrorCode.BalanceLimitExceeded
+        or BackendErrorCode.ResultNotReplayed or BackendErrorCode.ReplayOtherContent or BackendErrorCode.ReplayUnreadable;
 
     /// <summary>Takes the balances the backend answered with.</summary>
     public void ApplyBalances(IReadOnlyDictionary<string, int> balances)

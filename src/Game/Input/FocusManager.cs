@@ -16,6 +16,7 @@ public sealed class FocusManager : Component
     FocusRing? ring;
     KeysHelpWindow? help;
     Vector2 lastCenter;
+    bool relocate;
 
     public GameObject? Current { get; private set; }
     public bool RingShown { get; private set; }
@@ -51,13 +52,28 @@ public sealed class FocusManager : Component
         lastCenter = FocusTargets.Center(target);
     }
 
+    public FocusState Capture() => new(RingShown, lastCenter, Current is not null);
+
+    /// <summary>
+    /// Sets the ring as a level found it, without the target of the screen before: a level and
+    /// its replay go on from the same ring whatever screen either came from.
+    /// </summary>
+    public void Restore(FocusState state)
+    {
+        RingShown = state.RingShown;
+        lastCenter = state.LastCenter;
+        Current = null;
+        relocate = state.HadTarget;
+    }
+
     protected override void OnUpdate()
     {
         if (World.Pointer.Pressed) RingShown = false;
         var listener = FocusTargets.Listener(World);
-        if (Current is not null && !FocusTargets.IsFocusable(World, Current, listener))
+        if (relocate || (Current is not null && !FocusTargets.IsFocusable(World, Current, listener)))
         {
             // the screen changed under the ring: it goes to what is now nearest where it was
+            relocate = false;
             Current = null;
             if (RingShown) Focus(Targets().OrderBy(t => Vector2.Distance(FocusTargets.Center(t), lastCenter)).FirstOrDefault());
         }

@@ -122,7 +122,8 @@ public partial class LevelManager
         LevelReplays.Finished(World, new ReplayResult(isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber));
         // one booking for the level, won or lost; the backend pays it and moves the next level
         if (Level is { } L && PersistenceData.Instance is { } persistence && !LevelReplays.IsPlayback(World))
-            ResultId = persistence.BookLevel(persistence.PositionOf(L), isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, boostersUsed);
+            ResultId = persistence.BookLevel(persistence.PositionOf(L), isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, boostersUsed,
+                ReplayRecorder.Of(World)?.LastFinished);
     }
 
     bool adRewardGranted;

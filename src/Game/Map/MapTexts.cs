@@ -82,6 +82,9 @@ public static class MapTexts
     {
         Backend.Contracts.BackendErrorCode.ResultTooHigh => "النتيجة أعلى مما تستطيع المرحلة أن تدفعه.",
         Backend.Contracts.BackendErrorCode.LevelLocked => "هذه المرحلة لم تُفتح لك بعد.",
+        Backend.Contracts.BackendErrorCode.ResultNotReplayed => "إعادة تشغيل المرحلة لم تصل إلى هذه النتيجة.",
+        Backend.Contracts.BackendErrorCode.ReplayOtherContent => "سُجّلت المرحلة على محتوى غير الذي يقدّمه الخادم الآن.",
+        Backend.Contracts.BackendErrorCode.ReplayUnreadable => "تعذّرت قراءة تسجيل المرحلة.",
         _ => "رفضها الخادم.",
     };
 }

@@ -3,8 +3,8 @@ using System.Text;
 using Backend.Contracts;
 using Engine;
 
-/// <summary>One frame of a level as the host stepped it: the time it advanced and the pointer it read.</summary>
-public readonly record struct ReplayFrame(float Delta, PointerSample Pointer);
+/// <summary>One frame of a level as the host stepped it: the time it advanced, the pointer it read and the keys that went down.</summary>
+public readonly record struct ReplayFrame(float Delta, PointerSample Pointer, KeySample Keys = default);
 
 /// <summary>How a level ended; for a crash's replay, where it stood at the crash.</summary>
 public sealed record ReplayResult(bool Won, int Money, int Tips, int CustomersServed)
@@ -15,7 +15,7 @@ public sealed record ReplayResult(bool Won, int Money, int Tips, int CustomersSe
 /// <summary>
 /// Everything a level's outcome depends on: the content it was played on, the seed the level
 /// started from, the clock at its first frame, what the player held and took in, and every frame's
-/// time and pointer; with the result it reached.
+/// time, pointer and keys; with the result it reached.
 /// </summary>
 public sealed class LevelReplay
 {
@@ -32,6 +32,8 @@ public sealed class LevelReplay
     public List<int> Progress = new();
     /// <summary>The clock inside the frame the level started on.</summary>
     public ClockState Start;
+    /// <summary>Where the focus ring stood when the level started (a level played by keys goes on from there).</summary>
+    public FocusState Focus;
     /// <summary>The level's frames, the first being the one it started on.</summary>
     public List<ReplayFrame> Frames = new();
     public ReplayResult? Result;

@@ -3,12 +3,13 @@ using Engine;
 /// <summary>
 /// Plays a replay back: once the game has loaded its content, checks that it is the replay's,
 /// gives the player what the replay's player held, opens its level and, from the level's first
-/// frame, hands the host each recorded frame's time and pointer. Nothing is booked or spent.
+/// frame, hands the host each recorded frame's time, pointer and keys. Nothing is booked or spent.
 /// </summary>
-public sealed class ReplayPlayback : Component, IPointerDriver
+public sealed class ReplayPlayback : Component, IPointerDriver, IKeyDriver
 {
     static ReplayPlayback? instance;
     int next;
+    KeySample pendingKeys;
 
     public static ReplayPlayback? Of(World world) => instance is { IsAlive: true } p && p.World == world ? p : null;
 
@@ -28,19 +29,34 @@ public sealed class ReplayPlayback : Component, IPointerDriver
     {
         if (!Singleton.Claim(ref instance, this)) return;
         World.PointerDriver = this;
+        World.KeyDriver = this;
     }
 
     protected override void OnDestroyed()
     {
         if (World.PointerDriver == this) World.PointerDriver = null;
+        if (World.KeyDriver == this) World.KeyDriver = null;
         Singleton.Release(ref instance, this);
     }
 
     /// <summary>The time the next frame should step: the recorded one once the level runs.</summary>
     public float NextDelta(float otherwise) => Started && next < Replay.Frames.Count ? Replay.Frames[next].Delta : otherwise;
 
-    public PointerSample Next(World world) =>
-        Started && next < Replay.Frames.Count ? Replay.Frames[next++].Pointer : PointerSample.None;
+    /// <summary>The next frame's pointer; its keys follow from <see cref="NextKeys"/>, which hosts ask for after the pointer.</summary>
+    public PointerSample Next(World world)
+    {
+        if (!Started || next >= Replay.Frames.Count) return PointerSample.None;
+        var frame = Replay.Frames[next++];
+        pendingKeys = frame.Keys;
+        return frame.Pointer;
+    }
+
+    public KeySample NextKeys(World world)
+    {
+        var keys = pendingKeys;
+        pendingKeys = KeySample.None;
+        return keys;
+    }
 
     protected override void OnUpdate()
     {
@@ -71,13 +87,15 @@ public sealed class ReplayPlayback : Component, IPointerDriver
 
     static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash.Length == 0 ? "none" : hash;
 
-    /// <summary>The level's first frame: the clock, the seed and the pointer become the recorded ones.</summary>
+    /// <summary>The level's first frame: the clock, the seed, the focus ring, the pointer and the keys become the recorded ones.</summary>
     public void LevelStarted()
     {
         if (!LevelOpened || Started || Replay.Frames.Count == 0) return;
         World.Reseed(Replay.Seed);
         World.Time.Restore(Replay.Start);
+        FocusManager.Of(World)?.Restore(Replay.Focus);
         World.FramePointer = Replay.Frames[0].Pointer;
+        World.FrameKeys = Replay.Frames[0].Keys;
         next = 1;
         Started = true;
     }

@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// Records every level played into the data folder's replays: what the level was made from, the
-/// seed it starts from, and each frame's time and pointer until its result. Only the newest
+/// seed it starts from, and each frame's time, pointer and keys until its result. Only the newest
 /// replays are kept (the "ReplaysKept" setting). A crash during a level leaves the replay so far
 /// beside its report.
 /// </summary>
@@ -22,6 +22,8 @@ public sealed class ReplayRecorder : Component
     public LevelReplay? Recording => recording;
     /// <summary>Where the last finished level's replay went.</summary>
     public string? LastWritten { get; private set; }
+    /// <summary>The last finished level's replay file, which its booking carries to the backend.</summary>
+    public byte[]? LastFinished { get; private set; }
 
     protected override void OnCreate()
     {
@@ -51,31 +53,39 @@ public sealed class ReplayRecorder : Component
         started = false;
     }
 
-    /// <summary>The level's first frame: from here on only the seed drawn now, the frames and the pointer count.</summary>
+    /// <summary>The level's first frame: from here on only the seed drawn now, the ring as it stands, the frames, the pointer and the keys count.</summary>
     public void LevelStarted()
     {
         if (recording is null) return;
         recording.Seed = World.Random.Range(int.MinValue, int.MaxValue);
         World.Reseed(recording.Seed);
         recording.Start = World.Time.Capture();
-        recording.Frames.Add(new ReplayFrame(World.Time.UnscaledFrameDelta, World.FramePointer));
+        if (FocusManager.Of(World) is { } focus)
+        {
+            recording.Focus = focus.Capture();
+            focus.Restore(recording.Focus);
+        }
+        recording.Frames.Add(Frame());
         started = true;
     }
 
     void RecordFrame()
     {
-        if (started && recording is not null) recording.Frames.Add(new ReplayFrame(World.Time.UnscaledFrameDelta, World.FramePointer));
+        if (started && recording is not null) recording.Frames.Add(Frame());
     }
+
+    ReplayFrame Frame() => new(World.Time.UnscaledFrameDelta, World.FramePointer, World.FrameKeys);
 
     public void LevelFinished(ReplayResult result)
     {
         if (recording is null || !started) return;
         recording.Result = result;
         started = false;
+        LastFinished = ReplayFile.Write(recording);
         if (World.DataFolder is { } data)
         {
             var folder = Path.Combine(data, "replays");
-            LastWritten = Save(recording, folder, $"{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture)}-level-{recording.Level}");
+            LastWritten = Save(LastFinished, folder, $"{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture)}-level-{recording.Level}");
             Prune(folder, (int)World.Settings.GetFloat(KeptSetting, DefaultKept));
         }
         recording = null;
@@ -89,20 +99,20 @@ public sealed class ReplayRecorder : Component
             ? new ReplayResult(level.Result ?? false, level.collectedGold, level.collectedTips, level.orderDeliveredNumber)
             : null;
         replay.Crashed = true;
-        var path = Save(replay, Path.GetDirectoryName(crashReport)!, Path.GetFileNameWithoutExtension(crashReport));
+        var path = Save(ReplayFile.Write(replay), Path.GetDirectoryName(crashReport)!, Path.GetFileNameWithoutExtension(crashReport));
         replay.Result = null;
         replay.Crashed = false;
         if (path is not null) World.Log.Info($"The replay of the level until the crash: {path}");
     }
 
-    string? Save(LevelReplay replay, string folder, string name)
+    string? Save(byte[] bytes, string folder, string name)
     {
         try
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, name + ".replay");
             var temp = path + ".tmp";
-            File.WriteAllBytes(temp, ReplayFile.Write(replay));
+            File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, overwrite: true);
             return path;
         }

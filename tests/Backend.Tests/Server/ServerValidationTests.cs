@@ -35,6 +35,8 @@ public sealed class ServerValidationTests
         { "runCloudFunction", """{"functionName":"MakeMeRich"}""", "unknown function", 404, "functionName" },
         { "writePlayerEvent", """{"eventName":"level end","body":"{}"}""", "bad event name", 400, "eventName" },
         { "writePlayerEvent", $$"""{"eventName":"big","body":"{\"blob\":\"{{new string('x', 17_000)}}\"}"}""", "event body over its bound", 400, "body" },
+        { "completeLevel", $$"""{"resultId":"result-0001","level":1,"replay":"{{Convert.ToBase64String(new byte[64 * 1024 + 1])}}"}""", "replay over 64 KiB", 400, "replay" },
+        { "completeLevel", """{"resultId":"result-0001","level":1,"replay":"not base64!"}""", "replay not base64", 400, "replay" },
         { "loginWithDevice", """{"deviceId":"short"}""", "device id too short", 400, "deviceId" },
         { "loginWithDevice", """{"deviceId":"device with spaces"}""", "device id with whitespace", 400, "deviceId" },
         { "loginWithDevice", """{"deviceId":"device\u0000000001"}""", "device id with a control character", 400, "deviceId" },

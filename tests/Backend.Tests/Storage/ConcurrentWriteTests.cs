@@ -23,7 +23,7 @@ public sealed class ConcurrentWriteTests
         });
 
         const int Writers = 48;
-        using var start = new Barrier(Writers);
+        using var start = new System.Threading.Barrier(Writers); // the game, which the tests see through the server, has a Barrier of its own
         var outcomes = new string[Writers];
         var threads = Enumerable.Range(0, Writers).Select(i => new Thread(() =>
         {

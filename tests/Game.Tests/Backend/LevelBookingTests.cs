@@ -8,7 +8,7 @@ public class LevelBookingTests
     static LevelFixture Booked(out string resultId)
     {
         var f = new LevelFixture(LevelFixture.Record(), withBackend: true);
-        resultId = PersistenceData.Instance!.BookLevel(1, won: true, money: 30, tips: 4, customersServed: 3, boosters: ["PriceDoubler"]);
+        resultId = PersistenceData.Instance!.BookLevel(1, won: true, money: 30, tips: 4, customersServed: 3, boosters: ["PriceDoubler"], replay: [1, 2, 3]);
         return f;
     }
 
@@ -28,6 +28,7 @@ public class LevelBookingTests
         var request = f.Backend!.Last<LevelResultRequest>();
         Assert.Equal((resultId, 1, true, 30, 4, 3), (request.ResultId, request.Level, request.Won, request.Money, request.Tips, request.CustomersServed));
         Assert.Equal(["PriceDoubler"], request.Boosters);
+        Assert.Equal([1, 2, 3], request.Replay);
 
         Fail(f, BackendErrorCode.Busy);
         Assert.Equal(1, persistence.PendingBookings);
@@ -48,15 +49,19 @@ public class LevelBookingTests
         Assert.Null(persistence.LastRefusedBooking);
     }
 
-    [Fact]
-    public void A_result_the_backend_refuses_is_dropped_and_the_player_is_told_why()
+    [Theory]
+    [InlineData(BackendErrorCode.ResultTooHigh, "أعلى")]
+    [InlineData(BackendErrorCode.ResultNotReplayed, "إعادة تشغيل")]
+    [InlineData(BackendErrorCode.ReplayOtherContent, "محتوى")]
+    [InlineData(BackendErrorCode.ReplayUnreadable, "تسجيل")]
+    public void A_result_the_backend_refuses_is_dropped_and_the_player_is_told_why(BackendErrorCode code, string said)
     {
         var f = Booked(out _);
-        Fail(f, BackendErrorCode.ResultTooHigh);
+        Fail(f, code);
         var persistence = PersistenceData.Instance!;
         Assert.Equal(0, persistence.PendingBookings);
-        Assert.Equal(BackendErrorCode.ResultTooHigh, persistence.LastRefusedBooking!.Code);
-        Assert.Contains("أعلى", MapTexts.ResultRefused(BackendErrorCode.ResultTooHigh));
+        Assert.Equal(code, persistence.LastRefusedBooking!.Code);
+        Assert.Contains(said, MapTexts.ResultRefused(code));
         f.Wait(PersistenceData.BookingRetrySeconds + 1);
         Assert.DoesNotContain(f.Backend!.Requests, r => r.Request is LevelResultRequest);
     }

@@ -121,6 +121,15 @@ internal static class SqliteMigrations
                 day TEXT NOT NULL,
                 claims INTEGER NOT NULL);
             """),
+        (3, """
+            CREATE TABLE IF NOT EXISTS level_replays (
+                player_id TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                result_id TEXT NOT NULL,
+                replay BLOB NOT NULL,
+                at TEXT NOT NULL,
+                PRIMARY KEY (player_id, result_id));
+            CREATE INDEX IF NOT EXISTS level_replays_by_time ON level_replays(at);
+            """),
     ];
 
     public static int LatestVersion => Steps[^1].Version;

@@ -1,0 +1,85 @@
+using System.Collections.Concurrent;
+using Backend.Verification;
+using Engine;
+
+namespace Replay.Verification;
+
+/// <summary>
+/// Plays one replay headless, the way the game's own playback does: the game's launch on the
+/// server's documents, the map, then the replay's level from its recorded frames; and compares
+/// the level's end with the booked figures. Runs inside an <see cref="IsolatedGame"/>, one replay at
+/// a time, since the game keeps its managers in static fields.
+/// </summary>
+public static class LevelCheck
+{
+    /// <summary>The most frames a replay may hold: half an hour of play at 60 frames a second.</summary>
+    public const int MaxFrames = 30 * 60 * 60;
+
+    /// <summary>Game time the launch may take to reach the map.</summary>
+    const float LaunchLimitSeconds = 600;
+
+    public static ResultVerdict Run(ResultToVerify booked, string assetsFolder)
+    {
+        LevelReplay replay;
+        try { replay = ReplayFile.Read(booked.Replay); }
+        catch (InvalidDataException e) { return Verdict(VerdictKind.Unreadable, $"The replay cannot be read: {e.Message}."); }
+        if (replay.Frames.Count > MaxFrames)
+            return Verdict(VerdictKind.Unreadable, $"The replay holds {replay.Frames.Count} frames; at most {MaxFrames} are played.");
+        if (replay.Result is null || replay.Crashed)
+            return Verdict(VerdictKind.Unreadable, "The replay does not reach the level's end.");
+        var served = LevelReplay.HashContent(Title(booked, ContentDocuments.LevelsDocument), Title(booked, ContentDocuments.CustomersDocument));
+        if (replay.ContentHash != served)
+            return Verdict(VerdictKind.OtherContent,
+                $"The replay was recorded on other content ({Short(replay.ContentHash)}) than this server serves ({Short(served)}).");
+        if (replay.Level != booked.Level)
+            return Verdict(VerdictKind.Differs, $"The replay is of level {replay.Level}, the booking of level {booked.Level}.");
+        // upgrades and props raise what a level pays: the replay's player may hold none the account lacks
+        if (booked.Owned is { } owned && replay.Inventory.Where(i => i.RemainingUses is null && !owned.Contains(i.ItemId)).Select(i => i.ItemId).ToList() is [_, ..] lacking)
+            return Verdict(VerdictKind.Differs, $"The replay's player held {string.Join(", ", lacking.Distinct())}, which the account does not own.");
+
+        var reached = Play(replay, booked, assetsFolder, out var problem);
+        if (reached is null)
+            return Verdict(VerdictKind.Differs, $"The replay did not reach the level's end: {problem}.");
+        var claimed = new ReplayResult(booked.Won, booked.Money, booked.Tips, booked.CustomersServed);
+        return reached == claimed
+            ? Verdict(VerdictKind.Same, $"The replay reaches the booked result: {reached}.")
+            : Verdict(VerdictKind.Differs, $"The replay reaches {reached}; the booking claims {claimed}.");
+    }
+
+    static ReplayResult? Play(LevelReplay replay, ResultToVerify booked, string assetsFolder, out string problem)
+    {
+        var world = new World(new WorldOptions
+        {
+            Log = new Log(),
+            DesignSize = GameScreen.DesignSize,
+            ResourceRoots = GameAssets.ResourceRoots(assetsFolder),
+            SharedSprites = Sprites(assetsFolder),
+        });
+        GameScenes.Register(world, new GameComposition
+        {
+            Backend = new VerifierBackend(world, booked.TitleData, booked.Catalog, replay.Inventory),
+            QuitWhenLaunchStops = true,
+            Replay = replay,
+            CrashReporter = _ => new SilentCrashReporter(),
+        });
+        var playback = ReplayPlayback.Of(world)!;
+        world.Scenes.Load(GameScenes.FirstScene);
+        var host = new HeadlessHost(world);
+        while (!world.QuitRequested && !playback.Done && (playback.LevelOpened || world.Time.Time < LaunchLimitSeconds))
+            host.Step(playback.NextDelta(HeadlessHost.DefaultFrame));
+        problem = playback.Refusal ?? (playback.Started ? "its frames ran out first" : "the level did not start");
+        return playback.Result;
+    }
+
+    // read once per copy of the game and assets folder: the pictures do not change under a running server
+    static readonly ConcurrentDictionary<string, ConcurrentDictionary<string, Sprite?>> sprites = new(StringComparer.Ordinal);
+
+    static ConcurrentDictionary<string, Sprite?> Sprites(string assetsFolder) =>
+        sprites.GetOrAdd(assetsFolder, _ => new ConcurrentDictionary<string, Sprite?>(StringComparer.Ordinal));
+
+    static string Title(ResultToVerify booked, string key) => booked.TitleData.TryGetValue(key, out var text) ? text : "";
+
+    static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash.Length == 0 ? "none" : hash;
+
+    static ResultVerdict Verdict(VerdictKind kind, string message) => new(kind, message);
+}

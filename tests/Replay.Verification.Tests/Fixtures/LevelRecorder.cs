@@ -1,0 +1,63 @@
+using Backend;
+using Backend.Client;
+using Backend.Verification;
+using Engine;
+
+namespace Replay.Verification.Tests;
+
+/// <summary>
+/// Records a level as the game does: the built-in player plays the first level headless, on the
+/// embedded backend and the shipped Assets, and the replay it leaves is read back. Recorded at test
+/// time, so a change of content changes the recording with it.
+/// </summary>
+public static class LevelRecorder
+{
+    // the game keeps its managers in static fields: one recording in a process at a time
+    static readonly object Gate = new();
+
+    public static string Assets => GameAssets.Locate();
+
+    public static byte[] Record(bool byKeys = false)
+    {
+        lock (Gate)
+        {
+            var data = Directory.CreateTempSubdirectory("recorded-level-").FullName;
+            try
+            {
+                var world = new World(new WorldOptions { DataFolder = data, Log = new Log(), DesignSize = GameScreen.DesignSize, ResourceRoots = GameAssets.ResourceRoots(Assets) });
+                using var backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = data, AssetsFolder = Assets, SingleDeviceStore = true },
+                    world.MainThread.Fulfil, world.MainThread.Promise);
+                GameScenes.Register(world, new GameComposition { Backend = backend.Transport, QuitWhenLaunchStops = true });
+                var player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
+                player.levelsToPlay = 1;
+                if (byKeys) player.PlayByKeys();
+                world.Scenes.Load(GameScenes.FirstScene);
+                new HeadlessHost(world).Run(quitAfterSeconds: 900);
+                Assert.True(player.LevelsPlayed == 1, "the built-in player did not play its level");
+                return File.ReadAllBytes(Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*.replay")));
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>The booking a recorded level makes, with the content the shipped Assets serve.</summary>
+    public static ResultToVerify Booking(byte[] replay)
+    {
+        var recorded = ReplayFile.Read(replay).Result!;
+        var content = Backend.Content.ContentLoader.Load(Assets);
+        return new ResultToVerify
+        {
+            Replay = replay,
+            Level = ReplayFile.Read(replay).Level,
+            Won = recorded.Won,
+            Money = recorded.Money,
+            Tips = recorded.Tips,
+            CustomersServed = recorded.CustomersServed,
+            TitleData = content.TitleData,
+            Catalog = content.Catalog,
+        };
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Backend.Verification;
+
+namespace Replay.Verification.Tests;
+
+public class ReplayVerifierTests
+{
+    static readonly ReplayVerifier Verifier = new(LevelRecorder.Assets);
+
+    static ResultVerdict Verify(ResultToVerify booking) => Verifier.VerifyAsync(booking).GetAwaiter().GetResult();
+
+    static byte[] Edited(byte[] replay, Action<LevelReplay> edit)
+    {
+        var read = ReplayFile.Read(replay);
+        edit(read);
+        return ReplayFile.Write(read);
+    }
+
+    static string[] Durables(ResultToVerify booking) =>
+        [.. ReplayFile.Read(booking.Replay).Inventory.Where(i => i.RemainingUses is null).Select(i => i.ItemId)];
+
+    [Fact]
+    public void Levels_played_by_pointer_and_by_keys_verify_side_by_side_and_each_edit_is_found()
+    {
+        var byPointer = LevelRecorder.Booking(LevelRecorder.Record());
+        var byKeys = LevelRecorder.Booking(LevelRecorder.Record(byKeys: true));
+        var cases = new (string Name, ResultToVerify Booking, VerdictKind Expected)[]
+        {
+            ("by pointer", byPointer, VerdictKind.Same),
+            ("by keys", byKeys, VerdictKind.Same),
+            ("money raised by one", byPointer with { Money = byPointer.Money + 1 }, VerdictKind.Differs),
+            ("tips raised by one", byKeys with { Tips = byKeys.Tips + 1 }, VerdictKind.Differs),
+            ("a customer more", byPointer with { CustomersServed = byPointer.CustomersServed + 1 }, VerdictKind.Differs),
+            ("booked as the other outcome", byPointer with { Won = !byPointer.Won }, VerdictKind.Differs),
+            ("another level", byPointer with { Level = byPointer.Level + 1 }, VerdictKind.Differs),
+            ("held upgrades the account lacks", byPointer with { Owned = [] }, VerdictKind.Differs),
+            ("held what the account owns", byPointer with { Owned = Durables(byPointer) }, VerdictKind.Same),
+            ("one press moved to an empty corner", byPointer with
+            {
+                Replay = Edited(byPointer.Replay, r =>
+                {
+                    var press = r.Frames.FindIndex(f => f.Pointer.IsDown);
+                    r.Frames[press] = r.Frames[press] with { Pointer = r.Frames[press].Pointer with { ScreenPosition = new Vector2(2, 2) } };
+                }),
+            }, VerdictKind.Differs),
+            ("one Enter taken away", byKeys with
+            {
+                Replay = Edited(byKeys.Replay, r =>
+                {
+                    var press = r.Frames.FindIndex(f => f.Keys.Has(Engine.Key.Enter));
+                    r.Frames[press] = r.Frames[press] with { Keys = Engine.KeySample.None };
+                }),
+            }, VerdictKind.Differs),
+            ("other content", byPointer with { Replay = Edited(byPointer.Replay, r => r.ContentHash = new string('0', 64)) }, VerdictKind.OtherContent),
+            ("another customers' table served", byPointer with
+            {
+                TitleData = new Dictionary<string, string>(byPointer.TitleData) { [ContentDocuments.CustomersDocument] = """{ "Data": [] }""" },
+            }, VerdictKind.OtherContent),
+            ("not a replay", byPointer with { Replay = "not a replay"u8.ToArray() }, VerdictKind.Unreadable),
+            ("cut short", byPointer with { Replay = byPointer.Replay[..(byPointer.Replay.Length / 2)] }, VerdictKind.Unreadable),
+            ("a crash's replay", byPointer with { Replay = Edited(byPointer.Replay, r => r.Crashed = true) }, VerdictKind.Unreadable),
+        };
+
+        // all at once: each is played on a copy of the game of its own
+        var verdicts = cases.AsParallel().WithDegreeOfParallelism(4).Select(c => (c.Name, c.Expected, Verdict: Verify(c.Booking))).ToList();
+        foreach (var (name, expected, verdict) in verdicts)
+        {
+            Assert.True(verdict.Kind == expected, $"{name}: {verdict.Kind}, {verdict.Message}");
+            Assert.False(string.IsNullOrWhiteSpace(verdict.Message));
+        }
+        Assert.Contains("other content", verdicts.First(v => v.Name == "other content").Verdict.Message);
+    }
+}
