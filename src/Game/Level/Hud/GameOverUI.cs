@@ -45,7 +45,18 @@ public class GameOverUI : Component
         }
         adsButton?.SetActive(true);
         shareButton?.SetActive(true);
-        if (titleText is not null) Celebration.Burst(GameObject, titleText.GameObject.Position);
+        // the card is filled before it is shown: the confetti waits for it to be on screen
+        celebrateWhenShown = titleText is not null;
+        if (IsActiveAndEnabled) OnEnabled();
+    }
+
+    bool celebrateWhenShown;
+
+    protected override void OnEnabled()
+    {
+        if (!celebrateWhenShown || titleText is null) return;
+        celebrateWhenShown = false;
+        Celebration.Burst(GameObject, titleText.GameObject.Position);
     }
 
     /// <summary>Shows a new total, such as the earnings after the ad bonus, with the bonus as its own line.</summary>

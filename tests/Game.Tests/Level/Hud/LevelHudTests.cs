@@ -110,6 +110,10 @@ public class LevelHudTests
             new[] { card.goldNumber!, card.customerNumber!, card.tipsNumber!, card.totalNumber! }.Select(l => l.Text));
         Assert.True(card.adsButton!.ActiveSelf);
         Assert.True(card.shareButton!.ActiveSelf);
+        // the win's confetti starts once the card is on screen, not while it was filled hidden
+        f.Host.Step();
+        Assert.Contains(card.GameObject.Children, c => c.Name == "Confetti");
+        Assert.DoesNotContain(f.World.Log.Recent, l => l.Text.StartsWith("Routine not started", StringComparison.Ordinal));
 
         card.UpdateGoldText(380);
         Assert.Equal("380", card.totalNumber!.Text);
