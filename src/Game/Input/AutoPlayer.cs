@@ -211,6 +211,8 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
             CustomersServed = level.orderDeliveredNumber,
             CustomersLost = level.customersLost,
             Boosters = [.. level.BoostersUsed],
+            BoostersOwned = player is null ? [] : [.. player.PlayerInventory
+                .Where(i => i.ItemClass == GameConstantValues.BOOSTER && i.RemainingUses > 0).Select(i => i.ItemId).Order(StringComparer.Ordinal)],
             Upgrades = player is null ? [] : [.. player.PlayerInventory
                 .Where(i => i.ItemClass != GameConstantValues.BOOSTER && i.ItemClass != GameConstantValues.DECOR)
                 .Select(i => i.ItemId).Order(StringComparer.Ordinal)],

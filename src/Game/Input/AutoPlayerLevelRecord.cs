@@ -18,6 +18,8 @@ public sealed record AutoPlayerLevelRecord
     public int CustomersLost { get; init; }
     /// <summary>The boosters used in the level, once per use.</summary>
     public IReadOnlyList<string> Boosters { get; init; } = [];
+    /// <summary>The boosters the player held uses of, by item ID.</summary>
+    public IReadOnlyList<string> BoostersOwned { get; init; } = [];
     /// <summary>The cart and recipe upgrades and props the player owned, by item ID.</summary>
     public IReadOnlyList<string> Upgrades { get; init; } = [];
     /// <summary>The gold the player held while playing it (before the level's pay).</summary>

@@ -18,7 +18,7 @@ public sealed record LevelCurve
 
 /// <summary>
 /// Judges each level by how the two built-in players did: the human-paced one must win it at its first
-/// try, and the perfect one must win it by no more than the margin the level table allows, so that the
+/// try, each must own what the level's badges asked for, and the perfect one must win it by no more than the margin the level table allows, so that the
 /// level asks for some skill and still leaves a person room to win.
 /// </summary>
 public static class CurveJudge
@@ -47,6 +47,11 @@ public static class CurveJudge
             else if (!firstPerfect.Won) problems.Add($"the perfect player lost it ({Scored(firstPerfect)})");
             else if (firstPerfect.MarginPercent > allowed)
                 problems.Add($"the perfect player wins it by {firstPerfect.MarginPercent}%, more than the {allowed}% allowed");
+            // what the badges asked for is bought before the level, so each player has it there
+            foreach (var (who, played) in new[] { ("human-paced", firstHuman), ("perfect", firstPerfect) })
+                foreach (var item in level.itemsNeeded.Select(i => i.ID))
+                    if (played is not null && !played.Upgrades.Contains(item) && !played.BoostersOwned.Contains(item) && !played.Boosters.Contains(item))
+                        problems.Add($"the {who} player had not bought {item}, which its badges asked for ({played.GoldHeld} gold, {played.DiamondsHeld} diamonds held)");
             curve.Add(new LevelCurve
             {
                 Position = position,

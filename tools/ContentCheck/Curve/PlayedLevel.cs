@@ -16,6 +16,7 @@ public sealed record PlayedLevel
     public int CustomersServed { get; init; }
     public int CustomersLost { get; init; }
     public List<string> Boosters { get; init; } = [];
+    public List<string> BoostersOwned { get; init; } = [];
     public List<string> Upgrades { get; init; } = [];
     public int GoldHeld { get; init; }
     public int DiamondsHeld { get; init; }
