@@ -13,12 +13,13 @@ public static class CurveChart
     const float ScoreHeight = 380, Gap = 60, CustomersHeight = 170, FootHeight = 300;
     static readonly SKColor HumanColour = new(0xE0, 0x6C, 0x00), PerfectColour = new(0x1F, 0x5F, 0xBF);
     static readonly SKColor BandColour = new(0x5C, 0xB8, 0x5C, 0x38), TargetColour = new(0x2E, 0x7D, 0x32);
+    static readonly SKColor NewColour = new(0x7E, 0x57, 0xC2);
     static readonly SKColor FailColour = new(0xD3, 0x2F, 0x2F), Ink = new(0x22, 0x22, 0x22), Grid = new(0xDD, 0xDD, 0xDD);
 
     public static void Write(IReadOnlyList<LevelCurve> curve, string path)
     {
         var width = (int)(Left + Right + Column * Math.Max(curve.Count, 1));
-        var height = (int)(Top + ScoreHeight + Gap + CustomersHeight + FootHeight);
+        var height = (int)(Top + 10 + ScoreHeight + Gap + CustomersHeight + FootHeight + 10);
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.White);
@@ -45,7 +46,7 @@ public static class CurveChart
     static void Legend(SKCanvas canvas, SKFont font, int width)
     {
         var x = Left;
-        foreach (var (label, colour) in new[] { ("perfect player", PerfectColour), ("human-paced player", HumanColour), ("target (100%)", TargetColour), ("allowed margin", BandColour.WithAlpha(0x80)), ("check fails", FailColour) })
+        foreach (var (label, colour) in new[] { ("perfect player", PerfectColour), ("human-paced player", HumanColour), ("target (100%)", TargetColour), ("allowed margin", BandColour.WithAlpha(0x80)), ("new thing", NewColour), ("check fails", FailColour) })
         {
             canvas.DrawRect(x, 44, 14, 14, Paint(colour));
             canvas.DrawText(label, x + 19, 56, SKTextAlign.Left, font, Paint(Ink));
@@ -75,13 +76,24 @@ public static class CurveChart
             var x0 = Left + Column * i + 3;
             canvas.DrawRect(new SKRect(x0, Y(100 + curve[i].AllowedMargin), x0 + Column - 6, Y(100)), Paint(BandColour));
             if (curve[i].Problems.Count > 0) canvas.DrawRect(new SKRect(x0, top, x0 + Column - 6, top + 4), Paint(FailColour));
+            // a level that brings something new: a line down its column, so the dip after it shows
+            if (i > 0 && curve[i].NewThings.Count > 0)
+            {
+                using var dashes = SKPathEffect.CreateDash([6, 5], 0);
+                using var line = new SKPaint { Color = NewColour, StrokeWidth = 1.5f, IsAntialias = true, Style = SKPaintStyle.Stroke, PathEffect = dashes };
+                canvas.DrawLine(X(i), top + 8, X(i), top + ScoreHeight, line);
+            }
         }
         canvas.DrawLine(Left, Y(100), Left + Column * curve.Count, Y(100), Paint(TargetColour, 2));
         Series(canvas, curve, l => l.Perfect, PerfectColour, Y);
         Series(canvas, curve, l => l.Human, HumanColour, Y);
         for (var i = 0; i < curve.Count; i++)
+        {
             if (curve[i].Perfect is { } p)
                 canvas.DrawText($"{p.MarginPercent:+0;-0}%", X(i), Y(Percent(p)) - 9, SKTextAlign.Center, small, Paint(PerfectColour));
+            if (curve[i].Human is { } h)
+                canvas.DrawText($"{h.MarginPercent:+0;-0}%", X(i), Y(Percent(h)) + 18, SKTextAlign.Center, small, Paint(HumanColour));
+        }
         canvas.DrawLine(Left, top + ScoreHeight, Left + Column * curve.Count, top + ScoreHeight, Paint(Ink, 1));
     }
 
@@ -150,7 +162,7 @@ public static class CurveChart
             var level = curve[i];
             canvas.DrawText(level.LevelID.ToString(System.Globalization.CultureInfo.InvariantCulture), X(i), top + 14, SKTextAlign.Center, font, Paint(level.Problems.Count > 0 ? FailColour : Ink));
             canvas.DrawText($"{GoalLetter(level.Goal)}{level.Target}", X(i), top + 30, SKTextAlign.Center, small, Paint(Ink));
-            var labels = level.NewThings.Select(t => ("+ " + t, PerfectColour)).Concat(level.UpgradesAsked.Select(u => ("buy " + u, Ink)));
+            var labels = level.NewThings.Select(t => ("+ " + t, NewColour)).Concat(level.UpgradesAsked.Select(u => ("buy " + u, Ink)));
             var x = X(i) - 4;
             canvas.Save();
             canvas.RotateDegrees(90, x, top + 40);
@@ -159,7 +171,7 @@ public static class CurveChart
                 canvas.DrawText(text, x, top + 40 - 13 * line++ + 4, SKTextAlign.Left, small, Paint(colour));
             canvas.Restore();
         }
-        canvas.DrawText("target: M money and tips, S customers served, T tips", Left, top + FootHeight - 12, SKTextAlign.Left, small, Paint(Ink));
+        canvas.DrawText("target: M money and tips, S customers served, T tips;  + what the level brings new;  buy: the upgrades its badges ask for", Left, top + FootHeight - 4, SKTextAlign.Left, small, Paint(Ink));
     }
 
     static string GoalLetter(string goal) => goal switch { "CollectMoney" => "M", "ServeCustomers" => "S", "CollectTips" => "T", _ => "?" };
