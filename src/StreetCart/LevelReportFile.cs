@@ -10,9 +10,23 @@ static class LevelReportFile
 {
     static readonly JsonSerializerOptions options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
+    /// <summary>Why the report cannot be written at <paramref name="path"/>, or null once it is made, empty.</summary>
+    public static string? Problem(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     public static void Start(string path, AutoPlayer player)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, "");
         player.OnLevelPlayed += record => File.AppendAllText(path, JsonSerializer.Serialize(record, options) + "\n");
     }

@@ -45,6 +45,12 @@ public class LaunchTests
         Assert.All(levels, l => Assert.Equal(("human", true), (l.GetProperty("pace").GetString(), l.GetProperty("won").GetBoolean())));
         Assert.Contains("BurnerUnitLevel2", levels[1].GetProperty("upgrades").EnumerateArray().Select(u => u.GetString()));
         Assert.Equal(2, GameProcess.Run(new[] { "--pace", "human" }).ExitCode);
+        var aFile = Path.Combine(GameProcess.TempDataDir(), "a-file");
+        File.WriteAllText(aFile, "");
+        var underAFile = Path.Combine(aFile, "levels.jsonl");
+        var unwritable = GameProcess.Run(new[] { "--headless", "--autoplay", "--level-report", underAFile, "--data-dir", GameProcess.TempDataDir() }, display: "");
+        Assert.Equal(2, unwritable.ExitCode);
+        Assert.Contains($"The level report '{underAFile}' cannot be written", unwritable.Output);
     }
 
     [Fact]
