@@ -66,7 +66,7 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
         {
             at = secondOfDouble ? lastTapLandsAt + HumanPace.DoubleTapGap
                 : MathF.Max(Now + human.Reaction(), lastTapLandsAt + HumanPace.MinTapGap);
-            if (!secondOfDouble && MaySlip() && human.Slip() is { } slip) offset = slip;
+            if (!secondOfDouble && MaySlip(target) && human.Slip() is { } slip) offset = slip;
         }
         if (useKeys) keyTaps.Enqueue((target, false));
         else
@@ -82,8 +82,8 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
         return true;
     }
 
-    /// <summary>Fingers slip on the cart in play, not on the map's controls or a tutorial's.</summary>
-    bool MaySlip() => !useKeys && World.Scenes.Active?.Name == LevelScene.Name
+    /// <summary>Fingers slip on the cart's units and the customers in play, not on the controls or in a tutorial.</summary>
+    bool MaySlip(GameObject target) => !useKeys && target.GetComponent<CartUnit>() is not null && World.Scenes.Active?.Name == LevelScene.Name
         && LevelManager.Of(World) is { IsOver: false, isGamePaused: false } && Find(TutorialKit.NextName) is null;
 
     void Wait(float seconds) => nextActionAt = Now + seconds;
@@ -163,6 +163,12 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
         if (level.levelUI?.LevelEndBoosters is { ActiveInHierarchy: true } && Find("AcceptButton") is { } accept)
         {
             Tap(accept);
+            return;
+        }
+        // a level paused by its pause control (a stray tap can reach it) is resumed, as a person would
+        if (Find("ResumeButton") is { } resume)
+        {
+            Tap(resume);
             return;
         }
         if (level.isGamePaused) return;

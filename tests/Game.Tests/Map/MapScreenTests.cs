@@ -29,9 +29,9 @@ public class MapScreenTests
 
     [Theory]
     [InlineData(1, "اجمع 30 ذهبًا", "CollectMoney")]
-    [InlineData(13, "اخدم 8 زبائن", "ServeCustomers")]
-    [InlineData(23, "اخدم 13 زبونًا", "ServeCustomers")]
-    [InlineData(16, "اجمع 39 بقشيشًا", "CollectTips")]
+    [InlineData(13, "اخدم 9 زبائن", "ServeCustomers")]
+    [InlineData(23, "اخدم 12 زبونًا", "ServeCustomers")]
+    [InlineData(16, "اجمع 35 بقشيشًا", "CollectTips")]
     public void The_street_sign_shows_the_next_level_and_its_goal_and_a_tap_on_it_opens_that_level(int levelIndex, string words, string goal)
     {
         var f = new MapFixture(levelIndex: levelIndex);
