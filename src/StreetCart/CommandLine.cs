@@ -28,6 +28,10 @@ public sealed record CommandLine
     public string? Replay { get; init; }
     /// <summary>How the built-in player reaches what it taps: the pointer, or the keys through the focus ring.</summary>
     public bool InputKeys { get; init; }
+    /// <summary>Whether the built-in player plays as a person would (reactions, slower taps, slips) instead of perfectly.</summary>
+    public bool HumanPace { get; init; }
+    /// <summary>A file the built-in player appends one JSON line to for each level it plays.</summary>
+    public string? LevelReport { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -38,6 +42,8 @@ public sealed record CommandLine
           --fps                  show the frame rate
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
           --input pointer|keys   how the built-in player taps: by pointer (default) or by keys alone
+          --pace perfect|human   how the built-in player plays: without a miss (default) or as a person would
+          --level-report FILE    the built-in player appends a JSON line of what it reached in each level to FILE
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
           --click A,B,...        tap the controls of these names in order, each once it is shown
           --assets DIR           play the content in DIR instead of the Assets beside the program
@@ -70,6 +76,8 @@ public sealed record CommandLine
                 "--backend" => result with { Backend = global::Backend.Client.HttpBackend.ParseAddress(Value()) },
                 "--seed" => result with { Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw new ArgumentException("--seed needs a whole number.") },
                 "--input" => result with { InputKeys = Value() switch { "keys" => true, "pointer" => false, _ => throw new ArgumentException("--input is pointer or keys.") } },
+                "--pace" => result with { HumanPace = Value() switch { "human" => true, "perfect" => false, _ => throw new ArgumentException("--pace is perfect or human.") } },
+                "--level-report" => result with { LevelReport = Path.GetFullPath(Value()) },
                 "--fixed-frames" => result with { FixedFrames = true },
                 "--assets" => result with { Assets = Path.GetFullPath(Value()) },
                 "--replay" => result with { Replay = Value() },
@@ -81,6 +89,8 @@ public sealed record CommandLine
         }
         if (result.Autoplay is not null && result.Clicks.Count > 0)
             throw new ArgumentException("--click and --autoplay both drive the pointer; use one.");
+        if (result.Autoplay is null && (result.HumanPace || result.LevelReport is not null))
+            throw new ArgumentException("--pace and --level-report are settings of the built-in player; they need --autoplay.");
         if (result.Replay is not null && (result.Autoplay is not null || result.Clicks.Count > 0))
             throw new ArgumentException("--replay drives the pointer itself; it cannot be used with --click or --autoplay.");
         if (result.Headless && result.Screenshot is not null)

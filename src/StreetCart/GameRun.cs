@@ -31,6 +31,8 @@ static class GameRun
         {
             (player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>()).levelsToPlay = levels;
             if (options.InputKeys) player.PlayByKeys();
+            if (options.HumanPace) player.PlayAtHumanPace();
+            if (options.LevelReport is { } report) LevelReportFile.Start(report, player);
         }
         if (options.Clicks.Count > 0)
             world.KeepAliveScene.Create("ScriptedClicks").AddComponent<ScriptedClicks>().names = new Queue<string>(options.Clicks);

@@ -41,6 +41,11 @@ public static class Program
         }
         if (folderLock is null)
             return CannotStart(options, displayProblem, $"StreetCart is already running on the data folder '{dataDir}'.", GameTexts.AlreadyRunning);
+        if (options.LevelReport is { } report && LevelReportFile.Problem(report) is { } reportProblem)
+        {
+            folderLock.Dispose();
+            return CannotStart(options, displayProblem, $"The level report '{report}' cannot be written: {reportProblem}", "");
+        }
         using (folderLock)
         {
             if (displayProblem is not null)

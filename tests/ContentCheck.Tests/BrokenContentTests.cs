@@ -31,6 +31,9 @@ public class BrokenContentTests
     // levels: a tutorial the level scene has, with a wait for each step
     [InlineData(Levels, "levelsData/0/tutorialID", "5", Levels, "levelsData[0].tutorialID", "no level tutorial 5")]
     [InlineData(Levels, "levelsData/0/tutorialWaitTime", "[1, 0, 0]", Levels, "levelsData[0].tutorialWaitTime", "tutorial 0 has 7 steps but the level gives 3 waits")]
+    // levels: one new thing at a time, and a win margin the curve check can use
+    [InlineData(Levels, "levelsData/1/recipes/0/ID", "14", Levels, "levelsData[1] (level 2)", "brings 2 new things at once (recipe beans+salad, recipe beans+tahini)")]
+    [InlineData(Levels, "levelsData/6/maxWinMargin", "-5", Levels, "levelsData[6].maxWinMargin", "a win margin of -5%")]
     // customers
     [InlineData(Customers, "Data/[customerID=2]/NumberOfOrders", "2", Customers, "Data[1].OrderComplexity (customer 2)", "fewer than NumberOfOrders 2")]
     [InlineData(Customers, "Data/[customerID=5]/NumberOfOrders", "4", Customers, "Data[4].NumberOfOrders (customer 5)", "orders 4 dishes, more than the 3 slots")]

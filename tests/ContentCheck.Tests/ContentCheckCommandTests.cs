@@ -26,6 +26,9 @@ public class ContentCheckCommandTests
     [InlineData("--project")]
     [InlineData("--verbose")]
     [InlineData("--project", "/no/such/folder")]
+    [InlineData("--chart", "curve.png")]
+    [InlineData("--play", "--seed", "one")]
+    [InlineData("--play", "--chart")]
     public void BadArgumentsExitTwoWithUsage(params string[] args)
     {
         var (code, _, errors) = Run(args);

@@ -28,6 +28,32 @@ public class LaunchTests
     }
 
     [Fact]
+    public void At_a_human_pace_the_built_in_player_reports_each_level_and_a_seed_repeats_the_run()
+    {
+        string Report()
+        {
+            var report = Path.Combine(GameProcess.TempDataDir(), "levels.jsonl");
+            var result = GameProcess.Run(new[] { "--headless", "--autoplay", "2", "--pace", "human", "--seed", "5", "--level-report", report, "--data-dir", GameProcess.TempDataDir() }, display: "");
+            Assert.True(result.ExitCode == 0, result.Output);
+            return File.ReadAllText(report);
+        }
+
+        var first = Report();
+        Assert.Equal(first, Report());
+        var levels = first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(new[] { 1, 2 }, levels.Select(l => l.GetProperty("position").GetInt32()));
+        Assert.All(levels, l => Assert.Equal(("human", true), (l.GetProperty("pace").GetString(), l.GetProperty("won").GetBoolean())));
+        Assert.Contains("BurnerUnitLevel2", levels[1].GetProperty("upgrades").EnumerateArray().Select(u => u.GetString()));
+        Assert.Equal(2, GameProcess.Run(new[] { "--pace", "human" }).ExitCode);
+        var aFile = Path.Combine(GameProcess.TempDataDir(), "a-file");
+        File.WriteAllText(aFile, "");
+        var underAFile = Path.Combine(aFile, "levels.jsonl");
+        var unwritable = GameProcess.Run(new[] { "--headless", "--autoplay", "--level-report", underAFile, "--data-dir", GameProcess.TempDataDir() }, display: "");
+        Assert.Equal(2, unwritable.ExitCode);
+        Assert.Contains($"The level report '{underAFile}' cannot be written", unwritable.Output);
+    }
+
+    [Fact]
     public void Bad_flags_are_refused_with_the_usage()
     {
         var result = GameProcess.Run(new[] { "--quit-after", "soon" });

@@ -37,7 +37,7 @@ public class CommittedLevelsTests
         var levels = document.RootElement.GetProperty("levelsData");
         var first = levels[0];
 
-        Assert.True(levels.GetArrayLength() >= 20, "the game ships at least twenty levels");
+        Assert.True(levels.GetArrayLength() >= 30, "the game ships at least thirty levels");
         Assert.Equal("TimerReachesZero", first.GetProperty("levelEnd").GetProperty("condition").GetString());
         Assert.All(first.GetProperty("recipes").EnumerateArray(), recipe => Assert.Equal(1, recipe.GetProperty("ID").GetInt32()));
         Assert.Empty(first.GetProperty("forceRecipes").EnumerateArray());

@@ -123,9 +123,13 @@ public class LevelsParserLayoutTests
     }
 
     [Fact]
-    public void ColumnsAfterTheFifteenthAreIgnored()
+    public void TheWinMarginIsWrittenWhenGivenAndColumnsAfterItAreIgnored()
     {
-        Assert.Equal(LevelsParser.Convert([Row()]), LevelsParser.Convert([Row() + "\tnotes\t{9,9}"]));
+        var withMargin = LevelsParser.Convert([Row() + "\t80\tnotes\t{9,9}"]);
+
+        Assert.Contains(Lines("6:\"customerFrequency\": 8,", "6:\"maxWinMargin\": 80,", "6:\"forceCustomers\": ["), withMargin);
+        Assert.Equal(LevelsParser.Convert([Row()]), LevelsParser.Convert([Row() + "\t-\tnotes"]));
+        Assert.Equal(withMargin.Replace(Lines("6:\"maxWinMargin\": 80,"), ""), LevelsParser.Convert([Row()]));
     }
 
     public static TheoryData<string[], int> ShortLines => new()

@@ -1,48 +1,100 @@
+using ContentCheck.Curve;
+
 namespace ContentCheck;
 
-/// <summary>The command line: <c>ContentCheck [--project DIR]</c>. Exit 0 when clean, 1 with problems, 2 on bad arguments.</summary>
+/// <summary>
+/// The command line: <c>ContentCheck [--project DIR] [--play [--chart FILE] [--seed N] [--game FILE]]</c>.
+/// Exit 0 when clean, 1 with problems (or a level off the curve), 2 on bad arguments.
+/// </summary>
 public static class ContentCheckCommand
 {
     public const int Clean = 0, ProblemsFound = 1, BadArguments = 2;
-    public const string Usage = "usage: ContentCheck [--project DIR]   (default: the current folder)";
+    public const string Usage = """
+        usage: ContentCheck [--project DIR] [--play [--chart FILE] [--seed N] [--game FILE]]
+          --project DIR   the project folder (default: the current folder)
+          --play          also play every level with the perfect and the human-paced built-in players
+          --chart FILE    where --play draws the curve (default: levels-curve.png in the current folder)
+          --seed N        the seed both players play with (default 1)
+          --game FILE     the game's StreetCart.dll to play with (default: the one built beside this tool)
+        """;
+
+    sealed record Arguments(string Project, bool Play, string Chart, int Seed, string? Game);
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (!TryReadProject(args, out var project, out var complaint))
+        if (!TryRead(args, out var arguments, out var complaint))
         {
             errors.WriteLine(complaint);
             errors.WriteLine(Usage);
             return BadArguments;
         }
+        var project = arguments.Project;
 
         var problems = ContentChecker.Check(project);
         foreach (var problem in problems) output.WriteLine(problem);
         output.WriteLine(problems.Count == 0
             ? $"content check: no problems in {project}"
             : $"content check: {problems.Count} problem(s) in {project}");
-        return problems.Count == 0 ? Clean : ProblemsFound;
+        if (problems.Count > 0) return ProblemsFound;
+        if (!arguments.Play) return Clean;
+
+        var game = arguments.Game ?? GamePlayer.BuiltGame();
+        if (game is null || !File.Exists(game))
+        {
+            errors.WriteLine($"the game to play with is not there ({game ?? "none was built beside this tool"}); build src/StreetCart or give --game");
+            return BadArguments;
+        }
+        var documents = ContentDocumentSet.Read(project, []);
+        return PlayCheck.Run(new PlayCheck.Options(project, game, arguments.Chart, arguments.Seed), documents.Levels!, documents.Catalog, output)
+            ? Clean
+            : ProblemsFound;
     }
 
-    static bool TryReadProject(string[] args, out string project, out string complaint)
+    static bool TryRead(string[] args, out Arguments arguments, out string complaint)
     {
-        project = Directory.GetCurrentDirectory();
+        arguments = new Arguments(Directory.GetCurrentDirectory(), false, PlayCheck.DefaultChart, PlayCheck.DefaultSeed, null);
         complaint = "";
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] != "--project")
+            var flag = args[i];
+            if (flag == "--play")
             {
-                complaint = $"unknown argument '{args[i]}'";
+                arguments = arguments with { Play = true };
+                continue;
+            }
+            if (flag is not ("--project" or "--chart" or "--seed" or "--game"))
+            {
+                complaint = $"unknown argument '{flag}'";
                 return false;
             }
             if (i + 1 >= args.Length)
             {
-                complaint = "--project needs a folder";
+                complaint = $"{flag} needs a value";
                 return false;
             }
-            project = Path.GetFullPath(args[++i]);
+            var value = args[++i];
+            switch (flag)
+            {
+                case "--project": arguments = arguments with { Project = Path.GetFullPath(value) }; break;
+                case "--chart": arguments = arguments with { Chart = Path.GetFullPath(value) }; break;
+                case "--game": arguments = arguments with { Game = Path.GetFullPath(value) }; break;
+                default:
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var seed))
+                    {
+                        complaint = $"--seed needs a whole number, not '{value}'";
+                        return false;
+                    }
+                    arguments = arguments with { Seed = seed };
+                    break;
+            }
         }
-        if (Directory.Exists(project)) return true;
-        complaint = $"the folder '{project}' does not exist";
+        if (!arguments.Play && (args.Contains("--chart") || args.Contains("--seed") || args.Contains("--game")))
+        {
+            complaint = "--chart, --seed and --game go with --play";
+            return false;
+        }
+        if (Directory.Exists(arguments.Project)) return true;
+        complaint = $"the folder '{arguments.Project}' does not exist";
         return false;
     }
 }

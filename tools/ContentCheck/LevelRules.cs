@@ -22,7 +22,21 @@ public static class LevelRules
                 CheckOrderedComplexities(level, customers);
             }
             if (catalog is not null) CheckItemsNeeded(level, catalog);
+            if (levels.levelsData[i].maxWinMargin < 0)
+                level.Report(".maxWinMargin", $"a win margin of {levels.levelsData[i].maxWinMargin}% (0 takes the default, else a percentage above 0)");
         }
+        if (catalog is not null) CheckOneNewThingAtATime(levels, catalog, problems);
+    }
+
+    /// <summary>After the first level, which brings the basics, a level brings at most one thing the levels before it had not.</summary>
+    static void CheckOneNewThingAtATime(GameLevelsScheme levels, CatalogDocument catalog, List<ContentProblem> problems)
+    {
+        var boosters = catalog.Catalog.Where(i => i.ItemClass == GameConstantValues.BOOSTER).Select(i => i.ItemId).ToHashSet(StringComparer.Ordinal);
+        var news = Curve.NewThings.Of(levels, boosters.Contains);
+        for (var i = 1; i < news.Count; i++)
+            if (news[i].Count > 1)
+                new LevelPlace(levels.levelsData[i], i, problems).Report("",
+                    $"brings {news[i].Count} new things at once ({string.Join(", ", news[i])}); a level brings one at a time");
     }
 
     /// <summary>A level's tutorial is one the level scene has, with a wait for each of its steps.</summary>

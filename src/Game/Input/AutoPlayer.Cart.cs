@@ -65,6 +65,7 @@ public sealed partial class AutoPlayer
             return;
         }
         intendedPlate = null;
+        if (shopsBetweenLevels && RescueCustomers()) return;
 
         if (FirstSink(CartUnitState.Done) is { } washed) { Tap(washed.GameObject); return; }
         var dirty = FirstRack(CartUnitType.DirtyDishRack);
@@ -137,8 +138,10 @@ public sealed partial class AutoPlayer
         var rack = FirstRack(CartUnitType.CleanDishRack);
         if (cooks > emptyPlates && rack is { rackDishesNumber: > 0 } && CountPlates(CartUnitState.Free) > 0 && Tap(rack.GameObject)) return;
 
-        // a dish nobody can want any more blocks a plate: throw it away, unless that breaks the level
-        if (level.sideGoal != LevelManager.DontTrash && CountPlates(CartUnitState.Free) == 0 && cooks > emptyPlates)
+        // a dish nobody can want any more blocks a plate, or keeps one from the sink while the rack is
+        // empty: throw it away, unless that breaks the level
+        var noPlateToTake = CountPlates(CartUnitState.Free) == 0 || rack is { rackDishesNumber: 0 };
+        if (level.sideGoal != LevelManager.DontTrash && noPlateToTake && cooks > emptyPlates)
         {
             var dead = FirstDeadDish();
             if (dead is not null) DoubleTap(dead.GameObject);

@@ -31,8 +31,8 @@ public sealed partial class AutoPlayer : IKeyDriver
     {
         if (!useKeys)
         {
-            Tap(target, allowRepeat: true);
-            Tap(target, allowRepeat: true);
+            Tap(target, allowRepeat: true, secondOfDouble: false);
+            Tap(target, allowRepeat: true, secondOfDouble: true);
             return;
         }
         keyTaps.Enqueue((target, true));

@@ -134,6 +134,8 @@ public partial class LevelManager
     /// <summary>The item IDs of the boosters used in this level, once per use, for its booking.</summary>
     readonly List<string> boostersUsed = new();
 
+    public IReadOnlyList<string> BoostersUsed => boostersUsed;
+
     void BoosterUsed(BoosterData booster) => boostersUsed.Add(booster.ItemId);
 
     public void TogglePause(bool isPaused)

@@ -110,6 +110,7 @@ public partial class LevelManager
 
     public void OrderFail(CustomerUnit customer)
     {
+        customersLost++;
         dirtyPlates?.UpdateDishesNumber(customer.ServedPlates.Count(r => r.ID != GameConstantValues.TEA_ID));
         if (isServing)
         {

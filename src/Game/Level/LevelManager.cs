@@ -41,6 +41,8 @@ public partial class LevelManager : Component
     public float totalSessionDuration;
     public static int maxOrdersNumber = 4;
     public int orderDeliveredNumber;
+    /// <summary>Customers who left with their patience run out.</summary>
+    public int customersLost;
     public bool NoMoreTime;
     public DishRackUnit? dirtyPlates;
     public int collectedTips;

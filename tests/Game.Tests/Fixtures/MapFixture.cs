@@ -14,6 +14,9 @@ sealed class MapFixture
     public static readonly IReadOnlyList<CatalogItem> GameCatalog = ReadCatalog();
     static readonly string Assets = GameAssets.Locate();
 
+    /// <summary>The levels the game ships, as the map reads them.</summary>
+    public static GameLevelsScheme ShippedLevels() => ContentDocuments.ReadLevels(File.ReadAllText(Path.Combine(Assets, "TextFiles", "JsonData.txt"))).Document;
+
     public MapFixture(int levelIndex = 1, bool newPlayer = false, int gold = 100, int diamonds = 5, bool checkedIn = true, IEnumerable<ItemInstance>? owned = null,
         IEnumerable<CatalogItem>? catalog = null, GameLevelsScheme? levels = null, string? dataFolder = null, string version = "")
     {
@@ -31,7 +34,7 @@ sealed class MapFixture
         Persistence.LocalSettings = Settings;
         Persistence.BackendPlayerID = "P-1";
         Persistence.StoreCatalog.Replace(catalog ?? GameCatalog);
-        Persistence.GameLevelsData = levels ?? ContentDocuments.ReadLevels(File.ReadAllText(Path.Combine(Assets, "TextFiles", "JsonData.txt"))).Document;
+        Persistence.GameLevelsData = levels ?? ShippedLevels();
         Persistence.Localizer = ContentDocuments.ReadLocalization(File.ReadAllText(Path.Combine(Assets, "TitleData", "LocalizationData.json"))).Document;
         lasting.SetActive(true);
         Backend.InitializeService();

@@ -29,9 +29,9 @@ public class MapScreenTests
 
     [Theory]
     [InlineData(1, "اجمع 30 ذهبًا", "CollectMoney")]
-    [InlineData(5, "اخدم 5 زبائن", "ServeCustomers")]
-    [InlineData(13, "اخدم 11 زبونًا", "ServeCustomers")]
-    [InlineData(8, "اجمع 15 بقشيشًا", "CollectTips")]
+    [InlineData(13, "اخدم 9 زبائن", "ServeCustomers")]
+    [InlineData(23, "اخدم 12 زبونًا", "ServeCustomers")]
+    [InlineData(16, "اجمع 35 بقشيشًا", "CollectTips")]
     public void The_street_sign_shows_the_next_level_and_its_goal_and_a_tap_on_it_opens_that_level(int levelIndex, string words, string goal)
     {
         var f = new MapFixture(levelIndex: levelIndex);
@@ -75,7 +75,7 @@ public class MapScreenTests
     [Fact]
     public void After_the_last_level_the_map_says_so_and_offers_nothing_to_play()
     {
-        var f = new MapFixture(levelIndex: 21);
+        var f = new MapFixture(levelIndex: MapFixture.ShippedLevels().levelsData.Count + 1);
         Assert.Null(f.Shown("Play"));
         Assert.Null(f.Shown("LevelMarker"));
         Assert.Equal(f.Persistence.Localizer.GetTextValue("SubLevelsComplete"), f.Shown("LevelsComplete")!.GetComponent<TextLabel>()!.Text);

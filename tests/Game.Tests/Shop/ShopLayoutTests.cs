@@ -45,8 +45,11 @@ public class ShopLayoutTests
         // every needed item of the table lights the card that sells it
         foreach (var needed in f.Persistence.GameLevelsData.levelsData.SelectMany(l => l.itemsNeeded))
         {
+            // an upgrade's card sells its class's next level; each booster has a card of its own
             var itemClass = MapFixture.GameCatalog.First(i => i.ItemId == needed.ID).ItemClass;
-            var page = f.Shop.storeButtonsCreated.First(b => b.catalogItem!.ItemClass == itemClass);
+            var page = itemClass == GameConstantValues.BOOSTER
+                ? f.Shop.boosterShop!.storeButtonsCreated.First(b => b.catalogItem!.ItemId == needed.ID)
+                : f.Shop.storeButtonsCreated.First(b => b.catalogItem!.ItemClass == itemClass);
             Assert.True(page.notifier!.ID == needed.notifierID, $"{needed.ID} carries {needed.notifierID}, its card {page.notifier.ID}");
         }
     }

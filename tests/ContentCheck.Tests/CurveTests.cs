@@ -1,0 +1,112 @@
+using ContentCheck.Curve;
+
+namespace ContentCheck.Tests;
+
+public class CurveTests
+{
+    static GameLevel Level(string goal = "CollectMoney", int target = 100, int margin = 0, string side = "", string end = "TimerReachesZero",
+        int[]? recipes = null, string[]? needs = null) => new()
+        {
+            levelID = 1,
+            mainGoal = new LevelTarget { targetName = goal, targetNumber = target },
+            levelEnd = new LevelEnd { condition = end, value = 90 },
+            sideGoal = side,
+            recipes = [.. (recipes ?? [1]).Select(r => new Recipe { ID = r, probability = 10 })],
+            itemsNeeded = [.. (needs ?? []).Select(n => new Item { ID = n, notifierID = 111 })],
+            maxWinMargin = margin,
+        };
+
+    static PlayedLevel Played(int score, bool won = true, int target = 100, string[]? upgrades = null, string[]? boosters = null) => new()
+    {
+        Position = 1,
+        Level = 1,
+        Attempt = 1,
+        Target = target,
+        Score = score,
+        Won = won,
+        Upgrades = [.. upgrades ?? []],
+        BoostersOwned = [.. boosters ?? []],
+    };
+
+    static bool IsBooster(string id) => id == "InstaCook";
+
+    public static TheoryData<int, int?, bool, int?, string[], string?> Verdicts => new()
+    {
+        // margin in the table, human score (null: not reached), human won, perfect score, owned, expected problem
+        { 0, 120, true, 250, [], null },
+        { 0, 120, true, 251, [], "the perfect player wins it by 151%, more than the 150% allowed" },
+        { 200, 120, true, 300, [], null },
+        { 40, 120, true, 141, [], "wins it by 41%, more than the 40% allowed" },
+        { 0, 90, false, 200, [], "the human-paced player lost it (90 of 100)" },
+        { 0, 130, false, 200, [], "the human-paced player lost it (130 of 100, the side goal broken)" },
+        { 0, null, false, 200, [], "the human-paced player did not reach it" },
+        { 0, 120, true, 90, [], "the perfect player lost it (90 of 100)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Verdicts))]
+    public void Each_level_is_judged_by_both_players_against_the_margin_the_table_allows(int margin, int? human, bool humanWon, int? perfect, string[] owned, string? problem)
+    {
+        var levels = new GameLevelsScheme { levelsData = [Level(margin: margin)] };
+        List<PlayedLevel> humanPlays = human is { } h ? [Played(h, humanWon, upgrades: owned)] : [];
+        List<PlayedLevel> perfectPlays = perfect is { } p ? [Played(p, p >= 100, upgrades: owned)] : [];
+
+        var curve = CurveJudge.Judge(levels, humanPlays, perfectPlays, IsBooster);
+
+        if (problem is null) Assert.Empty(curve[0].Problems);
+        else Assert.Contains(curve[0].Problems, found => found.Contains(problem));
+        Assert.Equal(margin > 0 ? margin : CurveJudge.DefaultMaxWinMargin, curve[0].AllowedMargin);
+    }
+
+    [Fact]
+    public void What_the_badges_ask_for_must_be_owned_by_both_players_when_they_play_the_level()
+    {
+        var levels = new GameLevelsScheme { levelsData = [Level(needs: ["BurnerUnitLevel2", "InstaCook"])] };
+        var owner = Played(150, upgrades: ["BurnerUnitLevel2"], boosters: ["InstaCook"]);
+
+        var bought = CurveJudge.Judge(levels, [owner], [owner], IsBooster)[0];
+        var notBought = CurveJudge.Judge(levels, [owner], [Played(150, upgrades: ["BurnerUnitLevel2"])], IsBooster)[0];
+
+        Assert.Empty(bought.Problems);
+        Assert.Equal(["the perfect player had not bought InstaCook, which its badges asked for (0 gold, 0 diamonds held)"], notBought.Problems);
+    }
+
+    [Fact]
+    public void A_level_brings_what_no_level_before_it_had_and_the_badges_boosters_count_among_them()
+    {
+        var levels = new GameLevelsScheme
+        {
+            levelsData =
+            [
+                Level(recipes: [1]),
+                Level(recipes: [1, 13], needs: ["BurnerUnitLevel2"]),
+                Level(recipes: [13], side: "DontBurn"),
+                Level(goal: "ServeCustomers", end: "NoMoreCustomers", needs: ["InstaCook"]),
+                Level(recipes: [1, 13]),
+            ],
+        };
+
+        var news = NewThings.Of(levels, IsBooster);
+
+        Assert.Equal(["goal CollectMoney", "recipe beans"], news[0]);
+        Assert.Equal(["recipe beans+salad"], news[1]);
+        Assert.Equal(["side DontBurn"], news[2]);
+        Assert.Equal(["goal ServeCustomers", "customer count", "booster InstaCook"], news[3]);
+        Assert.Empty(news[4]);
+        Assert.Equal(["BurnerUnitLevel2"], NewThings.UpgradesAsked(levels.levelsData[1], IsBooster));
+    }
+
+    [Fact]
+    public void The_chart_is_a_png_with_a_column_for_each_level()
+    {
+        var levels = new GameLevelsScheme { levelsData = [Level(), Level(goal: "CollectTips", target: 20), Level()] };
+        var curve = CurveJudge.Judge(levels, [Played(120), Played(15, false, target: 20) with { Position = 2 }], [Played(200)], IsBooster);
+        var path = Path.Combine(Directory.CreateTempSubdirectory("curve-chart").FullName, "chart.png");
+
+        CurveChart.Write(curve, path);
+
+        using var image = SkiaSharp.SKBitmap.Decode(path);
+        Assert.NotNull(image);
+        Assert.True(image.Width > 3 * 50 && image.Height > 500, $"{image.Width}×{image.Height}");
+    }
+}

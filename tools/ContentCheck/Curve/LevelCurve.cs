@@ -1,0 +1,79 @@
+namespace ContentCheck.Curve;
+
+/// <summary>One level of the curve: its goal, both players' results there, and what is wrong with it.</summary>
+public sealed record LevelCurve
+{
+    public int Position { get; init; }
+    public int LevelID { get; init; }
+    public string Goal { get; init; } = "";
+    public int Target { get; init; }
+    public int AllowedMargin { get; init; }
+    public PlayedLevel? Human { get; init; }
+    public int HumanAttempts { get; init; }
+    public PlayedLevel? Perfect { get; init; }
+    public IReadOnlyList<string> NewThings { get; init; } = [];
+    public IReadOnlyList<string> UpgradesAsked { get; init; } = [];
+    public IReadOnlyList<string> Problems { get; init; } = [];
+}
+
+/// <summary>
+/// Judges each level by how the two built-in players did: the human-paced one must win it at its first
+/// try, each must own what the level's badges asked for, and the perfect one must win it by no more than the margin the level table allows, so that the
+/// level asks for some skill and still leaves a person room to win.
+/// </summary>
+public static class CurveJudge
+{
+    /// <summary>The margin over the target the perfect player may reach where the level table gives none, in percent.</summary>
+    public const int DefaultMaxWinMargin = 150;
+
+    public static int AllowedMargin(GameLevel level) => level.maxWinMargin > 0 ? level.maxWinMargin : DefaultMaxWinMargin;
+
+    public static IReadOnlyList<LevelCurve> Judge(GameLevelsScheme levels, IReadOnlyList<PlayedLevel> human, IReadOnlyList<PlayedLevel> perfect, Func<string, bool> isBooster)
+    {
+        var news = NewThings.Of(levels, isBooster);
+        var curve = new List<LevelCurve>();
+        for (var i = 0; i < levels.levelsData.Count; i++)
+        {
+            var level = levels.levelsData[i];
+            var position = i + 1;
+            var humanPlays = human.Where(p => p.Position == position).ToList();
+            var firstHuman = humanPlays.FirstOrDefault();
+            var firstPerfect = perfect.FirstOrDefault(p => p.Position == position);
+            var allowed = AllowedMargin(level);
+            var problems = new List<string>();
+            if (firstHuman is null) problems.Add("the human-paced player did not reach it");
+            else if (!firstHuman.Won) problems.Add($"the human-paced player lost it ({Scored(firstHuman)})");
+            if (firstPerfect is null) problems.Add("the perfect player did not reach it");
+            else if (!firstPerfect.Won) problems.Add($"the perfect player lost it ({Scored(firstPerfect)})");
+            else if (firstPerfect.MarginPercent > allowed)
+                problems.Add($"the perfect player wins it by {firstPerfect.MarginPercent}%, more than the {allowed}% allowed");
+            // what the badges asked for is bought before the level, so each player has it there
+            foreach (var (who, played) in new[] { ("human-paced", firstHuman), ("perfect", firstPerfect) })
+                foreach (var item in level.itemsNeeded.Select(i => i.ID))
+                    if (played is not null && !played.Upgrades.Contains(item) && !played.BoostersOwned.Contains(item) && !played.Boosters.Contains(item))
+                        problems.Add($"the {who} player had not bought {item}, which its badges asked for ({played.GoldHeld} gold, {played.DiamondsHeld} diamonds held)");
+            curve.Add(new LevelCurve
+            {
+                Position = position,
+                LevelID = level.levelID,
+                Goal = level.mainGoal.targetName,
+                Target = level.mainGoal.targetNumber,
+                AllowedMargin = allowed,
+                Human = firstHuman,
+                HumanAttempts = humanPlays.Count,
+                Perfect = firstPerfect,
+                NewThings = news[i],
+                UpgradesAsked = NewThings.UpgradesAsked(level, isBooster),
+                Problems = problems,
+            });
+        }
+        return curve;
+    }
+
+    static string Scored(PlayedLevel played)
+    {
+        var why = played.Score >= played.Target ? ", the side goal broken" : "";
+        var lost = played.CustomersLost > 0 ? $", {played.CustomersLost} customer(s) lost" : "";
+        return $"{played.Score} of {played.Target}{why}{lost}";
+    }
+}
