@@ -11,11 +11,11 @@ public sealed class KeyPlayTests : IDisposable
     FocusManager Focus => FocusManager.Of(game.World)!;
 
     [Fact]
-    public void The_built_in_player_wins_levels_one_to_three_by_keys_without_the_pointer()
+    public void The_built_in_player_wins_levels_one_to_five_by_keys_through_the_map_the_shop_and_the_result_cards_without_the_pointer()
     {
         game.Start();
         var bot = game.World.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
-        bot.levelsToPlay = 3;
+        bot.levelsToPlay = 5;
         bot.PlayByKeys();
         var pointerUsed = false;
         var resultCardChecked = false;
@@ -31,10 +31,12 @@ public sealed class KeyPlayTests : IDisposable
             }
             return game.World.QuitRequested;
         }, 60 * 60 * 10), $"the player did not finish; on {game.Scene}");
-        Assert.Equal(new[] { true, true, true }, bot.Results);
+        Assert.Equal(new[] { true, true, true, true, true }, bot.Results);
         Assert.False(pointerUsed);
         Assert.True(resultCardChecked);
-        Assert.Equal(4, PersistenceData.Instance!.PlayerData!.LevelIndex);
+        Assert.Equal(6, PersistenceData.Instance!.PlayerData!.LevelIndex);
+        // the shop's first purchases, bought through the ring as the map's badges asked
+        Assert.True(PersistenceData.Instance.PlayerData.DoesUnitExist("BurnerUnitLevel2"));
     }
 
     [Fact]
