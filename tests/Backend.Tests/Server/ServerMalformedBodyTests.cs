@@ -80,7 +80,16 @@ public sealed class ServerMalformedBodyTests : IDisposable
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         while (!HasWholeAnswer(answer.ToArray()))
         {
-            var read = await stream.ReadAsync(buffer, timeout.Token);
+            int read;
+            try
+            {
+                read = await stream.ReadAsync(buffer, timeout.Token);
+            }
+            catch (IOException) when (endsEarly)
+            {
+                // a server that drops a half-sent request may close with a reset rather than an end
+                break;
+            }
             if (read == 0)
                 break;
             answer.Write(buffer, 0, read);
