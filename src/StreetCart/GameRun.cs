@@ -86,12 +86,12 @@ static class GameRun
 
     /// <summary>
     /// A run fails when the game quit with a failure, or the built-in player stopped with fewer levels
-    /// played than asked; a run that --quit-after cut short is not a failure.
+    /// played than asked while some were left to play; a run that --quit-after cut short is not a failure.
     /// </summary>
     static int Outcome(World world, AutoPlayer? player, Log log, int hostResult)
     {
         if (world.ExitCode != 0) return world.ExitCode;
-        if (player is { Finished: true } && player.LevelsPlayed < player.levelsToPlay)
+        if (player is { Finished: true, TableComplete: false } && player.LevelsPlayed < player.levelsToPlay)
         {
             log.Error($"Autoplay could not play: {player.LevelsPlayed} of {player.levelsToPlay} level(s) played.");
             return ExitCodes.Failed;

@@ -96,6 +96,31 @@ public class CurveTests
         Assert.Equal(["BurnerUnitLevel2"], NewThings.UpgradesAsked(levels.levelsData[1], IsBooster));
     }
 
+    public static TheoryData<bool[], int[], string?> SeedVerdicts => new()
+    {
+        // the human-paced player's first try won on each seed, the perfect player's score on each, the expected problem
+        { [true, true, true], [200, 200, 200], null },
+        { [true, false, true], [200, 200, 200], null },
+        { [false, false, true], [200, 200, 200], "won it at its first try on 1 of 3 seed(s), fewer than 2 (seed 1: the human-paced player lost it (90 of 100); seed 2:" },
+        { [true, true, true], [200, 260, 200], "seed 2: the perfect player wins it by 160%, more than the 150% allowed" },
+        { [false], [200], "won it at its first try on 0 of 1 seed(s), fewer than 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeedVerdicts))]
+    public void Over_several_seeds_a_person_may_lose_a_level_on_one_in_three_and_the_perfect_player_must_keep_its_margin_on_all(bool[] humanWon, int[] perfect, string? problem)
+    {
+        var levels = new GameLevelsScheme { levelsData = [Level()] };
+        var seeds = Enumerable.Range(1, humanWon.Length).ToList();
+        var bySeed = seeds.Select(s => CurveJudge.Judge(levels, [Played(humanWon[s - 1] ? 120 : 90, humanWon[s - 1])], [Played(perfect[s - 1])], IsBooster)).ToList();
+
+        var level = Assert.Single(CurveJudge.Combine(bySeed, seeds));
+
+        if (problem is null) Assert.Empty(level.Problems);
+        else Assert.Contains(level.Problems, found => found.Contains(problem));
+        Assert.Equal((humanWon.Count(w => w), seeds.Count), level.HumanFirstTries);
+    }
+
     [Fact]
     public void The_chart_is_a_png_with_a_column_for_each_level()
     {

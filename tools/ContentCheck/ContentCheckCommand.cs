@@ -3,22 +3,24 @@ using ContentCheck.Curve;
 namespace ContentCheck;
 
 /// <summary>
-/// The command line: <c>ContentCheck [--project DIR] [--play [--chart FILE] [--seed N] [--game FILE]]</c>.
+/// The command line: <c>ContentCheck [--project DIR] [--play [--chart FILE] [--seed N] [--seeds K] [--game FILE]]</c>.
 /// Exit 0 when clean, 1 with problems (or a level off the curve), 2 on bad arguments.
 /// </summary>
 public static class ContentCheckCommand
 {
     public const int Clean = 0, ProblemsFound = 1, BadArguments = 2;
     public const string Usage = """
-        usage: ContentCheck [--project DIR] [--play [--chart FILE] [--seed N] [--game FILE]]
+        usage: ContentCheck [--project DIR] [--play [--chart FILE] [--seed N] [--seeds K] [--game FILE]]
           --project DIR   the project folder (default: the current folder)
           --play          also play every level with the perfect and the human-paced built-in players
           --chart FILE    where --play draws the curve (default: levels-curve.png in the current folder)
-          --seed N        the seed both players play with (default 1)
+          --seed N        the first seed the players play with (default 1)
+          --seeds K       how many seeds, from N on (default 3): the human-paced player must win each
+                          level at its first try on two in three, the perfect one stay in its margin on all
           --game FILE     the game's StreetCart.dll to play with (default: the one built beside this tool)
         """;
 
-    sealed record Arguments(string Project, bool Play, string Chart, int Seed, string? Game);
+    sealed record Arguments(string Project, bool Play, string Chart, int Seed, int Seeds, string? Game);
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -45,14 +47,14 @@ public static class ContentCheckCommand
             return BadArguments;
         }
         var documents = ContentDocumentSet.Read(project, []);
-        return PlayCheck.Run(new PlayCheck.Options(project, game, arguments.Chart, arguments.Seed), documents.Levels!, documents.Catalog, output)
+        return PlayCheck.Run(new PlayCheck.Options(project, game, arguments.Chart, arguments.Seed, arguments.Seeds), documents.Levels!, documents.Catalog, output)
             ? Clean
             : ProblemsFound;
     }
 
     static bool TryRead(string[] args, out Arguments arguments, out string complaint)
     {
-        arguments = new Arguments(Directory.GetCurrentDirectory(), false, PlayCheck.DefaultChart, PlayCheck.DefaultSeed, null);
+        arguments = new Arguments(Directory.GetCurrentDirectory(), false, PlayCheck.DefaultChart, PlayCheck.DefaultSeed, PlayCheck.DefaultSeeds, null);
         complaint = "";
         for (var i = 0; i < args.Length; i++)
         {
@@ -62,7 +64,7 @@ public static class ContentCheckCommand
                 arguments = arguments with { Play = true };
                 continue;
             }
-            if (flag is not ("--project" or "--chart" or "--seed" or "--game"))
+            if (flag is not ("--project" or "--chart" or "--seed" or "--seeds" or "--game"))
             {
                 complaint = $"unknown argument '{flag}'";
                 return false;
@@ -78,6 +80,14 @@ public static class ContentCheckCommand
                 case "--project": arguments = arguments with { Project = Path.GetFullPath(value) }; break;
                 case "--chart": arguments = arguments with { Chart = Path.GetFullPath(value) }; break;
                 case "--game": arguments = arguments with { Game = Path.GetFullPath(value) }; break;
+                case "--seeds":
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seeds) || seeds is < 1 or > 50)
+                    {
+                        complaint = $"--seeds needs a whole number from 1 to 50, not '{value}'";
+                        return false;
+                    }
+                    arguments = arguments with { Seeds = seeds };
+                    break;
                 default:
                     if (!int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var seed))
                     {
@@ -88,9 +98,9 @@ public static class ContentCheckCommand
                     break;
             }
         }
-        if (!arguments.Play && (args.Contains("--chart") || args.Contains("--seed") || args.Contains("--game")))
+        if (!arguments.Play && (args.Contains("--chart") || args.Contains("--seed") || args.Contains("--seeds") || args.Contains("--game")))
         {
-            complaint = "--chart, --seed and --game go with --play";
+            complaint = "--chart, --seed, --seeds and --game go with --play";
             return false;
         }
         if (Directory.Exists(arguments.Project)) return true;

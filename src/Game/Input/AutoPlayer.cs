@@ -28,6 +28,8 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
     public int LevelsPlayed { get; private set; }
     public List<bool> Results { get; } = new();
     public bool Finished { get; private set; }
+    /// <summary>It stopped because every level of the table is won: there is nothing left to play, however many were asked.</summary>
+    public bool TableComplete { get; private set; }
 
     /// <summary>Raised at each level's result, with what the player reached there.</summary>
     public event Action<AutoPlayerLevelRecord>? OnLevelPlayed;
@@ -135,7 +137,8 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
         var play = Find("Play");
         if (play is null)
         {
-            World.Log.Info("Autoplay: the map offers no level to play.");
+            TableComplete = PersistenceData.Instance is { } persistence && persistence.NextLevel() is null;
+            World.Log.Info(TableComplete ? "Autoplay: every level of the table is won." : "Autoplay: the map offers no level to play.");
             Finish();
             return;
         }

@@ -29,7 +29,7 @@ public static class GamePlayer
         var start = Launcher(game);
         foreach (var arg in new[]
         {
-            "--headless", "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--pace", pace,
+            "--headless", "--autoplay", Attempts(levels).ToString(System.Globalization.CultureInfo.InvariantCulture), "--pace", pace,
             "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data,
             "--assets", Path.Combine(project, "Assets"), "--level-report", report,
         }) start.ArgumentList.Add(arg);
@@ -50,6 +50,9 @@ public static class GamePlayer
         var problem = process.ExitCode == 0 ? "" : $"the game exited {process.ExitCode} ({LastLine(errors.Result, output.Result)}); its log: {Path.Combine(workFolder, pace + ".log")}";
         return new Run(Read(report), process.ExitCode, problem);
     }
+
+    /// <summary>Room for a lost level to be played again, as a person would, and the last levels still reached; the player stops once the table is won.</summary>
+    public static int Attempts(int levels) => levels + Math.Max(5, levels / 2);
 
     static ProcessStartInfo Launcher(string game)
     {

@@ -14,6 +14,10 @@ public sealed record LevelCurve
     public IReadOnlyList<string> NewThings { get; init; } = [];
     public IReadOnlyList<string> UpgradesAsked { get; init; } = [];
     public IReadOnlyList<string> Problems { get; init; } = [];
+    /// <summary>The problems but the human-paced player's loss: those every seed must be free of.</summary>
+    public IReadOnlyList<string> ProblemsBesidesTheHumanLoss { get; init; } = [];
+    /// <summary>Over several seeds: on how many the human-paced player won the level at its first try, of how many.</summary>
+    public (int Won, int Of) HumanFirstTries { get; init; }
 }
 
 /// <summary>
@@ -40,9 +44,10 @@ public static class CurveJudge
             var firstHuman = humanPlays.FirstOrDefault();
             var firstPerfect = perfect.FirstOrDefault(p => p.Position == position);
             var allowed = AllowedMargin(level);
+            var humanProblems = new List<string>();
+            if (firstHuman is null) humanProblems.Add("the human-paced player did not reach it");
+            else if (!firstHuman.Won) humanProblems.Add($"the human-paced player lost it ({Scored(firstHuman)})");
             var problems = new List<string>();
-            if (firstHuman is null) problems.Add("the human-paced player did not reach it");
-            else if (!firstHuman.Won) problems.Add($"the human-paced player lost it ({Scored(firstHuman)})");
             if (firstPerfect is null) problems.Add("the perfect player did not reach it");
             else if (!firstPerfect.Won) problems.Add($"the perfect player lost it ({Scored(firstPerfect)})");
             else if (firstPerfect.MarginPercent > allowed)
@@ -64,10 +69,38 @@ public static class CurveJudge
                 Perfect = firstPerfect,
                 NewThings = news[i],
                 UpgradesAsked = NewThings.UpgradesAsked(level, isBooster),
-                Problems = problems,
+                Problems = [.. humanProblems, .. problems],
+                ProblemsBesidesTheHumanLoss = problems,
+                HumanFirstTries = (firstHuman is { Won: true } ? 1 : 0, 1),
             });
         }
         return curve;
+    }
+
+    /// <summary>The first-try wins of the human-paced player a level needs over so many seeds: two in three, rounded up.</summary>
+    public static int FirstTryWinsNeeded(int seeds) => (2 * seeds + 2) / 3;
+
+    /// <summary>
+    /// The curve over several seeds, shown as the first seed's: a person may lose a level now and
+    /// then, so the human-paced player must win each at its first try on two seeds in three; the
+    /// perfect player's margin and what the badges asked for must hold on every seed.
+    /// </summary>
+    public static IReadOnlyList<LevelCurve> Combine(IReadOnlyList<IReadOnlyList<LevelCurve>> bySeed, IReadOnlyList<int> seeds)
+    {
+        var needed = FirstTryWinsNeeded(seeds.Count);
+        return [.. bySeed[0].Select((first, i) =>
+        {
+            var plays = bySeed.Select(curve => curve[i]).ToList();
+            var lost = Enumerable.Range(0, seeds.Count).Where(k => plays[k].Human is not { Won: true }).ToList();
+            var won = seeds.Count - lost.Count;
+            var problems = new List<string>();
+            if (won < needed)
+                problems.Add($"the human-paced player won it at its first try on {won} of {seeds.Count} seed(s), fewer than {needed} ("
+                    + string.Join("; ", lost.Select(k => $"seed {seeds[k]}: {plays[k].Problems.FirstOrDefault() ?? "?"}")) + ")");
+            for (var k = 0; k < seeds.Count; k++)
+                problems.AddRange(plays[k].ProblemsBesidesTheHumanLoss.Select(p => seeds.Count > 1 ? $"seed {seeds[k]}: {p}" : p));
+            return first with { Problems = problems, ProblemsBesidesTheHumanLoss = problems, HumanFirstTries = (won, seeds.Count) };
+        })];
     }
 
     static string Scored(PlayedLevel played)

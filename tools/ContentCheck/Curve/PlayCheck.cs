@@ -11,9 +11,11 @@ namespace ContentCheck.Curve;
 public static class PlayCheck
 {
     public const int DefaultSeed = 1;
+    public const int DefaultSeeds = 3;
     public const string DefaultChart = "levels-curve.png";
 
-    public sealed record Options(string Project, string Game, string Chart, int Seed);
+    /// <param name="Seeds">How many seeds are played, from <paramref name="Seed"/> on; the chart shows the first.</param>
+    public sealed record Options(string Project, string Game, string Chart, int Seed, int Seeds = DefaultSeeds);
 
     public static bool Run(Options options, GameLevelsScheme levels, CatalogDocument? catalog, TextWriter output)
     {
@@ -21,13 +23,14 @@ public static class PlayCheck
         var work = Path.Combine(Path.GetTempPath(), $"streetcart-curve-{Environment.ProcessId}");
         if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
         var count = levels.levelsData.Count;
-        var runs = new[] { "human", "perfect" }
-            .AsParallel().AsOrdered()
-            .Select(pace => GamePlayer.Play(options.Game, options.Project, pace, count, options.Seed, work))
+        var seeds = Enumerable.Range(options.Seed, Math.Max(1, options.Seeds)).ToList();
+        var jobs = seeds.SelectMany(seed => new[] { ("human", seed), ("perfect", seed) }).ToList();
+        var runs = jobs
+            .AsParallel().AsOrdered().WithDegreeOfParallelism(Math.Min(jobs.Count, Math.Max(2, Environment.ProcessorCount)))
+            .Select(job => GamePlayer.Play(options.Game, options.Project, job.Item1, count, job.Item2, Path.Combine(work, $"seed-{job.Item2}")))
             .ToArray();
-        var (human, perfect) = (runs[0], runs[1]);
 
-        var curve = CurveJudge.Judge(levels, human.Levels, perfect.Levels, boosters.Contains);
+        var curve = CurveJudge.Combine([.. seeds.Select((_, k) => CurveJudge.Judge(levels, runs[2 * k].Levels, runs[2 * k + 1].Levels, boosters.Contains))], seeds);
         Print(curve, output);
         CurveChart.Write(curve, options.Chart);
         output.WriteLine($"curve chart: {Path.GetFullPath(options.Chart)}");
@@ -36,19 +39,20 @@ public static class PlayCheck
         foreach (var level in failed)
             foreach (var problem in level.Problems)
                 output.WriteLine($"{ContentFiles.Levels}: level {level.LevelID} (position {level.Position}): {problem}");
-        foreach (var run in new[] { human, perfect }.Where(r => r.Problem.Length > 0))
-            output.WriteLine($"curve check: {run.Problem}");
-        var ok = failed.Count == 0 && human.Problem.Length == 0 && perfect.Problem.Length == 0;
+        foreach (var (run, (pace, seed)) in runs.Zip(jobs).Where(r => r.First.Problem.Length > 0))
+            output.WriteLine($"curve check: seed {seed}: {run.Problem}");
+        var ok = failed.Count == 0 && runs.All(r => r.Problem.Length == 0);
+        var played = seeds.Count == 1 ? $"seed {options.Seed}" : $"seeds {seeds[0]} to {seeds[^1]}, the table and chart of seed {seeds[0]}";
         output.WriteLine(ok
-            ? $"curve check: all {count} levels are won by the human-paced player and within their margins by the perfect one (seed {options.Seed})"
-            : $"curve check: {failed.Count} level(s) off the curve (seed {options.Seed}); the players' logs are in {work}");
+            ? $"curve check: all {count} levels are won by the human-paced player at its first try on {CurveJudge.FirstTryWinsNeeded(seeds.Count)} of {seeds.Count} seed(s) or more, and within their margins by the perfect one on every seed ({played})"
+            : $"curve check: {failed.Count} level(s) off the curve ({played}); the players' logs are in {work}");
         if (ok) Directory.Delete(work, recursive: true);
         return ok;
     }
 
     static void Print(IReadOnlyList<LevelCurve> curve, TextWriter output)
     {
-        output.WriteLine("level  goal            target  human score (margin)  perfect score (margin)  allowed  customers h/p  boosters h/p  new");
+        output.WriteLine("level  goal            target  human score (margin)  perfect score (margin)  allowed  customers h/p  boosters h/p  1st tries  new");
         foreach (var l in curve)
         {
             var cells = string.Join("  ",
@@ -60,6 +64,7 @@ public static class PlayCheck
                 $"{l.AllowedMargin}%".PadLeft(7),
                 $"{Customers(l.Human)}/{Customers(l.Perfect)}".PadLeft(13),
                 $"{l.Human?.Boosters.Count ?? 0}/{l.Perfect?.Boosters.Count ?? 0}".PadLeft(12),
+                $"{l.HumanFirstTries.Won}/{l.HumanFirstTries.Of}".PadLeft(9),
                 string.Join(", ", l.NewThings.Concat(l.UpgradesAsked.Select(u => "buy " + u))));
             output.WriteLine((l.Problems.Count > 0 ? "! " : "  ") + cells);
         }
