@@ -46,7 +46,7 @@ public static class CurveChart
     static void Legend(SKCanvas canvas, SKFont font, int width)
     {
         var x = Left;
-        foreach (var (label, colour) in new[] { ("perfect player", PerfectColour), ("human-paced player", HumanColour), ("target (100%)", TargetColour), ("allowed margin", BandColour.WithAlpha(0x80)), ("new thing", NewColour), ("check fails", FailColour) })
+        foreach (var (label, colour) in new[] { ("perfect player", PerfectColour), ("human-paced player", HumanColour), ("target (100%)", TargetColour), ("allowed margin", BandColour.WithAlpha(0x80)), ("new thing", NewColour), ("lost / check fails", FailColour) })
         {
             canvas.DrawRect(x, 44, 14, 14, Paint(colour));
             canvas.DrawText(label, x + 19, 56, SKTextAlign.Left, font, Paint(Ink));
