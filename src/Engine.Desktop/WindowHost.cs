@@ -6,8 +6,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The desktop window: letterboxes the design space, feeds the pointer to the world, steps it
-/// once per frame and draws what it collects. The window opens with the host, so sprites can be
-/// prepared before the first frame, and closes when it is disposed.
+/// once per frame and draws what it collects. The window opens when the host first runs (or needs
+/// it sooner), so that what the first scene prepares is rasterized while the window opens; it
+/// closes when the host is disposed.
 /// </summary>
 public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDisposable
 {
@@ -29,21 +30,34 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
         // first, so that its rasterizer thread chooses the font and warms up while the window opens
         Renderer = new DrawListRenderer(this.log, options.FontFile, inBackground: options.PrepareInBackground,
             unpreparedMillisecondsPerFrame: options.UnpreparedMillisecondsPerFrame);
+    }
+
+    bool open;
+
+    /// <summary>Opens the window, once; throws when there is no display to open it on.</summary>
+    public void Open()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (open) return;
+        open = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is there a display?");
-        if (options.IconFile is { } icon) WindowIcon.Set(icon, this.log);
+        if (options.IconFile is { } icon) WindowIcon.Set(icon, log);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         // Escape belongs to the game (back, pause), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);
+        // what the first scene prepared was rasterized while the window opened; uploaded now, its
+        // first frame only draws
+        Renderer.CompletePreparations();
     }
 
     public DrawListRenderer Renderer { get; }
     bool wholeFrames;
-    public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public Vector2 WindowSize => open ? new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : new(options.Width, options.Height);
 
     /// <summary>
     /// Runs frames until the window is closed, the world asks to quit, or the game time limit passes.
@@ -52,6 +66,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
     public int Run(World world, RunOptions? run = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        Open();
         run ??= new RunOptions();
         world.Graphics ??= this;
         world.ScreenCapture ??= this;
@@ -97,8 +112,12 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
 
     public bool IsFullscreen
     {
-        get => WindowPlacement.IsFullscreen;
-        set => WindowPlacement.SetFullscreen(value);
+        get => open && WindowPlacement.IsFullscreen;
+        set
+        {
+            Open();
+            WindowPlacement.SetFullscreen(value);
+        }
     }
 
     /// <summary>Saves the next finished frame as a PNG.</summary>
@@ -109,6 +128,8 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
     public void Prepare(in DrawItem item)
     {
         if (disposed) return;
+        // prepared at once, the picture is uploaded at once, which needs the window
+        if (!options.PrepareInBackground) Open();
         preparing ??= new Camera(options.DesignSize);
         preparing.SetViewport(WindowSize);
         Renderer.Prepare(in item, preparing);
@@ -167,6 +188,6 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
         if (disposed) return;
         disposed = true;
         Renderer.Dispose();
-        Raylib.CloseWindow();
+        if (open) Raylib.CloseWindow();
     }
 }

@@ -188,6 +188,12 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
+    /// <summary>Waits for every preparation under way and uploads it: the first scene's, once its window is open.</summary>
+    public void CompletePreparations()
+    {
+        foreach (var key in pending.Keys.ToList()) AwaitPending(key);
+    }
+
     void Enqueue(object key, Func<IDisposable?> work, int tag)
     {
         var job = new RasterWorker.Job(key, work) { Tag = tag };
