@@ -41,11 +41,7 @@ public class WindowHostTests(ITestOutputHelper output)
     [Fact]
     public void Draws_a_picture_and_Arabic_text_into_a_saved_screenshot()
     {
-        if (VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display and no Xvfb to start one.");
-            return;
-        }
+        if (NoDisplay()) return;
         using var display = VirtualDisplay.StartIfNeeded();
         var shot = Path.Combine(Path.GetTempPath(), $"window-host-{Guid.NewGuid():N}.png");
         var midway = Path.ChangeExtension(shot, ".midway.png");
@@ -98,11 +94,7 @@ public class WindowHostTests(ITestOutputHelper output)
     [Fact]
     public void Pictures_no_one_prepared_are_made_in_the_background_past_the_frames_allowance_and_whole_in_a_screenshot()
     {
-        if (VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display and no Xvfb to start one.");
-            return;
-        }
+        if (NoDisplay()) return;
         using var display = VirtualDisplay.StartIfNeeded();
         var shot = Path.Combine(Path.GetTempPath(), $"window-host-{Guid.NewGuid():N}.png");
         var log = new Log();
@@ -172,6 +164,13 @@ public class WindowHostTests(ITestOutputHelper output)
         audio.Stop(1);
         if (audio.IsAvailable) output.WriteLine("An audio device is present; played a short clip.");
         else Assert.Single(log.Recent, l => l.Text == "Audio: no output device; running silent");
+    }
+
+    bool NoDisplay()
+    {
+        if (VirtualDisplay.FindServer() is not null || VirtualDisplay.HasDisplay) return false;
+        output.WriteLine("Skipped: no display and no Xvfb to start one.");
+        return true;
     }
 
     static int Px(float design, float scale) => (int)(design * scale);
