@@ -15,9 +15,6 @@ public static class LevelCheck
     /// <summary>The most frames a replay may hold: half an hour of play at 60 frames a second.</summary>
     public const int MaxFrames = 30 * 60 * 60;
 
-    /// <summary>Game time the launch may take to reach the map.</summary>
-    const float LaunchLimitSeconds = 600;
-
     public static ResultVerdict Run(ResultToVerify booked, string assetsFolder)
     {
         LevelReplay replay;
@@ -64,9 +61,7 @@ public static class LevelCheck
         });
         var playback = ReplayPlayback.Of(world)!;
         world.Scenes.Load(GameScenes.FirstScene);
-        var host = new HeadlessHost(world);
-        while (!world.QuitRequested && !playback.Done && (playback.LevelOpened || world.Time.Time < LaunchLimitSeconds))
-            host.Step(playback.NextDelta(HeadlessHost.DefaultFrame));
+        playback.PlayHeadless(new HeadlessHost(world));
         problem = playback.Refusal ?? (playback.Started ? "its frames ran out first" : "the level did not start");
         return playback.Result;
     }

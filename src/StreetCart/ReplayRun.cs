@@ -9,9 +9,6 @@ namespace StreetCart;
 /// </summary>
 static class ReplayRun
 {
-    /// <summary>Game time the launch may take to reach the map before the replay gives up.</summary>
-    const float LaunchLimitSeconds = 600;
-
     public static int Play(CommandLine options)
     {
         var file = options.Replay!;
@@ -51,9 +48,7 @@ static class ReplayRun
         var (world, backend, _) = GameRun.CreateWorld(options, dataDir, log, replay: replay);
         using var _ = backend;
         var playback = ReplayPlayback.Of(world)!;
-        var host = new HeadlessHost(world);
-        while (!world.QuitRequested && !playback.Done && (playback.LevelOpened || world.Time.Time < LaunchLimitSeconds))
-            host.Step(playback.NextDelta(HeadlessHost.DefaultFrame));
+        playback.PlayHeadless(new HeadlessHost(world));
         return Verdict(playback, log);
     }
 

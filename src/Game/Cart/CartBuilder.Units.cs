@@ -155,23 +155,8 @@ public sealed partial class CartBuilder
     {
         var holder = Root.CreateChild("Closed" + station);
         holder.Position = at;
-        var sign = holder.CreateChild("Sign");
+        var sign = WordBoard(holder, "Sign", new Vector2(150, 64), Color.FromHex("#8a5a34"), 14, 60, ClosedSign.ClosedText, 32, UiKit.Cream);
         sign.Position = at;
-        sign.Size = new Vector2(150, 64);
-        var board = sign.AddComponent<Image>();
-        board.Color = Color.FromHex("#8a5a34");
-        board.CornerRadius = 14;
-        board.SortingOrder = 60;
-        var label = sign.CreateChild("Text");
-        label.Position = at;
-        label.Size = sign.Size;
-        var text = label.AddComponent<TextLabel>();
-        text.Text = ClosedSign.ClosedText;
-        text.FontSize = 32;
-        text.Bold = true;
-        text.RightToLeft = true;
-        text.Color = Color.FromHex("#fbe9c6");
-        text.SortingOrder = 61;
         sign.SetActive(false);
         var closed = holder.AddComponent<ClosedSign>();
         closed.cart = Manager;
@@ -183,24 +168,31 @@ public sealed partial class CartBuilder
     /// <summary>The word on an empty rack's stand.</summary>
     static GameObject EmptyTag(GameObject unit)
     {
-        var tag = unit.CreateChild("Empty");
+        var tag = WordBoard(unit, "Empty", new Vector2(70, 28), UiKit.Cream, 12, 44, RackPlates.EmptyText, 20, UiKit.Ink);
         tag.LocalPosition = new Vector2(0, 8);
-        tag.Size = new Vector2(70, 28);
-        var back = tag.AddComponent<Image>();
-        back.Color = Color.FromHex("#fbe9c6");
-        back.CornerRadius = 12;
-        back.SortingOrder = 44;
-        var label = tag.CreateChild("Text");
-        label.Size = tag.Size;
-        var text = label.AddComponent<TextLabel>();
-        text.Text = RackPlates.EmptyText;
-        text.FontSize = 20;
-        text.Bold = true;
-        text.RightToLeft = true;
-        text.Color = Color.FromHex("#3b2314");
-        text.SortingOrder = 45;
         tag.SetActive(false);
         return tag;
+    }
+
+    /// <summary>A rounded board with one bold Arabic word over it, drawn in the cart's world above its units.</summary>
+    static GameObject WordBoard(GameObject parent, string name, Vector2 size, Color board, float radius, int order, string word, float fontSize, Color ink)
+    {
+        var o = parent.CreateChild(name);
+        o.Size = size;
+        var back = o.AddComponent<Image>();
+        back.Color = board;
+        back.CornerRadius = radius;
+        back.SortingOrder = order;
+        var label = o.CreateChild("Text");
+        label.Size = size;
+        var text = label.AddComponent<TextLabel>();
+        text.Text = word;
+        text.FontSize = fontSize;
+        text.Bold = true;
+        text.RightToLeft = true;
+        text.Color = ink;
+        text.SortingOrder = order + 1;
+        return o;
     }
 
     /// <summary>A small rounded badge with a number on it, at a corner of a unit.</summary>

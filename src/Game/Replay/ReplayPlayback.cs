@@ -39,6 +39,16 @@ public sealed class ReplayPlayback : Component, IPointerDriver, IKeyDriver
         Singleton.Release(ref instance, this);
     }
 
+    /// <summary>Game time the launch may take to reach the map before a headless playback gives up.</summary>
+    public const float LaunchLimitSeconds = 600;
+
+    /// <summary>Steps the world as fast as it goes until the playback is done or refused, or the launch never reaches the level.</summary>
+    public void PlayHeadless(HeadlessHost host)
+    {
+        while (!World.QuitRequested && !Done && (LevelOpened || World.Time.Time < LaunchLimitSeconds))
+            host.Step(NextDelta(HeadlessHost.DefaultFrame));
+    }
+
     /// <summary>The time the next frame should step: the recorded one once the level runs.</summary>
     public float NextDelta(float otherwise) => Started && next < Replay.Frames.Count ? Replay.Frames[next].Delta : otherwise;
 

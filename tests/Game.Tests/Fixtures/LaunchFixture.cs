@@ -47,6 +47,17 @@ sealed class LaunchFixture : IDisposable
 
     public bool ReachMap() => RunUntil(() => Scene == MapScene.Name);
 
+    /// <summary>A new player starts in the first level: the built-in player wins it by keys and leaves the game on the map.</summary>
+    public bool WinTheFirstLevelByKeys()
+    {
+        var bot = World.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
+        bot.quitWhenDone = false;
+        bot.PlayByKeys();
+        var finished = RunUntil(() => bot.Finished, 60 * 60 * 5);
+        bot.GameObject.Destroy();
+        return finished;
+    }
+
     public LandingSceneController? Landing => World.Scenes.Active?.AllObjects().Select(o => o.GetComponent<LandingSceneController>()).FirstOrDefault(c => c is not null);
 
     public void Dispose()

@@ -43,12 +43,7 @@ public sealed class KeyPlayTests : IDisposable
     public void Every_control_of_the_map_panel_shop_settings_access_window_and_video_is_reached_by_the_ring_and_opened_by_enter()
     {
         game.Start();
-        // a new player starts in the first level: the built-in player wins it by keys and stops on the map
-        var bot = game.World.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
-        bot.quitWhenDone = false;
-        bot.PlayByKeys();
-        Assert.True(game.RunUntil(() => bot.Finished, 60 * 60 * 5));
-        bot.GameObject.Destroy();
+        Assert.True(game.WinTheFirstLevelByKeys());
         Assert.True(game.RunUntil(() => Shown("Play") is { } p && Focus.Targets().Contains(p), 600));
         AssertEveryControlReachable("Play", "ShopButton", "SettingsButton");
 

@@ -24,11 +24,7 @@ public sealed class AccessSettingsTests : IDisposable
     public void Text_size_less_motion_and_the_window_mode_chosen_on_the_settings_screen_are_kept_across_restarts()
     {
         game.Start();
-        var bot = game.World.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
-        bot.quitWhenDone = false;
-        bot.PlayByKeys();
-        Assert.True(game.RunUntil(() => bot.Finished, 60 * 60 * 5));
-        bot.GameObject.Destroy();
+        Assert.True(game.WinTheFirstLevelByKeys());
 
         Choose("SettingsButton");
         Choose("AccessButton");
