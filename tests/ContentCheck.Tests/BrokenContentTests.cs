@@ -1,3 +1,5 @@
+using ContentCheck.Curve;
+
 namespace ContentCheck.Tests;
 
 /// <summary>
@@ -31,9 +33,8 @@ public class BrokenContentTests
     // levels: a tutorial the level scene has, with a wait for each step
     [InlineData(Levels, "levelsData/0/tutorialID", "5", Levels, "levelsData[0].tutorialID", "no level tutorial 5")]
     [InlineData(Levels, "levelsData/0/tutorialWaitTime", "[1, 0, 0]", Levels, "levelsData[0].tutorialWaitTime", "tutorial 0 has 7 steps but the level gives 3 waits")]
-    // levels: one new thing at a time, and a win margin the curve check can use
+    // levels: one new thing at a time
     [InlineData(Levels, "levelsData/1/recipes/0/ID", "14", Levels, "levelsData[1] (level 2)", "brings 2 new things at once (recipe beans+salad, recipe beans+tahini)")]
-    [InlineData(Levels, "levelsData/6/maxWinMargin", "-5", Levels, "levelsData[6].maxWinMargin", "a win margin of -5%")]
     // customers
     [InlineData(Customers, "Data/[customerID=2]/NumberOfOrders", "2", Customers, "Data[1].OrderComplexity (customer 2)", "fewer than NumberOfOrders 2")]
     [InlineData(Customers, "Data/[customerID=5]/NumberOfOrders", "4", Customers, "Data[4].NumberOfOrders (customer 5)", "orders 4 dishes, more than the 3 slots")]
@@ -81,6 +82,26 @@ public class BrokenContentTests
         Assert.Equal(file, problem.File);
         Assert.Equal("line 2, column 3", problem.Where);
         Assert.StartsWith(documentName + ":", problem.Message);
+    }
+
+    [Theory]
+    [InlineData("7\t-5", "level 7: a win margin of '-5'")]
+    [InlineData("7\t80.5", "level 7: a win margin of '80.5'")]
+    [InlineData("7\t0", "level 7: a win margin of '0'")]
+    [InlineData("7 80", "is not a levelID, a tab and a margin")]
+    [InlineData("7\t80\tnotes", "is not a levelID, a tab and a margin")]
+    [InlineData("99\t80", "level 99 is not in the level table")]
+    [InlineData("1\t80", "level 1 is given a margin twice")]
+    public void BrokenWinMarginsAreReportedByLine(string line, string expectedMessage)
+    {
+        using var copy = new ContentCopy();
+        var path = copy.PathOf(WinMargins.File);
+        var lines = File.ReadAllLines(path).Append(line).ToArray();
+        File.WriteAllLines(path, lines);
+
+        var problem = Assert.Single(copy.Problems());
+        Assert.Equal((WinMargins.File, $"line {lines.Length}"), (problem.File, problem.Where));
+        Assert.Contains(expectedMessage, problem.Message);
     }
 
     [Fact]

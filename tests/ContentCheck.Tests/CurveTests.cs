@@ -4,7 +4,7 @@ namespace ContentCheck.Tests;
 
 public class CurveTests
 {
-    static GameLevel Level(string goal = "CollectMoney", int target = 100, int margin = 0, string side = "", string end = "TimerReachesZero",
+    static GameLevel Level(string goal = "CollectMoney", int target = 100, string side = "", string end = "TimerReachesZero",
         int[]? recipes = null, string[]? needs = null) => new()
         {
             levelID = 1,
@@ -13,7 +13,6 @@ public class CurveTests
             sideGoal = side,
             recipes = [.. (recipes ?? [1]).Select(r => new Recipe { ID = r, probability = 10 })],
             itemsNeeded = [.. (needs ?? []).Select(n => new Item { ID = n, notifierID = 111 })],
-            maxWinMargin = margin,
         };
 
     static PlayedLevel Played(int score, bool won = true, int target = 100, string[]? upgrades = null, string[]? boosters = null) => new()
@@ -32,7 +31,7 @@ public class CurveTests
 
     public static TheoryData<int, int?, bool, int?, string[], string?> Verdicts => new()
     {
-        // margin in the table, human score (null: not reached), human won, perfect score, owned, expected problem
+        // margin in the margins file (0: not listed), human score (null: not reached), human won, perfect score, owned, expected problem
         { 0, 120, true, 250, [], null },
         { 0, 120, true, 251, [], "the perfect player wins it by 151%, more than the 150% allowed" },
         { 200, 120, true, 300, [], null },
@@ -47,15 +46,17 @@ public class CurveTests
     [MemberData(nameof(Verdicts))]
     public void Each_level_is_judged_by_both_players_against_the_margin_the_table_allows(int margin, int? human, bool humanWon, int? perfect, string[] owned, string? problem)
     {
-        var levels = new GameLevelsScheme { levelsData = [Level(margin: margin)] };
+        var levels = new GameLevelsScheme { levelsData = [Level()] };
         List<PlayedLevel> humanPlays = human is { } h ? [Played(h, humanWon, upgrades: owned)] : [];
         List<PlayedLevel> perfectPlays = perfect is { } p ? [Played(p, p >= 100, upgrades: owned)] : [];
 
-        var curve = CurveJudge.Judge(levels, humanPlays, perfectPlays, IsBooster);
+        var margins = margin > 0 ? new WinMargins(new Dictionary<int, int> { [1] = margin, [2] = 1 }) : WinMargins.None;
+
+        var curve = CurveJudge.Judge(levels, margins, humanPlays, perfectPlays, IsBooster);
 
         if (problem is null) Assert.Empty(curve[0].Problems);
         else Assert.Contains(curve[0].Problems, found => found.Contains(problem));
-        Assert.Equal(margin > 0 ? margin : CurveJudge.DefaultMaxWinMargin, curve[0].AllowedMargin);
+        Assert.Equal(margin > 0 ? margin : WinMargins.Default, curve[0].AllowedMargin);
     }
 
     [Fact]
@@ -64,8 +65,8 @@ public class CurveTests
         var levels = new GameLevelsScheme { levelsData = [Level(needs: ["BurnerUnitLevel2", "InstaCook"])] };
         var owner = Played(150, upgrades: ["BurnerUnitLevel2"], boosters: ["InstaCook"]);
 
-        var bought = CurveJudge.Judge(levels, [owner], [owner], IsBooster)[0];
-        var notBought = CurveJudge.Judge(levels, [owner], [Played(150, upgrades: ["BurnerUnitLevel2"])], IsBooster)[0];
+        var bought = CurveJudge.Judge(levels, WinMargins.None, [owner], [owner], IsBooster)[0];
+        var notBought = CurveJudge.Judge(levels, WinMargins.None, [owner], [Played(150, upgrades: ["BurnerUnitLevel2"])], IsBooster)[0];
 
         Assert.Empty(bought.Problems);
         Assert.Equal(["the perfect player had not bought InstaCook, which its badges asked for (0 gold, 0 diamonds held)"], notBought.Problems);
@@ -112,7 +113,7 @@ public class CurveTests
     {
         var levels = new GameLevelsScheme { levelsData = [Level()] };
         var seeds = Enumerable.Range(1, humanWon.Length).ToList();
-        var bySeed = seeds.Select(s => CurveJudge.Judge(levels, [Played(humanWon[s - 1] ? 120 : 90, humanWon[s - 1])], [Played(perfect[s - 1])], IsBooster)).ToList();
+        var bySeed = seeds.Select(s => CurveJudge.Judge(levels, WinMargins.None, [Played(humanWon[s - 1] ? 120 : 90, humanWon[s - 1])], [Played(perfect[s - 1])], IsBooster)).ToList();
 
         var level = Assert.Single(CurveJudge.Combine(bySeed, seeds));
 
@@ -125,7 +126,7 @@ public class CurveTests
     public void The_chart_is_a_png_with_a_column_for_each_level()
     {
         var levels = new GameLevelsScheme { levelsData = [Level(), Level(goal: "CollectTips", target: 20), Level()] };
-        var curve = CurveJudge.Judge(levels, [Played(120), Played(15, false, target: 20) with { Position = 2 }], [Played(200)], IsBooster);
+        var curve = CurveJudge.Judge(levels, WinMargins.None, [Played(120), Played(15, false, target: 20) with { Position = 2 }], [Played(200)], IsBooster);
         var path = Path.Combine(Directory.CreateTempSubdirectory("curve-chart").FullName, "chart.png");
 
         CurveChart.Write(curve, path);

@@ -122,14 +122,22 @@ public class LevelsParserLayoutTests
         Assert.EndsWith(Lines("6:]", "4:}", "2:]", "0:}"), document);
     }
 
-    [Fact]
-    public void TheWinMarginIsWrittenWhenGivenAndColumnsAfterItAreIgnored()
+    public static TheoryData<string> LineEndings => new()
     {
-        var withMargin = LevelsParser.Convert([Row() + "\t80\tnotes\t{9,9}"]);
+        "",
+        "\tnotes: the first level with a side goal",
+        "\t",
+        "\t80\t-\t{9,9}\t\"quoted\", with commas",
+    };
 
-        Assert.Contains(Lines("6:\"customerFrequency\": 8,", "6:\"maxWinMargin\": 80,", "6:\"forceCustomers\": ["), withMargin);
-        Assert.Equal(LevelsParser.Convert([Row()]), LevelsParser.Convert([Row() + "\t-\tnotes"]));
-        Assert.Equal(withMargin.Replace(Lines("6:\"maxWinMargin\": 80,"), ""), LevelsParser.Convert([Row()]));
+    // Whatever follows the fifteenth field is the table author's: it never reaches the document.
+    [Theory]
+    [MemberData(nameof(LineEndings))]
+    public void FieldsPastTheFifteenthAreIgnored(string ending)
+    {
+        var document = LevelsParser.Convert([Row() + ending, Row() + ending]);
+
+        Assert.Equal(LevelsParser.Convert([Row(), Row()]), document);
     }
 
     public static TheoryData<string[], int> ShortLines => new()

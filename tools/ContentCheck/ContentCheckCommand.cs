@@ -47,7 +47,8 @@ public static class ContentCheckCommand
             return BadArguments;
         }
         var documents = ContentDocumentSet.Read(project, []);
-        return PlayCheck.Run(new PlayCheck.Options(project, game, arguments.Chart, arguments.Seed, arguments.Seeds), documents.Levels!, documents.Catalog, output)
+        var margins = WinMargins.Read(project, documents.Levels, []);
+        return PlayCheck.Run(new PlayCheck.Options(project, game, arguments.Chart, arguments.Seed, arguments.Seeds), documents.Levels!, margins, documents.Catalog, output)
             ? Clean
             : ProblemsFound;
     }

@@ -9,6 +9,7 @@ public static class ContentChecker
         var documents = ContentDocumentSet.Read(projectFolder, problems);
 
         if (documents.Levels is { } levels) LevelRules.Check(levels, documents.Customers, documents.Catalog, problems);
+        Curve.WinMargins.Read(projectFolder, documents.Levels, problems);
         if (documents.Customers is { } customers) CustomerRules.Check(customers, problems);
         if (documents.Localization is { } localization)
         {

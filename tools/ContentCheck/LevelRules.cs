@@ -22,8 +22,6 @@ public static class LevelRules
                 CheckOrderedComplexities(level, customers);
             }
             if (catalog is not null) CheckItemsNeeded(level, catalog);
-            if (levels.levelsData[i].maxWinMargin < 0)
-                level.Report(".maxWinMargin", $"a win margin of {levels.levelsData[i].maxWinMargin}% (0 takes the default, else a percentage above 0)");
         }
         if (catalog is not null) CheckOneNewThingAtATime(levels, catalog, problems);
     }

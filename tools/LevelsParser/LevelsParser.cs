@@ -1,12 +1,11 @@
 /// <summary>
 /// Converts the tab-separated level table, one level per line, into the level document.
-/// Cells are copied as written: only brackets are removed and lists split. A sixteenth column,
-/// optional, is the level's allowed win margin for the curve check ("-" or absent: the default).
+/// Cells are copied as written: only brackets are removed and lists split. Only the first fifteen
+/// fields are read; anything after them (notes, a trailing tab) is the table author's and never reaches the document.
 /// </summary>
 public sealed class LevelsParser
 {
     public const int ColumnCount = 15;
-    public const int MarginColumn = 15;
     public const string None = "-";
 
     public readonly List<string> lines = [];
@@ -26,7 +25,6 @@ public sealed class LevelsParser
     public readonly List<string> tutorialID = [];
     public readonly List<string> tutorialWaitTime = [];
     public readonly List<string> itemsNeeded = [];
-    public readonly List<string> maxWinMargin = [];
 
     /// <summary>Reads every table line; a line with fewer than fifteen fields stops the reading.</summary>
     /// <param name="source">Names the table in error messages, usually its path.</param>
@@ -53,8 +51,6 @@ public sealed class LevelsParser
             {
                 columns[column].Add(fields[column]);
             }
-
-            maxWinMargin.Add(fields.Length > MarginColumn ? fields[MarginColumn] : None);
         }
     }
 
@@ -101,11 +97,6 @@ public sealed class LevelsParser
         document.Line(8, $"\"diamond\": {reward[level]}");
         document.Line(6, "},");
         document.Line(6, $"\"customerFrequency\": {customerFrequency[level]},");
-        if (maxWinMargin[level] != None)
-        {
-            document.Line(6, $"\"maxWinMargin\": {maxWinMargin[level]},");
-        }
-
         WriteNumberList(document, "forceCustomers", forceCustomers[level]);
         WriteGroupList(document, "forceRecipes", forceRecipes[level]);
         document.Line(6, $"\"tutorialID\": {tutorialID[level]},");

@@ -25,11 +25,6 @@ public class GameLevel
     public int tutorialID;
     public List<float> tutorialWaitTime = new();
     public List<Item> itemsNeeded = new();
-    /// <summary>
-    /// How far past the target, in percent of it, the perfect built-in player may score here; 0 (or
-    /// absent, as in documents written before it) takes the content check's default.
-    /// </summary>
-    public int maxWinMargin;
 }
 
 /// <summary>The goal: "CollectMoney", "ServeCustomers" or "CollectTips", and the amount to reach.</summary>

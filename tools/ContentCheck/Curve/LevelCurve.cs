@@ -22,17 +22,12 @@ public sealed record LevelCurve
 
 /// <summary>
 /// Judges each level by how the two built-in players did: the human-paced one must win it at its first
-/// try, each must own what the level's badges asked for, and the perfect one must win it by no more than the margin the level table allows, so that the
+/// try, each must own what the level's badges asked for, and the perfect one must win it by no more than the margin its level is allowed, so that the
 /// level asks for some skill and still leaves a person room to win.
 /// </summary>
 public static class CurveJudge
 {
-    /// <summary>The margin over the target the perfect player may reach where the level table gives none, in percent.</summary>
-    public const int DefaultMaxWinMargin = 150;
-
-    public static int AllowedMargin(GameLevel level) => level.maxWinMargin > 0 ? level.maxWinMargin : DefaultMaxWinMargin;
-
-    public static IReadOnlyList<LevelCurve> Judge(GameLevelsScheme levels, IReadOnlyList<PlayedLevel> human, IReadOnlyList<PlayedLevel> perfect, Func<string, bool> isBooster)
+    public static IReadOnlyList<LevelCurve> Judge(GameLevelsScheme levels, WinMargins margins, IReadOnlyList<PlayedLevel> human, IReadOnlyList<PlayedLevel> perfect, Func<string, bool> isBooster)
     {
         var news = NewThings.Of(levels, isBooster);
         var curve = new List<LevelCurve>();
@@ -43,7 +38,7 @@ public static class CurveJudge
             var humanPlays = human.Where(p => p.Position == position).ToList();
             var firstHuman = humanPlays.FirstOrDefault();
             var firstPerfect = perfect.FirstOrDefault(p => p.Position == position);
-            var allowed = AllowedMargin(level);
+            var allowed = margins.AllowedFor(level.levelID);
             var humanProblems = new List<string>();
             if (firstHuman is null) humanProblems.Add("the human-paced player did not reach it");
             else if (!firstHuman.Won) humanProblems.Add($"the human-paced player lost it ({Scored(firstHuman)})");

@@ -6,7 +6,7 @@ namespace ContentCheck.Curve;
 /// The curve check: both built-in players play every level from a fresh account with the same seed,
 /// each following the game's own path (buying what the badges ask for, taking its boosters); each
 /// level's margins are printed and the curve drawn; a level a person could not win, or that the
-/// perfect player wins by more than the level table allows, fails the check.
+/// perfect player wins by more than its margin allows, fails the check.
 /// </summary>
 public static class PlayCheck
 {
@@ -17,7 +17,7 @@ public static class PlayCheck
     /// <param name="Seeds">How many seeds are played, from <paramref name="Seed"/> on; the chart shows the first.</param>
     public sealed record Options(string Project, string Game, string Chart, int Seed, int Seeds = DefaultSeeds);
 
-    public static bool Run(Options options, GameLevelsScheme levels, CatalogDocument? catalog, TextWriter output)
+    public static bool Run(Options options, GameLevelsScheme levels, WinMargins margins, CatalogDocument? catalog, TextWriter output)
     {
         var boosters = (catalog?.Catalog ?? []).Where(i => i.ItemClass == GameConstantValues.BOOSTER).Select(i => i.ItemId).ToHashSet(StringComparer.Ordinal);
         var work = Path.Combine(Path.GetTempPath(), $"streetcart-curve-{Environment.ProcessId}");
@@ -30,7 +30,7 @@ public static class PlayCheck
             .Select(job => GamePlayer.Play(options.Game, options.Project, job.Item1, count, job.Item2, Path.Combine(work, $"seed-{job.Item2}")))
             .ToArray();
 
-        var curve = CurveJudge.Combine([.. seeds.Select((_, k) => CurveJudge.Judge(levels, runs[2 * k].Levels, runs[2 * k + 1].Levels, boosters.Contains))], seeds);
+        var curve = CurveJudge.Combine([.. seeds.Select((_, k) => CurveJudge.Judge(levels, margins, runs[2 * k].Levels, runs[2 * k + 1].Levels, boosters.Contains))], seeds);
         Print(curve, output);
         CurveChart.Write(curve, options.Chart);
         output.WriteLine($"curve chart: {Path.GetFullPath(options.Chart)}");
