@@ -2,6 +2,9 @@ namespace Backend.Server;
 
 public static class Program
 {
+    /// <summary>Starts the line the server writes for each address it listens on, once it does.</summary>
+    public const string ListeningOn = "StreetCart server listening on ";
+
     public static int Main(string[] args)
     {
         if (args is ["--version"])
@@ -21,7 +24,11 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        app.Run();
+        app.Start();
+        // With --urls on port 0 the port is known only now: whoever started the server reads it here.
+        foreach (var address in app.Urls)
+            Console.WriteLine($"{ListeningOn}{address}");
+        app.WaitForShutdown();
         return Environment.ExitCode;
     }
 }

@@ -127,7 +127,7 @@ public class CurveTests
     {
         var levels = new GameLevelsScheme { levelsData = [Level(), Level(goal: "CollectTips", target: 20), Level()] };
         var curve = CurveJudge.Judge(levels, WinMargins.None, [Played(120), Played(15, false, target: 20) with { Position = 2 }], [Played(200)], IsBooster);
-        var path = Path.Combine(Directory.CreateTempSubdirectory("curve-chart").FullName, "chart.png");
+        var path = Path.Combine(Scratch.NewFolder("curve-chart"), "chart.png");
 
         CurveChart.Write(curve, path);
 

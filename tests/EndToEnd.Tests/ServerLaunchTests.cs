@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Json;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using Xunit.Abstractions;
@@ -15,23 +14,17 @@ public class ServerLaunchTests
     readonly ITestOutputHelper output;
     public ServerLaunchTests(ITestOutputHelper output) => this.output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("sqlite", false)]
     [InlineData("postgres", false)]
     [InlineData("sqlite", true)]
     public async Task The_built_in_player_plays_a_level_headless_against_the_server(string store, bool verifying)
     {
         var storeName = StoreName(store);
-        if (storeName is null)
-        {
-            output.WriteLine("SKIPPED: no PostgreSQL; set STREETCART_TEST_PG to a connection string (bash .ci/postgres start DIR makes one).");
-            return;
-        }
-        var port = FreePort();
-        var address = $"http://127.0.0.1:{port}";
+        Skip.If(storeName is null, "No PostgreSQL: set STREETCART_TEST_PG to a connection string (bash .ci/postgres start DIR makes one).");
         // a verifying server plays the booking's replay on its own content before it books it
-        using var server = StartServer(address, storeName, verifying ? ["--verify-results"] : []);
-        await WaitUntilReady(address, server.Process);
+        using var server = await StartServer("http://127.0.0.1:0", storeName, verifying ? ["--verify-results"] : []);
+        var address = server.Address;
 
         var dataDir = GameProcess.TempDataDir();
         var result = GameProcess.Run(new[] { "--headless", "--autoplay", "1", "--backend", address, "--data-dir", dataDir }, display: "");
@@ -57,10 +50,9 @@ public class ServerLaunchTests
     public async Task A_server_that_dies_during_a_level_gets_the_result_once_when_it_is_back()
     {
         var storeName = StoreName("sqlite")!;
-        var address = $"http://127.0.0.1:{FreePort()}";
         var dataDir = GameProcess.TempDataDir();
-        var server = StartServer(address, storeName);
-        await WaitUntilReady(address, server.Process);
+        var server = await StartServer("http://127.0.0.1:0", storeName);
+        var address = server.Address; // the game keeps it, so the server comes back on the same port
 
         // the game holds at the level's start while the server is stopped under it
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -89,8 +81,7 @@ public class ServerLaunchTests
         Assert.DoesNotContain("booked:", output1); // nothing reached a server that was not there
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(dataDir, "outbox"), "*.json"));
 
-        using var again = StartServer(address, storeName);
-        await WaitUntilReady(address, again.Process);
+        using var again = await StartServer(address, storeName);
         var relaunch = GameProcess.Run(new[] { "--headless", "--quit-after", "12", "--backend", address, "--data-dir", dataDir }, display: "");
         Assert.Contains("booked:", relaunch.Output);
         Assert.Empty(Directory.GetFiles(Path.Combine(dataDir, "outbox"), "*.json"));
@@ -119,9 +110,18 @@ public class ServerLaunchTests
     sealed class ServerRun(Process process) : IDisposable
     {
         readonly StringBuilder output = new();
+        readonly TaskCompletionSource<string> listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public Process Process { get; } = process;
         public string Output { get { lock (output) return output.ToString(); } }
-        public void Append(string? line) { if (line is not null) lock (output) output.AppendLine(line); }
+        public string Address => listening.Task.Result;
+        public Task<string> Listening => listening.Task;
+        public void Append(string? line)
+        {
+            if (line is null) return;
+            lock (output) output.AppendLine(line);
+            if (line.StartsWith(Backend.Server.Program.ListeningOn, StringComparison.Ordinal))
+                listening.TrySetResult(line[Backend.Server.Program.ListeningOn.Length..].Trim());
+        }
         public void Dispose()
         {
             if (!Process.HasExited) Process.Kill();
@@ -130,7 +130,8 @@ public class ServerLaunchTests
         }
     }
 
-    static ServerRun StartServer(string address, string storeName, string[]? settings = null)
+    /// <summary>Starts the server at the address (port 0: one it chooses), reads where it listens from its output and waits until it is ready.</summary>
+    static async Task<ServerRun> StartServer(string address, string storeName, string[]? settings = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Backend.Server.dll"));
@@ -141,6 +142,12 @@ public class ServerLaunchTests
         run.Process.ErrorDataReceived += (_, e) => run.Append(e.Data);
         run.Process.BeginOutputReadLine();
         run.Process.BeginErrorReadLine();
+        if (await Task.WhenAny(run.Listening, run.Process.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(60))) != run.Listening)
+        {
+            run.Dispose();
+            throw new TimeoutException($"The server never said where it listens.\n{run.Output}");
+        }
+        await WaitUntilReady(run.Address, run.Process);
         return run;
     }
 
@@ -159,12 +166,5 @@ public class ServerLaunchTests
             await Task.Delay(100);
         }
         throw new TimeoutException($"The server at {address} never reported itself ready.");
-    }
-
-    static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

@@ -72,7 +72,8 @@ public class StartupTests
     [Fact]
     public void A_headless_launch_that_stops_ends_the_run_with_a_failure()
     {
-        var result = GameProcess.Run(new[] { "--headless", "--autoplay", "1", "--backend", "http://127.0.0.1:9", "--data-dir", GameProcess.TempDataDir() }, display: "", timeoutSeconds: 90);
+        using var closed = new ClosedPort();
+        var result = GameProcess.Run(new[] { "--headless", "--autoplay", "1", "--backend", $"http://127.0.0.1:{closed.Port}", "--data-dir", GameProcess.TempDataDir() }, display: "", timeoutSeconds: 90);
         Assert.True(result.ExitCode == 1, result.Output);
         Assert.Contains("Launch stopped", result.Output);
     }

@@ -38,12 +38,12 @@ public class WindowHostTests(ITestOutputHelper output)
         title.Align = TextAlign.Start;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Draws_a_picture_and_Arabic_text_into_a_saved_screenshot()
     {
-        if (NoDisplay()) return;
+        SkipWithoutDisplay();
         using var display = VirtualDisplay.StartIfNeeded();
-        var shot = Path.Combine(Path.GetTempPath(), $"window-host-{Guid.NewGuid():N}.png");
+        var shot = Scratch.PathFor("window-host-") + ".png";
         var midway = Path.ChangeExtension(shot, ".midway.png");
         var log = new Log();
         try
@@ -91,12 +91,12 @@ public class WindowHostTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Pictures_no_one_prepared_are_made_in_the_background_past_the_frames_allowance_and_whole_in_a_screenshot()
     {
-        if (NoDisplay()) return;
+        SkipWithoutDisplay();
         using var display = VirtualDisplay.StartIfNeeded();
-        var shot = Path.Combine(Path.GetTempPath(), $"window-host-{Guid.NewGuid():N}.png");
+        var shot = Scratch.PathFor("window-host-") + ".png";
         var log = new Log();
         try
         {
@@ -152,26 +152,46 @@ public class WindowHostTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    const string Silent = "Audio: no output device; running silent";
+
+    // Which of the two runs depends on the machine; the other is skipped, saying why.
+    [SkippableFact]
     public void Audio_without_a_device_runs_silent_and_says_so_once()
     {
         var log = new Log();
         using var audio = new RaylibAudioOutput(log);
+        Skip.If(audio.IsAvailable, "An audio device is present, so the silent path is not taken here.");
+
+        PlayAndStop(audio);
+
+        Assert.Single(log.Recent, l => l.Text == Silent);
+    }
+
+    [SkippableFact]
+    public void Audio_with_a_device_plays_one_shots_and_loops_without_a_word_in_the_log()
+    {
+        var log = new Log();
+        using var audio = new RaylibAudioOutput(log);
+        Skip.IfNot(audio.IsAvailable, "No audio output device on this machine.");
+
+        PlayAndStop(audio);
+
+        Assert.DoesNotContain(log.Recent, l => l.Text.StartsWith("Audio"));
+    }
+
+    static void PlayAndStop(RaylibAudioOutput audio)
+    {
         var clip = new AudioClip("beep", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), 44100);
         audio.Play(1, clip, 0.5f, loop: true);
+        audio.Play(2, clip, 0.5f, loop: false);
         audio.SetVolume(1, 0.2f);
         audio.Update(0.1f);
         audio.Stop(1);
-        if (audio.IsAvailable) output.WriteLine("An audio device is present; played a short clip.");
-        else Assert.Single(log.Recent, l => l.Text == "Audio: no output device; running silent");
+        audio.Stop(2);
     }
 
-    bool NoDisplay()
-    {
-        if (VirtualDisplay.FindServer() is not null || VirtualDisplay.HasDisplay) return false;
-        output.WriteLine("Skipped: no display and no Xvfb to start one.");
-        return true;
-    }
+    static void SkipWithoutDisplay() =>
+        Skip.If(VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay, "No display, and no Xvfb to start one.");
 
     static int Px(float design, float scale) => (int)(design * scale);
     static SKColor ToSk(Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));

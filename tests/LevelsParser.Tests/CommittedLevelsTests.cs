@@ -2,22 +2,7 @@ using System.Text.Json;
 
 public class CommittedLevelsTests
 {
-    private static readonly string RepositoryRoot = FindRepositoryRoot();
-
-    private static string FindRepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "StreetCart.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException($"No folder above {AppContext.BaseDirectory} holds StreetCart.sln.");
-    }
-
-    private static string Committed(string relativePath) => Path.Combine(RepositoryRoot, relativePath);
+    private static string Committed(string relativePath) => RepositoryRoot.Of(relativePath);
 
     [Fact]
     public void CommittedDocumentIsTheConversionOfTheCommittedTable()

@@ -87,7 +87,7 @@ public sealed class ContentSeedingTests : IDisposable
     [Fact]
     public void The_shipped_assets_seed_and_every_catalog_text_is_localized()
     {
-        var assets = Path.Combine(RepositoryRoot(), "Assets");
+        var assets = RepositoryRoot.Of("Assets");
         using var shipped = new TestBackend(assets);
         var player = shipped.Login();
         var catalog = Ok(shipped.Service.GetCatalog(new CatalogRequest { SessionToken = player.SessionToken, CatalogVersion = "2.0" })).Catalog;
@@ -127,16 +127,6 @@ public sealed class ContentSeedingTests : IDisposable
         });
         service.Dispose();
         backend.Restart();
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Assets", "Catalog", "Catalog.json")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException("The repository's Assets folder was not found.");
     }
 
     public void Dispose() => backend.Dispose();

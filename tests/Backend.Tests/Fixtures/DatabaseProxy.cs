@@ -29,7 +29,7 @@ public sealed class DatabaseProxy : IDisposable
         {
             var file = $".s.PGSQL.{real.Port}";
             upstream = new UnixDomainSocketEndPoint(Path.Combine(real.Host, file));
-            socketFolder = Directory.CreateTempSubdirectory("pg-proxy-").FullName;
+            socketFolder = Scratch.NewFolder("pg-proxy-");
             socketPath = Path.Combine(socketFolder, file);
             listenAt = new UnixDomainSocketEndPoint(socketPath);
             through.Host = socketFolder;

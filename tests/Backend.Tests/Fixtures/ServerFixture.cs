@@ -6,7 +6,7 @@ namespace Backend.Tests.Server;
 /// </summary>
 public sealed class ServerFixture : IAsyncDisposable
 {
-    private readonly string assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
+    private readonly string assets = Scratch.NewFolder("backend-assets-");
     private readonly List<TestServer> servers = [];
     private readonly List<ApiClient> clients = [];
 

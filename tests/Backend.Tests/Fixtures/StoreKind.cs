@@ -28,7 +28,7 @@ public sealed class ScratchStore : IDisposable
         Kind = kind;
         if (kind == StoreKind.Sqlite)
         {
-            folder = Directory.CreateTempSubdirectory("backend-store-").FullName;
+            folder = Scratch.NewFolder("backend-store-");
             StoreName = BackendStores.SqlitePrefix + Path.Combine(folder, "backend.db");
         }
         else

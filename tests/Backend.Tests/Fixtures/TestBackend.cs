@@ -6,7 +6,7 @@ namespace Backend.Tests;
 /// <summary>A backend over a real SQLite file in a fresh temporary folder, with the fixture assets and a manual clock.</summary>
 public sealed class TestBackend : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string root = Scratch.PathFor("backend-tests-");
     private readonly Func<BackendServiceOptions, BackendServiceOptions> configure;
 
     /// <param name="configure">Changes the service's options (bounds, letting players run the admin-only requests).</param>

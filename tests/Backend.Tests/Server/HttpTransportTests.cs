@@ -44,7 +44,8 @@ public sealed class HttpTransportTests
         var refused = (await api.Add(player.SessionToken, -3)).Fails(BackendErrorCode.InvalidAmount);
         Assert.Equal("amount", refused.Field);
 
-        using var nowhere = new ApiClient(new Uri("http://127.0.0.1:9/"));
+        using var closed = new ClosedPort();
+        using var nowhere = new ApiClient(closed.Address);
         var unreachable = await nowhere.Login("device-transport-2");
         Assert.Equal(BackendErrorCode.InternalError, unreachable.Error!.Code);
         Assert.Contains("could not be reached", unreachable.Error.Message);

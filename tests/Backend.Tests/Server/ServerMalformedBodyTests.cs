@@ -10,7 +10,7 @@ namespace Backend.Tests.Server;
 /// </summary>
 public sealed class ServerMalformedBodyTests : IDisposable
 {
-    private readonly string assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
+    private readonly string assets = Scratch.NewFolder("backend-assets-");
 
     public ServerMalformedBodyTests() => FixtureAssets.WriteTo(assets);
 
@@ -35,8 +35,7 @@ public sealed class ServerMalformedBodyTests : IDisposable
         Assert.Equal("invalidRequest", error.RootElement.GetProperty("code").GetString());
         Assert.False(string.IsNullOrWhiteSpace(error.RootElement.GetProperty("message").GetString()));
         var field = error.RootElement.GetProperty("field").GetString();
-        await Task.Delay(300); // the log is written after the answer
-        var log = server.Output;
+        var log = server.Stop(); // the log is written after the answer: all of it is out once the server has stopped
         Assert.DoesNotContain("   at ", log);
         Assert.DoesNotContain("Exception", log);
         // A body that cannot be read as a whole is logged once; a field that cannot be read is the client's answer alone.
@@ -52,11 +51,11 @@ public sealed class ServerMalformedBodyTests : IDisposable
         var (status, _) = await Exchange(server.Address, [.. Head("Content-Length: 40"), .. Ascii("{\"deviceId\":")], endsEarly: true);
 
         Assert.Equal(0, status); // nobody is left to answer
-        await Task.Delay(300);
-        Assert.DoesNotContain("   at ", server.Output);
-        Assert.True(Occurrences(server.Output, "Refused the body") <= 1, server.Output);
-        using var api = new ApiClient(server.Address);
-        (await api.Login("device-after-abort")).Ok();
+        using (var api = new ApiClient(server.Address))
+            (await api.Login("device-after-abort")).Ok();
+        var log = server.Stop();
+        Assert.DoesNotContain("   at ", log);
+        Assert.True(Occurrences(log, "Refused the body") <= 1, log);
     }
 
     private static byte[] Head(string framing) =>

@@ -6,7 +6,7 @@ namespace Backend.Tests.Server;
 /// <summary>Real server processes: killed mid-burst, and two of them side by side on one database.</summary>
 public sealed class ServerProcessTests : IDisposable
 {
-    private readonly string assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
+    private readonly string assets = Scratch.NewFolder("backend-assets-");
 
     public ServerProcessTests() => FixtureAssets.WriteTo(assets);
 

@@ -10,7 +10,7 @@ namespace Backend.Tests.Server;
 /// <summary>A database that goes away or fills up: answers with their codes, never a 500, and nothing half-done kept.</summary>
 public sealed class ServerStoreFaultTests : IDisposable
 {
-    private readonly string assets = Directory.CreateTempSubdirectory("backend-assets-").FullName;
+    private readonly string assets = Scratch.NewFolder("backend-assets-");
 
     public ServerStoreFaultTests() => FixtureAssets.WriteTo(assets);
 
@@ -46,7 +46,7 @@ public sealed class ServerStoreFaultTests : IDisposable
                 await Task.Delay(5);
             }
         })).ToList();
-        await Task.Delay(300);
+        Assert.True(await Poll.Until(() => !acknowledged.IsEmpty), "no write got through before the outage");
 
         // A shutdown first ends the database's connections with a message of its own, then it stops answering.
         using (var direct = new NpgsqlConnection(store.PostgresConnection))
@@ -63,7 +63,8 @@ public sealed class ServerStoreFaultTests : IDisposable
 
         proxy.Start();
         Assert.Equal((200, StoreHealth.Ready), await HealthUntil(health, StoreHealth.Ready));
-        await Task.Delay(200);
+        var beforeRecovery = acknowledged.Count;
+        Assert.True(await Poll.Until(() => acknowledged.Count > beforeRecovery), "no write got through after the outage");
         await stop.CancelAsync();
         await Task.WhenAll(load);
 

@@ -5,20 +5,28 @@ namespace Backend.Tests;
 public sealed class ReadCoalescerTests
 {
     [Fact]
-    public async Task Reads_arriving_together_share_batches_and_each_gets_its_own_answer()
+    public async Task Reads_queued_during_a_batch_share_the_next_batches_and_each_gets_its_own_answer()
     {
-        var batches = 0;
+        var sizes = new List<int>();
+        using var firstStarted = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
         using var coalescer = new ReadCoalescer<int, string>(requests =>
         {
-            Interlocked.Increment(ref batches);
-            Thread.Sleep(5); // a round trip, during which more reads queue up
+            lock (sizes) sizes.Add(requests.Count);
+            firstStarted.Set();
+            release.Wait(); // the first round trip lasts until every other read is queued
             return requests.Select(r => $"answer {r}").ToList();
-        }, maxBatch: 16, readers: 2, "test reader");
+        }, maxBatch: 16, readers: 1, "test reader");
 
-        var answers = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => Task.Run(() => coalescer.ReadAsync(i))));
+        var first = coalescer.ReadAsync(0);
+        firstStarted.Wait();
+        var rest = Enumerable.Range(1, 199).Select(coalescer.ReadAsync).ToList();
+        release.Set();
+        var answers = await Task.WhenAll(rest.Prepend(first));
 
         Assert.Equal(Enumerable.Range(0, 200).Select(i => $"answer {i}"), answers);
-        Assert.InRange(batches, 200 / 16, 100);
+        // the first read alone, then the 199 queued behind it in full batches and the remainder
+        Assert.Equal([1, .. Enumerable.Repeat(16, 12), 7], sizes);
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public class IngredientCatalogTests
     [Fact]
     public void Every_picture_the_table_names_is_shipped()
     {
-        var sprites = Path.Combine(ShippedAssets.Folder(), "Sprites");
+        var sprites = RepositoryRoot.Of("Assets", "Sprites");
         var named = IngredientCatalog.All.Select(i => i.Picture)
             .Concat(IngredientCatalog.PlateIngredients.Select(i => i.BinPicture))
             .Concat(IngredientCatalog.All.Where(i => i.CookedOn != CookingStation.None)

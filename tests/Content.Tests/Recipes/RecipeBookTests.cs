@@ -3,19 +3,22 @@ namespace Content.Tests;
 public class RecipeBookTests
 {
     [Fact]
-    public void The_table_makes_exactly_the_recipes_the_shipped_documents_name()
+    public void The_table_makes_exactly_the_recipes_the_shipped_levels_name_each_of_the_ingredients_its_digits_spell()
     {
-        (int Id, int[] Ingredients, int Complexity)[] shipped =
-        [
-            (0, [0], 0),
-            (1, [1], 1), (2, [2], 1),
-            (13, [1, 3], 2), (14, [1, 4], 2), (23, [2, 3], 2), (24, [2, 4], 2),
-            (135, [1, 3, 5], 3), (146, [1, 4, 6], 3), (235, [2, 3, 5], 3), (246, [2, 4, 6], 3),
-        ];
+        var levels = ContentDocuments.ReadLevels(File.ReadAllText(RepositoryRoot.Of("Assets", "TextFiles", "JsonData.txt"))).Document!;
+        var named = levels.levelsData
+            .SelectMany(l => l.recipes.Select(r => r.ID).Concat(l.forceRecipes.SelectMany(g => g.IDs)))
+            .Distinct().Order().ToList();
 
-        Assert.Equal(shipped.Select(r => $"{r.Id} [{string.Join(",", r.Ingredients)}] {r.Complexity}"),
-            RecipeBook.All.Select(r => $"{r.ID} [{string.Join(",", r.Ingredients)}] {r.Complexity}"));
-        Assert.All(shipped, r => Assert.Equal(r.Ingredients, RecipeBook.Find(r.Id)!.Ingredients));
+        Assert.Equal(named, RecipeBook.All.Select(r => r.ID).Order());
+        foreach (var id in named)
+        {
+            int[] digits = [.. id.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(c => c - '0')];
+            var recipe = RecipeBook.Find(id)!;
+            Assert.Equal(digits, recipe.Ingredients);
+            // every ingredient is plated but the tea, which is poured
+            Assert.Equal(digits.Count(i => i != 0), recipe.Complexity);
+        }
     }
 
     [Fact]

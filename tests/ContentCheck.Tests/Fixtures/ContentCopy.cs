@@ -3,11 +3,11 @@ namespace ContentCheck.Tests;
 /// <summary>A temporary project folder holding a copy of the shipped Assets (its text documents; the art is not read), to break one thing in.</summary>
 sealed class ContentCopy : IDisposable
 {
-    public string Folder { get; } = Directory.CreateTempSubdirectory("content-check-").FullName;
+    public string Folder { get; } = Scratch.NewFolder("content-check-");
 
     public ContentCopy()
     {
-        var assets = Path.Combine(RepositoryRoot.Find(), "Assets");
+        var assets = RepositoryRoot.Of("Assets");
         foreach (var file in Directory.EnumerateFiles(assets, "*", SearchOption.AllDirectories).Where(f => Path.GetExtension(f) is ".json" or ".txt"))
         {
             var target = Path.Combine(Folder, "Assets", Path.GetRelativePath(assets, file));

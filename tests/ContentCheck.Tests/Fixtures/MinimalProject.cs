@@ -8,7 +8,7 @@ namespace ContentCheck.Tests;
 /// </summary>
 sealed class MinimalProject : IDisposable
 {
-    public string Folder { get; } = Directory.CreateTempSubdirectory("content-check-min-").FullName;
+    public string Folder { get; } = Scratch.NewFolder("content-check-min-");
 
     public MinimalProject()
     {

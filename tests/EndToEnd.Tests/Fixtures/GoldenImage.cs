@@ -14,16 +14,7 @@ static class GoldenImage
     public const double Tolerance = 0.02;
     const int ChannelSlack = 48;
 
-    public static string Folder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "StreetCart.sln")))
-                    return Path.Combine(dir.FullName, "tests", "EndToEnd.Tests", "Golden");
-            throw new DirectoryNotFoundException("The repository was not found above the test's folder.");
-        }
-    }
+    public static string Folder => RepositoryRoot.Of("tests", "EndToEnd.Tests", "Golden");
 
     /// <summary>Null when the screenshot matches its golden; otherwise what differs and where the diff picture is.</summary>
     public static string? Compare(string name, string screenshot, params SKRectI[] masks)

@@ -39,7 +39,7 @@ public class TextRasterizerTests
     {
         const string Installed = "/usr/share/fonts/truetype/noto/NotoSansArabic-";
         if (!File.Exists(Installed + "Bold.ttf")) return; // fonts-noto-core, which .ci/install-deps installs
-        var folder = Directory.CreateTempSubdirectory("fonts").FullName;
+        var folder = Scratch.NewFolder("fonts");
         var regular = Path.Combine(folder, "Shipped-Regular.ttf");
         File.Copy(Installed + "Regular.ttf", regular);
         Assert.DoesNotContain("bold from", FontChoice.Find(regular, new Log()).Description);

@@ -26,7 +26,7 @@ public class DeviceIdentifierTests
     [InlineData("a folder")]
     public void A_damaged_file_is_restored_from_the_copy_and_without_one_a_new_id_is_made(string kind)
     {
-        var folder = Directory.CreateTempSubdirectory("device-id").FullName;
+        var folder = Scratch.NewFolder("device-id");
         var path = Path.Combine(folder, "device-id");
         var settings = new SettingsStore(Path.Combine(folder, "settings.json"), new Log());
         File.WriteAllText(path, Id);

@@ -4,7 +4,7 @@ namespace Engine.Tests;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("settings").FullName;
+    readonly string dir = Scratch.NewFolder("settings");
     string File => Path.Combine(dir, "settings.json");
     public void Dispose() => Directory.Delete(dir, recursive: true);
 

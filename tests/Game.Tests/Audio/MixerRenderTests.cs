@@ -6,12 +6,21 @@ namespace Game.Tests;
 
 /// <summary>
 /// What the mixer puts out, rendered without a sound card: the game's effects and music through
-/// the local switches, the way the settings screen sets them. The renderings are written as WAV files
-/// to <see cref="Folder"/> to be listened to.
+/// the local switches, the way the settings screen sets them. With STREETCART_AUDIO_OUT naming a
+/// folder, the renderings are written there as WAV files to be listened to.
 /// </summary>
 public class MixerRenderTests(ITestOutputHelper output)
 {
-    public static readonly string Folder = Path.Combine(Path.GetTempPath(), "streetcart-audio");
+    static readonly string? Folder = Environment.GetEnvironmentVariable("STREETCART_AUDIO_OUT");
+
+    void Keep(AudioClip recording, string what)
+    {
+        if (string.IsNullOrEmpty(Folder)) return;
+        Directory.CreateDirectory(Folder);
+        var path = Path.Combine(Folder, recording.Name + ".wav");
+        WavWriter.Write(recording, path);
+        output.WriteLine($"Wrote {path}{what}");
+    }
 
     /// <summary>
     /// A world with the game's sounds on three units, the device's switches and the music player,
@@ -82,10 +91,7 @@ public class MixerRenderTests(ITestOutputHelper output)
         var effects = new Rig(sound: true, music: false, MusicRecipes.Level).Render(End, Sequence);
         var music = new Rig(sound: false, music: true, MusicRecipes.Level).Render(End, Sequence);
         var neither = new Rig(sound: false, music: false, MusicRecipes.Level).Render(End, Sequence);
-        Directory.CreateDirectory(Folder);
-        var path = Path.Combine(Folder, "level-sequence.wav");
-        WavWriter.Write(both.Recording("level-sequence"), path);
-        output.WriteLine($"Wrote {path}: effects at 1.0, 1.4 and 1.8 s over the level's music, which is switched off at {MusicOffAt} s.");
+        Keep(both.Recording("level-sequence"), $": effects at 1.0, 1.4 and 1.8 s over the level's music, which is switched off at {MusicOffAt} s.");
 
         foreach (var (name, from, to) in EffectWindows)
         {
@@ -112,10 +118,7 @@ public class MixerRenderTests(ITestOutputHelper output)
         await LoopsMade();
         var map = new Rig(sound: true, music: true, MusicRecipes.Map);
         var mix = map.Render(10);
-        Directory.CreateDirectory(Folder);
-        var path = Path.Combine(Folder, "map-music.wav");
-        WavWriter.Write(map.Recording("map-music"), path);
-        output.WriteLine($"Wrote {path}.");
+        Keep(map.Recording("map-music"), ".");
         for (var from = 1f; from < 10; from++)
             Assert.InRange(Rms(mix, from, from + 1), 0.005f, 0.2f);
         var coins = SoundBank.For(map.World)[SoundBank.Coin].Samples.Max(MathF.Abs) * map.World.Audio.Mixer.Gain(AudioMixer.SfxGroup);

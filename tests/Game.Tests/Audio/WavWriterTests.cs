@@ -1,4 +1,4 @@
-using System.Text;
+using Engine;
 using Kovrin.Util;
 
 namespace Game.Tests;
@@ -6,34 +6,25 @@ namespace Game.Tests;
 public class WavWriterTests
 {
     [Fact]
-    public void Every_sound_is_written_as_a_16_bit_mono_wav_with_a_consistent_header()
+    public void A_clip_is_written_as_16_bit_mono_pcm_its_samples_scaled_rounded_and_clipped()
     {
-        var folder = Directory.CreateTempSubdirectory("streetcart-sounds-");
-        try
-        {
-            foreach (var clip in SoundBank.Synthesize().All)
-            {
-                var path = Path.Combine(folder.FullName, clip.Name + ".wav");
-                WavWriter.Write(clip, path);
-                var bytes = File.ReadAllBytes(path);
-                string Tag(int at) => Encoding.ASCII.GetString(bytes, at, 4);
-                int Int(int at) => BitConverter.ToInt32(bytes, at);
-                short Short(int at) => BitConverter.ToInt16(bytes, at);
+        var clip = new AudioClip("probe", [0f, 1f, -1f, 0.5f, -0.25f, 2f, -3f], 8000);
+        byte[] expected =
+        [
+            .. "RIFF"u8, 50, 0, 0, 0, .. "WAVE"u8,
+            .. "fmt "u8, 16, 0, 0, 0, 1, 0, 1, 0, // PCM, one channel
+            0x40, 0x1F, 0, 0, 0x80, 0x3E, 0, 0,   // 8000 Hz, 16000 bytes a second
+            2, 0, 16, 0,                          // two bytes a frame, sixteen bits a sample
+            .. "data"u8, 14, 0, 0, 0,
+            0x00, 0x00, 0xFF, 0x7F, 0x01, 0x80,   // 0, 32767, -32767
+            0x00, 0x40, 0x00, 0xE0,               // 16384, -8192
+            0xFF, 0x7F, 0x01, 0x80,               // out of range: clipped to ±32767
+        ];
+        using var scratch = new ScratchFolder("wav-");
+        var path = scratch.Of("probe.wav");
 
-                Assert.Equal(("RIFF", "WAVE", "fmt ", "data"), (Tag(0), Tag(8), Tag(12), Tag(36)));
-                Assert.Equal(bytes.Length - 8, Int(4));
-                Assert.Equal((16, (short)1, (short)1), (Int(16), Short(20), Short(22)));
-                Assert.Equal((22050, 44100, (short)2, (short)16), (Int(24), Int(28), Short(32), Short(34)));
-                Assert.Equal(clip.Samples.Length * 2, Int(40));
-                Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
-                var loudest = clip.Samples.Select(Math.Abs).Max();
-                var index = Array.FindIndex(clip.Samples, s => Math.Abs(s) == loudest);
-                Assert.Equal(Math.Round(clip.Samples[index] * short.MaxValue), Short(44 + index * 2));
-            }
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        WavWriter.Write(clip, path);
+
+        Assert.Equal(expected, File.ReadAllBytes(path));
     }
 }

@@ -9,7 +9,7 @@ namespace Game.Tests;
 
 public sealed class EmbeddedBackendClientTests : IDisposable
 {
-    readonly string backendFolder = Path.Combine(Path.GetTempPath(), "client-backend-" + Guid.NewGuid().ToString("N"));
+    readonly string backendFolder = Scratch.PathFor("client-backend-");
 
     [Fact]
     public async Task A_new_device_logs_in_and_reads_its_starter_inventory_at_frame_boundaries()

@@ -69,7 +69,7 @@ public class LevelBookingTests
     [Fact]
     public void The_outbox_keeps_results_across_runs_in_order_and_moves_a_damaged_file_aside()
     {
-        var folder = Directory.CreateTempSubdirectory("outbox").FullName;
+        var folder = Scratch.NewFolder("outbox");
         var first = new LevelResultOutbox(folder, new Log());
         first.Add(new OutboxEntry { ResultId = "aaaa0001", Level = 1, Won = true, Money = 5 }, out var a);
         first.Add(new OutboxEntry { Kind = OutboxEntry.BonusKind, ResultId = "aaaa0001" }, out _);

@@ -4,7 +4,7 @@ namespace Game.Tests;
 
 public sealed class LocalSettingsTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("local-settings").FullName;
+    readonly string dir = Scratch.NewFolder("local-settings");
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     PlayerLocalSettings Settings(out World world)

@@ -12,8 +12,8 @@ sealed class LaunchFixture : IDisposable
 {
     public LaunchFixture()
     {
-        DataDir = Directory.CreateTempSubdirectory("launch-data").FullName;
-        ContentDir = Directory.CreateTempSubdirectory("launch-assets").FullName;
+        DataDir = Scratch.NewFolder("launch-data");
+        ContentDir = Scratch.NewFolder("launch-assets");
         var assets = GameAssets.Locate();
         foreach (var file in Directory.EnumerateFiles(assets, "*.*", SearchOption.AllDirectories).Where(f => f.EndsWith(".json") || f.EndsWith(".txt")))
         {

@@ -53,7 +53,7 @@ public class LevelManagerTests
         doubled.ServeAll(doubled.NextWaitingCustomer());
         Assert.Equal((10, 20), (plain.Level.collectedGold, doubled.Level.collectedGold));
         Assert.Equal(1.1f, doubled.Level.tipsMultiplier, 5);
-        Assert.Equal(LevelManager.Tips(20, 1, 1.1f), doubled.Level.collectedTips);
+        Assert.Equal(6, doubled.Level.collectedTips); // 0.25 × 20 × 1.1 = 5.5, to the even 6
     }
 
     [Theory]

@@ -141,7 +141,7 @@ public class MapScreenTests
     [Fact]
     public void The_owned_props_and_the_equipped_decor_are_drawn_on_the_street()
     {
-        var dir = Directory.CreateTempSubdirectory("map-decor").FullName;
+        var dir = Scratch.NewFolder("map-decor");
         try
         {
             var first = new MapFixture(dataFolder: dir);

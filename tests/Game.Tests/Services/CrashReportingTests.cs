@@ -5,7 +5,7 @@ namespace Game.Tests;
 
 public sealed class CrashReportingTests : IDisposable
 {
-    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "crash-tests-" + Guid.NewGuid().ToString("N"));
+    readonly string dataFolder = Scratch.PathFor("crash-tests-");
 
     sealed class Thrower : Component
     {

@@ -4,7 +4,7 @@ namespace Game.Tests;
 
 public sealed class SettingsScreenTests : IDisposable
 {
-    readonly string dataDir = Directory.CreateTempSubdirectory("settings").FullName;
+    readonly string dataDir = Scratch.NewFolder("settings");
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Game.Tests;
 
 public sealed class DecorShopTests : IDisposable
 {
-    readonly string dataDir = Directory.CreateTempSubdirectory("decor").FullName;
+    readonly string dataDir = Scratch.NewFolder("decor");
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     MapFixture Open(params string[] alsoOwned)

@@ -3,7 +3,7 @@ internal sealed class TempProject : IDisposable
 {
     public TempProject()
     {
-        Folder = Directory.CreateTempSubdirectory("levels-parser-").FullName;
+        Folder = Scratch.NewFolder("levels-parser-");
         Directory.CreateDirectory(Path.GetDirectoryName(TablePath)!);
     }
 

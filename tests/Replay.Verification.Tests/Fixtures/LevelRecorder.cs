@@ -21,7 +21,7 @@ public static class LevelRecorder
     {
         lock (Gate)
         {
-            var data = Directory.CreateTempSubdirectory("recorded-level-").FullName;
+            var data = Scratch.NewFolder("recorded-level-");
             try
             {
                 var world = new World(new WorldOptions { DataFolder = data, Log = new Log(), DesignSize = GameScreen.DesignSize, ResourceRoots = GameAssets.ResourceRoots(Assets) });

@@ -98,7 +98,10 @@ public class FeedbackTests
     [Fact]
     public void Interface_sounds_without_an_audio_manager_are_silent()
     {
-        new GameWorld().Scene.Create("audio").AddComponent<AudioManager>(); // left over from another world
+        var other = new GameWorld(); // its manager is left over from another world and must not be borrowed
+        var leftover = other.Scene.Create("audio");
+        var leftoverSource = leftover.AddComponent<AudioSource>();
+        SoundBank.For(other.World).Fill(leftover.AddComponent<AudioManager>());
         var g = new GameWorld();
         var sfx = g.Scene.Create("Button").AddComponent<SFXFeedback>();
 
@@ -106,6 +109,9 @@ public class FeedbackTests
         sfx.ExecuteInvalidFeedback();
         g.Host.Step();
 
+        Assert.Empty(g.World.Audio.History);
+        Assert.Empty(other.World.Audio.History);
+        Assert.False(leftoverSource.IsPlaying);
         Assert.DoesNotContain(g.World.Log.Recent, l => l.Level == LogLevel.Error);
     }
 
