@@ -21,8 +21,6 @@ public sealed class EmbeddedBackend : IDisposable
     /// <summary>The transport the game uses: it keeps the login's session for every later request.</summary>
     public IBackendTransport Transport { get; }
 
-    public Task Idle() => embedded.Idle();
-
     public void Dispose()
     {
         // answers still on their way are written before the database closes

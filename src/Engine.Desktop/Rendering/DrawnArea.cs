@@ -8,9 +8,6 @@ public readonly record struct DrawnArea(int FilteredPieces, double FilteredPixel
 {
     public const int Filtered = 0, Mask = 1, Flat = 2;
 
-    public int Pieces => FilteredPieces + MaskPieces + FlatPieces;
-    public double Pixels => FilteredPixels + MaskPixels + FlatPixels;
-
     public DrawnArea Add(int kind, double pixels) => kind switch
     {
         Filtered => this with { FilteredPieces = FilteredPieces + 1, FilteredPixels = FilteredPixels + pixels },

@@ -37,6 +37,7 @@ public sealed class FontChoice
     public SKTypeface LatinRegular { get; }
     public SKTypeface LatinBold { get; }
     public string Description { get; }
+    [NotUsedByScenes]
     public bool CoversArabic => Covers(Regular, ArabicProbe);
     public bool IsSingleFont => LatinRegular == Regular;
 

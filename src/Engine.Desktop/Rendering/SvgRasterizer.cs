@@ -13,9 +13,6 @@ public sealed class SvgRasterizer : IDisposable
 
     public SvgRasterizer(Log log) => this.log = log;
 
-    /// <summary>Parses the sprite ahead of its first rasterization; false when the SVG cannot be read.</summary>
-    public bool Load(Sprite sprite) => Picture(sprite) is not null;
-
     /// <summary>The sprite stretched to exactly <paramref name="width"/>×<paramref name="height"/> pixels, or null when its SVG cannot be read.</summary>
     public SKBitmap? Rasterize(Sprite sprite, int width, int height)
     {

@@ -46,7 +46,6 @@ public sealed class AnimationSet
 
     public string Name { get; }
     public string DefaultState { get; }
-    public IReadOnlyCollection<AnimationState> States => states.Values;
     public IReadOnlyList<AnimationTransition> Transitions => transitions;
 
     public AnimationSet State(string name, float length, bool loop, params AnimationKey[] keys) => Add(new AnimationState(name, length, loop, keys));

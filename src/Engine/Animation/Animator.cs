@@ -39,7 +39,6 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
     /// <summary>Elapsed time of the current state over its length; it keeps growing past 1.</summary>
     public float NormalizedTime => current is null ? 0 : time / current.Length;
     public bool IsInTransition => transitionLeft > 0;
-    public bool IsPlaying(string state) => current?.Name == state;
 
     public void SetBool(string name, bool value) => parameters[name] = value;
     public bool GetBool(string name) => parameters.GetValueOrDefault(name);

@@ -32,7 +32,6 @@ public sealed class ParticleEffect : Component, IDrawable, ISpriteUser
     public float Spread { get; set; } = 180;
     public int SortingOrder { get; set; } = 100;
     public bool IsPlaying { get; private set; }
-    public int ParticleCount => particles.Count;
 
     public void Play()
     {
@@ -42,10 +41,6 @@ public sealed class ParticleEffect : Component, IDrawable, ISpriteUser
         emitted = 0;
         for (var i = 0; i < Burst; i++) Emit();
     }
-
-    public void Stop() => IsPlaying = false;
-
-    public void Clear() => particles.Clear();
 
     protected override void OnEnabled()
     {

@@ -24,6 +24,7 @@ public sealed class AudioMixer
         return true;
     }
 
+    [NotUsedByScenes]
     public bool GetFloat(string name, out float decibels) => exposed.TryGetValue(name, out decibels);
 
     /// <summary>The linear gain of a group, from its exposed decibel value.</summary>

@@ -13,8 +13,6 @@ public sealed class AudioSource : Component
     public bool PlayOnEnable { get; set; }
     public string OutputGroup { get; set; } = AudioMixer.SfxGroup;
     public bool IsPlaying { get; internal set; }
-    /// <summary>Seconds played of the current clip.</summary>
-    public float Time => PlayedFor;
 
     public float Volume
     {

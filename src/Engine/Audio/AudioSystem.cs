@@ -16,6 +16,7 @@ public sealed class AudioSystem
 
     public AudioMixer Mixer { get; } = new();
     public bool HasOutput => output?.IsAvailable == true;
+    [NotUsedByScenes]
     public IReadOnlyList<AudioSource> Playing => playing;
 
     /// <summary>Every clip started, in order; tests read it to hear what the game played.</summary>

@@ -7,6 +7,7 @@ namespace Engine;
 /// (each source's volume times its mixer group's gain), into one mono recording, a frame's length
 /// at every update. Lets what the game plays be rendered and measured with no sound card.
 /// </summary>
+[NotUsedByScenes]
 public sealed class OfflineAudioOutput(int sampleRate = 22050) : IAudioOutput
 {
     sealed class Voice(AudioClip clip, float volume, bool loop)
@@ -21,7 +22,6 @@ public sealed class OfflineAudioOutput(int sampleRate = 22050) : IAudioOutput
     readonly List<float> recording = new();
     double seconds;
 
-    public int SampleRate => sampleRate;
     public bool IsAvailable => true;
     public int RecordedSamples => recording.Count;
 

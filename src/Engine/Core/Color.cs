@@ -5,11 +5,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1, 1, 1);
     public static readonly Color Black = new(0, 0, 0);
+    [NotUsedByScenes]
     public static readonly Color Clear = new(0, 0, 0, 0);
-    public static readonly Color Red = new(0.9f, 0.2f, 0.2f);
     public static readonly Color Green = new(0.3f, 0.75f, 0.3f);
-    public static readonly Color Yellow = new(0.95f, 0.8f, 0.2f);
-    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     public static Color FromHex(string hex)
     {

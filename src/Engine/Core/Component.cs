@@ -54,10 +54,6 @@ public abstract class Component
     internal void CallDestroyed() => OnDestroyed();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
-    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
-
     /// <summary>Starts a routine; its first part runs before this call returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
-
-    public static bool IsValid(Component? component) => component is not null && component.IsAlive;
 }

@@ -48,7 +48,6 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => components;
     internal List<GameObject> ChildList => children;
     internal List<Component> ComponentList => components;
-    public int ChildCount => children.Count;
     public bool IsAlive { get; private set; } = true;
     internal bool PendingDestroy { get; set; }
 
@@ -251,5 +250,6 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
+    [NotUsedByScenes]
     public static bool IsValid(GameObject? o) => o is not null && o.IsAlive;
 }

@@ -20,6 +20,7 @@ public sealed class GameTime
     public bool InFixedStep { get; private set; }
 
     /// <summary>The delta of the current phase: the fixed step inside a fixed step, the frame delta otherwise.</summary>
+    [NotUsedByScenes]
     public float DeltaTime => InFixedStep ? FixedStep : FrameDelta;
 
     internal void BeginFrame(float delta)

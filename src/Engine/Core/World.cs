@@ -7,7 +7,6 @@ namespace Engine;
 public sealed class World
 {
     readonly List<GameObject> toDestroy = new();
-    readonly List<Component> componentsToDestroy = new();
     // the phase delegates are made once: a lambda capturing the world would be a new object every frame
     readonly Action fixedStep;
     readonly Action<Exception> reportQueued;
@@ -120,11 +119,9 @@ public sealed class World
 
     /// <summary>
     /// One frame: queued work, scene loading, pointer, interface events, fixed steps,
-    /// frame updates, routines, end of frame. Drawing is the host's, after this returns.
+    /// frame updates, routines, end of frame, with the keys that went down in it. Drawing is the
+    /// host's, after this returns.
     /// </summary>
-    public void Step(float delta, PointerSample pointer) => Step(delta, pointer, KeySample.None);
-
-    /// <summary>One frame with the keys that went down in it.</summary>
     public void Step(float delta, PointerSample pointer, KeySample keys)
     {
         IsStepping = true;
@@ -164,23 +161,10 @@ public sealed class World
         if (!IsStepping) FlushDestroyed();
     }
 
-    public void Destroy(Component c)
-    {
-        if (c.destroyed) return;
-        componentsToDestroy.Add(c);
-        if (!IsStepping) FlushDestroyed();
-    }
-
     void FlushDestroyed()
     {
-        while (toDestroy.Count > 0 || componentsToDestroy.Count > 0)
+        while (toDestroy.Count > 0)
         {
-            foreach (var c in componentsToDestroy.ToArray())
-            {
-                Lifecycle.Destroyed(c);
-                c.GameObject.RemoveComponent(c);
-            }
-            componentsToDestroy.Clear();
             foreach (var o in toDestroy.ToArray())
             {
                 if (!o.IsAlive) continue;

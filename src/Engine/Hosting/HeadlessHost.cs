@@ -41,12 +41,14 @@ public sealed class HeadlessHost
         if (Drawing is not null) FrameRenderer.Collect(World, Drawing);
     }
 
+    [NotUsedByScenes]
     public void Steps(int frames, float delta = DefaultFrame)
     {
         for (var i = 0; i < frames; i++) Step(delta);
     }
 
     /// <summary>Steps frames until the given game time has passed.</summary>
+    [NotUsedByScenes]
     public void Advance(float seconds, float delta = DefaultFrame)
     {
         var end = World.Time.Time + seconds;
@@ -54,6 +56,7 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Steps until a condition holds; false when it did not within the frame limit.</summary>
+    [NotUsedByScenes]
     public bool StepUntil(Func<bool> condition, int maxFrames = 10_000, float delta = DefaultFrame)
     {
         for (var i = 0; i < maxFrames; i++)
@@ -64,14 +67,19 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    [NotUsedByScenes]
     public void PointerDown(Vector2 designPoint) => injected.Enqueue(new PointerSample(true, World.Camera.WorldToScreen(designPoint)));
+    [NotUsedByScenes]
     public void PointerMove(Vector2 designPoint) => injected.Enqueue(new PointerSample(last.IsDown || injected.Any(s => s.IsDown), World.Camera.WorldToScreen(designPoint)));
+    [NotUsedByScenes]
     public void PointerUp(Vector2 designPoint) => injected.Enqueue(new PointerSample(false, World.Camera.WorldToScreen(designPoint)));
 
     /// <summary>Keys that go down together in the next frame without one injected before them.</summary>
+    [NotUsedByScenes]
     public void PressKeys(params Key[] keys) => injectedKeys.Enqueue(KeySample.Of(keys));
 
     /// <summary>A key pressed in one frame, which is stepped.</summary>
+    [NotUsedByScenes]
     public void PressKey(Key key)
     {
         PressKeys(key);
@@ -79,6 +87,7 @@ public sealed class HeadlessHost
     }
 
     /// <summary>A press and a release at a point, one frame each.</summary>
+    [NotUsedByScenes]
     public void Tap(Vector2 designPoint)
     {
         PointerDown(designPoint);

@@ -39,7 +39,9 @@ public sealed class Keyboard
     internal Keyboard() { }
 
     public KeySample Sample { get; private set; }
+    [NotUsedByScenes]
     public bool AnyPressed => !Sample.IsEmpty;
+    [NotUsedByScenes]
     public bool Pressed(Key key) => Sample.Has(key);
 
     internal void Update(KeySample sample) => Sample = sample;

@@ -40,8 +40,8 @@ public static class Layers
 
 public readonly record struct LayerMask(int Value)
 {
+    [NotUsedByScenes]
     public static readonly LayerMask Everything = new(-1);
-    public static readonly LayerMask Nothing = new(0);
 
     public static LayerMask GetMask(params string[] layerNames)
     {

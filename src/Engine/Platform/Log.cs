@@ -24,11 +24,13 @@ public sealed class Log
     public void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>The last lines written, for tests and diagnostics.</summary>
+    [NotUsedByScenes]
     public IReadOnlyList<(LogLevel Level, string Text)> Recent
     {
         get { lock (gate) return recent.ToArray(); }
     }
 
+    [NotUsedByScenes]
     public bool Contains(string fragment) => Recent.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
 
     public void Write(LogLevel level, string text)

@@ -19,8 +19,6 @@ public sealed class Resources
         spriteCache = sharedSprites ?? new Dictionary<string, Sprite?>(StringComparer.Ordinal);
     }
 
-    public IReadOnlyList<string> Roots => roots;
-
     public void Register(string name, object resource) => registered[name] = resource;
 
     /// <summary>Finds a resource by name: a registered one first, then an SVG file for sprites.</summary>

@@ -50,6 +50,7 @@ public sealed class SettingsStore
 
     public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
 
+    [NotUsedByScenes]
     public void DeleteKey(string key)
     {
         lock (gate)

@@ -10,6 +10,7 @@ public sealed class DrawList
     readonly List<DrawItem> items = new();
     readonly List<Rect> clips = new();
 
+    [NotUsedByScenes]
     public IReadOnlyList<DrawItem> Items => items;
     /// <summary>The items in order, without copying; valid until the list next changes.</summary>
     public ReadOnlySpan<DrawItem> Span => CollectionsMarshal.AsSpan(items);

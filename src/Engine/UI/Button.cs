@@ -16,7 +16,6 @@ public sealed class Button : Component, IPointerTarget
     public Image? TargetGraphic { get; set; }
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.7f);
-    public bool IsPressed => pressed;
 
     Image? Target => TargetGraphic ?? GetComponent<Image>();
     Color baseColor = Color.White;

@@ -23,9 +23,6 @@ public sealed class Slider : Component, IPointerTarget
 
     public float NormalizedValue => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0;
 
-    /// <summary>Sets the value without raising OnValueChanged.</summary>
-    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
-
     void Set(float v, bool notify)
     {
         v = Math.Clamp(v, MinValue, MaxValue);

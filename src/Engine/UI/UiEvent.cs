@@ -4,6 +4,7 @@ namespace Engine;
 public sealed class UiEvent
 {
     readonly List<Action> listeners = new();
+    [NotUsedByScenes]
     public int ListenerCount => listeners.Count;
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveListener(Action listener) => listeners.Remove(listener);
@@ -14,13 +15,11 @@ public sealed class UiEvent
     }
 }
 
+/// <summary>Listeners of a value, called in the order added.</summary>
 public sealed class UiEvent<T>
 {
     readonly List<Action<T>> listeners = new();
-    public int ListenerCount => listeners.Count;
     public void AddListener(Action<T> listener) => listeners.Add(listener);
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
     public void Invoke(T value)
     {
         foreach (var l in listeners.ToArray()) l(value);

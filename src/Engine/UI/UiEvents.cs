@@ -15,8 +15,6 @@ public sealed class UiEvents
 
     internal UiEvents(World world) => this.world = world;
 
-    public IReadOnlyList<Canvas> Canvases => canvases;
-
     /// <summary>Canvases in drawing order: lowest sort order first, ties in the order enabled.</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder
     {

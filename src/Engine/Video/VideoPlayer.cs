@@ -19,8 +19,6 @@ public sealed class VideoPlayer : Component, ISpriteUser, IPreparable
         ShowFrame();
     }
 
-    public void Pause() => IsPlaying = false;
-
     public void Stop()
     {
         IsPlaying = false;

@@ -32,6 +32,7 @@ public sealed class MusicLibrary
     }
 
     /// <summary>Completes when every loop is made.</summary>
+    [NotUsedByScenes]
     public Task Made => Task.WhenAll(loops.Values);
 
     /// <summary>The loop of that name once it is made.</summary>

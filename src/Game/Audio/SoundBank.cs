@@ -18,6 +18,7 @@ public sealed class SoundBank
     SoundBank(IEnumerable<AudioClip> made) => clips = made.ToDictionary(c => c.Name, StringComparer.Ordinal);
 
     public IReadOnlyCollection<AudioClip> All => clips.Values;
+    [NotUsedByScenes]
     public AudioClip this[string name] => clips[name];
     public bool TryGet(string name, out AudioClip clip) => clips.TryGetValue(name, out clip!);
 
@@ -81,6 +82,7 @@ public sealed class SoundBank
         manager.rewardSound = clips[Reward];
     }
 
+    [NotUsedByScenes]
     public void Fill(UIButtonSFX button)
     {
         button.audioSource = SfxSourceOn(button.audioSource?.GameObject ?? button.GameObject);

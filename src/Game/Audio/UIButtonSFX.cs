@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>The click sound of one button; <see cref="ClickSFX"/> is bound to the button's click.</summary>
+[NotUsedByScenes]
 public class UIButtonSFX : Component
 {
     public AudioSource? audioSource;
@@ -8,6 +9,7 @@ public class UIButtonSFX : Component
 
     protected override void OnCreate() => audioSource ??= GetComponent<AudioSource>();
 
+    [NotUsedByScenes]
     public void ClickSFX()
     {
         if (audioSource is null || onClickSFX is null) return;

@@ -12,6 +12,7 @@ public class UnitAudioComponent : Component
     public void UnitMain() => PlaySFX(Main);
     public void UnitSuccess() => PlaySFX(Success);
     public void UnitFail() => PlaySFX(Fail);
+    [NotUsedByScenes]
     public void UnitDeny() => PlaySFX(Deny);
 
     public void PlaySFX(AudioClip? sfx)

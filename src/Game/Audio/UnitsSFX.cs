@@ -8,10 +8,12 @@ public class UnitsSFX : Component
 
     protected override void OnCreate() => audioSource ??= GetComponent<AudioSource>();
 
+    [NotUsedByScenes]
     public void TapSFX() => PlaySFX(tap);
     public void FailSFX() => PlaySFX(fail);
     public void SelectSFX() => PlaySFX(select);
     public void FrySFX() => PlaySFX(fry);
+    [NotUsedByScenes]
     public void BurnSFX() => PlaySFX(burn);
     public void TrashSFX() => PlaySFX(trash);
     public void DishAddSFX() => PlaySFX(dishAdd);

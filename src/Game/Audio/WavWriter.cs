@@ -4,6 +4,7 @@ using Engine;
 namespace Kovrin.Util;
 
 /// <summary>Writes a clip as a 16-bit mono PCM WAV file, to listen to the synthesized sounds outside the game.</summary>
+[NotUsedByScenes]
 public static class WavWriter
 {
     public static void Write(AudioClip clip, Stream stream)

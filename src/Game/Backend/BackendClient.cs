@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Backend.Contracts;
+using Engine;
 
 namespace Kovrin.Util;
 
@@ -10,7 +11,9 @@ namespace Kovrin.Util;
 /// </summary>
 public class BackendClient : GameService
 {
+    [NotUsedByScenes]
     public const string LEVEL_END_EVENT_NAME = "player_level_end";
+    [NotUsedByScenes]
     public const string TUTORIAL_EVENT_FORMAT = "{0}_TUTORIAL_EVENT";
 
     static BackendClient? instance;
@@ -24,10 +27,15 @@ public class BackendClient : GameService
     public event Action<CloudFunctionResult>? OnCheckInCallback;
     public event Action<CatalogResult>? OnGetCatalogSuccess;
     public event Action<PurchaseResult>? OnPurchaseSuccess;
+    [NotUsedByScenes]
     public event Action<CloudFunctionResult>? OnGrantSuccess;
+    [NotUsedByScenes]
     public event Action<CloudFunctionResult>? OnDeleteSuccess;
+    [NotUsedByScenes]
     public event Action<CurrencyChangeResult>? OnCurrencyUpdate;
+    [NotUsedByScenes]
     public event Action<PlayerEventResult>? OnLevelEndEvent;
+    [NotUsedByScenes]
     public event Action<PlayerEventResult>? OnTutorialEvent;
     public event Action<ConsumeResult>? OnItemConsumed;
     /// <summary>
@@ -61,6 +69,7 @@ public class BackendClient : GameService
 
     public void SetUserData(IReadOnlyDictionary<string, string> data) => UpdateUserData(data);
 
+    [NotUsedByScenes]
     public void SavePlayerData(IReadOnlyDictionary<string, string> data) => UpdateUserData(data);
 
     public void ProgressiveReward() => RunCloudFunction(CloudFunctionNames.CheckIn, null, OnCheckInCallback);
@@ -85,16 +94,21 @@ public class BackendClient : GameService
         Send(BackendOperations.Purchase, request, OnPurchaseSuccess);
     }
 
+    [NotUsedByScenes]
     public void GranItem(CatalogItem item) => RunCloudFunction(CloudFunctionNames.GrantItemToUser, item.ItemId, OnGrantSuccess);
 
+    [NotUsedByScenes]
     public void DeleteUserData() => RunCloudFunction(CloudFunctionNames.DeleteUser, null, OnDeleteSuccess);
 
+    [NotUsedByScenes]
     public void AddVirtualCurrency(int amount, string currencyName) =>
         Send(BackendOperations.AddCurrency, new AddCurrencyRequest { Amount = amount, VirtualCurrency = currencyName }, OnCurrencyUpdate);
 
+    [NotUsedByScenes]
     public void SubtractVirtualCurrency(int amount, string currencyName) =>
         Send(BackendOperations.SubtractCurrency, new SubtractCurrencyRequest { Amount = amount, VirtualCurrency = currencyName }, OnCurrencyUpdate);
 
+    [NotUsedByScenes]
     public void OnLevelEnd(int level, int subLevel, bool isLevelSuccess, int gold, int tips, int total)
     {
         var body = new JsonObject
@@ -109,6 +123,7 @@ public class BackendClient : GameService
         WritePlayerEvent(LEVEL_END_EVENT_NAME, body, OnLevelEndEvent);
     }
 
+    [NotUsedByScenes]
     public void TutorialEvent(string tutorialID, int step, int totalSteps)
     {
         var body = new JsonObject

@@ -20,6 +20,7 @@ public partial class PersistenceData
     public const int LaunchStoppedExitCode = 1;
 
     /// <summary>True once the map has been opened after the first complete load.</summary>
+    [NotUsedByScenes]
     public bool IsLoaded => launch.SceneChanged;
 
     public void Login()

@@ -14,6 +14,7 @@ public partial class PersistenceData : Component
 
     public ServicesInitializer? GameServices;
     /// <summary>The JSON reader of the title-data documents and catalog custom data.</summary>
+    [NotUsedByScenes]
     public Func<string, Dictionary<string, string>> Serializer = StoreCatalog.ParseCustomData;
     public LocalizationManager localizer = new();
     public LandingSceneController? SceneController;
@@ -58,6 +59,7 @@ public partial class PersistenceData : Component
 
     // ---- saving ----
 
+    [NotUsedByScenes]
     public void SavePlayerData()
     {
         if (playerData is null) return;

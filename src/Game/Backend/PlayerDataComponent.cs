@@ -22,9 +22,13 @@ public class PlayerDataComponent : DataComponent
     /// <summary>The catalog the item queries read; the persistence service sets it.</summary>
     public StoreCatalog StoreCatalog { get; set; } = new();
 
+    [NotUsedByScenes]
     public float XP { get => xp; set => xp = value; }
+    [NotUsedByScenes]
     public int MapIndex { get => mapIndex; set => mapIndex = value; }
+    [NotUsedByScenes]
     public PlayerProgress LevelsProgress { get => levelsProgress; set => levelsProgress = value; }
+    [NotUsedByScenes]
     public int LevelIndex { get => levelIndex; set => levelIndex = value; }
     public int PlayerGold { get => earnedGold; set => earnedGold = value; }
     public int PlayerDiamond { get => diamondNumber; set => diamondNumber = value; }
@@ -44,8 +48,10 @@ public class PlayerDataComponent : DataComponent
 
     public int GetUnitCountByItemID(string itemID) => GetItemInstanceByID(itemID)?.RemainingUses ?? 0;
 
+    [NotUsedByScenes]
     public CatalogItem? GetCatalogItem(string itemID) => StoreCatalog.Items.FirstOrDefault(i => i.ItemId == itemID);
 
+    [NotUsedByScenes]
     public int GetCatalogItemCount(string itemsClass) => StoreCatalog.Items.Count(i => i.ItemClass == itemsClass);
 
     /// <summary>

@@ -17,8 +17,11 @@ public class PlayerLocalSettings : Component
     public float musicStatus = 1;
     public float vibrationStatus = 1;
 
+    [NotUsedByScenes]
     public float SoundStatus { get => soundStatus; set => soundStatus = value; }
+    [NotUsedByScenes]
     public float MusicStatus { get => musicStatus; set => musicStatus = value; }
+    [NotUsedByScenes]
     public float VibrationStatus { get => vibrationStatus; set => vibrationStatus = value; }
 
     SettingsStore Store => World.Settings;
@@ -68,6 +71,7 @@ public class PlayerLocalSettings : Component
 
     public bool IsDecorEquipped(string itemID) => itemID == chairDecorID || itemID == tableDecorID || itemID == matDecorID;
 
+    [NotUsedByScenes]
     public string GetDecorItemID(DecorType type) => type switch
     {
         DecorType.Chair => chairDecorID,

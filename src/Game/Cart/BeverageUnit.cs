@@ -5,6 +5,7 @@ public class BeverageUnit : ServerUnit
 {
     public const string SmokeState = "Smoke";
 
+    [NotUsedByScenes]
     public Animator? animator;
     public TimerComponent? Timer;
     public IngredientData? beverageData;

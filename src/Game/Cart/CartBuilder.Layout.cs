@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>The level's standard cart: every unit at its place in the layout, in the order searches use.</summary>
 public sealed partial class CartBuilder
 {
@@ -11,6 +13,7 @@ public sealed partial class CartBuilder
     }
 
     /// <summary>The full cart of a level; units the player has not bought stay locked until set-up.</summary>
+    [NotUsedByScenes]
     public CartBuilder AddStandardCart()
     {
         foreach (var _ in StandardCartSteps()) { }

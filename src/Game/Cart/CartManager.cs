@@ -87,6 +87,7 @@ public partial class CartManager : Component
     public List<CartUnit> FindAllAvailableUnit(CartUnitType unitType, CartUnitState state) =>
         cartUnits.Where(u => u.type == unitType && !u.isLocked && u.state == state).ToList();
 
+    [NotUsedByScenes]
     public List<CartUnit> FindAllUnits(CartUnitType unitType) => cartUnits.Where(u => u.type == unitType && !u.isLocked).ToList();
 
     public CartUnit? FindUnit(CartUnitType unitType) => cartUnits.FirstOrDefault(u => u.type == unitType && !u.isLocked);

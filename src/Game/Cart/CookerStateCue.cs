@@ -11,9 +11,6 @@ public sealed class CookerStateCue : Component
     public Image? ring;
     public Image? icon;
 
-    /// <summary>The sign shown now; none while the cooker is empty.</summary>
-    public Sprite? Shown => icon is { IsActiveAndEnabled: true } ? icon.Sprite : null;
-
     protected override void OnLateUpdate()
     {
         if (cooker is null || ring is null || icon is null) return;

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>The view of one ordered dish, layer by layer.</summary>
+[NotUsedByScenes]
 public class CustomerOrder : Component
 {
     public OrderState state = OrderState.Raw;

@@ -25,6 +25,7 @@ public class DishRackUnit : CartUnit
 
     public int GetDishRackCapacity() => rackDishesNumber;
 
+    [NotUsedByScenes]
     public bool isRackEmpty() => rackDishesNumber <= 0;
 
     public override void ResetUnit() => state = CartUnitState.Free;

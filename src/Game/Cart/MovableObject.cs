@@ -1,6 +1,8 @@
 using Engine;
 
+[NotUsedByScenes]
 public class MovableObject : Component
 {
+    [NotUsedByScenes]
     public bool IsDraggable;
 }

@@ -1,3 +1,6 @@
+using Engine;
+
+[NotUsedByScenes]
 public enum OrderState
 {
     Raw = 0,

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A plate that shows itself clean or dirty.</summary>
+[NotUsedByScenes]
 public class PlateUnit : MovableObject
 {
     public SpriteRenderer? spriteRenderer;

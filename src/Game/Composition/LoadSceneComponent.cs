@@ -19,6 +19,7 @@ public class LoadSceneComponent : Component
 
     public void LoadScene() => LoadSceneInternal();
 
+    [NotUsedByScenes]
     public void LoadScene(string scene)
     {
         SceneName = scene;

@@ -1,4 +1,7 @@
+using Engine;
+
 /// <summary>Cart-wide limits and the number of plates.</summary>
+[NotUsedByScenes]
 public class CartDataComponent : DataComponent
 {
     public static int MaxUnitsNumber = 6;

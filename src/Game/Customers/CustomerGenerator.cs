@@ -26,6 +26,7 @@ public class CustomerGenerator : Component
     readonly Dictionary<int, int> placeLooks = new();
 
     public int ActiveOrders { get => activeOrdersNumber; set => activeOrdersNumber = value; }
+    [NotUsedByScenes]
     public int WaitingCustomers => waiting.Count;
 
     bool startedOnce;
@@ -64,6 +65,7 @@ public class CustomerGenerator : Component
                 for (var i = 0; i < entry.probability; i++) customersList.Add(kind);
     }
 
+    [NotUsedByScenes]
     public void SetupCustomerGenerator(LevelDataComponent levelData) { }
 
     public void SetForcedCustomers(List<int> customers)

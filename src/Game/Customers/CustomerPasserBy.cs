@@ -12,6 +12,7 @@ public class CustomerPasserBy : Component
     int direction;
     float target;
 
+    [NotUsedByScenes]
     public bool IsWalking => GameObject.ActiveSelf && direction != 0;
 
     public void WalkAway(CustomerLook look, Vector2 from, int side, CustomerMood mood)

@@ -37,6 +37,7 @@ public class CustomerUnit : CartUnit
     bool patienceEndAttached;
     bool patienceCheckAttached;
 
+    [NotUsedByScenes]
     public TimerComponent? PatienceTimer => patienceTimer;
 
     protected override void OnEnabled()
@@ -127,6 +128,7 @@ public class CustomerUnit : CartUnit
         if (activeOrdersNumber <= 0) OnOrderCompleted?.Invoke(this);
     }
 
+    [NotUsedByScenes]
     public void AreAllOrdersServed()
     {
         if (activeOrdersNumber <= 0) OnOrderCompleted?.Invoke(this);

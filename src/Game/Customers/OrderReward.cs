@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A collectable reward effect: it sounds when made and plays its collect effect when clicked.</summary>
+[NotUsedByScenes]
 public class OrderReward : Component
 {
     public Animator? fxAnimator;

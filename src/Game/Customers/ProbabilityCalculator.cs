@@ -3,14 +3,18 @@ using Engine;
 /// <summary>A self-balancing draw: an event just drawn becomes half as likely and the others share what it lost.</summary>
 public class ProbabilityCalculator : Component
 {
+    [NotUsedByScenes]
     public const float basePercent = 1.0f;
+    [NotUsedByScenes]
     public List<float> currentProbabilities = new();
 
+    [NotUsedByScenes]
     public void SetProbabilities(int eventsNum)
     {
         for (var i = 0; i < eventsNum; i++) currentProbabilities.Add(basePercent / eventsNum);
     }
 
+    [NotUsedByScenes]
     public int GetProbability()
     {
         var r = World.Random.Range(0f, basePercent) * basePercent;
@@ -26,6 +30,7 @@ public class ProbabilityCalculator : Component
         return 0;
     }
 
+    [NotUsedByScenes]
     public void RedistributeProbabilities(int index, float value)
     {
         if (currentProbabilities.Count < 2) return; // a single event has no one to share with

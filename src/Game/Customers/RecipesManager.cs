@@ -57,6 +57,7 @@ public class RecipesManager : Component
 
     public RecipeDataComponent? GetRecipeByID(int ID) => levelRecipes.FirstOrDefault(r => r.ID == ID);
 
+    [NotUsedByScenes]
     public RecipeDataComponent? GetNewRecipe()
     {
         if (probabilityManager is null || levelRecipes.Count == 0) return null;
@@ -64,5 +65,6 @@ public class RecipesManager : Component
         return index < levelRecipes.Count ? levelRecipes[index] : null;
     }
 
+    [NotUsedByScenes]
     public bool IsIngredientActive(IngredientUnit ingredient) => activeIngredients.Contains(ingredient.data.ID);
 }

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A click handler of an interface element: it hides its own object and shows others.</summary>
+[NotUsedByScenes]
 public class InputAction : Component
 {
     public List<GameObject> shownObjects = new();

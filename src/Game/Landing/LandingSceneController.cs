@@ -36,6 +36,7 @@ public class LandingSceneController : Component
         failurePanel?.SetActive(true);
     }
 
+    [NotUsedByScenes]
     public bool IsShowingFailure => failurePanel?.ActiveSelf ?? false;
 
     public void Retry()

@@ -53,8 +53,10 @@ public class TimerComponent : Component
     }
 
     /// <summary>Adds time to the countdown (negative takes it away); no clamping, no event.</summary>
+    [NotUsedByScenes]
     public void UpdateTimerDuration(float time) => currentDuration += time;
 
+    [NotUsedByScenes]
     public void ToggleTimer(bool value) => isTimerActive = value;
 
     public float GetCurrentTime() => currentDuration;

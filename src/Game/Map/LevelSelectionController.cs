@@ -20,11 +20,13 @@ public class LevelSelectionController : Component
     public Image? nextGoalIcon;
     public TextLabel? nextGoalText;
     public TextLabel? goldText, diamondText;
+    [NotUsedByScenes]
     public int adDiamondReward = 5;
     public TextLabel? playerIDText;
     public GameObject? selectedLevelPanel;
     public TextLabel? levelTitleText;
     public TextLabel? levelTargetText;
+    [NotUsedByScenes]
     public TextLabel? levelGoalNounText;
     public Image? mainGoalIcon;
     public Sprite? collectMoney, serveCustomers, collectTips;

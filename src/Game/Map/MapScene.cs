@@ -5,8 +5,6 @@ public static class MapScene
 {
     public const string Name = "Map";
 
-    public static void Build(Scene scene) => Build(scene, "");
-
     /// <param name="version">The product's version for the settings screen; none shown when empty.</param>
     public static void Build(Scene scene, string version) => new MapBuilder(scene, version).Build();
 }

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A level button with its progress stars and lock overlay.</summary>
+[NotUsedByScenes]
 public class UILevelSelectionButton : Component
 {
     public Button? button;

@@ -30,9 +30,6 @@ public sealed class LocalRewardedVideo : IRewardedVideo
 
     public string ResponseText { get; }
 
-    /// <summary>The screen while the ad is shown.</summary>
-    public RewardedVideoScreen? Screen => screen;
-
     public bool CanShow() => !shown && !destroyed;
 
     public void Show(Action<RewardedVideoReward> onRewardEarned)

@@ -18,8 +18,6 @@ public sealed class ReplayRecorder : Component
 
     public static ReplayRecorder? Of(World world) => instance is { IsAlive: true } r && r.World == world ? r : null;
 
-    /// <summary>The replay of the level being played, if one is.</summary>
-    public LevelReplay? Recording => recording;
     /// <summary>Where the last finished level's replay went.</summary>
     public string? LastWritten { get; private set; }
     /// <summary>The last finished level's replay file, which its booking carries to the backend.</summary>

@@ -43,6 +43,7 @@ public class ServicesInitializer : Component
     public GameService? GetServiceByName(string serviceName) =>
         gameServicesList.FirstOrDefault(s => s is not null && s.serviceName == serviceName);
 
+    [NotUsedByScenes]
     public void InitializeGameService(string serviceName) => GetServiceByName(serviceName)?.InitializeService();
 
     IEnumerator StartServicesInOrder()

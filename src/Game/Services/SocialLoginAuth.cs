@@ -6,6 +6,7 @@ namespace Kovrin.Util;
 /// Where linking a social-network login to the backend account would go. No such login is made:
 /// both operations only report progress, and <see cref="OnInitialize"/> is never raised.
 /// </summary>
+[NotUsedByScenes]
 public class SocialLoginAuth : Component
 {
 #pragma warning disable CS0067 // kept for the linking flow that the game does not have yet

@@ -4,8 +4,11 @@ using Engine;
 public class SettingsUI : Component
 {
     public Slider? soundSlider, musicSlider, vibrationSlider;
+    [NotUsedByScenes]
     public Button? signoutButton;
+    [NotUsedByScenes]
     public Sprite? OnSprite, OffSprite;
+    [NotUsedByScenes]
     public TextLabel? appInfo;
 
     protected override void OnEnabled()
@@ -24,8 +27,10 @@ public class SettingsUI : Component
 
     public void PrivacyPolicy() => LinkAddresses.Open(World, LinkAddresses.PrivacyPolicyKey);
 
+    [NotUsedByScenes]
     public void ConnectFB() { }
 
+    [NotUsedByScenes]
     public void GameServicesSignOut() { }
 
     static void Store(string key, float value) => PersistenceData.Instance?.LocalSettings?.SetLocalSetting(key, value);

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>The on/off icon pair of a sound switch, updated from the switch's new value.</summary>
+[NotUsedByScenes]
 public class UiSoundButton : Component
 {
     public GameObject? buttonIconON;

@@ -17,8 +17,6 @@ public class DecorPreview : Component
     Vector2 from, to;
     float progress = 1;
 
-    public bool IsShowing => bar?.ActiveSelf == true;
-
     /// <summary>Where the panel stands while the shop is open; it slides this far down to leave the street in sight.</summary>
     public static readonly Vector2 AsideBy = new(0, 720);
 

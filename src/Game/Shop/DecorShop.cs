@@ -58,6 +58,7 @@ public class DecorShop : Shop
         button.Select();
     }
 
+    [NotUsedByScenes]
     public void OpenShopWindow(GameObject activeView)
     {
         foreach (var view in viewsList) view.SetActive(false);

@@ -20,6 +20,7 @@ public class ShopItemButton : Component
     /// <summary>The container of both price texts, shown or hidden as a whole.</summary>
     public GameObject? priceGroup;
 
+    [NotUsedByScenes]
     public bool HasClickListeners => OnButtonClick is not null;
 
     public void RaiseButtonClick() => OnButtonClick?.Invoke(this);
@@ -85,6 +86,7 @@ public class ShopItemButton : Component
 
     public void SetNotifierID(int id) => notifier?.SetUpNotifier(id);
 
+    [NotUsedByScenes]
     public bool IsLocked => lockWindow?.ActiveSelf == true;
 
     // the card carries its item's ID as its name, which is how it is found on screen

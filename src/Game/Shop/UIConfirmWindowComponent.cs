@@ -16,6 +16,7 @@ public class UIConfirmWindowComponent : Component
 
     GameObject Window => window ?? GameObject;
 
+    [NotUsedByScenes]
     public bool IsOpen => Window.ActiveSelf;
 
     public void OpenPopup(string msg)
@@ -24,6 +25,7 @@ public class UIConfirmWindowComponent : Component
         Show(msg);
     }
 
+    [NotUsedByScenes]
     public void ShowYesNoPopup(string msg, Action yesCallback, Action noCallback)
     {
         ResetButtons();

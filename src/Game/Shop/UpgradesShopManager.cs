@@ -7,6 +7,7 @@ using Kovrin.Util;
 /// The upgrades panel: reads the catalog afresh at each opening and offers, per unit class, the
 /// first item not owned; confirming buys the tapped item for its gold price.
 /// </summary>
+[NotUsedByScenes]
 public class UpgradesShopManager : Component
 {
     public const string PurchaseCompletedText = "Purchase Completed";

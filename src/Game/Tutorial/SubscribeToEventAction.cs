@@ -1,9 +1,13 @@
+using Engine;
+
 /// <summary>Waits until the level manager reports a delivered order.</summary>
 public class SubscribeToEventAction : TutorialAction
 {
     public LevelManager? levelManager;
     // kept with the other kinds' fields; the step's own instruction action shows the text
+    [NotUsedByScenes]
     public string textReference = "";
+    [NotUsedByScenes]
     public UIConfirmWindowComponent? instructionsWindow;
 
     bool subscribed;

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A button's highlight marks: one for something new, one for something important.</summary>
+[NotUsedByScenes]
 public class ButtonBase : Component
 {
     public Animator? animator;

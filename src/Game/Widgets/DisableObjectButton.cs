@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A button that hides one object.</summary>
+[NotUsedByScenes]
 public class DisableObjectButton : Component
 {
     public GameObject? selectedObject;

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A button that shows one object.</summary>
+[NotUsedByScenes]
 public class EnableObjectButton : Component
 {
     public GameObject? selectedObject;

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Shows or hides its own object, for controls and animations to call.</summary>
+[NotUsedByScenes]
 public class ToggleObject : Component
 {
     public void EnableObject() => GameObject.SetActive(true);

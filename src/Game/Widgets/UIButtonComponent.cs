@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A connection button: green and "Connected", or red and "Disconnected".</summary>
+[NotUsedByScenes]
 public class UIButtonComponent : Component
 {
     public TextLabel? buttonText;

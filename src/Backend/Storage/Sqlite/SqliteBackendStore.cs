@@ -80,8 +80,6 @@ public sealed class SqliteBackendStore : IBackendStore
         return new SqliteBackendStore(full, Path.GetDirectoryName(full)!, maxPageCount);
     }
 
-    public string DatabasePath => new SqliteConnectionStringBuilder(connectionString).DataSource;
-
     public void Probe() => Run(session => ((SqliteStoreSession)session).SchemaVersion(), Unit.OneStatement);
 
     public void Migrate() => Write(session =>

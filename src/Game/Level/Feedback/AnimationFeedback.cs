@@ -6,6 +6,7 @@ using Kovrin.Util.Feedback;
 /// Plays a named animation state. The effect ends when that state has played through once (or
 /// another state took over), or earlier when an animation calls <see cref="AnimationEnded"/>.
 /// </summary>
+[NotUsedByScenes]
 public class AnimationFeedback : UserFeedback
 {
     public Animator? animator;

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>The target of the customer's tips animation events.</summary>
+[NotUsedByScenes]
 public class AnimatorEventHelper : Component
 {
     public CustomerPosition? customer;

@@ -3,6 +3,7 @@ using Engine;
 using Kovrin.Util.Feedback;
 
 /// <summary>Plays a particle effect and ends once its longest-lived particles are gone.</summary>
+[NotUsedByScenes]
 public class FXFeedback : UserFeedback
 {
     public ParticleEffect? particleSystem;

@@ -3,6 +3,7 @@ using Engine;
 namespace Kovrin.Util.Feedback;
 
 /// <summary>Runs several feedback effects together and reports once all of them have ended.</summary>
+[NotUsedByScenes]
 public class FeedbackStack : Component
 {
     public readonly UiEvent OnFeedbackStackEnd = new();

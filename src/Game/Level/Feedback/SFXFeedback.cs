@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>The interface's click and invalid-move sounds, for controls and events of a scene; silent without an audio manager.</summary>
+[NotUsedByScenes]
 public class SFXFeedback : Component
 {
     public void ExecuteFeedback() => Manager?.UIFeedback();

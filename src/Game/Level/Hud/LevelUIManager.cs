@@ -11,6 +11,7 @@ public class LevelUIManager : Component
 {
     /// <summary>The map's position in the scene list.</summary>
     public const int MapSceneIndex = 1;
+    [NotUsedByScenes]
     public const float DestroyDelaySeconds = 2f;
 
     public GameObject? GamePausedPanel;
@@ -201,6 +202,7 @@ public class LevelUIManager : Component
         World.Scenes.Load(name);
     }
 
+    [NotUsedByScenes]
     public IEnumerator DestroyDelay(GameObject tempGO)
     {
         yield return new WaitSeconds(DestroyDelaySeconds);

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>A display made of several images; the countdown does not drive them.</summary>
+[NotUsedByScenes]
 public class MultiFillTimerUI : TimerUI
 {
     public Image[] fillImage = Array.Empty<Image>();
