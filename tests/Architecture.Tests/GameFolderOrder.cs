@@ -8,9 +8,9 @@ static class GameFolderOrder
     [
         "Base",        // screen, texts, singletons, scene loading, assets, timers
         "Content",
+        "Audio",
         "Widgets",
         "Platform",
-        "Audio",
         "Services",
         "Backend",
         "Input",
