@@ -43,7 +43,8 @@ public sealed record CommandLine
           --autoplay [N]         the built-in player plays N levels from launch (default 1), then quits
           --input pointer|keys   how the built-in player taps: by pointer (default) or by keys alone
           --pace perfect|human   how the built-in player plays: without a miss (default) or as a person would
-          --level-report FILE    the built-in player appends a JSON line of what it reached in each level to FILE
+          --level-report FILE    the built-in player writes a JSON line of what it reached in each level it plays
+                             to FILE, emptied at the start
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
           --click A,B,...        tap the controls of these names in order, each once it is shown
           --assets DIR           play the content in DIR instead of the Assets beside the program
