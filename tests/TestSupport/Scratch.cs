@@ -17,6 +17,14 @@ public static class Scratch
     /// <summary>A new, empty folder.</summary>
     public static string NewFolder(string prefix) => Directory.CreateDirectory(PathFor(prefix)).FullName;
 
+    /// <summary>A new, empty folder, removed as soon as the test that asked for it ends (see <see cref="ScratchPerTest"/>).</summary>
+    public static string ForThisTest(string prefix)
+    {
+        var folder = NewFolder(prefix);
+        ScratchPerTest.Track(folder);
+        return folder;
+    }
+
     /// <summary>A path for a folder or file not made yet, for code that makes it itself.</summary>
     public static string PathFor(string prefix) => Path.Combine(Root.Value, $"{prefix}{Guid.NewGuid():N}");
 

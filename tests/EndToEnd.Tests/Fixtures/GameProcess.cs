@@ -26,5 +26,5 @@ static class GameProcess
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    public static string TempDataDir() => Scratch.NewFolder("streetcart-e2e");
+    public static string TempDataDir() => Scratch.ForThisTest("streetcart-e2e");
 }
