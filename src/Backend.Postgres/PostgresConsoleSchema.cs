@@ -1,0 +1,83 @@
+namespace Backend.Postgres;
+
+/// <summary>
+/// The operator's console's tables, as the SQLite store's with PostgreSQL's types: its sessions,
+/// its audit trail, the indexes its pages read by, and the per-level aggregate kept by trigger.
+/// </summary>
+internal static class PostgresConsoleSchema
+{
+    public const string Tables = """
+        CREATE TABLE IF NOT EXISTS console_sessions (
+            token_hash bytea PRIMARY KEY,
+            created_at timestamptz NOT NULL,
+            expires_at timestamptz NOT NULL);
+        CREATE INDEX IF NOT EXISTS console_sessions_by_expiry ON console_sessions(expires_at);
+
+        CREATE TABLE IF NOT EXISTS console_audit (
+            entry_id bigserial PRIMARY KEY,
+            at timestamptz NOT NULL,
+            action text NOT NULL,
+            player_id text,
+            detail text NOT NULL,
+            reason text NOT NULL,
+            address text NOT NULL);
+        CREATE INDEX IF NOT EXISTS console_audit_by_player ON console_audit(player_id, entry_id);
+
+        CREATE INDEX IF NOT EXISTS level_results_by_result ON level_results(result_id);
+        CREATE INDEX IF NOT EXISTS level_results_by_player_level ON level_results(player_id, level);
+        CREATE INDEX IF NOT EXISTS level_results_by_time ON level_results(at, player_id);
+        CREATE INDEX IF NOT EXISTS sessions_by_created ON sessions(created_at, player_id);
+        CREATE INDEX IF NOT EXISTS ledger_by_player_entry ON ledger(player_id, entry_id);
+        CREATE INDEX IF NOT EXISTS players_by_created ON players(created_at, player_id);
+        """;
+
+    public const string LevelAggregate = """
+        CREATE TABLE IF NOT EXISTS level_stats (
+            level integer PRIMARY KEY,
+            players bigint NOT NULL,
+            attempts bigint NOT NULL,
+            wins bigint NOT NULL,
+            first_wins bigint NOT NULL);
+
+        CREATE TABLE IF NOT EXISTS level_scores (
+            level integer NOT NULL,
+            figure text NOT NULL,
+            value integer NOT NULL,
+            attempts bigint NOT NULL,
+            PRIMARY KEY (level, figure, value));
+
+        INSERT INTO level_stats (level, players, attempts, wins, first_wins)
+        SELECT level, SUM(CASE WHEN nth = 1 THEN 1 ELSE 0 END), COUNT(*), SUM(CASE WHEN won THEN 1 ELSE 0 END),
+               SUM(CASE WHEN nth = 1 AND won THEN 1 ELSE 0 END)
+        FROM (SELECT level, won, ROW_NUMBER() OVER (PARTITION BY player_id, level ORDER BY at, result_id) AS nth FROM level_results) AS ranked
+        GROUP BY level
+        ON CONFLICT (level) DO NOTHING;
+
+        INSERT INTO level_scores (level, figure, value, attempts)
+        SELECT level, 'money', money / 10 * 10, COUNT(*) FROM level_results GROUP BY level, money / 10 * 10
+        UNION ALL SELECT level, 'tips', tips, COUNT(*) FROM level_results GROUP BY level, tips
+        UNION ALL SELECT level, 'customers', customers, COUNT(*) FROM level_results GROUP BY level, customers
+        ON CONFLICT (level, figure, value) DO NOTHING;
+
+        -- Bookings of one player are serialized by the player's row lock, so the first-booking test
+        -- sees every earlier booking of theirs.
+        CREATE OR REPLACE FUNCTION level_results_counted() RETURNS trigger LANGUAGE plpgsql AS $body$
+        DECLARE
+            first integer;
+            won integer := CASE WHEN NEW.won THEN 1 ELSE 0 END;
+        BEGIN
+            first := CASE WHEN EXISTS (SELECT 1 FROM level_results r WHERE r.player_id = NEW.player_id
+                         AND r.level = NEW.level AND r.result_id <> NEW.result_id) THEN 0 ELSE 1 END;
+            INSERT INTO level_stats AS s (level, players, attempts, wins, first_wins) VALUES (NEW.level, first, 1, won, first * won)
+            ON CONFLICT (level) DO UPDATE SET players = s.players + excluded.players, attempts = s.attempts + 1,
+                wins = s.wins + excluded.wins, first_wins = s.first_wins + excluded.first_wins;
+            INSERT INTO level_scores AS c (level, figure, value, attempts)
+            VALUES (NEW.level, 'money', NEW.money / 10 * 10, 1), (NEW.level, 'tips', NEW.tips, 1), (NEW.level, 'customers', NEW.customers, 1)
+            ON CONFLICT (level, figure, value) DO UPDATE SET attempts = c.attempts + 1;
+            RETURN NULL;
+        END
+        $body$;
+        DROP TRIGGER IF EXISTS level_results_counted ON level_results;
+        CREATE TRIGGER level_results_counted AFTER INSERT ON level_results FOR EACH ROW EXECUTE FUNCTION level_results_counted();
+        """;
+}
