@@ -8,7 +8,8 @@ namespace Backend.Server.Operator;
 /// </summary>
 public static class ConsoleCharts
 {
-    private const int Width = 1100;
+    private const int Wide = 1100;
+    private const int Half = 620;
     private static readonly Color PlayersColor = Color.FromHex("#2f6fdb");
     private static readonly Color PredictionColor = Color.FromHex("#e0892b");
     private static readonly Color StopColor = Color.FromHex("#c2362b");
@@ -18,7 +19,7 @@ public static class ConsoleCharts
         var plot = NewPlot();
         var ordered = days.OrderBy(d => d.Day).ToList();
         var bars = plot.Add.Bars(ordered.Select(d => (double)d.Bookings).ToArray());
-        bars.Color = PlayersColor;
+        Plain(bars, PlayersColor);
         bars.LegendText = "bookings";
         var refused = plot.Add.Scatter(Enumerable.Range(0, ordered.Count).Select(i => (double)i).ToArray(),
             ordered.Select(d => (double)d.Refusals.Sum(r => r.Count)).ToArray());
@@ -26,7 +27,7 @@ public static class ConsoleCharts
         refused.LegendText = "refusals (this server)";
         Ticks(plot, ordered.Select(d => d.Day.ToString("MM-dd")).ToList());
         plot.Axes.Margins(bottom: 0);
-        return Finish(plot, 220);
+        return Finish(plot, Wide, 220);
     }
 
     /// <summary>Per level: the players' first-try win rate as bars, the human-paced player's predicted rate as marks.</summary>
@@ -34,13 +35,13 @@ public static class ConsoleCharts
     {
         var plot = NewPlot();
         var bars = plot.Add.Bars(levels.Select(l => l.FirstTryWinRate * 100 ?? 0).ToArray());
-        bars.Color = PlayersColor;
+        Plain(bars, PlayersColor);
         bars.LegendText = "players: first-try wins %";
         Predicted(plot, levels, l => l.Predicted?.FirstTryRate * 100, "human-paced prediction %");
         Ticks(plot, levels.Select(l => l.Level.ToString()).ToList());
-        plot.Axes.SetLimitsY(0, 105);
+        plot.Axes.SetLimitsY(0, 125); // room above 100 % for the legend
         plot.YLabel("% of players");
-        return Finish(plot, 260);
+        return Finish(plot, Half, 300);
     }
 
     /// <summary>Per level: how many players reached it, the level where most stop in red.</summary>
@@ -62,7 +63,7 @@ public static class ConsoleCharts
         Ticks(plot, levels.Select(l => l.Level.ToString()).ToList());
         plot.Axes.Margins(bottom: 0);
         plot.YLabel("players who reached it");
-        return Finish(plot, 220);
+        return Finish(plot, Half, 300);
     }
 
     /// <summary>Per level: the players' median score against the goal, and the human-paced player's.</summary>
@@ -70,7 +71,7 @@ public static class ConsoleCharts
     {
         var plot = NewPlot();
         var bars = plot.Add.Bars(levels.Select(l => l.MedianOfGoal * 100 ?? 0).ToArray());
-        bars.Color = PlayersColor;
+        Plain(bars, PlayersColor);
         bars.LegendText = "players: median score % of goal";
         Predicted(plot, levels, l => l.Predicted is { Target: > 0 } p ? p.Score * 100.0 / p.Target : null, "human-paced score % of goal");
         var goal = plot.Add.HorizontalLine(100);
@@ -79,7 +80,7 @@ public static class ConsoleCharts
         Ticks(plot, levels.Select(l => l.Level.ToString()).ToList());
         plot.Axes.Margins(bottom: 0);
         plot.YLabel("% of goal");
-        return Finish(plot, 260);
+        return Finish(plot, Wide, 260);
     }
 
     private static void Predicted(Plot plot, IReadOnlyList<LevelRow> levels, Func<LevelRow, double?> value, string label)
@@ -97,6 +98,7 @@ public static class ConsoleCharts
     private static Plot NewPlot()
     {
         var plot = new Plot();
+        plot.Font.Set("Noto Sans");
         plot.FigureBackground.Color = Colors.White;
         plot.Grid.MajorLineColor = Color.FromHex("#eef1f6");
         plot.Axes.Color(Color.FromHex("#687385"));
@@ -112,13 +114,25 @@ public static class ConsoleCharts
         plot.Axes.Bottom.MajorTickStyle.Length = 0;
     }
 
-    private static string Finish(Plot plot, int height)
+    private static void Plain(ScottPlot.Plottables.BarPlot bars, Color color)
+    {
+        foreach (var bar in bars.Bars)
+        {
+            bar.FillColor = color;
+            bar.LineWidth = 0;
+        }
+    }
+
+    private static string Finish(Plot plot, int width, int height)
     {
         if (plot.GetPlottables().Any(p => !string.IsNullOrEmpty(p.LegendItems.FirstOrDefault()?.LabelText)))
         {
             plot.ShowLegend(Alignment.UpperRight);
             plot.Legend.Orientation = Orientation.Horizontal;
         }
-        return plot.GetSvgXml(Width, height);
+        // A view box lets the page scale the drawing to its column instead of cropping it.
+        var svg = plot.GetSvgXml(width, height);
+        var open = svg.IndexOf("<svg", StringComparison.Ordinal);
+        return open < 0 ? svg : svg.Insert(open + 4, $" viewBox=\"0 0 {width} {height}\" preserveAspectRatio=\"xMinYMin meet\"");
     }
 }
