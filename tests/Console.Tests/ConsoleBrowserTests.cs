@@ -95,10 +95,43 @@ public sealed class ConsoleBrowserTests
         Assert.Contains("Nothing: the live content is the Assets folder's", await page.InnerTextAsync("main"));
         await Shot(page, kind, "content");
 
+        // deleted with a reason: the act is audited, and the player is gone from the store
+        await page.GotoAsync(server.At($"/console/players/{player.PlayerId}").ToString());
+        await page.FillAsync("form:has(button.danger) input[name=reason]", "asked to be forgotten");
+        await page.FillAsync("input[name=confirmId]", "not the id");
+        await page.ClickAsync("button.danger");
+        Assert.Contains("Type the player id", await page.InnerTextAsync(".msg.error"));
+        await page.FillAsync("form:has(button.danger) input[name=reason]", "asked to be forgotten");
+        await page.FillAsync("input[name=confirmId]", player.PlayerId);
+        await page.ClickAsync("button.danger");
+        Assert.EndsWith("/console/audit?done=deleted", page.Url);
+        Assert.Contains("asked to be forgotten", await page.Locator("table.audit tr", new() { HasText = "delete player" }).InnerTextAsync());
+        await page.GotoAsync(server.At($"/console/players?q={player.PlayerId}").ToString());
+        Assert.Contains("No player and no booking", await page.InnerTextAsync(".msg.error"));
+
         await page.ClickAsync("header button:has-text('Log out')");
         Assert.EndsWith("/console/login", page.Url);
         await page.GotoAsync(server.At("/console/players").ToString());
         Assert.EndsWith("/console/login", page.Url);
+    }
+
+    [Fact]
+    public async Task With_a_console_port_the_console_answers_only_there()
+    {
+        var consolePort = FreePort();
+        await using var server = await ConsoleServer.Start(StoreKind.Sqlite,
+            "--urls", $"http://127.0.0.1:0;http://127.0.0.1:{consolePort}", "--console-port", consolePort.ToString());
+        using var http = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
+        var publicPort = Assert.Single(server.Addresses, a => a.Port != consolePort);
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, (await http.GetAsync(new Uri(publicPort, "console/login"))).StatusCode);
+        Assert.Equal(System.Net.HttpStatusCode.OK, (await http.GetAsync($"http://127.0.0.1:{consolePort}/console/login")).StatusCode);
+    }
+
+    static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public static TheoryData<string, string> Routes => new()

@@ -56,7 +56,7 @@ public sealed class ConsoleSessions(ConsoleStore store)
     /// Lets a console request through only with a live session; the login page is the one way in.
     /// A page asked for without one is sent to the login page; anything else is refused.
     /// </summary>
-    public static async Task Guard(HttpContext context, RequestDelegate next)
+    public static async Task Guard(HttpContext context, Func<Task> next)
     {
         var console = context.RequestServices.GetRequiredService<ConsoleStore>();
         if (!console.Ready)
@@ -73,7 +73,7 @@ public sealed class ConsoleSessions(ConsoleStore store)
         if (context.Request.Path.Equals(LoginPath, StringComparison.OrdinalIgnoreCase)
             || context.RequestServices.GetRequiredService<ConsoleSessions>().IsOpen(context))
         {
-            await next(context);
+            await next();
             return;
         }
         if (HttpMethods.IsGet(context.Request.Method))

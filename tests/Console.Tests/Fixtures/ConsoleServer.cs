@@ -24,11 +24,24 @@ public sealed partial class ConsoleServer : IAsyncDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly string folder;
+    private readonly string? schema;
+    private readonly List<Uri> addresses = [];
 
-    private ConsoleServer(Process process, string folder)
+    private ConsoleServer(Process process, string folder, string? schema)
     {
         this.process = process;
         this.folder = folder;
+        this.schema = schema;
+    }
+
+    /// <summary>Every address the server listens on, as its log names them.</summary>
+    public IReadOnlyList<Uri> Addresses
+    {
+        get
+        {
+            lock (output)
+                return [.. addresses];
+        }
     }
 
     public Uri Address { get; private set; } = new("http://127.0.0.1/");
@@ -51,15 +64,15 @@ public sealed partial class ConsoleServer : IAsyncDisposable
     public static async Task<ConsoleServer> Start(StoreKind kind, params string[] settings)
     {
         var folder = Directory.CreateTempSubdirectory("console-test-").FullName;
-        var store = kind == StoreKind.Sqlite
-            ? BackendStores.SqlitePrefix + Path.Combine(folder, "backend.db")
-            : $"{BackendStores.PostgresPrefix}{Environment.GetEnvironmentVariable(PostgresVariable) ?? throw new InvalidOperationException($"{PostgresVariable} is not set on CI.")};Search Path=console_{Guid.NewGuid():N};Maximum Pool Size=16";
+        var schema = kind == StoreKind.Postgres ? $"console_{Guid.NewGuid():N}" : null;
+        var store = kind == StoreKind.Sqlite ? BackendStores.SqlitePrefix + Path.Combine(folder, "backend.db") : BackendStores.PostgresPrefix + Postgres(schema!);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Backend.Server.dll"));
-        foreach (var a in (string[])["--urls", "http://127.0.0.1:0", "--store", store, .. settings])
+        string[] urls = settings.Contains("--urls") ? [] : ["--urls", "http://127.0.0.1:0"];
+        foreach (var a in (string[])[.. urls, "--store", store, .. settings])
             start.ArgumentList.Add(a);
         start.Environment[ServerSettings.AdminKeyVariable] = AdminKey;
-        var server = new ConsoleServer(Process.Start(start)!, folder);
+        var server = new ConsoleServer(Process.Start(start)!, folder, schema);
         var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
         void Line(string? line)
         {
@@ -68,7 +81,11 @@ public sealed partial class ConsoleServer : IAsyncDisposable
             lock (server.output)
                 server.output.AppendLine(line);
             if (Listening().Match(line) is { Success: true } m)
+            {
+                lock (server.output)
+                    server.addresses.Add(new Uri(m.Groups[1].Value + "/"));
                 listening.TrySetResult(new Uri(m.Groups[1].Value + "/"));
+            }
         }
         server.process.OutputDataReceived += (_, e) => Line(e.Data);
         server.process.ErrorDataReceived += (_, e) => Line(e.Data);
@@ -111,7 +128,19 @@ public sealed partial class ConsoleServer : IAsyncDisposable
         }
         process.Dispose();
         Directory.Delete(folder, recursive: true);
+        if (schema is not null)
+        {
+            await using var connection = new Npgsql.NpgsqlConnection(Postgres(null));
+            await connection.OpenAsync();
+            await using var drop = new Npgsql.NpgsqlCommand($"DROP SCHEMA IF EXISTS \"{schema}\" CASCADE;", connection);
+            await drop.ExecuteNonQueryAsync();
+        }
     }
+
+    /// <summary>The test cluster's connection string, in a schema of the test's own when one is named.</summary>
+    public static string Postgres(string? schema) =>
+        (Environment.GetEnvironmentVariable(PostgresVariable) ?? throw new InvalidOperationException($"{PostgresVariable} is not set on CI."))
+        + (schema is null ? "" : $";Search Path={schema};Maximum Pool Size=16");
 
     [GeneratedRegex(@"Now listening on: (http://127\.0\.0\.1:\d+)")]
     private static partial Regex Listening();
