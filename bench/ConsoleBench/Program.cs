@@ -32,7 +32,6 @@ if (!options.ContainsKey("reuse"))
 
 Environment.SetEnvironmentVariable(ServerSettings.AdminKeyVariable, adminKey);
 await using var app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--store", storeName, "--assets", assets]);
-app.Logger.LogInformation("bench");
 await app.StartAsync();
 var address = new Uri(app.Urls.First() + "/");
 using var http = new HttpClient(new HttpClientHandler { CookieContainer = new CookieContainer(), AllowAutoRedirect = false }) { BaseAddress = address };

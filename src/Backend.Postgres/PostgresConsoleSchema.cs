@@ -80,4 +80,46 @@ internal static class PostgresConsoleSchema
         DROP TRIGGER IF EXISTS level_results_counted ON level_results;
         CREATE TRIGGER level_results_counted AFTER INSERT ON level_results FOR EACH ROW EXECUTE FUNCTION level_results_counted();
         """;
+
+    /// <summary>When each player was last seen (a login or a booking), kept by trigger, for the count of active players.</summary>
+    public const string Activity = """
+        CREATE TABLE IF NOT EXISTS player_activity (
+            player_id text PRIMARY KEY,
+            last_seen timestamptz NOT NULL);
+        CREATE INDEX IF NOT EXISTS player_activity_by_time ON player_activity(last_seen);
+
+        INSERT INTO player_activity (player_id, last_seen)
+        SELECT player_id, MAX(at) FROM (SELECT player_id, created_at AS at FROM sessions UNION ALL SELECT player_id, at FROM level_results) AS seen
+        GROUP BY player_id
+        ON CONFLICT (player_id) DO NOTHING;
+
+        -- One function per table: a row of one has no column of the other's name.
+        CREATE OR REPLACE FUNCTION player_seen_logging_in() RETURNS trigger LANGUAGE plpgsql AS $body$
+        BEGIN
+            INSERT INTO player_activity AS a (player_id, last_seen) VALUES (NEW.player_id, NEW.created_at)
+            ON CONFLICT (player_id) DO UPDATE SET last_seen = GREATEST(a.last_seen, excluded.last_seen);
+            RETURN NULL;
+        END
+        $body$;
+        CREATE OR REPLACE FUNCTION player_seen_booking() RETURNS trigger LANGUAGE plpgsql AS $body$
+        BEGIN
+            INSERT INTO player_activity AS a (player_id, last_seen) VALUES (NEW.player_id, NEW.at)
+            ON CONFLICT (player_id) DO UPDATE SET last_seen = GREATEST(a.last_seen, excluded.last_seen);
+            RETURN NULL;
+        END
+        $body$;
+        DROP TRIGGER IF EXISTS sessions_seen ON sessions;
+        CREATE TRIGGER sessions_seen AFTER INSERT ON sessions FOR EACH ROW EXECUTE FUNCTION player_seen_logging_in();
+        DROP TRIGGER IF EXISTS level_results_seen ON level_results;
+        CREATE TRIGGER level_results_seen AFTER INSERT ON level_results FOR EACH ROW EXECUTE FUNCTION player_seen_booking();
+
+        CREATE OR REPLACE FUNCTION player_forgotten() RETURNS trigger LANGUAGE plpgsql AS $body$
+        BEGIN
+            DELETE FROM player_activity WHERE player_id = OLD.player_id;
+            RETURN NULL;
+        END
+        $body$;
+        DROP TRIGGER IF EXISTS players_forgotten ON players;
+        CREATE TRIGGER players_forgotten AFTER DELETE ON players FOR EACH ROW EXECUTE FUNCTION player_forgotten();
+        """;
 }

@@ -133,5 +133,6 @@ internal static class PostgresMigrations
             """),
         (4, PostgresConsoleSchema.Tables),
         (5, PostgresConsoleSchema.LevelAggregate),
+        (6, PostgresConsoleSchema.Activity),
     ];
 }

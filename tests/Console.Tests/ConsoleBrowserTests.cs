@@ -39,6 +39,7 @@ public sealed class ConsoleBrowserTests
         await LogIn(page, server);
         Assert.EndsWith("/console", page.Url);
         Assert.Equal("1", await page.InnerTextAsync(".card:has-text('Players') .v"));
+        Assert.Equal("1", await page.InnerTextAsync(".card:has-text('Active today') .v"));
         await Shot(page, kind, "overview");
 
         // found by the result id of its booking, then by the player id the game shows

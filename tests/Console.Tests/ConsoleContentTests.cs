@@ -48,7 +48,7 @@ public sealed class ConsoleContentTests
             await page.GotoAsync(server.At("/console/content").ToString());
             var changes = await page.InnerTextAsync("#changes");
             Assert.Contains("BurnerUnitLevel2\t0 DD, 120 GD → 0 DD, 135 GD", changes);
-            Assert.Contains("level 1", changes);
+            Assert.Contains("level 1\tmainGoal.targetNumber: 30 → 33", changes);
             Assert.Equal(3, await page.Locator("#changes tr").CountAsync());
             await page.ScreenshotAsync(new PageScreenshotOptions { Path = Chromium.ScreenshotPath(kind, "content-changes"), FullPage = true });
 

@@ -8,8 +8,8 @@ namespace Backend.Server.Operator;
 /// </summary>
 public static class ConsoleCharts
 {
-    private const int Wide = 1100;
-    private const int Half = 620;
+    private const int Wide = 1300;
+    private const int Half = 640;
     private static readonly Color PlayersColor = Color.FromHex("#2f6fdb");
     private static readonly Color PredictionColor = Color.FromHex("#e0892b");
     private static readonly Color StopColor = Color.FromHex("#c2362b");
@@ -27,7 +27,7 @@ public static class ConsoleCharts
         refused.LegendText = "refusals (this server)";
         Ticks(plot, ordered.Select(d => d.Day.ToString("MM-dd")).ToList());
         plot.Axes.Margins(bottom: 0);
-        return Finish(plot, Wide, 220);
+        return Finish(plot, Wide, 200);
     }
 
     /// <summary>Per level: the players' first-try win rate as bars, the human-paced player's predicted rate as marks.</summary>
@@ -127,7 +127,7 @@ public static class ConsoleCharts
     {
         if (plot.GetPlottables().Any(p => !string.IsNullOrEmpty(p.LegendItems.FirstOrDefault()?.LabelText)))
         {
-            plot.ShowLegend(Alignment.UpperRight);
+            plot.ShowLegend(Alignment.UpperLeft);
             plot.Legend.Orientation = Orientation.Horizontal;
         }
         // A view box lets the page scale the drawing to its column instead of cropping it.

@@ -72,8 +72,20 @@ public static class ContentPreviewer
         {
             if (i >= old.Count) yield return new ContentChange(kind, name(i), "added");
             else if (i >= now.Count) yield return new ContentChange(kind, name(i), "removed");
-            else if (!JsonNode.DeepEquals(old[i], now[i])) yield return new ContentChange(kind, name(i), "changed");
+            else if (!JsonNode.DeepEquals(old[i], now[i])) yield return new ContentChange(kind, name(i), Differences(old[i], now[i]));
         }
+    }
+
+    // The first few fields that differ, as "path: before → after".
+    private static string Differences(JsonNode? before, JsonNode? after)
+    {
+        var was = Leaves(before);
+        var becomes = Leaves(after);
+        var changed = was.Keys.Union(becomes.Keys).Order(StringComparer.Ordinal)
+            .Where(path => was.GetValueOrDefault(path) != becomes.GetValueOrDefault(path))
+            .Select(path => $"{path}: {was.GetValueOrDefault(path) ?? "none"} → {becomes.GetValueOrDefault(path) ?? "none"}")
+            .ToList();
+        return changed.Count <= 4 ? string.Join("; ", changed) : string.Join("; ", changed.Take(4)) + $"; and {changed.Count - 4} more";
     }
 
     // Localized texts are compared entry by entry wherever they sit in the document.

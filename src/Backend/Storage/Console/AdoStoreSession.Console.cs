@@ -11,12 +11,7 @@ public abstract partial class AdoStoreSession : IConsoleQueries
     public long CountPlayers() => Count("SELECT COUNT(*) FROM players;");
 
     public long CountActivePlayers(DateTimeOffset since) =>
-        Count("""
-            SELECT COUNT(*) FROM (
-                SELECT player_id FROM sessions WHERE created_at >= @s
-                UNION
-                SELECT player_id FROM level_results WHERE at >= @s) AS active;
-            """, ("@s", StoredTime(since)));
+        Count("SELECT COUNT(*) FROM player_activity WHERE last_seen >= @s;", ("@s", StoredTime(since)));
 
     public long CountBookings(DateTimeOffset from, DateTimeOffset to) =>
         Count("SELECT COUNT(*) FROM level_results WHERE at >= @a AND at < @b;", ("@a", StoredTime(from)), ("@b", StoredTime(to)));

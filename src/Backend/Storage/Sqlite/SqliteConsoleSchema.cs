@@ -75,4 +75,34 @@ internal static class SqliteConsoleSchema
             ON CONFLICT (level, figure, value) DO UPDATE SET attempts = attempts + 1;
         END;
         """;
+
+    /// <summary>
+    /// When each player was last seen (a login or a booking), kept by trigger, so that counting the
+    /// players active since a time reads one index range instead of a week of bookings.
+    /// </summary>
+    public const string Activity = """
+        CREATE TABLE IF NOT EXISTS player_activity (
+            player_id TEXT PRIMARY KEY,
+            last_seen TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS player_activity_by_time ON player_activity(last_seen);
+
+        INSERT OR IGNORE INTO player_activity (player_id, last_seen)
+        SELECT player_id, MAX(at) FROM (SELECT player_id, created_at AS at FROM sessions UNION ALL SELECT player_id, at FROM level_results)
+        GROUP BY player_id;
+
+        CREATE TRIGGER IF NOT EXISTS sessions_seen AFTER INSERT ON sessions
+        BEGIN
+            INSERT INTO player_activity (player_id, last_seen) VALUES (NEW.player_id, NEW.created_at)
+            ON CONFLICT (player_id) DO UPDATE SET last_seen = MAX(last_seen, excluded.last_seen);
+        END;
+        CREATE TRIGGER IF NOT EXISTS level_results_seen AFTER INSERT ON level_results
+        BEGIN
+            INSERT INTO player_activity (player_id, last_seen) VALUES (NEW.player_id, NEW.at)
+            ON CONFLICT (player_id) DO UPDATE SET last_seen = MAX(last_seen, excluded.last_seen);
+        END;
+        CREATE TRIGGER IF NOT EXISTS players_forgotten AFTER DELETE ON players
+        BEGIN
+            DELETE FROM player_activity WHERE player_id = OLD.player_id;
+        END;
+        """;
 }

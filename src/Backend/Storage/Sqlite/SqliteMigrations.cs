@@ -132,6 +132,7 @@ internal static class SqliteMigrations
             """),
         (4, SqliteConsoleSchema.Tables),
         (5, SqliteConsoleSchema.LevelAggregate),
+        (6, SqliteConsoleSchema.Activity),
     ];
 
     public static int LatestVersion => Steps[^1].Version;
