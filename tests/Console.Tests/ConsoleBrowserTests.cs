@@ -71,14 +71,11 @@ public sealed class ConsoleBrowserTests
         Assert.Contains("127.0.0.1", auditRow);
         await Shot(page, kind, "player");
 
-        // the game's session ends: its next request is refused (once the servers' one-second lease has passed)
+        // the game's session ends: once the page has answered, its next request is refused
         Assert.NotNull((await game.Inventory(player.SessionToken)).Value);
         await page.ClickAsync("#sessions button:has-text('Revoke')");
         Assert.Contains("Session ended", await page.InnerTextAsync(".msg.ok"));
-        BackendError? refused = null;
-        for (var i = 0; i < 50 && refused is null; i++, await Task.Delay(100))
-            refused = (await game.Inventory(player.SessionToken)).Error;
-        Assert.Equal(BackendErrorCode.InvalidSession, refused?.Code);
+        Assert.Equal(BackendErrorCode.InvalidSession, (await game.Inventory(player.SessionToken)).Error?.Code);
 
         await page.GotoAsync(server.At("/console/audit").ToString());
         Assert.Equal(2, await page.Locator("table.audit tr", new() { HasText = player.PlayerId }).CountAsync());

@@ -77,7 +77,7 @@ public sealed class PlayerModel(ConsoleStore store) : PageModel
         return error is null ? Redirect(Self(id, take ? "taken" : "granted")) : Refuse(id, error);
     }
 
-    public IActionResult OnPostRevoke(string id, string? session, string? reason)
+    public async Task<IActionResult> OnPostRevokeAsync(string id, string? session, string? reason)
     {
         var hash = session is { Length: 64 } ? Convert.FromHexString(session) : null;
         if (hash is null)
@@ -92,10 +92,13 @@ public sealed class PlayerModel(ConsoleStore store) : PageModel
             console.AppendAudit(new AuditEntry(0, now, "revoke session", id, $"session {session![..12]}…", reason, address));
             return true;
         });
-        return revoked ? Redirect(Self(id, "revoked")) : Refuse(id, "That session is no longer the player's.");
+        if (!revoked)
+            return Refuse(id, "That session is no longer the player's.");
+        await LeaseOut();
+        return Redirect(Self(id, "revoked"));
     }
 
-    public IActionResult OnPostDelete(string id, string? confirmId, string? reason)
+    public async Task<IActionResult> OnPostDeleteAsync(string id, string? confirmId, string? reason)
     {
         reason = (reason ?? "").Trim();
         if (Check(reason, confirmId == id) is { } refused)
@@ -112,8 +115,15 @@ public sealed class PlayerModel(ConsoleStore store) : PageModel
                 "held " + (balances.Count == 0 ? "nothing" : string.Join(", ", balances.Select(b => $"{b.Value} {b.Key}"))), reason, address));
             return true;
         });
-        return deleted ? Redirect($"{ConsoleSetup.Root}/audit?done=deleted") : Refuse(id, "There is no such player.");
+        if (!deleted)
+            return Refuse(id, "There is no such player.");
+        await LeaseOut();
+        return Redirect($"{ConsoleSetup.Root}/audit?done=deleted");
     }
+
+    // As the service's own deletion does: once the page answers, no server still accepts the
+    // sessions from the lease it read them under.
+    private static Task LeaseOut() => Task.Delay(ServerSettings.SessionLease);
 
     private const string ConfirmMissing = "Tick the confirmation to go ahead.";
 
@@ -160,7 +170,7 @@ public sealed class PlayerModel(ConsoleStore store) : PageModel
     {
         "granted" => "Granted; the ledger and the audit trail hold the change.",
         "taken" => "Taken; the ledger and the audit trail hold the change.",
-        "revoked" => "Session ended: the game's next request with it is refused.",
+        "revoked" => "Session ended: every server refuses the game's next request with it.",
         _ => null,
     };
 }
