@@ -198,6 +198,11 @@ public sealed class ConsoleBrowserTests
         await LogIn(other, server, "wrong-key-number-three");
         await LogIn(other, server);
         Assert.Matches(new Regex("Too many wrong keys"), await other.InnerTextAsync(".msg.error"));
+        // the overview counts those refusals by code, from the server's own counter
+        await page.GotoAsync(server.At("/console").ToString());
+        var today = await page.InnerTextAsync("table tr:nth-child(2)");
+        Assert.Contains("accessDenied 3", today);
+        Assert.Contains("rateLimited 1", today);
 
         // logging out ends the session in the store: its cookie, sent again, opens nothing
         var token = cookie.Value;
