@@ -45,6 +45,7 @@ public sealed class ConsoleBrowserTests
         // found by the result id of its booking, then by the player id the game shows
         await page.GotoAsync(server.At("/console/players").ToString());
         await Shot(page, kind, "players");
+        Assert.EndsWith("\t1", (await page.Locator("main table tr", new() { HasText = player.PlayerId }).InnerTextAsync()).TrimEnd());
         await page.FillAsync("input[name=q]", booking.ResultId);
         await page.ClickAsync("button:has-text('Find')");
         Assert.EndsWith($"/console/players/{player.PlayerId}", page.Url);

@@ -12,7 +12,7 @@ public sealed class PlayersModel(ConsoleStore store) : PageModel
     public int PageNumber { get; private set; }
     public string Sort { get; private set; } = "created";
     public bool Descending { get; private set; }
-    public Page<ConsolePlayer> List { get; private set; } = new([], 0);
+    public Page<ConsolePlayerRow> List { get; private set; } = new([], 0);
 
     public IActionResult OnGet(string? q, string? page, string? sort)
     {

@@ -22,9 +22,15 @@ public abstract partial class AdoStoreSession : IConsoleQueries
     public string? FindPlayerOfResult(string resultId) =>
         Scalar("SELECT player_id FROM level_results WHERE result_id = @r LIMIT 1;", ("@r", resultId)) as string;
 
-    public Page<ConsolePlayer> ListPlayers(int offset, int limit, bool newestFirst) =>
-        new(Query($"SELECT player_id, created_at FROM players ORDER BY created_at {Direction(newestFirst)}, player_id {Direction(newestFirst)} LIMIT @n OFFSET @o;",
-            ReadPlayer, ("@n", limit), ("@o", offset)), CountPlayers());
+    public Page<ConsolePlayerRow> ListPlayers(int offset, int limit, bool newestFirst) =>
+        new(Query($"""
+            SELECT p.player_id, p.created_at, a.last_seen, (SELECT COUNT(*) FROM level_results b WHERE b.player_id = p.player_id)
+            FROM (SELECT player_id, created_at FROM players
+                  ORDER BY created_at {Direction(newestFirst)}, player_id {Direction(newestFirst)} LIMIT @n OFFSET @o) AS p
+            LEFT JOIN player_activity a ON a.player_id = p.player_id
+            ORDER BY p.created_at {Direction(newestFirst)}, p.player_id {Direction(newestFirst)};
+            """, r => new ConsolePlayerRow(r.GetString(0), ReadTime(r, 1), r.IsDBNull(2) ? null : ReadTime(r, 2), r.GetInt64(3)),
+            ("@n", limit), ("@o", offset)), CountPlayers());
 
     public Page<ConsoleLedgerRow> Ledger(string playerId, int offset, int limit, bool newestFirst) =>
         new(Query($"""

@@ -5,6 +5,9 @@ public sealed record Page<T>(IReadOnlyList<T> Rows, long Total);
 
 public sealed record ConsolePlayer(string PlayerId, DateTimeOffset CreatedAt);
 
+/// <summary>A player as the players list shows it: when it was last seen (a login or a booking) and how many bookings it has.</summary>
+public sealed record ConsolePlayerRow(string PlayerId, DateTimeOffset CreatedAt, DateTimeOffset? LastSeen, long Bookings);
+
 /// <summary>A booked level result as the console lists it; <see cref="HasReplay"/> while its replay is kept.</summary>
 public sealed record ConsoleBooking(string ResultId, int Level, bool Won, int Money, int Tips, int Customers,
     int GoldPaid, int DiamondsPaid, int BonusPaid, DateTimeOffset At, bool HasReplay);

@@ -18,7 +18,7 @@ public interface IConsoleQueries
     /// <summary>The player who booked the result id, if any did.</summary>
     string? FindPlayerOfResult(string resultId);
 
-    Page<ConsolePlayer> ListPlayers(int offset, int limit, bool newestFirst);
+    Page<ConsolePlayerRow> ListPlayers(int offset, int limit, bool newestFirst);
 
     Page<ConsoleLedgerRow> Ledger(string playerId, int offset, int limit, bool newestFirst);
 
