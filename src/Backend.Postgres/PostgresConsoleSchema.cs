@@ -122,4 +122,22 @@ internal static class PostgresConsoleSchema
         DROP TRIGGER IF EXISTS players_forgotten ON players;
         CREATE TRIGGER players_forgotten AFTER DELETE ON players FOR EACH ROW EXECUTE FUNCTION player_forgotten();
         """;
+
+    /// <summary>Every write of the live content's hash, kept by trigger.</summary>
+    public const string PublishHistory = """
+        CREATE TABLE IF NOT EXISTS content_publishes (
+            publish_id bigserial PRIMARY KEY,
+            at timestamptz NOT NULL,
+            content_hash text NOT NULL);
+
+        CREATE OR REPLACE FUNCTION content_published() RETURNS trigger LANGUAGE plpgsql AS $body$
+        BEGIN
+            INSERT INTO content_publishes (at, content_hash) VALUES (now(), NEW.value);
+            RETURN NULL;
+        END
+        $body$;
+        DROP TRIGGER IF EXISTS content_published ON content_state;
+        CREATE TRIGGER content_published AFTER INSERT OR UPDATE OF value ON content_state
+            FOR EACH ROW WHEN (NEW.name = 'content_hash') EXECUTE FUNCTION content_published();
+        """;
 }

@@ -134,5 +134,6 @@ internal static class PostgresMigrations
         (4, PostgresConsoleSchema.Tables),
         (5, PostgresConsoleSchema.LevelAggregate),
         (6, PostgresConsoleSchema.Activity),
+        (7, PostgresConsoleSchema.PublishHistory),
     ];
 }

@@ -66,6 +66,10 @@ public sealed class ConsoleContentTests
             Assert.Contains("Published", await page.InnerTextAsync(".msg.ok"));
             Assert.Contains("Nothing: the live content is the Assets folder's", await page.InnerTextAsync("main"));
             Assert.Contains("new prices", await page.Locator("table.audit tr", new() { HasText = "publish content" }).InnerTextAsync());
+            // the store's record holds the server's own seeding at start and the console's publish, newest first
+            var history = page.Locator("#history tr");
+            Assert.Equal(3, await history.CountAsync());
+            Assert.Contains("live", await history.Nth(1).InnerTextAsync());
         }
         finally
         {

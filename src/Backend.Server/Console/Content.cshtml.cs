@@ -18,6 +18,7 @@ public sealed class ContentModel(ConsoleStore store, ILogger<ContentModel> logge
     public ContentPreview? Preview { get; private set; }
     public AuditEntry? LastPublish { get; private set; }
     public IReadOnlyList<AuditEntry> Publishes { get; private set; } = [];
+    public IReadOnlyList<ContentPublish> History { get; private set; } = [];
     public string AssetsFolder => store.Settings.AssetsFolder;
     public string? Done { get; private set; }
     public string? Error { get; private set; }
@@ -73,7 +74,7 @@ public sealed class ContentModel(ConsoleStore store, ILogger<ContentModel> logge
         {
             Error = $"The Assets folder cannot be published: {e.Message}";
         }
-        Publishes = store.Read((console, _) => console.Audit(null, PublishAction, 0, 20).Rows);
+        (Publishes, History) = store.Read((console, _) => (console.Audit(null, PublishAction, 0, 20).Rows, console.ContentPublishes(20)));
         LastPublish = Publishes.FirstOrDefault();
     }
 }

@@ -101,6 +101,10 @@ public abstract partial class AdoStoreSession : IConsoleQueries
     public int DeleteExpiredConsoleSessions(DateTimeOffset now) =>
         ExecuteCount("DELETE FROM console_sessions WHERE expires_at <= @now;", ("@now", StoredTime(now)));
 
+    public IReadOnlyList<ContentPublish> ContentPublishes(int limit) =>
+        Query("SELECT at, content_hash FROM content_publishes ORDER BY publish_id DESC LIMIT @n;",
+            r => new ContentPublish(ReadTime(r, 0), r.GetString(1)), ("@n", limit));
+
     public IReadOnlyList<LevelStats> LevelStats() =>
         Query("SELECT level, players, attempts, wins, first_wins FROM level_stats ORDER BY level;",
             r => new LevelStats(r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4)));

@@ -26,6 +26,9 @@ public sealed record LevelStats(int Level, long Players, long Attempts, long Win
 /// <summary>How many bookings of a level reached one value of a figure (money in steps of ten, tips, customers).</summary>
 public sealed record LevelScoreCount(int Level, string Figure, int Value, long Attempts);
 
+/// <summary>One write of the live content: when and which content.</summary>
+public sealed record ContentPublish(DateTimeOffset At, string ContentHash);
+
 public enum BookingOrder
 {
     Time,

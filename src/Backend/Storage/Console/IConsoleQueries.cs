@@ -42,6 +42,9 @@ public interface IConsoleQueries
 
     int DeleteExpiredConsoleSessions(DateTimeOffset now);
 
+    /// <summary>The latest writes of the live content, newest first.</summary>
+    IReadOnlyList<ContentPublish> ContentPublishes(int limit);
+
     IReadOnlyList<LevelStats> LevelStats();
 
     /// <summary>Every level's score counts, by level, figure and value.</summary>

@@ -105,4 +105,21 @@ internal static class SqliteConsoleSchema
             DELETE FROM player_activity WHERE player_id = OLD.player_id;
         END;
         """;
+
+    /// <summary>Every write of the live content's hash (a server's seeding at start, the publish command, /admin/publish, the console), kept by trigger.</summary>
+    public const string PublishHistory = """
+        CREATE TABLE IF NOT EXISTS content_publishes (
+            publish_id INTEGER PRIMARY KEY AUTOINCREMENT,
+            at TEXT NOT NULL,
+            content_hash TEXT NOT NULL);
+
+        CREATE TRIGGER IF NOT EXISTS content_published AFTER INSERT ON content_state WHEN NEW.name = 'content_hash'
+        BEGIN
+            INSERT INTO content_publishes (at, content_hash) VALUES (strftime('%Y-%m-%dT%H:%M:%fZ', 'now'), NEW.value);
+        END;
+        CREATE TRIGGER IF NOT EXISTS content_republished AFTER UPDATE OF value ON content_state WHEN NEW.name = 'content_hash'
+        BEGIN
+            INSERT INTO content_publishes (at, content_hash) VALUES (strftime('%Y-%m-%dT%H:%M:%fZ', 'now'), NEW.value);
+        END;
+        """;
 }

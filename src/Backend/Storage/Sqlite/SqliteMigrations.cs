@@ -133,6 +133,7 @@ internal static class SqliteMigrations
         (4, SqliteConsoleSchema.Tables),
         (5, SqliteConsoleSchema.LevelAggregate),
         (6, SqliteConsoleSchema.Activity),
+        (7, SqliteConsoleSchema.PublishHistory),
     ];
 
     public static int LatestVersion => Steps[^1].Version;
