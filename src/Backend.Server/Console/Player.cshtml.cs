@@ -79,7 +79,9 @@ public sealed class PlayerModel(ConsoleStore store) : PageModel
 
     public async Task<IActionResult> OnPostRevokeAsync(string id, string? session, string? reason)
     {
-        var hash = session is { Length: 64 } ? Convert.FromHexString(session) : null;
+        var hash = new byte[32];
+        if (session is not { Length: 64 } || Convert.FromHexString(session, hash, out _, out _) != System.Buffers.OperationStatus.Done)
+            hash = null;
         if (hash is null)
             return Refuse(id, "No such session.");
         reason = string.IsNullOrWhiteSpace(reason) ? "revoked from the console" : reason.Trim()[..Math.Min(reason.Trim().Length, MaxReason)];
