@@ -164,7 +164,8 @@ public class WindowHostTests(ITestOutputHelper output)
 
         PlayAndStop(audio);
 
-        Assert.Single(log.Recent, l => l.Text == Silent);
+        // one line, which may end with what the sound library said
+        Assert.Single(log.Recent, l => l.Text.StartsWith(Silent, StringComparison.Ordinal));
     }
 
     [SkippableFact]

@@ -15,7 +15,7 @@ public static class GameScenes
         world.Scenes.Register(IntroScene.Name, s => IntroScene.Build(s, LandingScene.Name));
         world.Scenes.Register(MapScene.Name, s => MapScene.Build(s, composition.Version));
         world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, landing => LastingServices.Ensure(s, composition, landing)));
-        world.Scenes.Register(LevelScene.Name, LevelScene.Build);
+        world.Scenes.Register(LevelScene.Name, s => LevelScene.Build(s, composition.Faults));
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
     }
 
