@@ -52,6 +52,7 @@ public static class Program
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
         { Timeout = TimeSpan.FromSeconds(30) };
         var summary = new List<string>();
+        var growth = new List<(int Players, double Reads, double ReadsP99, double Rounds, double RoundP99)>();
         foreach (var count in options.PlayerCounts)
         {
             var load = new Load(http, options with { Players = count }, AdminKey);
@@ -84,9 +85,20 @@ public static class Program
                 + $"reads p99 per request {reads.P(0.99):0.0} / {readsAfter.P(0.99):0.0} ms; "
                 + $"a player's whole round (4 requests) p99 {mixed.RoundP(0.99):0.0} ms (target at most 20 ms), per request p99 {mixed.P(0.99):0.0} ms; "
                 + $"{reads.RequestsPerSecond:0} reads/s, {mixed.RequestsPerSecond:0} round requests/s");
+            growth.Add((count, readsAfter.RequestsPerSecond, readsAfter.P(0.99), mixed.RoundsPerSecond, mixed.RoundP(0.99)));
         }
         Console.WriteLine();
         foreach (var line in summary) Console.WriteLine(line);
+        if (growth.Count > 1)
+        {
+            // how the server's answers grow with the players, against the first count
+            var first = growth[0];
+            Console.WriteLine();
+            Console.WriteLine($"{"players",8} {"reads/s",10} {"×",6} {"reads p99 ms",13} {"×",6} {"rounds/s",10} {"×",6} {"round p99 ms",13} {"×",6}");
+            foreach (var g in growth)
+                Console.WriteLine($"{g.Players,8} {g.Reads,10:0} {g.Reads / first.Reads,6:0.00} {g.ReadsP99,13:0.0} {g.ReadsP99 / first.ReadsP99,6:0.0} "
+                    + $"{g.Rounds,10:0} {g.Rounds / first.Rounds,6:0.00} {g.RoundP99,13:0.0} {g.RoundP99 / first.RoundP99,6:0.0}");
+        }
 
         if (tempStore is not null)
         {
@@ -120,13 +132,13 @@ sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCount
         return options;
     }
 
-    /// <summary>One count or several, separated by commas, each from 1 to 1000.</summary>
+    /// <summary>One count or several, separated by commas, each from 1 to 1024.</summary>
     static int[]? Counts(string value)
     {
         var parts = value.Split(',');
         var counts = new int[parts.Length];
         for (var i = 0; i < parts.Length; i++)
-            if (!int.TryParse(parts[i], CultureInfo.InvariantCulture, out counts[i]) || counts[i] is < 1 or > 1000) return null;
+            if (!int.TryParse(parts[i], CultureInfo.InvariantCulture, out counts[i]) || counts[i] is < 1 or > 1024) return null;
         return counts;
     }
 }
