@@ -60,11 +60,14 @@ static string Range(IEnumerable<double> values, string format)
 
 static string Child(string mode)
 {
-    var start = new ProcessStartInfo(Environment.ProcessPath!, mode) { RedirectStandardOutput = true, RedirectStandardError = true };
+    var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+    // started as `dotnet LaunchBench.dll`, the process is the host, which needs the assembly named
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(LaunchRun).Assembly.Location);
+    start.ArgumentList.Add(mode);
     using var child = Process.Start(start)!;
     var output = child.StandardOutput.ReadToEnd();
-    child.StandardError.ReadToEnd();
+    var errors = child.StandardError.ReadToEnd();
     child.WaitForExit();
-    if (child.ExitCode != 0) throw new InvalidOperationException($"The launch with {mode} failed ({child.ExitCode}).");
+    if (child.ExitCode != 0) throw new InvalidOperationException($"The launch with {mode} failed ({child.ExitCode}): {errors}{output}");
     return output.Trim().Split('\n')[^1];
 }
