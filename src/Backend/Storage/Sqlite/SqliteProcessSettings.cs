@@ -8,17 +8,14 @@ namespace Backend.Storage.Sqlite;
 /// </summary>
 internal static class SqliteProcessSettings
 {
-    /// <summary>True when the settings were applied (false when SQLite had started before them).</summary>
-    public static bool Applied { get; private set; }
-
     public static void Apply()
     {
         // Loads the native library and chooses it, without opening anything.
-        _ = new SqliteConnection();
+        using (new SqliteConnection()) { }
         // Memory accounting puts one process-wide lock around every allocation SQLite makes. A
         // connection allocates from its own lookaside slots until they run out, and the prepared
         // statements it keeps for every write take them up: after a burst of writes, each read's
-        // allocations queued on that one lock.
-        Applied = raw.sqlite3_config(raw.SQLITE_CONFIG_MEMSTATUS, 0) == raw.SQLITE_OK;
+        // allocations queued on that one lock. Refused (and harmless) once SQLite has started.
+        _ = raw.sqlite3_config(raw.SQLITE_CONFIG_MEMSTATUS, 0);
     }
 }
