@@ -13,9 +13,8 @@ public sealed partial class MapBuilder
 
     UIConfirmWindowComponent BuildMessageWindow(GameObject canvas)
     {
-        var dim = UiKit.Panel(canvas, "FeedbackWindow", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.45f)).GameObject;
         var c = new Vector2(640, 360);
-        UiKit.Panel(dim, "Card", c, new Vector2(600, 280), Color.White, 26);
+        var (dim, _) = UiKit.Window(canvas, "FeedbackWindow", c, new Vector2(600, 280));
         var window = dim.AddComponent<UIConfirmWindowComponent>();
         window.flavorText = UiKit.Label(dim, "Message", "", c + new Vector2(0, -40), new Vector2(560, 130), 30, bold: true);
         window.yesButton = UiKit.Button(dim, "MessageYes", MapTexts.Buy, c + new Vector2(110, 80), new Vector2(200, 64), UiKit.Teal);
@@ -28,9 +27,8 @@ public sealed partial class MapBuilder
 
     UIShopWindowComponent BuildConfirmWindow(GameObject canvas)
     {
-        var dim = UiKit.Panel(canvas, "ConfirmWindow", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.45f)).GameObject;
         var c = new Vector2(640, 360);
-        UiKit.Panel(dim, "Card", c, new Vector2(820, 520), UiKit.Cream, 28);
+        var (dim, _) = UiKit.Window(canvas, "ConfirmWindow", c, new Vector2(820, 520));
         var window = dim.AddComponent<UIShopWindowComponent>();
         window.titleText = UiKit.Label(dim, "ConfirmTitle", "", c + new Vector2(0, -210), new Vector2(760, 60), 36, bold: true);
         window.itemIcon = UiKit.Picture(dim, "ConfirmPicture", null, c + new Vector2(-240, -60), new Vector2(240, 200));

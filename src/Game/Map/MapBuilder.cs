@@ -69,7 +69,7 @@ public sealed partial class MapBuilder
         var settings = Canvas("SettingsCanvas", SettingsOrder);
         BuildSettings(settings);
         settings.SetActive(false);
-        top.Find("TopBar/SettingsButton")!.GetComponent<Button>()!.OnClick.AddListener(() => settings.SetActive(true));
+        top.Find("TopBar/SettingsButton")!.GetComponent<Button>()!.OnClick.AddListener(() => WindowStack.Of(scene).Request(settings, () => settings.SetActive(true)));
         BuildAdButton(bottom);
         BuildNewPlayerTutorial(street, top, bottom, shopCanvas);
         root.SetActive(true);
@@ -94,6 +94,8 @@ public sealed partial class MapBuilder
         tutorial.Buttoms = bottom;
         NewPlayerTutorial.Build(street, tutorial, map.playButton!, bottom.Find("ShopButton")!.GetComponent<Button>()!,
             shopCanvas.Find("ShopPanel/CloseShop")?.GetComponent<Button>() ?? FindButton(shopCanvas, "CloseShop"), Art);
+        // the tour has the screen to itself: the day's gift and any other window wait for its end
+        WindowStack.Of(scene).Hold(() => tutorial.IsAlive && tutorial.IsPlaying);
         holder.SetActive(true);
     }
 

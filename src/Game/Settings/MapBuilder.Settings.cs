@@ -37,7 +37,7 @@ public sealed partial class MapBuilder
             }
         }
         var access = BuildAccessWindow(canvas);
-        UiKit.Button(dim, "AccessButton", AccessWindow.Open, c + new Vector2(-225, 90), new Vector2(210, 62), UiKit.Teal, () => access.SetActive(true), 24);
+        UiKit.Button(dim, "AccessButton", AccessWindow.Open, c + new Vector2(-225, 90), new Vector2(210, 62), UiKit.Teal, () => WindowStack.Of(scene).Push(access, () => access.SetActive(true)), 24);
 
         // small and quiet, for a player who reports a problem
         if (version.Length > 0)

@@ -162,6 +162,7 @@ public sealed class TutorialKit
         var outline = UiKit.Panel(step, "Instructions", CardAt, CardSize + new Vector2(10, 10), UiKit.Ink, 30).GameObject;
         UiKit.Panel(outline, "Face", CardAt, CardSize, UiKit.Cream, 26);
         var window = outline.AddComponent<UIConfirmWindowComponent>();
+        window.stacked = false;
         window.flavorText = UiKit.Label(outline, "Text", "", CardAt + new Vector2(0, -42), new Vector2(740, 200), 30, bold: true);
         return window;
     }
@@ -182,6 +183,7 @@ public sealed class TutorialKit
         var face = UiKit.Panel(outline.GameObject, "Face", bannerAt, BannerSize, UiKit.Cream, 18);
         face.RaycastTarget = false;
         var window = outline.GameObject.AddComponent<UIConfirmWindowComponent>();
+        window.stacked = false;
         window.flavorText = UiKit.Label(outline.GameObject, "Text", "", bannerAt, BannerSize - new Vector2(40, 8), 28, bold: true);
         return window;
     }
