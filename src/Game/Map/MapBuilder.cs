@@ -51,7 +51,7 @@ public sealed partial class MapBuilder
         var shopBadge = BuildBottomBar(bottom);
         notifications.mainMenuNotifiers.Add(shopBadge);
         var startLevel = Canvas("StartLevelCanvas", StartLevelOrder);
-        BuildLevelPanel(startLevel);
+        new LevelPanelBuilder(root, map, names => ArtOf(names)).Build(startLevel);
         var windows = Canvas("WindowsCanvas", WindowsOrder);
         var (feedback, confirm) = BuildWindows(windows);
         var shopCanvas = Canvas("GameShopCanvas", ShopOrder);
@@ -67,7 +67,7 @@ public sealed partial class MapBuilder
         shopCanvas.SetActive(false);
         bottom.Find("ShopButton")!.GetComponent<Button>()!.OnClick.AddListener(() => shop.OpenShopWindow(shopCanvas));
         var settings = Canvas("SettingsCanvas", SettingsOrder);
-        BuildSettings(settings);
+        new SettingsBuilder(scene, version).Build(settings);
         settings.SetActive(false);
         top.Find("TopBar/SettingsButton")!.GetComponent<Button>()!.OnClick.AddListener(() => WindowStack.Of(scene).Request(settings, () => settings.SetActive(true)));
         BuildAdButton(bottom);
@@ -111,7 +111,7 @@ public sealed partial class MapBuilder
     }
 
     /// <summary>A picture that draws nothing while it has no sprite, where a plain image would draw a blank box.</summary>
-    static Image Icon(GameObject parent, string name, Sprite? sprite, Vector2 center, Vector2 size)
+    internal static Image Icon(GameObject parent, string name, Sprite? sprite, Vector2 center, Vector2 size)
     {
         var image = UiKit.Picture(parent, name, sprite, center, size);
         if (sprite is null) image.Color = Color.White.WithAlpha(0);

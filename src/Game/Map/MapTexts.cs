@@ -33,6 +33,9 @@ public static class MapTexts
     public const string OurGames = "ألعابنا";
     public const string FollowUs = "تابعنا";
     /// <summary>What a purchase lacks, in the currencies it lacks.</summary>
+    /// <summary>The uses of a booster the player holds: "لديك 3".</summary>
+    public static string Held(int uses) => $"لديك {uses.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
     public static string Missing(long gold, long diamonds)
     {
         var parts = new List<string>();
@@ -45,6 +48,12 @@ public static class MapTexts
 
     /// <summary>Before the product's version, small at the foot of the settings.</summary>
     public const string Version = "الإصدار";
+    public const string Quit = "الخروج من اللعبة";
+
+    /// <summary>A page that could not be opened: it says so and gives the address, read left to right in its own isolate.</summary>
+    public static string LinkNotOpened(string url) => url.Length == 0
+        ? "تعذّر فتح هذه الصفحة."
+        : $"تعذّر فتح الصفحة على هذا الجهاز. افتحها في متصفّحك:\n{Bidi.Ltr(url)}";
     public const string SavingResult = "جارٍ حفظ نتيجة المرحلة…";
 
     /// <summary>A level's goal in words, as the street's sign shows it beside the goal's picture.</summary>

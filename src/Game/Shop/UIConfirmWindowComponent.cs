@@ -37,12 +37,15 @@ public class UIConfirmWindowComponent : Component
         Show(msg);
     });
 
-    public void ShowDonePopup(string msg, Action doneCallback) => Open(() =>
+    /// <param name="shown">Run once the window is on screen (it may wait its turn).</param>
+    /// <param name="onTop">Over the window open now, without waiting: the answer to a press in that window.</param>
+    public void ShowDonePopup(string msg, Action doneCallback, Action? shown = null, bool onTop = false) => Open(() =>
     {
         ResetButtons();
         Wire(doneButton, doneCallback);
         Show(msg);
-    });
+        shown?.Invoke();
+    }, onTop);
 
     public void ShowNonInteractablePopup(string msg) => Open(() =>
     {
@@ -51,10 +54,11 @@ public class UIConfirmWindowComponent : Component
     });
 
     /// <summary>Fills and shows the window now, or when its turn in the stack comes.</summary>
-    protected void Open(Action fillAndShow)
+    protected void Open(Action fillAndShow, bool onTop = false)
     {
-        if (stacked && GameObject.Scene is { } scene) WindowStack.Of(scene).Request(Window, fillAndShow);
-        else fillAndShow();
+        if (!stacked || GameObject.Scene is not { } scene) fillAndShow();
+        else if (onTop) WindowStack.Of(scene).Push(Window, fillAndShow);
+        else WindowStack.Of(scene).Request(Window, fillAndShow);
     }
 
     public virtual void ResetButtons()

@@ -55,12 +55,14 @@ public sealed partial class LevelHud
     /// <summary>A caption on the right, then its icon and its number towards the left.</summary>
     TextLabel Row(GameObject card, string name, string caption, float y, string icon, bool bold = false)
     {
-        var row = UiKit.Child(card, name, Center + new Vector2(135, y), new Vector2(300, 56));
+        var box = new Box(Center + new Vector2(135, y), new Vector2(320, 56));
+        var row = UiKit.Child(card, name, box.Center, box.Size);
         var size = bold ? 36 : 32;
-        var label = UiKit.Label(row, "Caption", caption, Center + new Vector2(215, y), new Vector2(140, 56), size, bold: bold);
+        var parts = box.Row(8, rightToLeft: true, -1, 42, 100);
+        var label = UiKit.Label(row, "Caption", caption, parts[0].Center, parts[0].Size, size, bold: bold);
         label.Align = TextAlign.Right;
-        UiKit.Picture(row, "Icon", art(icon), Center + new Vector2(115, y), new Vector2(42, 42));
-        var number = Number(row, "Number", Center + new Vector2(30, y), new Vector2(120, 56), size);
+        UiKit.Picture(row, "Icon", art(icon), parts[1].Center, new Vector2(42, 42));
+        var number = Number(row, "Number", parts[2].Center, parts[2].Size, size);
         number.Align = TextAlign.Left;
         return number;
     }
