@@ -11,7 +11,7 @@ using Engine;
 public sealed class FocusManager : Component
 {
     /// <summary>The controls that close a window or go back, the first found wins.</summary>
-    static readonly string[] CloseNames = ["MessageDone", "MessageNo", "CancelBuy", "CloseAd", "CloseButton", "ClosePanel", "CloseAccess", "CloseSettings", "CloseShop", "DecorPreviewBack", "ResumeButton"];
+    static readonly string[] CloseNames = ["ShareDone", "MessageDone", "MessageNo", "CancelBuy", "CloseAd", "CloseButton", "ClosePanel", "CloseAccess", "CloseSettings", "CloseShop", "DecorPreviewBack", "ResumeButton", "DeclineButton", "ShareDone"];
 
     FocusRing? ring;
     KeysHelpWindow? help;

@@ -85,6 +85,16 @@ public class ScreenLayoutTests
             f.Host.Step();
             Check(faults, won ? "won card" : "lost card", f.World, size);
         }
+        hud.gameOverPanel!.ShowShared("/home/player/.local/share/StreetCart/screenshots/level-12-20270102-031500.png");
+        f.Host.Step();
+        Check(faults, "share window", f.World, size);
+
+        // the keys sheet lives across the scenes, over everything
+        var focus = FocusManager.Install(f.World);
+        f.Host.PressKey(Key.F1);
+        f.World.TextScale = size;
+        faults.AddRange(LayoutCheck.Find(f.World.KeepAliveScene, GameScreen.DesignSize).Select(x => $"keys sheet at {size:0%}: {x}"));
+        Assert.NotNull(f.World.KeepAliveScene.AllObjects().FirstOrDefault(o => o.Name == "KeysHelp" && o.ActiveInHierarchy));
         Pass(faults);
     }
 
