@@ -45,7 +45,7 @@ public static class LayoutCheck
                     faults.Add(new(PathOf(controls[i]), $"overlaps the control {PathOf(controls[j])}"));
         for (var i = 0; i < texts.Count; i++)
             for (var j = i + 1; j < texts.Count; j++)
-                if (!Related(texts[i].Owner, texts[j].Owner) && Overlap(texts[i].Extent, texts[j].Extent))
+                if (!SameText(texts[i].Owner, texts[j].Owner) && Overlap(texts[i].Extent, texts[j].Extent))
                     faults.Add(new(PathOf(texts[i].Owner), $"its text runs into the text of {PathOf(texts[j].Owner)}"));
         return faults;
     }
@@ -71,6 +71,9 @@ public static class LayoutCheck
 
     /// <summary>One holds the other, or both belong to one control (a button and its caption, its badge).</summary>
     static bool Related(GameObject a, GameObject b) => IsAncestor(a, b) || IsAncestor(b, a) || ControlOf(a) is { } c && c == ControlOf(b);
+
+    /// <summary>Two texts of one piece: one holds the other, or they are siblings (a caption and its shadow). A card's title and a badge on it are not.</summary>
+    static bool SameText(GameObject a, GameObject b) => IsAncestor(a, b) || IsAncestor(b, a) || a.Parent == b.Parent && Box.Of(a.WorldRect) == Box.Of(b.WorldRect);
 
     static GameObject? ControlOf(GameObject o)
     {

@@ -64,6 +64,13 @@ public static class TextFit
         for (var i = 1; i < text.Length - 1; i++)
         {
             if (text[i] != ' ') continue;
+            // a dash between two parts of a name stays at the end of its line, never starts the next
+            if (text[i + 1] is '-' or '–' && i + 2 < text.Length && text[i + 2] == ' ')
+            {
+                sb ??= new StringBuilder(text);
+                sb[i] = '\u00A0';
+                continue;
+            }
             // a number ending here joins the word after it, when that is a word
             var numberBefore = IsNumeral(text[i - 1]);
             var wordAfter = char.IsLetter(text[i + 1]);

@@ -21,11 +21,11 @@ public sealed partial class MapBuilder
     }
 
     /// <summary>The gold and diamond balances side by side, gold on the right as Arabic reads.</summary>
-    (TextLabel Gold, TextLabel Diamonds) Balances(GameObject parent, Vector2 center)
+    internal static (TextLabel Gold, TextLabel Diamonds) Balances(GameObject parent, Vector2 center, Func<string[], Sprite?> artOf)
     {
         var pair = new Box(center, new Vector2(420, 52)).Split(2, 20, rightToLeft: true);
-        var gold = Balance(parent, "Gold", pair[0], ArtOf("Hud/Gold", "ShopSprites/Gold"), GameTexts.Gold, UiKit.Gold);
-        var diamonds = Balance(parent, "Diamonds", pair[1], ArtOf("Hud/Diamond", "ShopSprites/Diamond"), GameTexts.Diamonds, DiamondBlue);
+        var gold = Balance(parent, "Gold", pair[0], artOf(["Hud/Gold", "ShopSprites/Gold"]), GameTexts.Gold, UiKit.Gold);
+        var diamonds = Balance(parent, "Diamonds", pair[1], artOf(["Hud/Diamond", "ShopSprites/Diamond"]), GameTexts.Diamonds, DiamondBlue);
         return (gold, diamonds);
     }
 
@@ -63,7 +63,7 @@ public sealed partial class MapBuilder
     }
 
     /// <summary>A badge that lights when the notification manager names its number.</summary>
-    static Notifier Badge(GameObject parent, string name, Vector2 center, int id = 1)
+    internal static Notifier Badge(GameObject parent, string name, Vector2 center, int id = 1)
     {
         var dot = UiKit.Panel(parent, name, center, new Vector2(30, 30), UiKit.Accent, 15);
         dot.RaycastTarget = false;

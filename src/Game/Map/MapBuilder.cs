@@ -55,7 +55,7 @@ public sealed partial class MapBuilder
         var windows = Canvas("WindowsCanvas", WindowsOrder);
         var (feedback, confirm) = BuildWindows(windows);
         var shopCanvas = Canvas("GameShopCanvas", ShopOrder);
-        var shop = BuildShop(shopCanvas, notifications);
+        var shop = new ShopBuilder(root, map, Art).Build(shopCanvas, notifications);
         shop.levelManager = map;
         shop.feedbackWindow = feedback;
         map.messageWindow = feedback;

@@ -82,8 +82,9 @@ public sealed class ShopCards
         locked.RaycastTarget = false;
         button.lockedIcon = UiKit.Picture(locked.GameObject, "LockedPicture", null, picture.Center, new Vector2(150, 104));
         button.lockedIcon.Color = Color.White.WithAlpha(0.3f);
-        if (lockIcon is not null) UiKit.Picture(locked.GameObject, "LockIcon", lockIcon, picture.Center + new Vector2(0, -20), new Vector2(48, 56));
-        var pillBox = new Box(picture.Center + new Vector2(0, 40), new Vector2(212, 42));
+        // the lock and "opens at level" stay on the picture: the title under them reads on
+        if (lockIcon is not null) UiKit.Picture(locked.GameObject, "LockIcon", lockIcon, picture.Center + new Vector2(0, -22), new Vector2(44, 48));
+        var pillBox = new Box(picture.Center + new Vector2(0, 24), new Vector2(212, 42));
         var unlockPill = UiKit.Panel(locked.GameObject, "UnlockPill", pillBox.Center, pillBox.Size, UiKit.Accent, 21);
         unlockPill.RaycastTarget = false;
         // "opens at level" and its number in one row, the number at the end

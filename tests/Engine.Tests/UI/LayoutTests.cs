@@ -49,7 +49,7 @@ public class LayoutTests
     [InlineData("المستوى 2", "المستوى\u00A02")]
     [InlineData("ينقصك 1 ذهب و2 ألماس", "ينقصك 1\u00A0ذهب و2\u00A0ألماس")]
     [InlineData("اجمع 9999 ذهبًا", "اجمع 9999\u00A0ذهبًا")] // one side only: the phrase can still wrap
-    [InlineData("الفول - المستوى 2", "الفول - المستوى\u00A02")]
+    [InlineData("الفول - المستوى 2", "الفول\u00A0- المستوى\u00A02")] // and a dash ends its line, never starts one
     [InlineData("Player ID A7F3", "Player ID A7F3")] // no digit beside the space
     public void A_number_is_never_split_from_its_word(string text, string bound)
     {

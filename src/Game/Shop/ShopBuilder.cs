@@ -5,13 +5,18 @@ using Engine;
 /// The shop screen: its header with the balances, the page tabs down the right side (Arabic
 /// reads from the right) and five scrolling pages of item cards; the decor page has its own tabs.
 /// </summary>
-public sealed partial class MapBuilder
+public sealed class ShopBuilder(GameObject root, LevelSelectionController map, Func<string, Sprite?> art)
 {
+    Sprite? Art(string name) => art(name);
+
+    /// <summary>The first of several names that has a picture.</summary>
+    Sprite? ArtOf(params string[] names) => names.Select(Art).FirstOrDefault(s => s is not null);
+
     static readonly Vector2 PageCenter = new(505, 400);
     static readonly Vector2 PageSize = new(950, 580);
     const int Columns = 4;
 
-    GameShop BuildShop(GameObject canvas, NotificationManager notifications)
+    public GameShop Build(GameObject canvas, NotificationManager notifications)
     {
         var backdrop = UiKit.Panel(canvas, "ShopBackdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.6f)).GameObject;
         var panel = UiKit.Panel(canvas, "ShopPanel", new Vector2(640, 362), new Vector2(1250, 700), UiKit.Cream, 28).GameObject;
@@ -25,7 +30,7 @@ public sealed partial class MapBuilder
 
         UiKit.Label(panel, "ShopTitle", MapTexts.Shop, new Vector2(1120, 52), new Vector2(200, 60), 40, bold: true);
         var balances = UiKit.Panel(panel, "ShopBalances", new Vector2(640, 52), new Vector2(460, 60), UiKit.Teal, 30).GameObject;
-        var (gold, diamonds) = Balances(balances, new Vector2(640, 52));
+        var (gold, diamonds) = MapBuilder.Balances(balances, new Vector2(640, 52), ArtOf);
         gold.GameObject.Name = "ShopGold";
         diamonds.GameObject.Name = "ShopDiamonds";
         map.extraGoldTexts.Add(gold);
@@ -62,7 +67,7 @@ public sealed partial class MapBuilder
             var tab = Tab(panel, name, caption, at, page, type);
             tab.button!.OnClick.AddListener(() => shop.ShopButtonSelected(tab));
             // the page tabs' badges carry the shop's digit and the page's
-            notifications.firstSubMenuNotifiers.Add(Badge(tab.GameObject, name + "Badge", at + new Vector2(-96, -26), 10 + i + 1));
+            notifications.firstSubMenuNotifiers.Add(MapBuilder.Badge(tab.GameObject, name + "Badge", at + new Vector2(-96, -26), 10 + i + 1));
             page.SetActive(false);
             if (name == "ShopTabBoosters") shop.boosterShopButton = tab;
             first ??= tab;
@@ -141,5 +146,23 @@ public sealed partial class MapBuilder
             if (i == 0) check.selected = tab;
         }
         return decor;
+    }
+
+    /// <summary>The bar the shop leaves on screen while a decor item is previewed on the street.</summary>
+    static readonly Vector2 PreviewBarAt = new(640, 664);
+
+    DecorPreview BuildDecorPreview(GameObject canvas, GameObject backdrop, GameObject panel)
+    {
+        var preview = canvas.AddComponent<DecorPreview>();
+        preview.panel = panel;
+        preview.backdrop = backdrop;
+        var c = PreviewBarAt;
+        var outline = UiKit.Panel(canvas, "DecorPreviewBar", c, new Vector2(786, 92), UiKit.Ink, 30).GameObject;
+        UiKit.Panel(outline, "Face", c, new Vector2(780, 86), UiKit.Cream, 27);
+        preview.itemText = UiKit.Label(outline, "DecorPreviewItem", "", c + new Vector2(140, 0), new Vector2(460, 60), 28, bold: true);
+        UiKit.Button(outline, "DecorPreviewBack", MapTexts.BackToShop, c + new Vector2(-240, 0), new Vector2(270, 68), UiKit.Teal, preview.Back, 28);
+        outline.SetActive(false);
+        preview.bar = outline;
+        return preview;
     }
 }
