@@ -9,7 +9,7 @@ public class AccessWindow : Component
     public const string Title = "تسهيلات اللعب";
     public const string Open = "تسهيلات";
     public const string TextSizeCaption = "حجم النص";
-    public const string MotionCaption = "حركة أقل";
+    public const string MotionCaption = DeviceSwitches.ReducedMotionCaption;
     public const string WindowCaption = "النافذة";
     public const string WindowedCaption = "نافذة";
     public const string FullscreenCaption = "ملء الشاشة";

@@ -32,10 +32,10 @@ public static class LinkAddresses
         if (!WebAddress.IsSafe(url))
         {
             world.Log.Error($"The address under '{key}' is not a web address; nothing is opened.");
-            Say(world, MapTexts.LinkNotOpened(""));
+            Say(world, SettingsTexts.LinkNotOpened(""));
             return;
         }
-        if (!world.Urls.TryOpen(url)) Say(world, MapTexts.LinkNotOpened(url));
+        if (!world.Urls.TryOpen(url)) Say(world, SettingsTexts.LinkNotOpened(url));
     }
 
     static void Say(World world, string message)

@@ -21,7 +21,7 @@ public sealed class SettingsBuilder(Scene scene, string version)
         var heights = new[] { 60f }.Concat(switches).Concat([62f, 62f, 40f, 56f, 24f]).ToArray();
         var rows = SettingsCard.Inset(40, 14).Column(8, heights);
         var at = 0;
-        Header(dim, rows[at++], "SettingsTitle", MapTexts.Settings, "CloseSettings", () => canvas.SetActive(false));
+        Header(dim, rows[at++], "SettingsTitle", SettingsTexts.Title, "CloseSettings", () => canvas.SetActive(false));
 
         foreach (var row in DeviceSwitches.SettingsRows)
         {
@@ -36,16 +36,16 @@ public sealed class SettingsBuilder(Scene scene, string version)
         var first = rows[at++].Split(2, 16, rightToLeft: true);
         var second = rows[at++].Split(2, 16, rightToLeft: true);
         Action<Box, string, string, Color, Action?> button = (box, name, caption, color, click) => UiKit.Button(dim, name, caption, box.Center, box.Size, color, click, 24);
-        button(first[0], "PrivacyPolicy", MapTexts.Privacy, UiKit.Teal, settings.PrivacyPolicy);
-        var store = UiKit.Button(dim, "OurGames", MapTexts.OurGames, first[1].Center, first[1].Size, UiKit.Teal, fontSize: 24);
+        button(first[0], "PrivacyPolicy", SettingsTexts.Privacy, UiKit.Teal, settings.PrivacyPolicy);
+        var store = UiKit.Button(dim, "OurGames", SettingsTexts.OurGames, first[1].Center, first[1].Size, UiKit.Teal, fontSize: 24);
         var appStore = store.GameObject.AddComponent<AppStore>();
         store.OnClick.AddListener(appStore.GamesApps);
         var access = BuildAccess(canvas);
         button(second[0], "AccessButton", AccessWindow.Open, UiKit.Teal, () => WindowStack.Of(scene).Push(access, () => access.SetActive(true)));
-        button(second[1], "QuitButton", MapTexts.Quit, UiKit.Accent, settings.Quit);
+        button(second[1], "QuitButton", SettingsTexts.Quit, UiKit.Accent, settings.Quit);
 
         var follow = rows[at++];
-        UiKit.Label(dim, "FollowUs", MapTexts.FollowUs, follow.Center, follow.Size, 26, bold: true);
+        UiKit.Label(dim, "FollowUs", SettingsTexts.FollowUs, follow.Center, follow.Size, 26, bold: true);
         var links = new (string Name, string Caption)[] { ("Facebook", "فيسبوك"), ("Instagram", "إنستغرام"), ("TikTok", "تيك توك"), ("YouTube", "يوتيوب") };
         var linkBoxes = rows[at++].Split(links.Length, 12, rightToLeft: true);
         for (var i = 0; i < links.Length; i++)
@@ -64,7 +64,7 @@ public sealed class SettingsBuilder(Scene scene, string version)
         // small and quiet, for a player who reports a problem
         var versionBox = rows[at];
         if (version.Length > 0)
-            UiKit.Label(dim, "Version", $"{MapTexts.Version} {version}", versionBox.Center, versionBox.Size, 18, UiKit.Ink.WithAlpha(0.6f));
+            UiKit.Label(dim, "Version", $"{SettingsTexts.Version} {version}", versionBox.Center, versionBox.Size, 18, UiKit.Ink.WithAlpha(0.6f));
     }
 
     GameObject BuildAccess(GameObject canvas)

@@ -56,7 +56,7 @@ public class ShopItemButton : Component
     public void ShowHeld(int uses)
     {
         if (heldText is null) return;
-        heldText.Text = MapTexts.Held(uses);
+        heldText.Text = GameTexts.Held(uses);
         heldText.GameObject.SetActive(uses > 0);
     }
 

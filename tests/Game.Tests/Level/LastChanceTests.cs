@@ -25,7 +25,7 @@ public class LastChanceTests
         Assert.True(f.Host.StepUntil(() => ui.LevelEndBoosters!.ActiveSelf, 600), "no offer");
         Assert.True(f.Level.isGamePaused);
         Assert.True(ui.Plus30Seconds!.ActiveSelf);
-        Assert.Equal(MapTexts.Held(2), ui.Plus30Seconds.Find("Held")!.GetComponent<TextLabel>()!.Text); // the offer says how many uses are held
+        Assert.Equal(GameTexts.Held(2), ui.Plus30Seconds.Find("Held")!.GetComponent<TextLabel>()!.Text); // the offer says how many uses are held
         Assert.Equal(ui.LevelEndBoosters, WindowStack.Of(f.World.Scenes.Active!).Top);
         Assert.False(f.Level.IsOver);
 

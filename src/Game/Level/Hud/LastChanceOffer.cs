@@ -17,7 +17,7 @@ public sealed class LastChanceOffer : Component
         {
             if (GameObject.Find("Held")?.GetComponent<TextLabel>() is not { } held || LevelManager.Of(World) is not { } level) return;
             var left = level.UsesLeft(type);
-            held.Text = MapTexts.Held(left);
+            held.Text = GameTexts.Held(left);
             held.GameObject.SetActive(left > 0);
         }
     }

@@ -11,6 +11,7 @@ public sealed partial class LevelHud
     public const string ShareCaption = "مشاركة";
     public const string AdCaption = "ضاعف المكسب";
     public const string BonusCaption = "مكافأة";
+    public const string ShareDoneCaption = "حسنًا";
 
     void AddGameOver()
     {
@@ -62,7 +63,7 @@ public sealed partial class LevelHud
         ui.shareNote.RightToLeft = false;
         ui.shareNote.MinFontSize = 14;
         var done = rows[2].Place(new Vector2(220, 64), Anchor.Middle, Anchor.Middle, true);
-        UiKit.Button(window, "ShareDone", MapTexts.Done, done.Center, done.Size, UiKit.Teal, () => window.SetActive(false));
+        UiKit.Button(window, "ShareDone", ShareDoneCaption, done.Center, done.Size, UiKit.Teal, () => window.SetActive(false));
         window.SetActive(false);
         ui.shareWindow = window;
     }

@@ -27,12 +27,16 @@ public static class DeviceSwitches
 {
     public const float OnDecibels = -10f;
     public const float OffDecibels = -80f;
+    public const string SoundCaption = "المؤثرات الصوتية";
+    public const string MusicCaption = "الموسيقى";
+    public const string VibrationCaption = "الاهتزاز";
+    public const string ReducedMotionCaption = "حركة أقل";
 
-    public static readonly DeviceSwitch Sound = new("Sound", true, MapTexts.Sound, (w, on) => w.Audio.Mixer.SetFloat("SFXVol", on ? OnDecibels : OffDecibels));
-    public static readonly DeviceSwitch Music = new("Music", true, MapTexts.Music, (w, on) => w.Audio.Mixer.SetFloat("MusicVol", on ? OnDecibels : OffDecibels));
+    public static readonly DeviceSwitch Sound = new("Sound", true, SoundCaption, (w, on) => w.Audio.Mixer.SetFloat("SFXVol", on ? OnDecibels : OffDecibels));
+    public static readonly DeviceSwitch Music = new("Music", true, MusicCaption, (w, on) => w.Audio.Mixer.SetFloat("MusicVol", on ? OnDecibels : OffDecibels));
     // the desktop has no motor to drive: the choice is kept for a device that has one
-    public static readonly DeviceSwitch Vibration = new("Vibration", true, MapTexts.Vibration, (_, _) => { });
-    public static readonly DeviceSwitch ReducedMotion = new("ReducedMotion", false, AccessWindow.MotionCaption, (w, on) => w.ReducedMotion = on);
+    public static readonly DeviceSwitch Vibration = new("Vibration", true, VibrationCaption, (_, _) => { });
+    public static readonly DeviceSwitch ReducedMotion = new("ReducedMotion", false, ReducedMotionCaption, (w, on) => w.ReducedMotion = on);
 
     /// <summary>The rows of the settings window, in reading order.</summary>
     public static readonly DeviceSwitch[] SettingsRows = [Sound, Music, Vibration];
