@@ -20,6 +20,12 @@ public class ScreenLayoutTests
         faults.AddRange(LayoutCheck.Find(world.Scenes.Active!, GameScreen.DesignSize).Select(f => $"{screen} at {size:0%}: {f}"));
     }
 
+    sealed class NoBrowser : IUrlOpener
+    {
+        public void Open(string url) { }
+        public bool TryOpen(string url) => false;
+    }
+
     static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     static void Pass(List<string> faults) => Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults));
@@ -59,6 +65,12 @@ public class ScreenLayoutTests
         Check(faults, "settings", f.World, size);
         f.Click("AccessButton");
         Check(faults, "accessibility", f.World, size);
+
+        // a link that cannot open says so, with its whole address
+        var offline = new MapFixture(urls: new NoBrowser());
+        offline.Click("SettingsButton");
+        offline.Click("YouTube");
+        Check(faults, "link not opened", offline.World, size);
         Pass(faults);
     }
 
