@@ -25,10 +25,12 @@ public sealed class KeysHelpWindow : Component
         var size = new Vector2(980, 120 + Lines.Length * 50);
         // a window like the others: its backdrop hides what is under it, so nothing shows through
         var (dim, card) = UiKit.Window(canvas, "KeysHelp", center, size);
-        UiKit.Label(card, "KeysHelpTitle", "المفاتيح", center + new Vector2(0, -size.Y / 2 + 40), new Vector2(600, 50), 34, bold: true);
+        // the title over one line a key, each line from the start (right) of the card
+        var rows = new Box(center, size).Inset(60, 20).Column(6, [50, .. Lines.Select(_ => 44f)]);
+        UiKit.Label(card, "KeysHelpTitle", "المفاتيح", rows[0].Center, rows[0].Size, 34, bold: true);
         for (var i = 0; i < Lines.Length; i++)
         {
-            var line = UiKit.Label(card, $"KeysHelpLine{i + 1}", Lines[i], center + new Vector2(0, -size.Y / 2 + 105 + i * 50), new Vector2(620, 44), 24);
+            var line = UiKit.Label(card, $"KeysHelpLine{i + 1}", Lines[i], rows[i + 1].Center, rows[i + 1].Size, 24);
             line.Align = TextAlign.Start;
         }
         var window = dim.AddComponent<KeysHelpWindow>();

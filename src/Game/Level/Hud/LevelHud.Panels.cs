@@ -20,12 +20,15 @@ public sealed partial class LevelHud
 
     void AddPausePanel()
     {
-        var panel = Modal("GamePausedPanel", new Vector2(460, 420), out var card);
-        UiKit.Label(card, "Title", PausedTitle, Center + new Vector2(0, -140), new Vector2(400, 70), 46, bold: true);
-        var buttonSize = new Vector2(300, 68);
-        UiKit.Button(card, "ResumeButton", Resume, Center + new Vector2(0, -45), buttonSize, UiKit.Teal, () => actions.TogglePause(false));
-        UiKit.Button(card, "RestartButton", Replay, Center + new Vector2(0, 45), buttonSize, UiKit.Accent, hud.RestartGame);
-        UiKit.Button(card, "MapButton", BackToMap, Center + new Vector2(0, 135), buttonSize, Brown, hud.ExitGame);
+        var cardSize = new Vector2(460, 420);
+        var panel = Modal("GamePausedPanel", cardSize, out var card);
+        // the title over the three ways on, in a column
+        var rows = new Box(Center, cardSize).Inset(40, 26).Column(22, 70, 68, 68, 68);
+        UiKit.Label(card, "Title", PausedTitle, rows[0].Center, rows[0].Size, 46, bold: true);
+        Box Button(int row) => rows[row].Place(new Vector2(300, 68), Anchor.Middle, Anchor.Middle, true);
+        UiKit.Button(card, "ResumeButton", Resume, Button(1).Center, Button(1).Size, UiKit.Teal, () => actions.TogglePause(false));
+        UiKit.Button(card, "RestartButton", Replay, Button(2).Center, Button(2).Size, UiKit.Accent, hud.RestartGame);
+        UiKit.Button(card, "MapButton", BackToMap, Button(3).Center, Button(3).Size, Brown, hud.ExitGame);
         hud.GamePausedPanel = panel;
     }
 
