@@ -131,5 +131,9 @@ internal static class PostgresMigrations
                 PRIMARY KEY (player_id, result_id));
             CREATE INDEX IF NOT EXISTS level_replays_by_time ON level_replays(at);
             """),
+        (4, PostgresConsoleSchema.Tables),
+        (5, PostgresConsoleSchema.LevelAggregate),
+        (6, PostgresConsoleSchema.Activity),
+        (7, PostgresConsoleSchema.PublishHistory),
     ];
 }

@@ -130,6 +130,10 @@ internal static class SqliteMigrations
                 PRIMARY KEY (player_id, result_id));
             CREATE INDEX IF NOT EXISTS level_replays_by_time ON level_replays(at);
             """),
+        (4, SqliteConsoleSchema.Tables),
+        (5, SqliteConsoleSchema.LevelAggregate),
+        (6, SqliteConsoleSchema.Activity),
+        (7, SqliteConsoleSchema.PublishHistory),
     ];
 
     public static int LatestVersion => Steps[^1].Version;
