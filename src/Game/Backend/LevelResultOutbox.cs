@@ -72,7 +72,7 @@ public sealed class LevelResultOutbox
             try
             {
                 var entry = JsonSerializer.Deserialize<OutboxEntry>(File.ReadAllText(path));
-                if (entry is null || entry.FileName != Path.GetFileName(path)) throw new JsonException("not an outbox entry");
+                if (entry is null || !entry.IsWhole || entry.FileName != Path.GetFileName(path)) throw new JsonException("not an outbox entry");
                 entries.Add(entry);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
