@@ -68,6 +68,22 @@ public sealed class ServerHostileReplayTests
         Assert.Equal(100, (await api.Inventory(attacker.SessionToken)).Ok().VirtualCurrency["GD"]);
     }
 
+    [Fact]
+    public async Task A_server_verifying_replays_of_no_frames_answers_them_and_stops_when_told()
+    {
+        using var store = ScratchStore.Create(StoreKind.Sqlite);
+        using var server = await ServerProcess.Start(store.StoreName, LevelRecorder.Assets, ["--verify-workers", "1"]);
+        using var api = new ApiClient(server.Address);
+        var player = (await api.Login("device-zero-frames-01")).Ok();
+        var ticket = (await api.Ticket(player.SessionToken)).Ok();
+        var noFrames = ReplayFile.Read(LevelRecorder.Record());
+        noFrames.Frames.Clear();
+        var booking = new LevelResultRequest { ResultId = Guid.NewGuid().ToString("N"), TicketId = ticket.TicketId, Level = 1, Won = false, Replay = ReplayFile.Write(noFrames) };
+        var answers = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => api.Book(player.SessionToken, booking with { ResultId = Guid.NewGuid().ToString("N") })));
+        Assert.All(answers, a => a.Fails(BackendErrorCode.ReplayUnreadable));
+        Assert.True(server.Terminate(TimeSpan.FromSeconds(30)), "the server did not stop\n" + server.Output);
+    }
+
     static byte[] Edited(byte[] replay, Action<LevelReplay> edit)
     {
         var read = ReplayFile.Read(replay);
