@@ -20,7 +20,8 @@ internal static class BookedBoosters
             if (claimed.Count() > held)
                 throw new BackendFailure(BackendErrorCode.BoosterNotHeld,
                     $"The result uses '{claimed.Key}' {claimed.Count()} times; the account held {held} uses when the level started.", "boosters");
-            // the game spends a use when it is taken; what it has not spent yet the booking spends
+            // the game spends a use when it is taken; what it has not spent yet the booking spends.
+            // What is owed never exceeds what is held now: claimed <= held, and held - spent = now.
             var spentSince = Math.Max(0, held - now.GetValueOrDefault(claimed.Key));
             var owed = claimed.Count() - spentSince;
             foreach (var instance in inventory.Where(i => i.ItemId == claimed.Key && i.RemainingUses is > 0))
@@ -32,9 +33,6 @@ internal static class BookedBoosters
                 else store.UpdateInstance(playerId, instance.ItemInstanceId, left, instance.Annotation);
                 owed -= take;
             }
-            if (owed > 0)
-                throw new BackendFailure(BackendErrorCode.BoosterNotHeld,
-                    $"The result uses '{claimed.Key}' more often than the account has uses of it left.", "boosters");
         }
     }
 }

@@ -82,6 +82,9 @@ public sealed class LevelBookingTests : IDisposable
         { "more tips than they can give", 1, 80, 33, 8, [], BackendErrorCode.ResultTooHigh },
         { "more customers than come", 1, 20, 0, 9, [], BackendErrorCode.ResultTooHigh },
         { "a win under the goal", 1, 19, 0, 2, [], BackendErrorCode.ResultBelowGoal },
+        { "negative tips", 1, 20, -1, 2, [], BackendErrorCode.InvalidAmount },
+        { "negative customers", 1, 20, 0, -1, [], BackendErrorCode.InvalidAmount },
+        { "more boosters than a level takes", 1, 20, 0, 2, [.. Enumerable.Repeat("ExtraTime", 17)], BackendErrorCode.InvalidRequest },
         { "a booster not held", 1, 20, 0, 2, ["BurnProof"], BackendErrorCode.BoosterNotHeld },
         { "a level not open yet", 2, 10, 0, 1, [], BackendErrorCode.LevelLocked },
         { "a level past the table", 3, 10, 0, 1, [], BackendErrorCode.InvalidRequest },
@@ -99,6 +102,25 @@ public sealed class LevelBookingTests : IDisposable
         Fails(Book("result-bad01", level, money: money, tips: tips, customers: customers, boosters: boosters), code);
         Assert.True(before == backend.Snapshot(player), name);
         Ok(Book("result-bad01", money: 20, tips: 0, customers: 2)); // the id was not taken by the refusal
+    }
+
+    [Fact]
+    public void The_edges_of_what_a_booking_takes_are_booked_and_a_malformed_one_is_refused()
+    {
+        Ok(Book("result-edge01", money: 80, tips: 32, customers: 8)); // exactly the most level 1 pays
+        Ok(Book("result-edge02", money: 15, tips: 5, customers: 2)); // the goal reached by money and tips together
+        Ok(Book("result-edge03", won: false, money: 0, tips: 0, customers: 0)); // a lost level is under its goal
+        Fails(Book("short"), BackendErrorCode.InvalidRequest);
+        Fails(Book("result-edge04", level: 0), BackendErrorCode.InvalidRequest);
+        var tooLong = backend.Service.CompleteLevel(new LevelResultRequest
+        {
+            SessionToken = player.SessionToken,
+            ResultId = "result-edge05",
+            TicketId = "any",
+            Level = 1,
+            Replay = new byte[LevelResultRequest.MaxReplayBytes + 1],
+        });
+        Fails(tooLong, BackendErrorCode.InvalidRequest);
     }
 
     [Fact]
