@@ -18,6 +18,7 @@ public static class ServerCommandLine
         "verify-results", "no-verify-results", "verify-workers", "verify-queue", "verify-seconds", "ticket-lifetime", "replay-retention-days",
         "rate-window", "logins-per-address", "logins-per-device", "writes-per-address", "writes-per-session",
         "events-per-address", "events-per-session", "wrong-admin-keys-per-address",
+        "console-port",
         // ASP.NET Core's own
         "urls", "environment",
     ];
@@ -45,6 +46,7 @@ public static class ServerCommandLine
                                           replays played at once, bookings waiting, seconds one play may take
           --replay-retention-days N       unverified bookings' replays kept for an audit (30)
           --metrics-port N                the port on which /metrics answers without the admin key
+          --console-port N                the port the operators' console answers on (see docs/server.md)
           --max-event-body N, --max-events-per-player N
           --rate-window SPAN, --logins-per-address N, --logins-per-device N, --writes-per-address N,
           --writes-per-session N, --events-per-address N, --events-per-session N,

@@ -23,7 +23,6 @@ public partial class PersistenceData
     {
         var position = PositionOf(level);
         if (ticket?.Level == position || ticketAsked || DateTime.UtcNow < nextTicketAsk || BackendClient.Instance is not { } client) return;
-        if (LevelReplays.IsPlayback(World)) return;
         ticketAsked = true;
         client.StartLevel(position, issued =>
         {

@@ -103,7 +103,8 @@ public sealed class ReplayPlayback : Component, IPointerDriver, IKeyDriver
         player.playerInventory = Replay.Inventory.ToList();
         player.levelIndex = Replay.PlayerLevelIndex;
         player.levelsProgress = new PlayerProgress { levelsProgress = Replay.Progress.ToList() };
-        persistence.ActiveLevel = levels[Replay.Level - 1];
+        // the field, not the property: a level played back asks for no ticket, it has its own seed
+        persistence.activeLevel = levels[Replay.Level - 1];
         if (BoostersManager.Instance is { } boosters)
             boosters.activatedBoosters = Replay.Boosters
                 .Select(id => Enum.TryParse<BoosterUnitType>(id, out var type) ? new BoosterData { ID = (int)type, Type = type } : null)

@@ -130,8 +130,12 @@ internal static class SqliteMigrations
                 PRIMARY KEY (player_id, result_id));
             CREATE INDEX IF NOT EXISTS level_replays_by_time ON level_replays(at);
             """),
+        (4, SqliteConsoleSchema.Tables),
+        (5, SqliteConsoleSchema.LevelAggregate),
+        (6, SqliteConsoleSchema.Activity),
+        (7, SqliteConsoleSchema.PublishHistory),
         // level tickets: a step of their own
-        (4, """
+        (8, """
             CREATE TABLE IF NOT EXISTS level_tickets (
                 ticket_id TEXT PRIMARY KEY,
                 player_id TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
