@@ -97,6 +97,19 @@ public sealed class GoldenImageTests : IDisposable
         Shot("map", returning, 6);
         Shot("settings", returning, 7, "--click", "SettingsButton");
         Shot("shop-boosters", returning, 8, "--click", "ShopButton,ShopTabBoosters");
+        Shot("shop-recipes", returning, 8, "--click", "ShopButton,ShopTabRecipes");
+
+        // the map as a player who chose the largest text sees it
+        var large = Path.Combine(root, "large-text");
+        CopyFolder(returning, large);
+        var settingsFile = Path.Combine(large, "settings.json");
+        var stored = JsonNode.Parse(File.ReadAllText(settingsFile))!.AsObject();
+        stored["TextSize"] = 150;
+        File.WriteAllText(settingsFile, stored.ToJsonString());
+        Shot("map-150", large, 6);
+
+        // a new player's first minute: the tour alone, the day's gift waiting for its end
+        Shot("first-launch", Path.Combine(root, "first-launch"), 7);
         Shot("level-start-panel", returning, 7, "--click", "Play");
         Shot("level", returning, 14, "--click", "Play,StartLevel");
 
