@@ -29,6 +29,7 @@ public sealed class BackendService : IDisposable
     private readonly CloudFunctions functions;
     private readonly PlayerEvents events;
     private readonly LevelBookings levels;
+    private readonly LevelTickets tickets;
     private readonly AdRewards adRewards;
 
     /// <summary>Opens (creating when needed) <c>backend.db</c> in the options' data folder.</summary>
@@ -67,7 +68,8 @@ public sealed class BackendService : IDisposable
         playerData = new PlayerDataOperations(context);
         economy = new EconomyOperations(context);
         functions = new CloudFunctions(context, accounts);
-        levels = new LevelBookings(context);
+        tickets = new LevelTickets(context);
+        levels = new LevelBookings(context, tickets);
         adRewards = new AdRewards(context, options.AdRewardDiamonds, options.AdRewardsPerDay);
         events = new PlayerEvents(context);
         Administrator = new BackendService(this);
@@ -87,6 +89,7 @@ public sealed class BackendService : IDisposable
         functions = players.functions;
         events = players.events;
         levels = players.levels;
+        tickets = players.tickets;
         adRewards = players.adRewards;
         Administrator = this;
     }
@@ -133,6 +136,8 @@ public sealed class BackendService : IDisposable
     public Task<BackendOutcome<CloudFunctionResult>> RunCloudFunctionAsync(CloudFunctionRequest request) => HandleAsync(request, functions.ExecuteAsync);
 
     public BackendOutcome<PlayerEventResult> WritePlayerEvent(PlayerEventRequest request) => Handle(request, events.Write);
+
+    public BackendOutcome<LevelTicket> StartLevel(LevelTicketRequest request) => Handle(request, tickets.Issue);
 
     public BackendOutcome<LevelResultResult> CompleteLevel(LevelResultRequest request) => Wait(CompleteLevelAsync(request));
 

@@ -19,6 +19,14 @@ public sealed class WaitSeconds : Wait
     internal override bool IsOver(World world) => world.Time.Time >= until - 1e-5f;
 }
 
+/// <summary>Waits until the next frame.</summary>
+public sealed class WaitFrame : Wait
+{
+    public static readonly WaitFrame Instance = new();
+    internal override bool IsEndOfFrame => false;
+    internal override bool IsOver(World world) => true;
+}
+
 /// <summary>Waits until the end of the current frame, after every update.</summary>
 public sealed class WaitEndOfFrame : Wait
 {
