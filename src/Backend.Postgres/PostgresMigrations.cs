@@ -131,5 +131,15 @@ internal static class PostgresMigrations
                 PRIMARY KEY (player_id, result_id));
             CREATE INDEX IF NOT EXISTS level_replays_by_time ON level_replays(at);
             """),
+        (4, """
+            CREATE TABLE IF NOT EXISTS level_bests (
+                player_id text NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                level integer NOT NULL,
+                score integer NOT NULL,
+                stars integer NOT NULL CHECK (stars BETWEEN 1 AND 3),
+                result_id text NOT NULL,
+                at timestamptz NOT NULL,
+                PRIMARY KEY (player_id, level));
+            """),
     ];
 }

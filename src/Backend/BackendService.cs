@@ -30,6 +30,7 @@ public sealed class BackendService : IDisposable
     private readonly PlayerEvents events;
     private readonly LevelBookings levels;
     private readonly AdRewards adRewards;
+    private readonly LevelBestOperations levelBests;
 
     /// <summary>Opens (creating when needed) <c>backend.db</c> in the options' data folder.</summary>
     public BackendService(BackendServiceOptions options)
@@ -69,6 +70,7 @@ public sealed class BackendService : IDisposable
         functions = new CloudFunctions(context, accounts);
         levels = new LevelBookings(context);
         adRewards = new AdRewards(context, options.AdRewardDiamonds, options.AdRewardsPerDay);
+        levelBests = new LevelBestOperations(context);
         events = new PlayerEvents(context);
         Administrator = new BackendService(this);
     }
@@ -88,6 +90,7 @@ public sealed class BackendService : IDisposable
         events = players.events;
         levels = players.levels;
         adRewards = players.adRewards;
+        levelBests = players.levelBests;
         Administrator = this;
     }
 
@@ -142,6 +145,8 @@ public sealed class BackendService : IDisposable
     public BackendOutcome<LevelResultResult> ClaimLevelBonus(LevelBonusRequest request) => Handle(request, levels.ClaimBonus);
 
     public BackendOutcome<AdRewardResult> ClaimAdReward(AdRewardRequest request) => Handle(request, adRewards.Claim);
+
+    public BackendOutcome<LevelBestsResult> GetLevelBests(LevelBestsRequest request) => Handle(request, levelBests.Read);
 
     public void Dispose()
     {

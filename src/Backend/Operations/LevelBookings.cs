@@ -110,6 +110,7 @@ internal sealed partial class LevelBookings(ServiceContext context)
             var record = new LevelResultRecord(request.ResultId, request.Level, request.Won, request.Money, request.Tips,
                 request.CustomersServed, gold, diamonds, 0, levelIndex);
             store.InsertLevelResult(playerId, record, context.Clock.GetUtcNow());
+            LevelBestOperations.Keep(context, store, playerId, request.Level, level, request);
             // a result nobody verified keeps its replay for an audit, for as long as the retention says
             if (request.Replay is { Length: > 0 } replay && context.Options.Verifier is null && context.Options.ReplayRetention > TimeSpan.Zero)
                 store.InsertLevelReplay(playerId, request.ResultId, replay, context.Clock.GetUtcNow());

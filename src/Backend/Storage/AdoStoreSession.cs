@@ -11,7 +11,7 @@ namespace Backend.Storage;
 /// commands, how it keeps times and days, and its player lock. Public for the PostgreSQL store,
 /// which lives in an assembly of its own so that the game does not carry it.
 /// </summary>
-public abstract class AdoStoreSession : IStoreSession
+public abstract partial class AdoStoreSession : IStoreSession
 {
     protected const string ContentHashName = "content_hash";
 
