@@ -22,7 +22,10 @@ public class CustomerGenerator : Component
     readonly Queue<(CustomerData Customer, List<RecipeDataComponent> Orders)> waiting = new();
     bool attached;
     // its own draws: choosing a look must not shift the customers and orders the level draws
-    readonly Random lookRandom = new(7919);
+    // the looks' own draws, seeded by the level's seed: a replay dresses its customers alike, and
+    // choosing a look never moves the level's random sequence
+    Random? lookRandom;
+    Random LookRandom => lookRandom ??= new Random(World.Seed ^ 0x3c6ef372);
     readonly Dictionary<int, int> placeLooks = new();
 
     public int ActiveOrders { get => activeOrdersNumber; set => activeOrdersNumber = value; }
@@ -196,7 +199,7 @@ public class CustomerGenerator : Component
         var choices = free.Where(l => CustomerLooks.InFamily(l, family)).ToList();
         if (choices.Count == 0) choices = free;
         if (choices.Count == 0) choices = looks.Where(l => !neighbours.Contains(l)).ToList();
-        return choices.Count == 0 ? 0 : choices[lookRandom.Next(choices.Count)];
+        return choices.Count == 0 ? 0 : choices[LookRandom.Next(choices.Count)];
     }
 
     public List<CustomerUnit> MatchCustomerOrder(int recipeID)
