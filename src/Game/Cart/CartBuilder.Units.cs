@@ -157,7 +157,7 @@ public sealed partial class CartBuilder
         holder.Position = at;
         var sign = WordBoard(holder, "Sign", new Vector2(124, 54), Color.FromHex("#8a5a34"), 12, 60, ClosedSign.ClosedText, 22, UiKit.Cream);
         // low on the station, clear of the places above it when the text grows
-        sign.Position = at + new Vector2(8, 30);
+        sign.Position = at + new Vector2(station == CartUnitType.Fryer ? 22 : 8, 30);
         sign.SetActive(false);
         var closed = holder.AddComponent<ClosedSign>();
         closed.cart = Manager;
