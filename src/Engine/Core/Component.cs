@@ -14,6 +14,7 @@ public abstract class Component
     internal bool started;
     internal bool enabledCalled;
     internal bool destroyed;
+    Subscriptions? subscriptions;
 
     public GameObject GameObject { get; internal set; } = null!;
     public World World => GameObject.World;
@@ -34,6 +35,9 @@ public abstract class Component
     public bool IsActiveAndEnabled => enabled && !destroyed && GameObject.ActiveInHierarchy && GameObject.Scene.IsLoaded;
     public bool IsAlive => !destroyed;
 
+    /// <summary>This component's handlers on other objects' events, undone when it is disabled or destroyed.</summary>
+    protected Subscriptions Subscriptions => subscriptions ??= new Subscriptions();
+
     protected virtual void OnCreate() { }
     protected virtual void OnEnabled() { }
     protected virtual void OnStart() { }
@@ -45,13 +49,29 @@ public abstract class Component
 
     // the engine's entry points into the lifecycle
     internal void CallCreate() => OnCreate();
-    internal void CallEnabled() => OnEnabled();
+
+    internal void CallEnabled()
+    {
+        subscriptions?.Resume();
+        OnEnabled();
+    }
+
     internal void CallStart() => OnStart();
     internal void CallUpdate() => OnUpdate();
     internal void CallFixedUpdate() => OnFixedUpdate();
     internal void CallLateUpdate() => OnLateUpdate();
-    internal void CallDisabled() => OnDisabled();
-    internal void CallDestroyed() => OnDestroyed();
+
+    internal void CallDisabled()
+    {
+        OnDisabled();
+        subscriptions?.Suspend();
+    }
+
+    internal void CallDestroyed()
+    {
+        subscriptions?.Clear();
+        OnDestroyed();
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();

@@ -12,10 +12,10 @@ public static class GameScenes
         else world.KeepAliveScene.Create("ReplayRecorder").AddComponent<ReplayRecorder>();
         AccessSettings.Apply(world);
         FocusManager.Install(world); // keys and the gamepad reach every screen through one focus ring
-        world.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        world.Scenes.Register(IntroScene.Name, s => IntroScene.Build(s, LandingScene.Name));
         world.Scenes.Register(MapScene.Name, s => MapScene.Build(s, composition.Version));
-        world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, composition));
-        world.Scenes.Register(LevelScene.Name, LevelScene.Build);
+        world.Scenes.Register(LandingScene.Name, s => LandingScene.Build(s, landing => LastingServices.Ensure(s, composition, landing)));
+        world.Scenes.Register(LevelScene.Name, s => LevelScene.Build(s, composition.Faults));
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
     }
 

@@ -28,7 +28,9 @@ public static class LastingServices
         backend.transport = composition.Backend;
         var crash = root.AddComponent<CrashReportingInit>();
         crash.serviceName = CrashServiceName;
-        crash.crashReporter = composition.CrashReporter?.Invoke(scene.World) ?? new FileCrashReporter(scene.World, composition.Version);
+        var world = scene.World;
+        crash.crashReporter = composition.CrashReporter?.Invoke(world)
+            ?? new FileCrashReporter(world, composition.Version) { WriteBeside = report => ReplayRecorder.Of(world)?.WriteBeside(report) };
         var analytics = root.AddComponent<AnalyticsService>();
         analytics.serviceName = AnalyticsServiceName;
         var ads = root.AddComponent<AdsManager>();

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The intro: the game's own short clip, a skip control after three seconds, then the landing.</summary>
+/// <summary>The intro: the game's own short clip, a skip control after three seconds, then the scene the composition names (the landing).</summary>
 public static class IntroScene
 {
     public const string Name = "Intro";
 
-    public static IEnumerable<float> Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene, string nextScene)
     {
         var canvas = UiKit.Canvas(scene, "IntroCanvas");
         canvas.SetActive(false);
@@ -22,7 +22,7 @@ public static class IntroScene
         player.PlayOnEnable = true;
 
         var loader = canvas.AddComponent<LoadSceneComponent>();
-        loader.SceneName = LandingScene.Name;
+        loader.SceneName = nextScene;
         var timer = canvas.AddComponent<TimerComponent>();
         var controller = canvas.AddComponent<IntroSceneController>();
         controller.loader = loader;

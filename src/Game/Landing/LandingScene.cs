@@ -9,7 +9,8 @@ public static class LandingScene
 {
     public const string Name = "Landing";
 
-    public static void Build(Scene scene, GameComposition composition)
+    /// <param name="keepServices">Creates the run's lasting services beside the landing once; the composition gives it.</param>
+    public static void Build(Scene scene, Action<LandingSceneController> keepServices)
     {
         var canvas = UiKit.Canvas(scene, "LandingCanvas");
         canvas.SetActive(false);
@@ -36,6 +37,6 @@ public static class LandingScene
         controller.retryButton = retry;
         canvas.SetActive(true);
 
-        LastingServices.Ensure(scene, composition, controller);
+        keepServices(controller);
     }
 }

@@ -88,7 +88,7 @@ public partial class LevelManager
         levelUI?.payments?.Pay(customer.GameObject.Position, totalPrice, tips);
         OnOrderDelivered?.Invoke();
         CheckGoal();
-        PersistenceData.Instance?.faults?.Invoke("level:order-delivered");
+        faults?.Invoke("level:order-delivered");
     }
 
     /// <summary>The tip: factor × base × price × patience left, in 32-bit floats, halves to the even neighbour.</summary>

@@ -64,7 +64,7 @@ public partial class LevelManager
         }
         AttachSetUpHandlers();
         World.Log.Info($"Level {L.levelID}: {mainGoal} {mainGoalValue}, {levelEnd} {levelEndValue}, side goal '{sideGoal}'.");
-        PersistenceData.Instance?.faults?.Invoke("level:started");
+        faults?.Invoke("level:started");
     }
 
     public void StartCustomers() => ordersTimer?.StartTimer(FirstCustomerDelay, "New Order");

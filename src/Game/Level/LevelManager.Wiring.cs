@@ -1,90 +1,61 @@
 using Engine;
 
 /// <summary>
-/// The level manager's handlers on the other components. The creation's are attached when it is
-/// created, the set-up's when the level is set up; a disable detaches them all and an enable
-/// after it attaches again what had been attached, so a manager hidden and shown keeps working.
+/// The level manager's handlers on the other components, held in its <see cref="Component.Subscriptions"/>,
+/// which the engine detaches on a disable: the creation's are made when it is created (so the boosters it
+/// fires then reach the cart) and made again, from the parts the level holds then, at an enable that
+/// follows a disable; the set-up's once the level is set up and again at such an enable, so a manager
+/// hidden and shown keeps working.
 /// </summary>
 public partial class LevelManager
 {
-    bool wired, sessionTimerWired, setUpWired;
+    bool sessionTimerWired, setUpWired, disabledSinceWired;
+
+    protected override void OnDisabled() => disabledSinceWired = true;
 
     protected override void OnEnabled()
     {
-        if (instance == this && !wired) Wire();
-    }
-
-    protected override void OnDisabled()
-    {
-        if (!wired) return;
-        wired = false;
-        if (sessionTimerWired) DetachSessionTimer();
-        if (setUpWired) DetachSetUpHandlers();
-        if (ordersTimer is not null) ordersTimer.OnTimerDone -= AddNewOrder;
-        if (cartManager is not null)
-        {
-            cartManager.OnOrderComplete -= MatchOrder;
-            cartManager.OnUnitInteraction -= NotServing;
-        }
-        foreach (var place in Places)
-        {
-            place.OnOrderCompleted -= OrderDelivered;
-            place.OnOrderFailed -= OrderFail;
-            place.OnNewCompatibleOrder -= NewCompatibleOrder;
-            place.OnOrderServed -= OrderServed;
-        }
-        if (boostersManager is not null) DetachBoosters(boostersManager);
+        if (instance != this || !disabledSinceWired) return;
+        disabledSinceWired = false;
+        Subscriptions.Clear();
+        Wire();
+        if (sessionTimerWired) AttachSessionTimer();
+        if (setUpWired) AttachSetUpHandlers();
     }
 
     void Wire()
     {
-        wired = true;
-        if (boostersManager is not null) AttachBoosters(boostersManager);
-        if (ordersTimer is not null) ordersTimer.OnTimerDone += AddNewOrder;
-        if (cartManager is not null)
+        if (boostersManager is { } boosters) AttachBoosters(boosters);
+        if (ordersTimer is { } orders) Subscriptions.On(() => orders.OnTimerDone += AddNewOrder, () => orders.OnTimerDone -= AddNewOrder);
+        if (cartManager is { } cart)
         {
-            cartManager.OnOrderComplete += MatchOrder;
-            cartManager.OnUnitInteraction += NotServing;
+            Subscriptions.On(() => cart.OnOrderComplete += MatchOrder, () => cart.OnOrderComplete -= MatchOrder);
+            Subscriptions.On(() => cart.OnUnitInteraction += NotServing, () => cart.OnUnitInteraction -= NotServing);
         }
         foreach (var place in Places)
         {
-            place.OnOrderCompleted += OrderDelivered;
-            place.OnOrderFailed += OrderFail;
-            place.OnNewCompatibleOrder += NewCompatibleOrder;
-            place.OnOrderServed += OrderServed;
+            Subscriptions.On(() => place.OnOrderCompleted += OrderDelivered, () => place.OnOrderCompleted -= OrderDelivered);
+            Subscriptions.On(() => place.OnOrderFailed += OrderFail, () => place.OnOrderFailed -= OrderFail);
+            Subscriptions.On(() => place.OnNewCompatibleOrder += NewCompatibleOrder, () => place.OnNewCompatibleOrder -= NewCompatibleOrder);
+            Subscriptions.On(() => place.OnOrderServed += OrderServed, () => place.OnOrderServed -= OrderServed);
         }
-        if (sessionTimerWired) AttachSessionTimer();
-        if (setUpWired) AttachSetUpHandlers();
     }
 
     /// <summary>A level that ends on the clock listens to its session timer.</summary>
     void AttachSessionTimer()
     {
         sessionTimerWired = true;
-        if (levelTimer is null) return;
-        levelTimer.OnTimerDone += SessionOver;
-        if (levelUI is not null) levelTimer.OnValueUpdate += levelUI.UpdateTimerUI;
-    }
-
-    void DetachSessionTimer()
-    {
-        if (levelTimer is null) return;
-        levelTimer.OnTimerDone -= SessionOver;
-        if (levelUI is not null) levelTimer.OnValueUpdate -= levelUI.UpdateTimerUI;
+        if (levelTimer is not { } timer) return;
+        Subscriptions.On(() => timer.OnTimerDone += SessionOver, () => timer.OnTimerDone -= SessionOver);
+        if (levelUI is { } ui) Subscriptions.On(() => timer.OnValueUpdate += ui.UpdateTimerUI, () => timer.OnValueUpdate -= ui.UpdateTimerUI);
     }
 
     /// <summary>Burns and thrown-away dishes count against the side goal once the level is set up.</summary>
     void AttachSetUpHandlers()
     {
         setUpWired = true;
-        foreach (var cooker in Cookers) cooker.OnFoodBurned += FoodBurned;
-        if (cartManager is not null) cartManager.OnServeUnitTrashed += ServeUnitTrashed;
-    }
-
-    void DetachSetUpHandlers()
-    {
-        foreach (var cooker in Cookers) cooker.OnFoodBurned -= FoodBurned;
-        if (cartManager is not null) cartManager.OnServeUnitTrashed -= ServeUnitTrashed;
+        foreach (var cooker in Cookers) Subscriptions.On(() => cooker.OnFoodBurned += FoodBurned, () => cooker.OnFoodBurned -= FoodBurned);
+        if (cartManager is { } cart) Subscriptions.On(() => cart.OnServeUnitTrashed += ServeUnitTrashed, () => cart.OnServeUnitTrashed -= ServeUnitTrashed);
     }
 
     IEnumerable<CustomerUnit> Places => customerGenerator?.customersUnitsList ?? Enumerable.Empty<CustomerUnit>();
@@ -92,39 +63,20 @@ public partial class LevelManager
 
     void AttachBoosters(BoostersManager boosters)
     {
-        boosters.OnBoosterUsed += BoosterUsed;
-        boosters.OnExtraTimeActivated += Plus30SecondsActivated;
-        boosters.OnExtraCustomersActivated += Plus3CustomersActivated;
-        boosters.OnPriceDoublerActivated += PriceDoublerActivated;
-        if (cartManager is not null)
+        Subscriptions.On(() => boosters.OnBoosterUsed += BoosterUsed, () => boosters.OnBoosterUsed -= BoosterUsed);
+        Subscriptions.On(() => boosters.OnExtraTimeActivated += Plus30SecondsActivated, () => boosters.OnExtraTimeActivated -= Plus30SecondsActivated);
+        Subscriptions.On(() => boosters.OnExtraCustomersActivated += Plus3CustomersActivated, () => boosters.OnExtraCustomersActivated -= Plus3CustomersActivated);
+        Subscriptions.On(() => boosters.OnPriceDoublerActivated += PriceDoublerActivated, () => boosters.OnPriceDoublerActivated -= PriceDoublerActivated);
+        if (cartManager is { } cart)
         {
-            boosters.OnBurnProofActivated += cartManager.BurnerBooster;
-            boosters.OnFasterCookingActivated += cartManager.BurnerBooster;
-            boosters.OnInstaCookActivated += cartManager.BurnerBooster;
+            Subscriptions.On(() => boosters.OnBurnProofActivated += cart.BurnerBooster, () => boosters.OnBurnProofActivated -= cart.BurnerBooster);
+            Subscriptions.On(() => boosters.OnFasterCookingActivated += cart.BurnerBooster, () => boosters.OnFasterCookingActivated -= cart.BurnerBooster);
+            Subscriptions.On(() => boosters.OnInstaCookActivated += cart.BurnerBooster, () => boosters.OnInstaCookActivated -= cart.BurnerBooster);
         }
-        if (customerGenerator is not null)
+        if (customerGenerator is { } customers)
         {
-            boosters.OnDistractCustomersActivated += customerGenerator.RefillOrdersTimer;
-            boosters.OnRefillCustomerPatienceActivated += customerGenerator.RefillSingleOrderTimer;
-        }
-    }
-
-    void DetachBoosters(BoostersManager boosters)
-    {
-        boosters.OnBoosterUsed -= BoosterUsed;
-        boosters.OnExtraTimeActivated -= Plus30SecondsActivated;
-        boosters.OnExtraCustomersActivated -= Plus3CustomersActivated;
-        boosters.OnPriceDoublerActivated -= PriceDoublerActivated;
-        if (cartManager is not null)
-        {
-            boosters.OnBurnProofActivated -= cartManager.BurnerBooster;
-            boosters.OnFasterCookingActivated -= cartManager.BurnerBooster;
-            boosters.OnInstaCookActivated -= cartManager.BurnerBooster;
-        }
-        if (customerGenerator is not null)
-        {
-            boosters.OnDistractCustomersActivated -= customerGenerator.RefillOrdersTimer;
-            boosters.OnRefillCustomerPatienceActivated -= customerGenerator.RefillSingleOrderTimer;
+            Subscriptions.On(() => boosters.OnDistractCustomersActivated += customers.RefillOrdersTimer, () => boosters.OnDistractCustomersActivated -= customers.RefillOrdersTimer);
+            Subscriptions.On(() => boosters.OnRefillCustomerPatienceActivated += customers.RefillSingleOrderTimer, () => boosters.OnRefillCustomerPatienceActivated -= customers.RefillSingleOrderTimer);
         }
     }
 }

@@ -59,6 +59,9 @@ public partial class LevelManager : Component
 
     /// <summary>Set once the result is on its way: later ends (a second check, a burn) change nothing.</summary>
     public bool IsOver { get; private set; }
+
+    /// <summary>The fault hook of tests of what survives a crash, given by the composition through the scene.</summary>
+    public Action<string>? faults;
     public bool? Result { get; private set; }
 
     protected override void OnCreate()

@@ -6,7 +6,10 @@ public static class LevelScene
 {
     public const string Name = "Level";
 
-    public static IEnumerable<float> Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene) => Build(scene, faults: null);
+
+    /// <param name="faults">The hook by which tests of what survives a crash stop the game at a step of the level; none in play.</param>
+    public static IEnumerable<float> Build(Scene scene, Action<string>? faults)
     {
         var world = scene.World;
         Sprite? Art(string name) => world.Resources.Load<Sprite>(name, logMissing: false);
@@ -29,6 +32,7 @@ public static class LevelScene
         var ordersTimer = driver.AddComponent<TimerComponent>();
         // the level manager is created before the tutorial manager, which then knows it is in a level
         var level = driver.AddComponent<LevelManager>();
+        level.faults = faults;
         var tutorial = driver.AddComponent<TutorialManager>();
         var sounds = driver.AddComponent<AudioManager>();
         world.Resources.Load<SoundBank>(SoundBank.ResourceFolder, logMissing: false)?.Fill(sounds);

@@ -26,6 +26,9 @@ public sealed class FileCrashReporter : ICrashReporter
         crashFolder = world.DataFolder is null ? null : Path.Combine(world.DataFolder, "crashes");
     }
 
+    /// <summary>Called with each report's path once it is written, to put what else explains the crash beside it (the level's replay).</summary>
+    public Action<string>? WriteBeside { get; init; }
+
     public Task<CrashReporterStatus> CheckDependenciesAsync() => Task.Run(CheckFolder);
 
     public void StartDefaultInstance()
@@ -87,7 +90,7 @@ public sealed class FileCrashReporter : ICrashReporter
                 if (File.Exists(path)) continue;
                 File.Move(temp, path);
                 world.Log.Info($"Crash report written to {path}");
-                ReplayRecorder.Of(world)?.WriteBeside(path);
+                WriteBeside?.Invoke(path);
                 return;
             }
         }

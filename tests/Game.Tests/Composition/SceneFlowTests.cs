@@ -17,7 +17,7 @@ public class SceneFlowTests
     static (World, HeadlessHost) Flow(Func<IEnumerable<float>>? slowNext = null)
     {
         var world = new World(new WorldOptions { Seed = 3 });
-        world.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        world.Scenes.Register(IntroScene.Name, s => IntroScene.Build(s, "Landing"));
         world.Scenes.Register("Landing", s => { s.Create("landing"); return slowNext?.Invoke() ?? Array.Empty<float>(); });
         world.Scenes.Load(IntroScene.Name);
         return (world, new HeadlessHost(world));
