@@ -139,10 +139,11 @@ public sealed class GoldenImageTests : IDisposable
         Shot("level", returning, 14, "--click", "Play,StartLevel");
         // the places of the cart not bought yet, at the largest text size
         Shot("cart-not-bought", WithTextSize(returning, "large-text", 150), 9, "--click", "Play,StartLevel");
-        // a busy street: four customers of different looks at the counter and one walking off
+        // a busy street: four customers of different looks waiting at the counter (while nobody
+        // walks: a window may start the level a few frames later, which a walk would show)
         var street = Path.Combine(root, "street");
         CopyFolder(returning, street);
-        ShotOn(BusyStreet(), "street-looks", street, 15, "--click", "Play,StartLevel");
+        ShotOn(BusyStreet(), "street-looks", street, 14, "--click", "Play,StartLevel");
 
         // the second level runs out unplayed: its lost card
         var lostProbe = Path.Combine(root, "lost-probe");

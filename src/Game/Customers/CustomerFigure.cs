@@ -15,8 +15,9 @@ public class CustomerFigure : Component
     public Animator? upper, faceTurn, legLeftMotion, legRightMotion, armLeftMotion, armRightMotion;
     public List<GameObject> steam = new();
 
-    // its own draws, so blinking never shifts the level's random sequence
-    readonly Random blinkRandom = new();
+    // its own draws, so blinking never shifts the level's random sequence; seeded by the run's seed
+    // and the figure's place, so a run with the same seed blinks and glances alike
+    Random blinkRandom = new(0);
     float nextBlink;
     float blinkLeft;
     float nextGlance;
@@ -146,6 +147,9 @@ public class CustomerFigure : Component
 
     protected override void OnStart()
     {
+        var place = 0;
+        foreach (var c in GameObject.Parent?.Name ?? "") place = place * 31 + c;
+        blinkRandom = new Random(World.Seed ^ place);
         nextBlink = NextBlinkIn();
         nextGlance = NextGlanceIn();
     }
