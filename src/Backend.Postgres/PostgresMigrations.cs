@@ -131,7 +131,11 @@ internal static class PostgresMigrations
                 PRIMARY KEY (player_id, result_id));
             CREATE INDEX IF NOT EXISTS level_replays_by_time ON level_replays(at);
             """),
-        (4, """
+        (4, PostgresConsoleSchema.Tables),
+        (5, PostgresConsoleSchema.LevelAggregate),
+        (6, PostgresConsoleSchema.Activity),
+        (7, PostgresConsoleSchema.PublishHistory),
+        (8, """
             CREATE TABLE IF NOT EXISTS level_bests (
                 player_id text NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
                 level integer NOT NULL,

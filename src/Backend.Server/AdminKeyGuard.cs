@@ -34,7 +34,10 @@ public sealed class AdminKeyGuard : IDisposable
 
     /// <summary>Null when the request carries the right key; else the answer that refuses it.</summary>
     /// <param name="operation">What the key was given for, as the metrics name it.</param>
-    public IResult? Refusal(HttpContext context, string operation)
+    public IResult? Refusal(HttpContext context, string operation) => Refusal(context, operation, context.Request.Headers[Header].ToString());
+
+    /// <summary>As for a key in the header, for a key given otherwise (the console's login form), under the same limit.</summary>
+    public IResult? Refusal(HttpContext context, string operation, string given)
     {
         var address = ClientAddress.Of(context);
         if (wrongKeys is not null)
@@ -45,7 +48,7 @@ public sealed class AdminKeyGuard : IDisposable
                 return RateLimitedAnswer.For(context, metrics, LimitName, operation,
                     open.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromSeconds(1));
         }
-        if (Matches(context.Request.Headers[Header].ToString()))
+        if (Matches(given))
             return null;
         wrongKeys?.AttemptAcquire(address).Dispose();
         metrics.Refused(operation, BackendErrorCode.AccessDenied);

@@ -38,6 +38,7 @@ public static class ServerApp
         builder.Services.AddSingleton<ReplayPruning>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<ReplayPruning>());
         ServerRateLimits.Add(builder.Services, settings.RateLimits);
+        Operator.ConsoleSetup.AddConsole(builder.Services);
         builder.Services.AddOpenTelemetry().WithMetrics(metrics => metrics
             .AddAspNetCoreInstrumentation()
             .AddMeter(ServerMetrics.MeterName)
@@ -54,6 +55,7 @@ public static class ServerApp
         app.UseRateLimiter();
         MetricsEndpoint.Use(app, settings);
         ApiEndpoints.Map(app);
+        Operator.ConsoleSetup.MapConsole(app);
         return app;
     }
 }

@@ -163,7 +163,8 @@ public class WindowHostTests(ITestOutputHelper output)
         audio.Update(0.1f);
         audio.Stop(1);
         if (audio.IsAvailable) output.WriteLine("An audio device is present; played a short clip.");
-        else Assert.Single(log.Recent, l => l.Text == "Audio: no output device; running silent");
+        // one line, which may end with what the sound library said
+        else Assert.Single(log.Recent, l => l.Text.StartsWith("Audio: no output device; running silent", StringComparison.Ordinal));
     }
 
     bool NoDisplay()

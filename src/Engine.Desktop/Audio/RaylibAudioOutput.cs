@@ -23,14 +23,19 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput(Log log)
     {
+        IReadOnlyList<string> alsaSaid = [];
         if (!Raylib.IsAudioDeviceReady())
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.InitAudioDevice();
+            alsaSaid = AlsaMessages.While(Raylib.InitAudioDevice);
             ownsDevice = Raylib.IsAudioDeviceReady();
         }
         IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) log.Info("Audio: no output device; running silent");
+        // what the sound library said while the device opened goes to the log, in one line: its
+        // last word is the one that tells why there is no sound
+        var why = alsaSaid.Count == 0 ? "" : $" (ALSA wrote {alsaSaid.Count} message(s) meanwhile, the last: {alsaSaid[^1]})";
+        if (!IsAvailable) log.Info($"Audio: no output device; running silent{why}");
+        else if (why.Length > 0) log.Info($"Audio: the output device opened{why}");
     }
 
     public bool IsAvailable { get; }

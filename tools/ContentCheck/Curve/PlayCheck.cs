@@ -36,6 +36,7 @@ public static class PlayCheck
         Print(curve, output);
         CurveChart.Write(curve, options.Chart);
         output.WriteLine($"curve chart: {Path.GetFullPath(options.Chart)}");
+        CurveTable.Write(curve, CurveTable.PathBeside(options.Chart));
 
         var failed = curve.Where(l => l.Problems.Count > 0).ToList();
         foreach (var level in failed)

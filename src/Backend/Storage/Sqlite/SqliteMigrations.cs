@@ -130,7 +130,11 @@ internal static class SqliteMigrations
                 PRIMARY KEY (player_id, result_id));
             CREATE INDEX IF NOT EXISTS level_replays_by_time ON level_replays(at);
             """),
-        (4, """
+        (4, SqliteConsoleSchema.Tables),
+        (5, SqliteConsoleSchema.LevelAggregate),
+        (6, SqliteConsoleSchema.Activity),
+        (7, SqliteConsoleSchema.PublishHistory),
+        (8, """
             CREATE TABLE IF NOT EXISTS level_bests (
                 player_id TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
                 level INTEGER NOT NULL,
