@@ -12,10 +12,11 @@ namespace FrameBench;
 /// the size the renderer uses, sampled the same way (bilinear for pictures and text, unfiltered
 /// nine-patches for rounded rectangles), over the same pixels, with the same blending and clips.
 /// Textures are made outside the measured frames and shared where the renderer shares them.
+/// A <see cref="BareMutation"/> draws it otherwise on purpose, to show that the check stops the run.
 /// </summary>
-sealed class BareLoop(DrawListRenderer renderer) : IDisposable
+sealed class BareLoop(DrawListRenderer renderer, BareMutation mutation = BareMutation.None) : IDisposable
 {
-    readonly record struct Piece(DrawKind Kind, Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, RColor Tint, int Corner, bool Stretched, Rectangle Scissor);
+    readonly record struct Piece(DrawKind Kind, Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, RColor Tint, int Corner, bool Stretched, Rectangle Scissor, double Pixels);
 
     readonly List<Piece> pieces = new();
     readonly Dictionary<(object, int, int), Texture2D> textures = new();
@@ -70,8 +71,9 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
                             dest = new Rectangle(x + w / 2, y + h / 2, cw, ch);
                             origin = new Vector2(w / 2, h / 2);
                         }
-                        area = area.Add(DrawnArea.Filtered, item.Fill == FillMethod.Radial && amount < 1 ? w * h * amount : dest.Width * dest.Height);
-                        pieces.Add(new Piece(DrawKind.Sprite, texture, source, dest, origin, item.Rotation, tint, 0, false, scissor));
+                        var pixels = item.Fill == FillMethod.Radial && amount < 1 ? w * h * amount : dest.Width * dest.Height;
+                        area = area.Add(DrawnArea.Filtered, pixels);
+                        pieces.Add(new Piece(DrawKind.Sprite, texture, source, dest, origin, item.Rotation, tint, 0, false, scissor, pixels));
                         break;
                     }
                 case DrawKind.Text:
@@ -89,7 +91,8 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
                         var middle = (item.Dest.Y + item.Dest.Height / 2) * s + o.Y;
                         var top = MathF.Round(middle - size.LayoutHeight / 2) - size.Margin;
                         area = area.Add(DrawnArea.Filtered, size.Width * size.Height);
-                        pieces.Add(new Piece(DrawKind.Text, texture, new Rectangle(0, 0, size.Width, size.Height), new Rectangle(left, top, size.Width, size.Height), Vector2.Zero, 0, tint, 0, false, scissor));
+                        pieces.Add(new Piece(DrawKind.Text, texture, new Rectangle(0, 0, size.Width, size.Height), new Rectangle(left, top, size.Width, size.Height), Vector2.Zero, 0, tint, 0, false, scissor,
+                            size.Width * size.Height));
                         break;
                     }
                 case DrawKind.Rectangle:
@@ -103,7 +106,7 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
                         if (radius < 0.5f)
                         {
                             area = area.Add(DrawnArea.Flat, rect.Width * rect.Height);
-                            pieces.Add(new Piece(DrawKind.Rectangle, default, default, rect, Vector2.Zero, 0, tint, 0, false, scissor));
+                            pieces.Add(new Piece(DrawKind.Rectangle, default, default, rect, Vector2.Zero, 0, tint, 0, false, scissor, rect.Width * rect.Height));
                             continue;
                         }
                         var key = RoundedMask.For((int)rect.Width, (int)rect.Height, MathF.Min(1, 2 * radius / MathF.Min(rect.Width, rect.Height)), Math.Clamp((int)(radius / 2), 4, 16));
@@ -116,7 +119,7 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
                         }
                         area = area.Add(DrawnArea.Mask, rect.Width * rect.Height);
                         var stretched = key.Width < rect.Width || key.Height < rect.Height;
-                        pieces.Add(new Piece(DrawKind.Rectangle, mask, new Rectangle(0, 0, key.Width, key.Height), rect, Vector2.Zero, 0, tint, key.Corner, stretched, scissor));
+                        pieces.Add(new Piece(DrawKind.Rectangle, mask, new Rectangle(0, 0, key.Width, key.Height), rect, Vector2.Zero, 0, tint, key.Corner, stretched, scissor, rect.Width * rect.Height));
                         break;
                     }
             }
@@ -128,16 +131,21 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
     {
         var key = (source, w, h);
         if (textures.TryGetValue(key, out var texture)) return texture;
-        var image = Raylib.GenImageColor(w, h, new RColor(200, 120, 40, 255));
+        var scale = mutation == BareMutation.DoubleSize ? 2 : 1;
+        var image = Raylib.GenImageColor(w * scale, h * scale, new RColor(200, 120, 40, 255));
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, mutation == BareMutation.PointFiltering ? TextureFilter.Point : TextureFilter.Bilinear);
         textures[key] = texture;
         return texture;
     }
 
-    /// <summary>Draws <paramref name="warmup"/> frames unrecorded, then records <paramref name="frames"/> into <paramref name="times"/>.</summary>
-    public void Measure(int warmup, int frames, FrameTimes times)
+    /// <summary>
+    /// Draws <paramref name="warmup"/> frames unrecorded, then records <paramref name="frames"/> into <paramref name="times"/>.
+    /// With <paramref name="describe"/>, the first frame also tells each piece's texture, sampling and
+    /// blending as the GL has them when it is drawn.
+    /// </summary>
+    public void Measure(int warmup, int frames, FrameTimes times, List<DrawnPiece>? describe = null)
     {
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < warmup + frames && !Raylib.WindowShouldClose(); i++)
@@ -145,7 +153,8 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RColor.Black);
             Rlgl.DisableBackfaceCulling();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            if (mutation == BareMutation.NoBlending) Rlgl.DisableColorBlend();
+            else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             var scissor = new Rectangle(-1, -1, -1, -1);
             foreach (var p in pieces)
             {
@@ -155,13 +164,16 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
                     scissor = p.Scissor;
                     Raylib.BeginScissorMode((int)scissor.X, (int)scissor.Y, (int)scissor.Width, (int)scissor.Height);
                 }
+                if (i == 0 && describe is not null)
+                    describe.Add(GlState.Actual(new DrawnPiece(p.Texture.Id, 0, 0, PieceSampling.Flat, PieceBlending.None, p.Pixels), GlState.Blending()));
                 if (p.Kind == DrawKind.Rectangle && p.Texture.Id == 0) Raylib.DrawRectangleRec(p.Dest, p.Tint);
                 else if (p.Kind == DrawKind.Rectangle && p.Stretched)
                     Raylib.DrawTextureNPatch(p.Texture, new NPatchInfo { Source = p.Source, Left = p.Corner, Top = p.Corner, Right = p.Corner, Bottom = p.Corner, Layout = NPatchLayout.NinePatch }, p.Dest, Vector2.Zero, 0, p.Tint);
                 else Raylib.DrawTexturePro(p.Texture, p.Source, p.Dest, p.Origin, p.Rotation, p.Tint);
             }
             if (scissor.Width >= 0) Raylib.EndScissorMode();
-            Raylib.EndBlendMode();
+            if (mutation == BareMutation.NoBlending) Rlgl.EnableColorBlend();
+            else Raylib.EndBlendMode();
             Raylib.EndDrawing();
             var now = Stopwatch.GetTimestamp();
             if (i >= warmup) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -174,4 +186,13 @@ sealed class BareLoop(DrawListRenderer renderer) : IDisposable
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         foreach (var t in masks.Values) Raylib.UnloadTexture(t);
     }
+}
+
+/// <summary>Ways to draw the bare side unlike the engine, each of which the like-for-like check must catch.</summary>
+enum BareMutation
+{
+    None,
+    PointFiltering,
+    DoubleSize,
+    NoBlending,
 }

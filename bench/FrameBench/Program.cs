@@ -33,14 +33,29 @@ var rendererOnly = new FrameTimes(frames);
 var bareTimes = new FrameTimes(frames);
 long engineAllocated = 0, rendererAllocated = 0;
 // frames that rasterized nothing new are the steady state; a picture or text drawn for the first time allocates while it is made
-long steadyAllocated = 0;
+// counted on every thread of the process (the rasterizer's, the backend's, the runtime's), not only the frame's own
+long steadyAllocated = 0, steadyAllocatedHere = 0;
 int steadyFrames = 0, firstUseFrames = 0;
+var steadyAllocatingFrames = 0;
+
 var collections = 0;
 
 // the level needs its customers at the counter and food on the cart before it is measured
 EngineRound(sceneName == "level" ? 14 : 1, record: false);
 var list = new DrawList();
-using var bare = new BareLoop(host.Renderer);
+// a bare side drawn unlike the engine on purpose must stop the run: --mutate-bare point|double|noblend
+var mutation = Array.IndexOf(args, "--mutate-bare") is var mi and >= 0 && mi + 1 < args.Length
+    ? args[mi + 1] switch
+    {
+        "point" => BareMutation.PointFiltering,
+        "double" => BareMutation.DoubleSize,
+        "noblend" => BareMutation.NoBlending,
+        _ => throw new ArgumentException($"Unknown mutation '{args[mi + 1]}': use point, double or noblend."),
+    }
+    : BareMutation.None;
+using var bare = new BareLoop(host.Renderer, mutation);
+var enginePieces = new List<DrawnPiece>();
+var barePieces = new List<DrawnPiece>();
 FrameRenderer.Collect(world, list);
 bare.Capture(list, world.Camera);
 bare.Measure(60, 0, bareTimes);
@@ -56,7 +71,13 @@ while (engine.Count < frames)
     RendererRound(n);
     bare.Capture(list, world.Camera);
     LikeForLike(host.Renderer.LastFrame, bare.Area);
-    bare.Measure(1, n, bareTimes);
+    // the renderer's pieces of the frame it drew last, with their textures as the GL has them
+    enginePieces.Clear();
+    foreach (var piece in host.Renderer.LastPieces) enginePieces.Add(GlState.Actual(piece, piece.Blending));
+    barePieces.Clear();
+    bare.Measure(1, n, bareTimes, barePieces);
+    if (DrawnPiece.FirstDifference(enginePieces, barePieces) is { } difference)
+        throw new InvalidOperationException($"The bare loop does not draw what the engine draws: {difference}.");
 }
 if (screenshot is not null) host.Run(world, new RunOptions { QuitAfterSeconds = world.Time.Time, ScreenshotPath = screenshot });
 
@@ -69,8 +90,17 @@ Row("renderer only", rendererOnly);
 Row($"bare ({bare.Pieces} pieces)", bareTimes);
 Console.WriteLine($"  ratio engine/bare: median {engine.Median / bareTimes.Median:0.00}×, p95 {engine.P95 / bareTimes.P95:0.00}× (target: median at most 1.05×, p95 at most 1.15×)");
 Console.WriteLine($"  ratio renderer/bare: median {rendererOnly.Median / bareTimes.Median:0.00}×");
-Console.WriteLine($"  allocations per frame: engine frame {Bytes(steadyAllocated / (double)Math.Max(1, steadyFrames))} in the {steadyFrames} frames that rasterized nothing new (target: 0), "
-    + $"{Bytes(engineAllocated / (double)Math.Max(1, engine.Count))} over all with the {firstUseFrames} that drew a picture or text for the first time; {collections} gen-0 collections; renderer alone {Bytes(rendererAllocated / (double)Math.Max(1, rendererOnly.Count))}");
+Console.WriteLine($"  allocations per frame, all threads: engine frame {Bytes(steadyAllocated / (double)Math.Max(1, steadyFrames))} in the {steadyFrames} frames that rasterized nothing new "
+    + $"({steadyAllocatingFrames} of them allocated; the frame's own thread {Bytes(steadyAllocatedHere / (double)Math.Max(1, steadyFrames))}; target: 0); "
+    + $"the frame's thread {Bytes(engineAllocated / (double)Math.Max(1, engine.Count))} over all with the {firstUseFrames} that drew a picture or text for the first time; {collections} gen-0 collections; renderer alone {Bytes(rendererAllocated / (double)Math.Max(1, rendererOnly.Count))}");
+// A cost of every frame shows in most steady frames; what a game event makes (a customer arriving,
+// a tap, a routine started) shows in a few of them, and none of it may add up to a collection.
+if (steadyAllocatingFrames * 10 > steadyFrames || collections > 0)
+{
+    Console.WriteLine($"FAILED: {steadyAllocatingFrames} of {steadyFrames} frames that rasterized nothing new allocated ({steadyAllocated} bytes between them; "
+        + $"at most one in ten may, for the game's events), {collections} gen-0 collections during the measured frames (none may come)");
+    return 1;
+}
 return 0;
 
 // whole frames through the window host: pointer, world step, collecting, drawing, presenting
@@ -80,6 +110,7 @@ int EngineRound(float seconds, bool record)
     var last = 0L;
     var rasterized = 0;
     var frameAllocated = 0L;
+    var frameAllocatedHere = 0L;
     var allocated = GC.GetAllocatedBytesForCurrentThread();
     var gc = GC.CollectionCount(0);
     host.Run(world, new RunOptions
@@ -88,7 +119,8 @@ int EngineRound(float seconds, bool record)
         BeforeFrame = _ =>
         {
             var now = Stopwatch.GetTimestamp();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var bytes = GC.GetTotalAllocatedBytes(precise: true);
+            var bytesHere = GC.GetAllocatedBytesForCurrentThread();
             if (record && last != 0)
             {
                 engine.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -96,13 +128,17 @@ int EngineRound(float seconds, bool record)
                 if (host.Renderer.Rasterized == rasterized)
                 {
                     steadyAllocated += bytes - frameAllocated;
+                    steadyAllocatedHere += bytesHere - frameAllocatedHere;
+                    if (bytes != frameAllocated) steadyAllocatingFrames++;
                     steadyFrames++;
                 }
                 else firstUseFrames++;
             }
-            last = now;
             rasterized = host.Renderer.Rasterized;
-            frameAllocated = GC.GetAllocatedBytesForCurrentThread();
+            frameAllocated = GC.GetTotalAllocatedBytes(precise: true);
+            frameAllocatedHere = GC.GetAllocatedBytesForCurrentThread();
+            // the counting itself stays out of the frame's time
+            last = Stopwatch.GetTimestamp();
         },
     });
     if (record)

@@ -11,6 +11,16 @@ sealed class LaunchFigures
     public Dictionary<string, int> LongestFrameRasterized { get; set; } = new();
     /// <summary>When in the scene the longest frame came, in seconds of game time, and what the collector did in it.</summary>
     public Dictionary<string, string> LongestFrameWhen { get; set; } = new();
+    /// <summary>Frames after a scene's first that took longer than 16.7 ms, by scene.</summary>
+    public Dictionary<string, int> SlowFrames { get; set; } = new();
+    /// <summary>Frames after a scene's first, by scene.</summary>
+    public Dictionary<string, int> Frames { get; set; } = new();
+    /// <summary>Gen-0 collections while a scene ran, by scene.</summary>
+    public Dictionary<string, int> Collections { get; set; } = new();
+    /// <summary>Resident memory by what holds it (MiB), at the end of the level.</summary>
+    public Dictionary<string, double> Memory { get; set; } = new();
     public double PeakResidentMiB { get; set; }
+    /// <summary>Whether the machine had an audio device, so that the music played.</summary>
+    public bool Audio { get; set; }
     public double TextureMiB { get; set; }
 }

@@ -19,10 +19,28 @@ static class LaunchRun
     {
         var dataDir = Directory.CreateTempSubdirectory("launchbench").FullName;
         var log = new Log();
+        // as the game runs: its file log, its window with the icon, its audio output (silent where the
+        // machine has no device); but without the frame cap, so that a frame's time is its work
+        using var fileLog = new RollingFileLogSink(Path.Combine(dataDir, "logs", "streetcart.log"));
+        log.AddSink(fileLog);
         var assets = GameAssets.Locate();
-        // as the game's own window, but without the frame cap, so that a frame's time is its work
-        using var host = new WindowHost(new WindowHostOptions { Title = "LaunchBench", TargetFps = 0, DesignSize = GameScreen.DesignSize }, log);
-        var world = new World(new WorldOptions { DataFolder = dataDir, Log = log, Graphics = host, DesignSize = GameScreen.DesignSize, ResourceRoots = GameAssets.ResourceRoots(assets) });
+        using var host = new WindowHost(new WindowHostOptions
+        {
+            Title = "LaunchBench",
+            TargetFps = 0,
+            DesignSize = GameScreen.DesignSize,
+            IconFile = Path.Combine(assets, "Icon", "StreetCart.svg"),
+        }, log);
+        using var audio = new RaylibAudioOutput(log);
+        var world = new World(new WorldOptions
+        {
+            DataFolder = dataDir,
+            Log = log,
+            Graphics = host,
+            AudioOutput = audio,
+            DesignSize = GameScreen.DesignSize,
+            ResourceRoots = GameAssets.ResourceRoots(assets),
+        });
         using var backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = dataDir, AssetsFolder = assets, SingleDeviceStore = true }, world.MainThread.Fulfil, world.MainThread.Promise);
         GameScenes.Register(world, new GameComposition { Backend = backend.Transport });
         world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>().levelsToPlay = 1;
@@ -56,6 +74,12 @@ static class LaunchRun
                         if (frameScene == IntroScene.Name) figures.LaunchToIntroSeconds = sinceLaunch;
                         if (frameScene == MapScene.Name && introEnd is { } end) figures.IntroEndToMapSeconds = Stopwatch.GetElapsedTime((long)end, now).TotalSeconds;
                     }
+                    else
+                    {
+                        figures.Frames[frameScene] = figures.Frames.GetValueOrDefault(frameScene) + 1;
+                        if (ms > 1000.0 / 60) figures.SlowFrames[frameScene] = figures.SlowFrames.GetValueOrDefault(frameScene) + 1;
+                    }
+                    figures.Collections[frameScene] = figures.Collections.GetValueOrDefault(frameScene) + GC.CollectionCount(0) - gcBefore;
                     if (ms > figures.LongestFrameMs.GetValueOrDefault(frameScene))
                     {
                         figures.LongestFrameMs[frameScene] = ms;
@@ -74,6 +98,8 @@ static class LaunchRun
             },
         });
         figures.PeakResidentMiB = PeakResident.MiB();
+        figures.Memory = MemoryBreakdown.Now();
+        figures.Audio = audio.IsAvailable;
         figures.TextureMiB = host.Renderer.TextureBytes / 1048576.0;
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         return figures;

@@ -39,8 +39,14 @@ foreach (var scene in launches[0].FirstFrameMs.Keys)
     var longestRaster = launches.Select(l => (double)l.LongestFrameRasterized.GetValueOrDefault(scene));
     Console.WriteLine($"    longest at: {string.Join("; ", launches.Select(l => l.LongestFrameWhen.GetValueOrDefault(scene)))}");
     Console.WriteLine($"  {scene,-8} first frame {Range(first, "0.0")} ms ({Range(firstRaster, "0")} rasterized), longest {Range(longest, "0.0")} ms ({Range(longestRaster, "0")} rasterized) (target: no frame over 16.7 ms)");
+    Console.WriteLine($"  {"",-8} frames over 16.7 ms after the first: {Range(launches.Select(l => (double)l.SlowFrames.GetValueOrDefault(scene)), "0")} "
+        + $"of {Range(launches.Select(l => (double)l.Frames.GetValueOrDefault(scene)), "0")} (target: none); gen-0 collections in the scene {Range(launches.Select(l => (double)l.Collections.GetValueOrDefault(scene)), "0")}");
 }
+Console.WriteLine($"  audio: {(launches.All(l => l.Audio) ? "a device, music playing" : "no device: silent, the music not played (memory without it)")}");
 Console.WriteLine($"  peak resident memory: {Range(launches.Select(l => l.PeakResidentMiB), "0")} MiB (target at most 200 MB = 191 MiB); a bare .NET Raylib window {Range(bares, "0")} MiB; textures at the end {Range(launches.Select(l => l.TextureMiB), "0.0")} MiB");
+Console.WriteLine("  resident memory at the end of the level, by what holds it (MiB):");
+foreach (var part in launches[0].Memory.Keys.OrderByDescending(k => launches[0].Memory[k]))
+    Console.WriteLine($"    {Range(launches.Select(l => l.Memory.GetValueOrDefault(part)), "0.0"),12}  {part}");
 return 0;
 
 static string Range(IEnumerable<double> values, string format)
@@ -54,11 +60,14 @@ static string Range(IEnumerable<double> values, string format)
 
 static string Child(string mode)
 {
-    var start = new ProcessStartInfo(Environment.ProcessPath!, mode) { RedirectStandardOutput = true, RedirectStandardError = true };
+    var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+    // started as `dotnet LaunchBench.dll`, the process is the host, which needs the assembly named
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(LaunchRun).Assembly.Location);
+    start.ArgumentList.Add(mode);
     using var child = Process.Start(start)!;
     var output = child.StandardOutput.ReadToEnd();
-    child.StandardError.ReadToEnd();
+    var errors = child.StandardError.ReadToEnd();
     child.WaitForExit();
-    if (child.ExitCode != 0) throw new InvalidOperationException($"The launch with {mode} failed ({child.ExitCode}).");
+    if (child.ExitCode != 0) throw new InvalidOperationException($"The launch with {mode} failed ({child.ExitCode}): {errors}{output}");
     return output.Trim().Split('\n')[^1];
 }

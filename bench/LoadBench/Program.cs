@@ -52,29 +52,53 @@ public static class Program
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
         { Timeout = TimeSpan.FromSeconds(30) };
         var summary = new List<string>();
+        var growth = new List<(int Players, double Reads, double ReadsP99, double Rounds, double RoundP99)>();
         foreach (var count in options.PlayerCounts)
         {
             var load = new Load(http, options with { Players = count }, AdminKey);
             var players = await load.LogIn(server.Address);
-            // the three phases take turns in short rounds, so that the machine's drift weighs on each alike
-            var phases = await load.Alternate(
+            // The phases take turns in short rounds with the bare endpoint, so that the machine's drift
+            // weighs on each alike. The reads are measured before any purchase and again after the
+            // players' rounds: writes must not leave the reads slower than they found them.
+            var before = await load.Alternate(
                 ("bare endpoint", bare.Address, _ => [Load.Bare()]),
-                ("reads (a player's mix)", server.Address, p => Load.Reads(players[p])),
+                ("reads before (a player's mix)", server.Address, p => Load.Reads(players[p])));
+            var writes = await load.Alternate(
+                ("bare endpoint", bare.Address, _ => [Load.Bare()]),
                 ("players (read, buy, use)", server.Address, p => Load.Session(players[p])));
-            var (ceiling, reads, mixed) = (phases[0], phases[1], phases[2]);
-            var ratios = ceiling.Rounds.Zip(reads.Rounds, (b, r) => r / b).Order().ToArray();
+            var after = await load.Alternate(
+                ("bare endpoint", bare.Address, _ => [Load.Bare()]),
+                ("reads after writes", server.Address, p => Load.Reads(players[p])));
+            var (reads, mixed, readsAfter) = (before[1], writes[1], after[1]);
 
             Console.WriteLine();
-            Console.WriteLine($"{count} players, {ceiling.Rounds.Length} rounds of {Load.RoundSeconds} s per phase");
-            Console.WriteLine($"{"phase",-32} {"requests/s",12} {"p50 ms",8} {"p90 ms",8} {"p99 ms",8} {"max ms",8} {"errors",7}");
-            foreach (var phase in phases)
-                Console.WriteLine(phase);
+            Console.WriteLine($"{count} players, {before[0].Rounds.Length} rounds of {Load.RoundSeconds} s per phase, each beside the bare endpoint");
+            Console.WriteLine($"{"phase (per request)",-32} {"requests/s",12} {"p50 ms",8} {"p90 ms",8} {"p99 ms",8} {"max ms",8} {"errors",7} {"/ bare",7}");
+            foreach (var (phase, ceiling) in new[] { (before[1], before[0]), (mixed, writes[0]), (readsAfter, after[0]) })
+                Console.WriteLine($"{phase} {phase.RequestsPerSecond / ceiling.RequestsPerSecond,7:0.00}");
+            Console.WriteLine($"{"bare endpoint (three runs)",-32} {before[0].RequestsPerSecond,12:0} {after[0].RequestsPerSecond,12:0} {writes[0].RequestsPerSecond,12:0}");
+            Console.WriteLine($"{"a player's whole round (4 req.)",-32} {mixed.RoundsPerSecond,12:0} {mixed.RoundP(0.5),8:0.00} {mixed.RoundP(0.9),8:0.00} {mixed.RoundP(0.99),8:0.00} {mixed.RoundP(1),8:0.00}   rounds/s");
             if (load.TakeFirstError() is { } error) Console.WriteLine($"first error: {error}");
-            summary.Add($"{count,4} players: reads / bare {reads.RequestsPerSecond / ceiling.RequestsPerSecond:0.00} (rounds {ratios[0]:0.00}–{ratios[^1]:0.00}; target at least 0.5), "
-                + $"reads p99 {reads.P(0.99):0.0} ms, a player's round p99 {mixed.P(0.99):0.0} ms (target at most 20 ms)");
+            var ratioBefore = reads.RequestsPerSecond / before[0].RequestsPerSecond;
+            var ratioAfter = readsAfter.RequestsPerSecond / after[0].RequestsPerSecond;
+            summary.Add($"{count,4} players: reads / bare {ratioBefore:0.00} before writes, {ratioAfter:0.00} after (target at least 0.5, and after = before), "
+                + $"reads p99 per request {reads.P(0.99):0.0} / {readsAfter.P(0.99):0.0} ms; "
+                + $"a player's whole round (4 requests) p99 {mixed.RoundP(0.99):0.0} ms (target at most 20 ms), per request p99 {mixed.P(0.99):0.0} ms; "
+                + $"{reads.RequestsPerSecond:0} reads/s, {mixed.RequestsPerSecond:0} round requests/s");
+            growth.Add((count, readsAfter.RequestsPerSecond, readsAfter.P(0.99), mixed.RoundsPerSecond, mixed.RoundP(0.99)));
         }
         Console.WriteLine();
         foreach (var line in summary) Console.WriteLine(line);
+        if (growth.Count > 1)
+        {
+            // how the server's answers grow with the players, against the first count
+            var first = growth[0];
+            Console.WriteLine();
+            Console.WriteLine($"{"players",8} {"reads/s",10} {"×",6} {"reads p99 ms",13} {"×",6} {"rounds/s",10} {"×",6} {"round p99 ms",13} {"×",6}");
+            foreach (var g in growth)
+                Console.WriteLine($"{g.Players,8} {g.Reads,10:0} {g.Reads / first.Reads,6:0.00} {g.ReadsP99,13:0.0} {g.ReadsP99 / first.ReadsP99,6:0.0} "
+                    + $"{g.Rounds,10:0} {g.Rounds / first.Rounds,6:0.00} {g.RoundP99,13:0.0} {g.RoundP99 / first.RoundP99,6:0.0}");
+        }
 
         if (tempStore is not null)
         {
@@ -108,13 +132,13 @@ sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCount
         return options;
     }
 
-    /// <summary>One count or several, separated by commas, each from 1 to 1000.</summary>
+    /// <summary>One count or several, separated by commas, each from 1 to 1024.</summary>
     static int[]? Counts(string value)
     {
         var parts = value.Split(',');
         var counts = new int[parts.Length];
         for (var i = 0; i < parts.Length; i++)
-            if (!int.TryParse(parts[i], CultureInfo.InvariantCulture, out counts[i]) || counts[i] is < 1 or > 1000) return null;
+            if (!int.TryParse(parts[i], CultureInfo.InvariantCulture, out counts[i]) || counts[i] is < 1 or > 1024) return null;
         return counts;
     }
 }
@@ -284,6 +308,7 @@ sealed class Load(HttpClient http, Options options, string adminKey)
         foreach (var (_, server, steps) in phases)
             await RunFor(server, steps, TimeSpan.FromSeconds(Math.Min(WarmUpSeconds, options.Seconds)), null);
         var latencies = phases.Select(_ => new List<double>[options.Players]).ToArray();
+        var wholeRounds = phases.Select(_ => new List<double>[options.Players]).ToArray();
         var errors = new int[phases.Length];
         var rounds = phases.Select(_ => new List<double>()).ToArray();
         var seconds = new double[phases.Length];
@@ -298,18 +323,25 @@ sealed class Load(HttpClient http, Options options, string adminKey)
                     (latencies[k][player] ??= []).Add(ms); // one loop per player: one writer per list
                     Interlocked.Increment(ref count);
                     if (!ok) Interlocked.Increment(ref errors[k]);
-                });
+                }, (player, ms) => (wholeRounds[k][player] ??= []).Add(ms));
                 seconds[k] += clock.Elapsed.TotalSeconds;
                 rounds[k].Add(count / clock.Elapsed.TotalSeconds);
             }
         return phases.Select((p, k) =>
         {
             var all = latencies[k].Where(l => l is not null).SelectMany(l => l).Order().ToArray();
-            return new Phase(p.Name, all.Length / seconds[k], all, errors[k]) { Rounds = rounds[k].ToArray() };
+            var whole = wholeRounds[k].Where(l => l is not null).SelectMany(l => l).Order().ToArray();
+            return new Phase(p.Name, all.Length / seconds[k], all, errors[k])
+            { Rounds = rounds[k].ToArray(), SortedRoundLatencies = whole, RoundsPerSecond = whole.Length / seconds[k] };
         }).ToArray();
     }
 
-    async Task RunFor(Uri server, Func<int, Step[]> steps, TimeSpan duration, Action<int, double, bool>? record)
+    /// <summary>
+    /// Each player's loop sends its steps in turn; <paramref name="record"/> hears of every request,
+    /// <paramref name="recordRound"/> of every whole sequence of steps finished within the time.
+    /// </summary>
+    async Task RunFor(Uri server, Func<int, Step[]> steps, TimeSpan duration, Action<int, double, bool>? record,
+        Action<int, double>? recordRound = null)
     {
         var end = DateTime.UtcNow + duration;
         var sent = 0;
@@ -319,7 +351,9 @@ sealed class Load(HttpClient http, Options options, string adminKey)
             {
                 // Steps are built one at a time, so a step can use what the previous one answered.
                 var count = steps(player).Length;
-                for (var i = 0; i < count && DateTime.UtcNow < end; i++)
+                var roundStarted = Stopwatch.GetTimestamp();
+                var i = 0;
+                for (; i < count && DateTime.UtcNow < end; i++)
                 {
                     var step = steps(player)[i];
                     var started = Stopwatch.GetTimestamp();
@@ -328,6 +362,8 @@ sealed class Load(HttpClient http, Options options, string adminKey)
                     if (answer is { } value)
                         step.OnAnswer?.Invoke(value);
                 }
+                if (i == count)
+                    recordRound?.Invoke(player, Stopwatch.GetElapsedTime(roundStarted).TotalMilliseconds);
             }
         })));
     }
@@ -374,7 +410,17 @@ sealed record Phase(string Name, double RequestsPerSecond, double[] SortedLatenc
     /// <summary>Requests per second of each round, when the phase ran in rounds.</summary>
     public double[] Rounds { get; init; } = [];
 
-    public double P(double q) => SortedLatencies.Length == 0 ? double.NaN : SortedLatencies[Math.Min(SortedLatencies.Length - 1, (int)(q * SortedLatencies.Length))];
+    /// <summary>Times of whole sequences of a player's steps (a round of 4 requests, say), sorted.</summary>
+    public double[] SortedRoundLatencies { get; init; } = [];
+    public double RoundsPerSecond { get; init; }
+
+    /// <summary>A request's latency at the quantile.</summary>
+    public double P(double q) => Quantile(SortedLatencies, q);
+
+    /// <summary>A whole round's latency at the quantile.</summary>
+    public double RoundP(double q) => Quantile(SortedRoundLatencies, q);
+
+    static double Quantile(double[] sorted, double q) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 
     public override string ToString() =>
         $"{Name,-32} {RequestsPerSecond,12:0} {P(0.5),8:0.00} {P(0.9),8:0.00} {P(0.99),8:0.00} {P(1),8:0.00} {Errors,7}";

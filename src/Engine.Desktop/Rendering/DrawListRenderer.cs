@@ -81,6 +81,18 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>What the last frame drew: the benchmark compares it with its bare loop's.</summary>
     public DrawnArea LastFrame { get; private set; }
 
+    // kept from frame to frame, so that recording them allocates nothing once the list has grown
+    readonly List<DrawnPiece> pieces = new();
+
+    /// <summary>The last frame's pieces in the order drawn, with their textures and how they were sampled and blended.</summary>
+    public IReadOnlyList<DrawnPiece> LastPieces => pieces;
+
+    // every piece is drawn in the one blending mode each frame sets
+    const PieceBlending FrameBlending = PieceBlending.AlphaPremultiplied;
+
+    void Record(Texture2D texture, PieceSampling sampling, double pixels) =>
+        pieces.Add(new DrawnPiece(texture.Id, texture.Width, texture.Height, sampling, FrameBlending, pixels));
+
     /// <summary>Pictures and texts rasterized so far, prepared ahead or at their first draw.</summary>
     public int Rasterized { get; private set; }
 
@@ -114,6 +126,7 @@ public sealed class DrawListRenderer : IDisposable
         visibleArea = camera.VisibleArea;
         scissor = null;
         drawn = default;
+        pieces.Clear();
         spriteBytesDrawn = 0;
         // a rotated or flipped quad must not vanish to back-face culling
         Rlgl.DisableBackfaceCulling();
@@ -345,6 +358,7 @@ public sealed class DrawListRenderer : IDisposable
         if (s.Fill == FillMethod.Radial && amount < 1)
         {
             drawn = drawn.Add(DrawnArea.Filtered, w * h * amount);
+            Record(texture, PieceSampling.Bilinear, w * h * amount);
             DrawRadial(texture, screen, flip, s.Rotation, amount, s.FillFromEnd, tint);
             return;
         }
@@ -368,6 +382,7 @@ public sealed class DrawListRenderer : IDisposable
             var top = MathF.Round(y + v0 * h);
             var dest = new Rectangle(left, top, MathF.Round(x + u1 * w) - left, MathF.Round(y + v1 * h) - top);
             drawn = drawn.Add(DrawnArea.Filtered, dest.Width * dest.Height);
+            Record(texture, PieceSampling.Bilinear, dest.Width * dest.Height);
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
         }
         else
@@ -376,6 +391,7 @@ public sealed class DrawListRenderer : IDisposable
             var c = screen.Center;
             var dest = new Rectangle(c.X, c.Y, (u1 - u0) * w, (v1 - v0) * h);
             drawn = drawn.Add(DrawnArea.Filtered, dest.Width * dest.Height);
+            Record(texture, PieceSampling.Bilinear, dest.Width * dest.Height);
             Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2 - u0 * w, h / 2 - v0 * h), s.Rotation, tint);
         }
     }
@@ -432,6 +448,7 @@ public sealed class DrawListRenderer : IDisposable
         else
         {
             drawn = drawn.Add(DrawnArea.Flat, rect.Width * rect.Height);
+            Record(default, PieceSampling.Flat, rect.Width * rect.Height);
             Raylib.DrawRectangleRec(rect, color);
         }
     }
@@ -444,6 +461,7 @@ public sealed class DrawListRenderer : IDisposable
             mask = GpuTexture.UploadMask(RoundedMask.Rasterize(key), key.Width, key.Height);
             masks.Add(key, mask, GpuTexture.Bytes(mask), frame);
         }
+        Record(mask, PieceSampling.Point, rect.Width * rect.Height);
         Span<float> xs = stackalloc float[4], us = stackalloc float[4], ys = stackalloc float[4], vs = stackalloc float[4];
         var columns = RoundedMask.Slices(key.Width, key.Corner, rect.X, rect.Width, xs, us);
         var rows = RoundedMask.Slices(key.Height, key.Corner, rect.Y, rect.Height, ys, vs);
@@ -481,6 +499,7 @@ public sealed class DrawListRenderer : IDisposable
         var top = MathF.Round(middle - cached.LayoutHeight / 2) - cached.Margin;
         var a = (byte)MathF.Round(Math.Clamp(t.Color.A, 0, 1) * 255);
         drawn = drawn.Add(DrawnArea.Filtered, cached.Texture.Width * cached.Texture.Height);
+        Record(cached.Texture, PieceSampling.Bilinear, cached.Texture.Width * cached.Texture.Height);
         Raylib.DrawTextureV(cached.Texture, new Vector2(left, top), new RColor(a, a, a, a));
     }
 

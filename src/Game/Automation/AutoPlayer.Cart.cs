@@ -110,8 +110,11 @@ public sealed partial class AutoPlayer
         if (emptyPlates > 0 && FirstCooker(CartUnitState.Done) is { } cooked && Tap(cooked.GameObject)) return;
 
         // mains still wanted beyond what cooks and what is plated
-        foreach (var main in IngredientCatalog.All)
+        // by index: a foreach over the read-only list would box its enumerator every frame
+        var catalog = IngredientCatalog.All;
+        for (var m = 0; m < catalog.Count; m++)
         {
+            var main = catalog[m];
             if (main.CookedOn == CookingStation.None) continue;
             var wanted = 0;
             foreach (var n in unmet)

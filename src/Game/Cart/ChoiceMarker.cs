@@ -21,11 +21,29 @@ public sealed class ChoiceMarker : UiElement
         SortingOrder = 90;
     }
 
+    // Filled afresh by each frame's draw, with plain loops into kept collections, so that a frame
+    // allocates nothing.
+    readonly List<CartUnit> marked = [];
+    readonly HashSet<CartUnit> seen = [];
+
     /// <summary>The units marked in the last frame drawn.</summary>
-    public IEnumerable<CartUnit> Marked()
+    public IReadOnlyList<CartUnit> Marked()
     {
-        var units = (cart?.cartUnits ?? []).Concat<CartUnit>(customers?.customersUnitsList ?? []).Distinct();
-        return units.Where(u => u.GameObject.ActiveInHierarchy && FrameOf(u) is { ActiveInHierarchy: true });
+        marked.Clear();
+        seen.Clear();
+        if (cart is not null)
+            foreach (var unit in cart.cartUnits)
+                Mark(unit);
+        if (customers is not null)
+            foreach (var unit in customers.customersUnitsList)
+                Mark(unit);
+        return marked;
+    }
+
+    void Mark(CartUnit unit)
+    {
+        if (unit.GameObject.ActiveInHierarchy && FrameOf(unit) is { ActiveInHierarchy: true } && seen.Add(unit))
+            marked.Add(unit);
     }
 
     public override void Draw(DrawList list)
@@ -49,19 +67,23 @@ public sealed class ChoiceMarker : UiElement
 
     static void Brackets(DrawList list, Rect r)
     {
-        foreach (var (color, grow) in new[] { (Dark, 2f), (Light, 0f) })
-        {
-            var w = Bar + grow;
-            var c = Corner + grow;
-            float x0 = r.X - grow / 2, y0 = r.Y - grow / 2, x1 = r.Right + grow / 2, y1 = r.Bottom + grow / 2;
-            list.Rectangle(new Rect(x0, y0, c, w), color, w / 2);
-            list.Rectangle(new Rect(x0, y0, w, c), color, w / 2);
-            list.Rectangle(new Rect(x1 - c, y0, c, w), color, w / 2);
-            list.Rectangle(new Rect(x1 - w, y0, w, c), color, w / 2);
-            list.Rectangle(new Rect(x0, y1 - w, c, w), color, w / 2);
-            list.Rectangle(new Rect(x0, y1 - c, w, c), color, w / 2);
-            list.Rectangle(new Rect(x1 - c, y1 - w, c, w), color, w / 2);
-            list.Rectangle(new Rect(x1 - w, y1 - c, w, c), color, w / 2);
-        }
+        // the dark outline first, the light bars over it
+        Brackets(list, r, Dark, 2f);
+        Brackets(list, r, Light, 0f);
+    }
+
+    static void Brackets(DrawList list, Rect r, Color color, float grow)
+    {
+        var w = Bar + grow;
+        var c = Corner + grow;
+        float x0 = r.X - grow / 2, y0 = r.Y - grow / 2, x1 = r.Right + grow / 2, y1 = r.Bottom + grow / 2;
+        list.Rectangle(new Rect(x0, y0, c, w), color, w / 2);
+        list.Rectangle(new Rect(x0, y0, w, c), color, w / 2);
+        list.Rectangle(new Rect(x1 - c, y0, c, w), color, w / 2);
+        list.Rectangle(new Rect(x1 - w, y0, w, c), color, w / 2);
+        list.Rectangle(new Rect(x0, y1 - w, c, w), color, w / 2);
+        list.Rectangle(new Rect(x0, y1 - c, w, c), color, w / 2);
+        list.Rectangle(new Rect(x1 - c, y1 - w, c, w), color, w / 2);
+        list.Rectangle(new Rect(x1 - w, y1 - c, w, c), color, w / 2);
     }
 }

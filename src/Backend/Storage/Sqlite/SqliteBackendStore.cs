@@ -38,6 +38,8 @@ public sealed class SqliteBackendStore : IBackendStore
     private int idleCount;
     private volatile bool disposed;
 
+    static SqliteBackendStore() => SqliteProcessSettings.Apply();
+
     public SqliteBackendStore(string dataFolder)
         : this(Path.Combine(dataFolder, FileName), createFolder: dataFolder, maxPageCount: null)
     {
