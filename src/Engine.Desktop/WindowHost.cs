@@ -71,6 +71,8 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
         world.Graphics ??= this;
         world.ScreenCapture ??= this;
         world.Window ??= this;
+        // texts fit their boxes by the font they are drawn with
+        if (world.TextMeasure is EstimatedTextMeasure) world.TextMeasure = Renderer.TextMeasure;
         WindowPlacement.Restore(world.Settings);
         // fixed frames are for runs that must repeat exactly, pictures included
         wholeFrames = run.FixedFrameDelta is not null;

@@ -34,6 +34,10 @@ public class BrokenContentTests
     // levels: one new thing at a time, and a win margin the curve check can use
     [InlineData(Levels, "levelsData/1/recipes/0/ID", "14", Levels, "levelsData[1] (level 2)", "brings 2 new things at once (recipe beans+salad, recipe beans+tahini)")]
     [InlineData(Levels, "levelsData/6/maxWinMargin", "-5", Levels, "levelsData[6].maxWinMargin", "a win margin of -5%")]
+    // tutorial texts: a card speaks only of its level's goal, customer count and ingredients
+    [InlineData(Levels, "levelsData/4/mainGoal/targetName", "\"ServeCustomers\"", Texts, "levelsData[4] (level 5), tutorial text 'Tutorial_Wash_Done'", "asks to collect gold, but the level's goal is ServeCustomers")]
+    [InlineData(Texts, "LocalizationData/[textKey=Tutorial_Wash_Done]/textValue", "\"قدّم خمسة زبائن لتربح المرحلة.\"", Texts, "levelsData[4] (level 5), tutorial text 'Tutorial_Wash_Done'", "counts 5 customers, but the level has 6")]
+    [InlineData(Texts, "LocalizationData/[textKey=Tutorial_Sides_Welcome]/textValue", "\"سلطة أو طحينة\"", Texts, "levelsData[1] (level 2), tutorial text 'Tutorial_Sides_Welcome'", "names Tahini, which none of the level's recipes uses")]
     // customers
     [InlineData(Customers, "Data/[customerID=2]/NumberOfOrders", "2", Customers, "Data[1].OrderComplexity (customer 2)", "fewer than NumberOfOrders 2")]
     [InlineData(Customers, "Data/[customerID=5]/NumberOfOrders", "4", Customers, "Data[4].NumberOfOrders (customer 5)", "orders 4 dishes, more than the 3 slots")]

@@ -81,17 +81,6 @@ public sealed class GoldenImageTests : IDisposable
         return busy;
     }
 
-    /// <summary>A copy of a player's folder with the text size set, as the access settings keep it.</summary>
-    string WithTextSize(string data, string name, int percent)
-    {
-        var copy = Path.Combine(root, name);
-        CopyFolder(data, copy);
-        var settingsFile = Path.Combine(copy, "settings.json");
-        var settings = File.Exists(settingsFile) ? JsonNode.Parse(File.ReadAllText(settingsFile))!.AsObject() : new JsonObject();
-        settings["TextSize"] = percent;
-        File.WriteAllText(settingsFile, settings.ToJsonString());
-        return copy;
-    }
 
     /// <summary>A player who won the first level and has seen the map's tour and the day's gift.</summary>
     string ReturningPlayer()
@@ -135,10 +124,23 @@ public sealed class GoldenImageTests : IDisposable
         Shot("map", returning, 6);
         Shot("settings", returning, 7, "--click", "SettingsButton");
         Shot("shop-boosters", returning, 8, "--click", "ShopButton,ShopTabBoosters");
+        Shot("shop-recipes", returning, 8, "--click", "ShopButton,ShopTabRecipes");
+
+        // the map as a player who chose the largest text sees it
+        var large = Path.Combine(root, "large-text");
+        CopyFolder(returning, large);
+        var settingsFile = Path.Combine(large, "settings.json");
+        var stored = JsonNode.Parse(File.ReadAllText(settingsFile))!.AsObject();
+        stored["TextSize"] = 150;
+        File.WriteAllText(settingsFile, stored.ToJsonString());
+        Shot("map-150", large, 6);
+
+        // a new player's first minute: the tour alone, the day's gift waiting for its end
+        Shot("first-launch", Path.Combine(root, "first-launch"), 7);
         Shot("level-start-panel", returning, 7, "--click", "Play");
         Shot("level", returning, 14, "--click", "Play,StartLevel");
         // the places of the cart not bought yet, at the largest text size
-        Shot("cart-not-bought", WithTextSize(returning, "large-text", 150), 9, "--click", "Play,StartLevel");
+        Shot("cart-not-bought", large, 9, "--click", "Play,StartLevel");
         // a busy street: four customers of different looks waiting at the counter (while nobody
         // walks: a window may start the level a few frames later, which a walk would show)
         var street = Path.Combine(root, "street");

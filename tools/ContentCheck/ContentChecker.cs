@@ -13,6 +13,7 @@ public static class ContentChecker
         if (documents.Localization is { } localization)
         {
             LocalizationRules.CheckScreenTexts(localization, problems);
+            if (documents.Levels is { } tutorialLevels) TutorialTextRules.Check(tutorialLevels, localization, problems);
             if (documents.Catalog is { } withTexts) LocalizationRules.CheckCatalogTexts(withTexts, localization, problems);
         }
         if (documents.Catalog is { } catalog) CatalogRules.Check(catalog, problems);

@@ -6,6 +6,9 @@ public static class TutorialTexts
 {
     public const string Next = "Tutorial_Next";
 
+    /// <summary>The keys' prefix of each level tutorial, by the tutorial number of the level table.</summary>
+    public static readonly IReadOnlyList<string> LevelTutorialPrefixes = ["Tutorial_Cook_", "Tutorial_Sides_", "Tutorial_Tea_", "Tutorial_Falafel_", "Tutorial_Wash_"];
+
     public static readonly IReadOnlyDictionary<string, string> BuiltIn = new Dictionary<string, string>
     {
         [Next] = "التالي",
@@ -18,7 +21,7 @@ public static class TutorialTexts
         ["Tutorial_Cook_Serve"] = "اضغط على الطبق لتقدّمه للزبون الذي طلبه.",
         ["Tutorial_Cook_Done"] = "أحسنت! قبضت ثمن الطبق وبقشيشًا، وكلما أسرعت زاد البقشيش. اجمع الذهب المطلوب قبل أن ينتهي الوقت.",
 
-        ["Tutorial_Sides_Welcome"] = "بعض الزبائن يريدون الفول مع إضافة: سلطة أو طحينة. انظر إلى طلب الزبون لتعرف ما يريد.",
+        ["Tutorial_Sides_Welcome"] = "بعض الزبائن يريدون الفول مع إضافة: سلطة فوقه. انظر إلى طلب الزبون لتعرف ما يريد.",
         ["Tutorial_Sides_Beans"] = "ابدأ بطهي الفول: اضغط على وعاء الفول.",
         ["Tutorial_Sides_Plate"] = "ضع طبقًا فارغًا من رفّ الأطباق النظيفة.",
         ["Tutorial_Sides_Wait"] = "انتظر حتى ينضج الفول.",
@@ -42,7 +45,7 @@ public static class TutorialTexts
         ["Tutorial_Wash_Welcome"] = "لديك ثلاثة أطباق نظيفة فقط، والأطباق المستعملة تعود إلى رفّ الأطباق المتّسخة. عليك أن تغسلها!",
         ["Tutorial_Wash_Sink"] = "حين يصل طبق متّسخ اضغط على رفّ الأطباق المتّسخة لتضعه في المغسلة.",
         ["Tutorial_Wash_Refill"] = "الأطباق نظيفة! اضغط على المغسلة لتعيدها إلى رفّ الأطباق النظيفة.",
-        ["Tutorial_Wash_Done"] = "هكذا لا تنفد أطباقك أبدًا. قدّم خمسة زبائن لتربح المرحلة.",
+        ["Tutorial_Wash_Done"] = "هكذا لا تنفد أطباقك أبدًا. اجمع الذهب المطلوب قبل أن يمضي آخر زبون لتربح المرحلة.",
 
         ["Tutorial_Map_Welcome"] = "أهلًا بك يا صاحب العربة! لنتعرّف معًا على الخريطة قبل أول يوم عمل.",
         ["Tutorial_Map_Levels"] = "هذه خريطة المراحل. لكل مرحلة هدف عليك بلوغه قبل أن ينتهي الوقت.",

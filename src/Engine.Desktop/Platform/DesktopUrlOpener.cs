@@ -17,21 +17,25 @@ public sealed class DesktopUrlOpener : IUrlOpener
         this.start = start ?? (info => Process.Start(info)?.Dispose());
     }
 
-    public void Open(string url)
+    public void Open(string url) => TryOpen(url);
+
+    public bool TryOpen(string url)
     {
         if (!WebAddress.IsSafe(url))
         {
             log.Error($"Refused to open '{url}': not a web address.");
-            return;
+            return false;
         }
         try
         {
             start(StartInfo(url));
             log.Info($"Opened web address: {url}");
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Error($"Could not open '{url}': {e.Message}");
+            return false;
         }
     }
 

@@ -106,6 +106,19 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>The text rasterizer; the font is chosen (and logged) the first time text is drawn.</summary>
     TextRasterizer Text => text ??= new TextRasterizer(FontChoice.Find(fontFile, log));
 
+    /// <summary>Measures texts as this renderer draws them, with the same font, for the layout to fit them.</summary>
+    public ITextMeasure TextMeasure
+    {
+        get
+        {
+            // a rasterizer of its own over the same fonts: measuring never waits for the background's drawing
+            if (measure is null) lock (Gate) measure = new ShapedTextMeasure(new TextRasterizer(Text.Fonts));
+            return measure;
+        }
+    }
+
+    ITextMeasure? measure;
+
     /// <summary>Rasterizes a text as this renderer would, for those who need its pixels or its size.</summary>
     public TextRaster RasterizeText(in TextKey key)
     {

@@ -22,6 +22,26 @@ public sealed class TextRasterizer
 
     public TextRaster Rasterize(in TextKey key)
     {
+        var block = Layout(key);
+        var outline = key.OutlineRgba != 0 ? MathF.Max(1, key.FontPixels / 12) : 0;
+
+        // room for glyphs that reach past the line box (marks above and below Arabic letters, the outline)
+        var margin = (int)MathF.Ceiling(key.FontPixels * 0.25f + outline);
+        var width = key.BoxWidthPixels > 0 ? key.BoxWidthPixels : (int)MathF.Ceiling(block.MeasuredWidth);
+        var height = (int)MathF.Ceiling(block.MeasuredHeight);
+        var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width + 2 * margin), Math.Max(1, height + 2 * margin), SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            block.Paint(canvas, new SKPoint(margin, margin), Paint);
+            canvas.Flush();
+        }
+        return new TextRaster(bitmap, margin, block.MeasuredHeight);
+    }
+
+    /// <summary>The text shaped, ordered and wrapped as it will be drawn; its measured size is what the layout fits.</summary>
+    public TextBlock Layout(in TextKey key)
+    {
         var block = new TextBlock
         {
             FontMapper = mapper,
@@ -38,19 +58,7 @@ public sealed class TextRasterizer
             foreach (var (start, length, isLatin) in ScriptRuns.Split(key.Text))
                 block.AddText(key.Text.AsSpan(start, length), isLatin ? latin : primary);
         }
-
-        // room for glyphs that reach past the line box (marks above and below Arabic letters, the outline)
-        var margin = (int)MathF.Ceiling(key.FontPixels * 0.25f + outline);
-        var width = key.BoxWidthPixels > 0 ? key.BoxWidthPixels : (int)MathF.Ceiling(block.MeasuredWidth);
-        var height = (int)MathF.Ceiling(block.MeasuredHeight);
-        var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width + 2 * margin), Math.Max(1, height + 2 * margin), SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            block.Paint(canvas, new SKPoint(margin, margin), Paint);
-            canvas.Flush();
-        }
-        return new TextRaster(bitmap, margin, block.MeasuredHeight);
+        return block;
     }
 
     static Style StyleFor(in TextKey key, string family, float outline)

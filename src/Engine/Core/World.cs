@@ -81,6 +81,8 @@ public sealed class World
     public Keyboard Keys { get; }
     /// <summary>How much larger than designed every text label is drawn (a player's setting).</summary>
     public float TextScale { get; set; } = 1;
+    /// <summary>How texts are measured to fit their boxes: the window host's font, or an estimate headless.</summary>
+    public ITextMeasure TextMeasure { get; set; } = new EstimatedTextMeasure();
     /// <summary>A player's wish for less motion: animators keep their objects still and particle bursts stay off.</summary>
     public bool ReducedMotion { get; set; }
     public Camera Camera { get; }

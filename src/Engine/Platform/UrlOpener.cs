@@ -3,6 +3,13 @@ namespace Engine;
 public interface IUrlOpener
 {
     void Open(string url);
+
+    /// <summary>Opens the address and says whether it could: false when there is nothing to open it with.</summary>
+    bool TryOpen(string url)
+    {
+        Open(url);
+        return WebAddress.IsSafe(url);
+    }
 }
 
 /// <summary>Validates web addresses; only http and https are ever handed to the system.</summary>

@@ -111,6 +111,8 @@ public sealed partial class AutoPlayer : Component, IPointerDriver
     void OnMap()
     {
         if (FollowTutorial()) return;
+        // the tour is about to show its next card: nothing else on the map is for now
+        if (World.Scenes.Active!.AllObjects().Any(o => o.GetComponent<TutorialManager>() is { IsPlaying: true })) return;
         // a message over the map (the day's gift) is read and closed first
         if (Find("MessageDone") is { } done)
         {

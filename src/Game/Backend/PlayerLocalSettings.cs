@@ -1,13 +1,13 @@
 using Engine;
 
 /// <summary>
-/// The settings that stay on the device: the sound, music and vibration switches (applied to the
-/// mixer) and the equipped chair, table and mat.
+/// The settings that stay on the device: the sound, music and vibration switches (a front over
+/// <see cref="DeviceSwitches"/>, which stores and applies them) and the equipped chair, table and mat.
 /// </summary>
 public class PlayerLocalSettings : Component
 {
-    public const float OnDecibels = -10f;
-    public const float OffDecibels = -80f;
+    public const float OnDecibels = DeviceSwitches.OnDecibels;
+    public const float OffDecibels = DeviceSwitches.OffDecibels;
 
     public string chairDecorID = "ChairBrown";
     public string tableDecorID = "TableBrown";
@@ -27,18 +27,17 @@ public class PlayerLocalSettings : Component
 
     public void LoadLocalSettings()
     {
-        soundStatus = Store.GetFloat("Sound", 1);
-        musicStatus = Store.GetFloat("Music", 1);
-        vibrationStatus = Store.GetFloat("Vibration", 1);
+        soundStatus = DeviceSwitches.Sound.Stored(World);
+        musicStatus = DeviceSwitches.Music.Stored(World);
+        vibrationStatus = DeviceSwitches.Vibration.Stored(World);
         SetSettings(soundStatus, musicStatus, vibrationStatus);
         LoadDecorSelection();
     }
 
     public void SetSettings(float sound, float music, float vibration)
     {
-        var mixer = mainMixer ?? World.Audio.Mixer;
-        mixer.SetFloat("SFXVol", sound == 1 ? OnDecibels : OffDecibels);
-        mixer.SetFloat("MusicVol", music == 1 ? OnDecibels : OffDecibels);
+        DeviceSwitches.Sound.Apply(World, sound == 1);
+        DeviceSwitches.Music.Apply(World, music == 1);
     }
 
     public void LoadDecorSelection()

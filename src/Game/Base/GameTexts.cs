@@ -12,4 +12,7 @@ public static class GameTexts
     public const string LocalDataDamaged = "بيانات اللعبة المحفوظة على هذا الجهاز تالفة ولا يمكن قراءتها. تُرك الملف كما هو هنا:";
     public const string AlreadyRunning = "اللعبة مفتوحة بالفعل على مجلد البيانات نفسه. أغلق النافذة الأخرى ثم افتح اللعبة من جديد.";
     public const string DataFolderUnusable = "لا يمكن استخدام مجلد بيانات اللعبة، فلا يمكن حفظ تقدّمك. تأكّد من أنّ المجلد موجود ويمكن الكتابة فيه:";
+
+    /// <summary>The uses of a booster the player holds: "لديك 3".</summary>
+    public static string Held(int uses) => $"لديك {uses.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
 }

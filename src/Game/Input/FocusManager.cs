@@ -5,18 +5,19 @@ using Engine;
 /// Plays the game by keys or a gamepad: moves a ring over what a tap could reach on the active
 /// screen and taps it through the same code as the pointer (a button's click, the cart's unit taps).
 /// Arrows go to the nearest target that way, Tab cycles, Enter or Space taps, Backspace or Delete
-/// throws a dish away, digits pick the bins, Escape pauses a level or closes the top window, F1
+/// throws a dish away, digits tap the bins (the ring stays), Escape pauses a level or closes the top window, F1
 /// shows the keys. The ring shows from the first key and hides again when the pointer is pressed.
 /// </summary>
 public sealed class FocusManager : Component
 {
     /// <summary>The controls that close a window or go back, the first found wins.</summary>
-    static readonly string[] CloseNames = ["MessageDone", "MessageNo", "CancelBuy", "CloseAd", "CloseButton", "ClosePanel", "CloseAccess", "CloseSettings", "CloseShop", "DecorPreviewBack", "ResumeButton"];
+    static readonly string[] CloseNames = ["ShareDone", "MessageDone", "MessageNo", "CancelBuy", "CloseAd", "CloseButton", "ClosePanel", "CloseAccess", "CloseSettings", "CloseShop", "DecorPreviewBack", "ResumeButton", "DeclineButton", "ShareDone"];
 
     FocusRing? ring;
     KeysHelpWindow? help;
     Vector2 lastCenter;
     bool relocate;
+    GameObject? lastWindow;
 
     public GameObject? Current { get; private set; }
     public bool RingShown { get; private set; }
@@ -70,6 +71,7 @@ public sealed class FocusManager : Component
     {
         if (World.Pointer.Pressed) RingShown = false;
         var listener = FocusTargets.Listener(World);
+        FollowWindows();
         if (relocate || (Current is not null && !FocusTargets.IsFocusable(World, Current, listener)))
         {
             // the screen changed under the ring: it goes to what is now nearest where it was
@@ -111,19 +113,30 @@ public sealed class FocusManager : Component
         if (ring is not null) ring.Target = RingShown && Current is not null ? FocusTargets.Bounds(Current) : null;
     }
 
+    /// <summary>A window that opens takes the ring to its safe way out (cancel, done), so a stray Enter buys nothing.</summary>
+    void FollowWindows()
+    {
+        var top = World.Scenes.Active is { } scene ? WindowStack.Of(scene).Top : null;
+        if (top == lastWindow) return;
+        lastWindow = top;
+        if (top is null) return;
+        var targets = Targets();
+        var close = CloseNames.Select(n => targets.FirstOrDefault(t => t.Name == n)).FirstOrDefault(t => t is not null);
+        if (close is not null) Focus(close);
+    }
+
     void Activate(GameObject target, InputListener? listener)
     {
         if (target.GetComponent<Button>() is { } button) button.Click();
         else listener?.TapUnit(target);
     }
 
-    /// <summary>The n-th bin of the cart (1 is the first in reading order), focused and tapped.</summary>
+    /// <summary>The n-th bin of the cart (1 is the first in reading order), tapped; the ring stays where it was, so the next Enter taps what it shows.</summary>
     void PickBin(int n, InputListener? listener)
     {
         if (listener is null) return;
         var bins = FocusNavigation.ReadingOrder(Targets().Where(t => t.GetComponent<IngredientUnit>() is not null));
         if (n > bins.Count) return;
-        Focus(bins[n - 1]);
         listener.TapUnit(bins[n - 1]);
     }
 

@@ -18,8 +18,10 @@ public static class FocusTargets
         if (world.Scenes.Active is not { } scene) return found;
         var listener = Listener(world);
         // the rewarded video plays over every scene, from the scene that lives across them
+        // the top window takes every key: nothing under it is reached
+        var top = WindowStack.Of(scene).Top;
         foreach (var o in scene.AllObjects().Concat(world.KeepAliveScene.AllObjects()))
-            if (IsFocusable(world, o, listener)) found.Add(o);
+            if ((top is null || o.Scene == world.KeepAliveScene || Within(o, top)) && IsFocusable(world, o, listener)) found.Add(o);
         return found;
     }
 
@@ -36,6 +38,13 @@ public static class FocusTargets
             var at = new Vector2(bounds.X + bounds.Width * (0.5f + p.X), bounds.Y + bounds.Height * (0.5f + p.Y));
             return world.Ui.ElementAt(at) is null && world.Physics.OverlapPoint(at, listener.inputLayer) == collider;
         });
+    }
+
+    static bool Within(GameObject o, GameObject window)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == window) return true;
+        return false;
     }
 
     /// <summary>A control scrolled out of its reachable scroll area: the ring scrolls it back into view when it lands on it.</summary>

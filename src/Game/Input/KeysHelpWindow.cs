@@ -23,18 +23,32 @@ public sealed class KeysHelpWindow : Component
         var center = GameScreen.DesignSize / 2;
         // wide enough for the lines at the largest text size
         var size = new Vector2(980, 120 + Lines.Length * 50);
-        var panel = UiKit.Panel(canvas, "KeysHelp", center, size, UiKit.Cream, 24);
-        panel.RaycastTarget = false;
-        UiKit.Label(panel.GameObject, "KeysHelpTitle", "المفاتيح", center + new Vector2(0, -size.Y / 2 + 40), new Vector2(600, 50), 34, bold: true);
+        // a window like the others: its backdrop hides what is under it, so nothing shows through
+        var (dim, card) = UiKit.Window(canvas, "KeysHelp", center, size);
+        // the title over one line a key, each line from the start (right) of the card
+        var rows = new Box(center, size).Inset(60, 20).Column(6, [50, .. Lines.Select(_ => 44f)]);
+        UiKit.Label(card, "KeysHelpTitle", "المفاتيح", rows[0].Center, rows[0].Size, 34, bold: true);
         for (var i = 0; i < Lines.Length; i++)
         {
-            var line = UiKit.Label(panel.GameObject, $"KeysHelpLine{i + 1}", Lines[i], center + new Vector2(0, -size.Y / 2 + 105 + i * 50), new Vector2(620, 44), 24);
+            var line = UiKit.Label(card, $"KeysHelpLine{i + 1}", Lines[i], rows[i + 1].Center, rows[i + 1].Size, 24);
             line.Align = TextAlign.Start;
         }
-        var window = panel.GameObject.AddComponent<KeysHelpWindow>();
-        panel.GameObject.SetActive(false);
+        var window = dim.AddComponent<KeysHelpWindow>();
+        dim.SetActive(false);
         return window;
     }
 
-    public void Toggle() => GameObject.SetActive(!GameObject.ActiveSelf);
+    /// <summary>Shows the sheet on top of the active screen's windows (the level's clock stops under it), or hides it.</summary>
+    public void Toggle()
+    {
+        if (GameObject.ActiveSelf) GameObject.SetActive(false);
+        else if (World.Scenes.Active is { } scene) WindowStack.Of(scene).Push(GameObject, () => GameObject.SetActive(true));
+        else GameObject.SetActive(true);
+    }
+
+    /// <summary>A sheet left open when its screen goes is closed with it.</summary>
+    protected override void OnUpdate()
+    {
+        if (World.Scenes.Active is { } scene && !WindowStack.Of(scene).Open.Contains(GameObject)) GameObject.SetActive(false);
+    }
 }

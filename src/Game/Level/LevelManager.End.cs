@@ -37,9 +37,12 @@ public partial class LevelManager
     /// </summary>
     readonly Dictionary<BoosterUnitType, int> lastChanceUses = new();
 
-    public bool CheckBoosterAvailability(BoosterUnitType boosterType) =>
+    public bool CheckBoosterAvailability(BoosterUnitType boosterType) => UsesLeft(boosterType) > 0;
+
+    /// <summary>The uses of a booster the player still holds in this level (the last-chance offer shows them).</summary>
+    public int UsesLeft(BoosterUnitType boosterType) =>
         (lastChanceUses.TryGetValue(boosterType, out var held) ? held : Player?.GetUnitCountByItemID(boosterType.ToString()) ?? 0)
-        - boostersUsed.Count(id => id == boosterType.ToString()) > 0;
+        - boostersUsed.Count(id => id == boosterType.ToString());
 
     public bool CheckBoosters()
     {

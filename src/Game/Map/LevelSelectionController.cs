@@ -171,8 +171,10 @@ public class LevelSelectionController : Component
         var names = granted.Select(i =>
             (Persistence?.Localizer.GetTextValue(i.ItemId + "_Name") is { Length: > 0 } name ? name : i.ItemId)
             + (i.RemainingUses is { } uses ? " " + Bidi.Ltr($"×{uses}") : ""));
-        messageWindow.ShowDonePopup(MapTexts.CheckInGift + "\n" + string.Join("، ", names), messageWindow.ClosePopUp);
-        Celebration.Burst(messageWindow.GameObject, new System.Numerics.Vector2(640, 280));
+        var window = messageWindow;
+        // the celebration goes with the window, when its turn comes (after the tour)
+        window.ShowDonePopup(MapTexts.CheckInGift + "\n" + string.Join("، ", names), window.ClosePopUp,
+            shown: () => Celebration.Burst(window.GameObject, new System.Numerics.Vector2(640, 280)));
     }
 
     // The granted boosters belong on this screen now, not after some later load: the inventory is

@@ -8,28 +8,38 @@ public sealed partial class MapBuilder
 
     void BuildTopBar(GameObject canvas)
     {
-        var bar = UiKit.Panel(canvas, "TopBar", new Vector2(640, 40), new Vector2(1280, 80), UiKit.Teal).GameObject;
-        map.playerIDText = UiKit.Label(bar, "PlayerId", "", new Vector2(1010, 40), new Vector2(500, 50), 24, Color.White);
-        var (gold, diamonds) = Balances(bar, new Vector2(560, 40));
-        map.goldText = gold;
-        map.diamondText = diamonds;
-        UiKit.Button(bar, "SettingsButton", MapTexts.Settings, new Vector2(110, 40), new Vector2(180, 56), UiKit.Accent, fontSize: 26);
+        var barBox = new Box(new Vector2(640, 40), new Vector2(1280, 80));
+        var bar = UiKit.Panel(canvas, "TopBar", barBox.Center, barBox.Size, UiKit.Teal).GameObject;
+        // right to left: the player's id, the gold, the diamonds, then the settings at the far left
+        var parts = barBox.Inset(20, 12).Row(20, rightToLeft: true, -1, 200, 200, 180);
+        map.playerIDText = UiKit.Label(bar, "PlayerId", "", parts[0].Center, parts[0].Size, 24, Color.White);
+        map.playerIDText.Align = TextAlign.Start;
+        map.playerIDText.MinFontSize = 14;
+        map.goldText = Balance(bar, "Gold", parts[1], ArtOf("Hud/Gold", "ShopSprites/Gold"), GameTexts.Gold, UiKit.Gold);
+        map.diamondText = Balance(bar, "Diamonds", parts[2], ArtOf("Hud/Diamond", "ShopSprites/Diamond"), GameTexts.Diamonds, DiamondBlue);
+        UiKit.Button(bar, "SettingsButton", MapTexts.Settings, parts[3].Center, parts[3].Size, UiKit.Accent, fontSize: 26);
     }
 
     /// <summary>The gold and diamond balances side by side, gold on the right as Arabic reads.</summary>
-    (TextLabel Gold, TextLabel Diamonds) Balances(GameObject parent, Vector2 center)
+    internal static (TextLabel Gold, TextLabel Diamonds) Balances(GameObject parent, Vector2 center, Func<string[], Sprite?> artOf)
     {
-        var gold = Balance(parent, "Gold", center + new Vector2(110, 0), ArtOf("Hud/Gold", "ShopSprites/Gold"), GameTexts.Gold, UiKit.Gold);
-        var diamonds = Balance(parent, "Diamonds", center - new Vector2(110, 0), ArtOf("Hud/Diamond", "ShopSprites/Diamond"), GameTexts.Diamonds, DiamondBlue);
+        var pair = new Box(center, new Vector2(420, 52)).Split(2, 20, rightToLeft: true);
+        var gold = Balance(parent, "Gold", pair[0], artOf(["Hud/Gold", "ShopSprites/Gold"]), GameTexts.Gold, UiKit.Gold);
+        var diamonds = Balance(parent, "Diamonds", pair[1], artOf(["Hud/Diamond", "ShopSprites/Diamond"]), GameTexts.Diamonds, DiamondBlue);
         return (gold, diamonds);
     }
 
-    static TextLabel Balance(GameObject parent, string name, Vector2 center, Sprite? icon, string caption, Color color)
+    /// <summary>A balance in its pill: the currency's icon (or name) at the start, its digits after it.</summary>
+    static TextLabel Balance(GameObject parent, string name, Box box, Sprite? icon, string caption, Color color)
     {
-        var pill = UiKit.Panel(parent, name + "Pill", center, new Vector2(200, 52), UiKit.Ink.WithAlpha(0.35f), 26).GameObject;
-        if (icon is not null) Icon(pill, name + "Icon", icon, center + new Vector2(70, 0), new Vector2(40, 40));
-        else UiKit.Label(pill, name + "Caption", caption, center + new Vector2(62, 0), new Vector2(70, 44), 22, color, bold: true);
-        return UiKit.Label(pill, name, "", center - new Vector2(25, 0), new Vector2(130, 44), 28, Color.White, bold: true);
+        var pillBox = box.Place(new Vector2(box.Size.X, 52), Anchor.Middle, Anchor.Middle, true);
+        var pill = UiKit.Panel(parent, name + "Pill", pillBox.Center, pillBox.Size, UiKit.Ink.WithAlpha(0.35f), 26).GameObject;
+        var parts = pillBox.Inset(14, 4).Row(6, rightToLeft: true, icon is null ? 70 : 40, -1);
+        if (icon is not null) Icon(pill, name + "Icon", icon, parts[0].Center, new Vector2(40, 40));
+        else UiKit.Label(pill, name + "Caption", caption, parts[0].Center, parts[0].Size, 22, color, bold: true);
+        var amount = UiKit.Label(pill, name, "", parts[1].Center, parts[1].Size, 28, Color.White, bold: true);
+        amount.RightToLeft = false;
+        return amount;
     }
 
     Notifier BuildBottomBar(GameObject canvas)
@@ -53,7 +63,7 @@ public sealed partial class MapBuilder
     }
 
     /// <summary>A badge that lights when the notification manager names its number.</summary>
-    static Notifier Badge(GameObject parent, string name, Vector2 center, int id = 1)
+    internal static Notifier Badge(GameObject parent, string name, Vector2 center, int id = 1)
     {
         var dot = UiKit.Panel(parent, name, center, new Vector2(30, 30), UiKit.Accent, 15);
         dot.RaycastTarget = false;

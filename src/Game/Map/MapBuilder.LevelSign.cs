@@ -13,12 +13,18 @@ public sealed partial class MapBuilder
         var sign = UiKit.Picture(canvas, "LevelMarker", Art("Map/Sign"), c, SignSize);
         sign.RaycastTarget = true; // the whole sign opens the level's panel
         map.newPlayerButton = sign.GameObject.AddComponent<Button>();
-        var head = c + new Vector2(0, -70);
-        UiKit.Label(sign.GameObject, "Caption", MapTexts.Level, head + new Vector2(26, 0), new Vector2(130, 56), 34, Color.White, bold: true);
-        map.nextLevelText = UiKit.Label(sign.GameObject, "NextLevel", "", head + new Vector2(-62, 0), new Vector2(64, 56), 42, Color.White, bold: true);
+        // the head: "المرحلة" and its number side by side, a gap between, never one over the other
+        var head = new Box(c + new Vector2(0, -70), new Vector2(196, 56)).Row(8, rightToLeft: true, -1, 56);
+        UiKit.Label(sign.GameObject, "Caption", MapTexts.Level, head[0].Center, head[0].Size, 34, Color.White, bold: true).Align = TextAlign.End;
+        map.nextLevelText = UiKit.Label(sign.GameObject, "NextLevel", "", head[1].Center, head[1].Size, 42, Color.White, bold: true);
+        map.nextLevelText.Align = TextAlign.Start;
 
-        UiKit.Label(sign.GameObject, "GoalCaption", MapTexts.Goal, c + new Vector2(0, -10), new Vector2(180, 30), 22, Color.FromHex("#1f6b62"), bold: true);
-        map.nextGoalIcon = Icon(sign.GameObject, "NextGoalIcon", map.collectMoney, c + new Vector2(78, 28), new Vector2(42, 42));
-        map.nextGoalText = UiKit.Label(sign.GameObject, "NextGoal", "", c + new Vector2(-22, 28), new Vector2(160, 44), 24, UiKit.Ink, bold: true);
+        // the face: its caption over a row of the goal's icon and words
+        var face = new Box(c + new Vector2(0, 14), new Vector2(188, 86)).Column(2, 28, -1);
+        UiKit.Label(sign.GameObject, "GoalCaption", MapTexts.Goal, face[0].Center, face[0].Size, 22, Color.FromHex("#1f6b62"), bold: true);
+        var goal = face[1].Row(4, rightToLeft: true, 40, -1);
+        map.nextGoalIcon = Icon(sign.GameObject, "NextGoalIcon", map.collectMoney, goal[0].Center, new Vector2(40, 40));
+        map.nextGoalText = UiKit.Label(sign.GameObject, "NextGoal", "", goal[1].Center, goal[1].Size, 24, UiKit.Ink, bold: true);
+        map.nextGoalText.MinFontSize = 12;
     }
 }

@@ -51,11 +51,11 @@ public sealed partial class MapBuilder
         var shopBadge = BuildBottomBar(bottom);
         notifications.mainMenuNotifiers.Add(shopBadge);
         var startLevel = Canvas("StartLevelCanvas", StartLevelOrder);
-        BuildLevelPanel(startLevel);
+        new LevelPanelBuilder(root, map, names => ArtOf(names)).Build(startLevel);
         var windows = Canvas("WindowsCanvas", WindowsOrder);
         var (feedback, confirm) = BuildWindows(windows);
         var shopCanvas = Canvas("GameShopCanvas", ShopOrder);
-        var shop = BuildShop(shopCanvas, notifications);
+        var shop = new ShopBuilder(root, map, Art).Build(shopCanvas, notifications);
         shop.levelManager = map;
         shop.feedbackWindow = feedback;
         map.messageWindow = feedback;
@@ -67,9 +67,9 @@ public sealed partial class MapBuilder
         shopCanvas.SetActive(false);
         bottom.Find("ShopButton")!.GetComponent<Button>()!.OnClick.AddListener(() => shop.OpenShopWindow(shopCanvas));
         var settings = Canvas("SettingsCanvas", SettingsOrder);
-        BuildSettings(settings);
+        new SettingsBuilder(scene, version).Build(settings);
         settings.SetActive(false);
-        top.Find("TopBar/SettingsButton")!.GetComponent<Button>()!.OnClick.AddListener(() => settings.SetActive(true));
+        top.Find("TopBar/SettingsButton")!.GetComponent<Button>()!.OnClick.AddListener(() => WindowStack.Of(scene).Request(settings, () => settings.SetActive(true)));
         BuildAdButton(bottom);
         BuildNewPlayerTutorial(street, top, bottom, shopCanvas);
         root.SetActive(true);
@@ -94,6 +94,8 @@ public sealed partial class MapBuilder
         tutorial.Buttoms = bottom;
         NewPlayerTutorial.Build(street, tutorial, map.playButton!, bottom.Find("ShopButton")!.GetComponent<Button>()!,
             shopCanvas.Find("ShopPanel/CloseShop")?.GetComponent<Button>() ?? FindButton(shopCanvas, "CloseShop"), Art);
+        // the tour has the screen to itself: the day's gift and any other window wait for its end
+        WindowStack.Of(scene).Hold(() => tutorial.IsAlive && tutorial.IsPlaying);
         holder.SetActive(true);
     }
 
@@ -109,7 +111,7 @@ public sealed partial class MapBuilder
     }
 
     /// <summary>A picture that draws nothing while it has no sprite, where a plain image would draw a blank box.</summary>
-    static Image Icon(GameObject parent, string name, Sprite? sprite, Vector2 center, Vector2 size)
+    internal static Image Icon(GameObject parent, string name, Sprite? sprite, Vector2 center, Vector2 size)
     {
         var image = UiKit.Picture(parent, name, sprite, center, size);
         if (sprite is null) image.Color = Color.White.WithAlpha(0);

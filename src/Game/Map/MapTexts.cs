@@ -8,7 +8,7 @@ public static class MapTexts
     public const string Start = "ابدأ";
     public const string Shop = "المتجر";
     public const string WatchAd = "ألماس مجاني";
-    public const string Settings = "الإعدادات";
+    public const string Settings = SettingsTexts.Title;
     public const string Close = "إغلاق";
     public const string BackToShop = "عودة إلى المتجر";
     public const string Locked = "مقفل";
@@ -26,12 +26,12 @@ public static class MapTexts
     public const string Tables = "طاولات";
     public const string Mats = "سجاد";
     public const string SalePrice = "سعر البيع";
-    public const string Sound = "المؤثرات الصوتية";
-    public const string Music = "الموسيقى";
-    public const string Vibration = "الاهتزاز";
-    public const string Privacy = "سياسة الخصوصية";
-    public const string OurGames = "ألعابنا";
-    public const string FollowUs = "تابعنا";
+    public const string Sound = DeviceSwitches.SoundCaption;
+    public const string Music = DeviceSwitches.MusicCaption;
+    public const string Vibration = DeviceSwitches.VibrationCaption;
+    public const string Privacy = SettingsTexts.Privacy;
+    public const string OurGames = SettingsTexts.OurGames;
+    public const string FollowUs = SettingsTexts.FollowUs;
     /// <summary>What a purchase lacks, in the currencies it lacks.</summary>
     public static string Missing(long gold, long diamonds)
     {
@@ -44,7 +44,7 @@ public static class MapTexts
     public const string CheckInGift = "هدية اليوم!";
 
     /// <summary>Before the product's version, small at the foot of the settings.</summary>
-    public const string Version = "الإصدار";
+    public const string Version = SettingsTexts.Version;
     public const string SavingResult = "جارٍ حفظ نتيجة المرحلة…";
 
     /// <summary>A level's goal in words, as the street's sign shows it beside the goal's picture.</summary>

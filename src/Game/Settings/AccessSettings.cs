@@ -7,7 +7,7 @@ using Engine;
 public static class AccessSettings
 {
     public const string TextSizeKey = "TextSize";
-    public const string ReducedMotionKey = "ReducedMotion";
+    public static readonly string ReducedMotionKey = DeviceSwitches.ReducedMotion.Key;
     public static readonly int[] TextSizes = [100, 125, 150];
 
     public static int TextSize(World world)
@@ -22,13 +22,9 @@ public static class AccessSettings
         Apply(world);
     }
 
-    public static bool ReducedMotion(World world) => world.Settings.GetFloat(ReducedMotionKey) > 0;
+    public static bool ReducedMotion(World world) => DeviceSwitches.ReducedMotion.IsOn(world);
 
-    public static void SetReducedMotion(World world, bool reduced)
-    {
-        world.Settings.SetFloat(ReducedMotionKey, reduced ? 1 : 0);
-        Apply(world);
-    }
+    public static void SetReducedMotion(World world, bool reduced) => DeviceSwitches.ReducedMotion.Set(world, reduced);
 
     public static bool Fullscreen(World world) => world.Settings.GetString(IWindowControl.ModeKey) == IWindowControl.Fullscreen;
 
@@ -43,6 +39,6 @@ public static class AccessSettings
     public static void Apply(World world)
     {
         world.TextScale = TextSize(world) / 100f;
-        world.ReducedMotion = ReducedMotion(world);
+        DeviceSwitches.ReducedMotion.Apply(world, ReducedMotion(world));
     }
 }

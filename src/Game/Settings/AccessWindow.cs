@@ -9,7 +9,7 @@ public class AccessWindow : Component
     public const string Title = "تسهيلات اللعب";
     public const string Open = "تسهيلات";
     public const string TextSizeCaption = "حجم النص";
-    public const string MotionCaption = "حركة أقل";
+    public const string MotionCaption = DeviceSwitches.ReducedMotionCaption;
     public const string WindowCaption = "النافذة";
     public const string WindowedCaption = "نافذة";
     public const string FullscreenCaption = "ملء الشاشة";
@@ -17,11 +17,18 @@ public class AccessWindow : Component
     public readonly List<(int Percent, Button Button)> textSizes = new();
     public Button? windowed, fullscreen;
     public Slider? motionSlider;
+    /// <summary>The switch rows, as built from <see cref="DeviceSwitches.AccessRows"/>.</summary>
+    public readonly List<(DeviceSwitch Switch, Slider Slider)> rows = new();
 
     protected override void OnEnabled()
     {
-        if (motionSlider is not null) motionSlider.Value = AccessSettings.ReducedMotion(World) ? 1 : 0;
+        foreach (var (row, slider) in rows) slider.Value = row.IsOn(World) ? 1 : 0;
         Show();
+    }
+
+    public void Toggle(DeviceSwitch row, float value)
+    {
+        if (row.IsOn(World) != value >= 1) row.Set(World, value >= 1);
     }
 
     public void ChooseTextSize(int percent)
@@ -36,10 +43,7 @@ public class AccessWindow : Component
         Show();
     }
 
-    public void ToggleMotion(float value)
-    {
-        if (AccessSettings.ReducedMotion(World) != value >= 1) AccessSettings.SetReducedMotion(World, value >= 1);
-    }
+    public void ToggleMotion(float value) => Toggle(DeviceSwitches.ReducedMotion, value);
 
     void Show()
     {

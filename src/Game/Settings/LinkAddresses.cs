@@ -25,14 +25,24 @@ public static class LinkAddresses
 
     public static string Get(World world, string key) => world.Settings.GetString(key, Defaults.GetValueOrDefault(key, ""));
 
+    /// <summary>Opens the page; when it cannot be opened, a window over the screen says so and shows the address to type.</summary>
     public static void Open(World world, string key)
     {
         var url = Get(world, key);
         if (!WebAddress.IsSafe(url))
         {
             world.Log.Error($"The address under '{key}' is not a web address; nothing is opened.");
+            Say(world, SettingsTexts.LinkNotOpened(""));
             return;
         }
-        world.Urls.Open(url);
+        if (!world.Urls.TryOpen(url)) Say(world, SettingsTexts.LinkNotOpened(url));
+    }
+
+    static void Say(World world, string message)
+    {
+        // the map's message window, over the settings window the link was pressed in
+        var window = world.Scenes.Active?.AllObjects().Select(o => o.GetComponent<UIConfirmWindowComponent>())
+            .FirstOrDefault(w => w is { stacked: true } && w is not UIShopWindowComponent && w.doneButton is not null);
+        window?.ShowDonePopup(message, window.ClosePopUp, onTop: true);
     }
 }

@@ -41,6 +41,7 @@ public partial class GameShop
         if (missingGold > 0 || missingDiamonds > 0)
         {
             purchaseState = PurchaseState.Idle;
+            shopWindow?.ClosePopUp(); // one window at a time: the message takes the buy window's place
             feedbackWindow?.ShowDonePopup($"{Text(NotCurrencyKey)}\n{MapTexts.Missing(Math.Max(0, missingGold), Math.Max(0, missingDiamonds))}", CloseWindows);
             return;
         }
@@ -49,6 +50,7 @@ public partial class GameShop
 
     public void ExcutePurchase(string currency)
     {
+        shopWindow?.ClosePopUp();
         feedbackWindow?.ShowNonInteractablePopup(Text(PurchasingKey));
         var client = BackendClient.Instance;
         if (client is null || catalogItem is not { } item || !item.VirtualCurrencyPrices.ContainsKey(currency))

@@ -17,6 +17,8 @@ public class ShopItemButton : Component
     public GameObject? lockWindow;
     public Image? lockedIcon;
     public TextLabel? unlockLevel;
+    /// <summary>How many uses of a booster the player holds, on its card.</summary>
+    public TextLabel? heldText;
     /// <summary>The container of both price texts, shown or hidden as a whole.</summary>
     public GameObject? priceGroup;
 
@@ -44,9 +46,18 @@ public class ShopItemButton : Component
         Remember(item);
         priceGroup?.SetActive(true);
         WritePrices(item);
+        ShowHeld(PersistenceData.Instance?.PlayerData?.GetUnitCountByItemID(item.ItemId) ?? 0);
         if (customData is null) return;
         ShowPicture(customData);
         SetItemTag(customData);
+    }
+
+    /// <summary>The uses held, shown when there are any.</summary>
+    public void ShowHeld(int uses)
+    {
+        if (heldText is null) return;
+        heldText.Text = GameTexts.Held(uses);
+        heldText.GameObject.SetActive(uses > 0);
     }
 
     /// <summary>Every price the purchase takes, and none it does not.</summary>

@@ -2,7 +2,9 @@ using Engine;
 
 /// <summary>
 /// A message window with a yes/no pair, a single done button or no button at all. It never closes
-/// itself: the callbacks its buttons run decide what closes.
+/// itself: the callbacks its buttons run decide what closes. It opens through its scene's
+/// <see cref="WindowStack"/>: while another window is open it waits its turn, then is filled and
+/// shown. A tutorial's card is part of its step, not a window, and opens at once.
 /// </summary>
 public class UIConfirmWindowComponent : Component
 {
@@ -16,33 +18,47 @@ public class UIConfirmWindowComponent : Component
 
     GameObject Window => window ?? GameObject;
 
+    /// <summary>Whether it opens through the window stack; a tutorial step's card does not.</summary>
+    public bool stacked = true;
+
     public bool IsOpen => Window.ActiveSelf;
 
-    public void OpenPopup(string msg)
+    public void OpenPopup(string msg) => Open(() =>
     {
         ResetButtons();
         Show(msg);
-    }
+    });
 
-    public void ShowYesNoPopup(string msg, Action yesCallback, Action noCallback)
+    public void ShowYesNoPopup(string msg, Action yesCallback, Action noCallback) => Open(() =>
     {
         ResetButtons();
         Wire(yesButton, yesCallback);
         Wire(noButton, noCallback);
         Show(msg);
-    }
+    });
 
-    public void ShowDonePopup(string msg, Action doneCallback)
+    /// <param name="shown">Run once the window is on screen (it may wait its turn).</param>
+    /// <param name="onTop">Over the window open now, without waiting: the answer to a press in that window.</param>
+    public void ShowDonePopup(string msg, Action doneCallback, Action? shown = null, bool onTop = false) => Open(() =>
     {
         ResetButtons();
         Wire(doneButton, doneCallback);
         Show(msg);
-    }
+        shown?.Invoke();
+    }, onTop);
 
-    public void ShowNonInteractablePopup(string msg)
+    public void ShowNonInteractablePopup(string msg) => Open(() =>
     {
         ResetButtons();
         Show(msg);
+    });
+
+    /// <summary>Fills and shows the window now, or when its turn in the stack comes.</summary>
+    protected void Open(Action fillAndShow, bool onTop = false)
+    {
+        if (!stacked || GameObject.Scene is not { } scene) fillAndShow();
+        else if (onTop) WindowStack.Of(scene).Push(Window, fillAndShow);
+        else WindowStack.Of(scene).Request(Window, fillAndShow);
     }
 
     public virtual void ResetButtons()
@@ -69,4 +85,7 @@ public class UIConfirmWindowComponent : Component
         if (flavorText is not null) flavorText.Text = msg;
         Window.SetActive(true);
     }
+
+    /// <summary>The button that closes or declines, the one Escape or B presses: cancel, then done.</summary>
+    public Button? CloseButton => new[] { noButton, doneButton }.FirstOrDefault(b => b is { GameObject.ActiveSelf: true });
 }

@@ -24,7 +24,10 @@ public class UIShopWindowComponent : UIConfirmWindowComponent
         base.ResetButtons();
     }
 
-    public void ShowShopPopup(CatalogItem shopItem, Sprite? shopItemIcon, string itemCurrency, bool isRecipe, Action yesCallback, Action noCallback)
+    public void ShowShopPopup(CatalogItem shopItem, Sprite? shopItemIcon, string itemCurrency, bool isRecipe, Action yesCallback, Action noCallback) =>
+        Open(() => Fill(shopItem, shopItemIcon, itemCurrency, isRecipe, yesCallback, noCallback));
+
+    void Fill(CatalogItem shopItem, Sprite? shopItemIcon, string itemCurrency, bool isRecipe, Action yesCallback, Action noCallback)
     {
         ResetButtons();
         Wire(yesButton, yesCallback);

@@ -13,6 +13,8 @@ public sealed class TutorialKit
     public const string PointerState = "Point";
     public static readonly Vector2 CardAt = new(640, 242); // over the street: the cart stays in sight
     public static readonly Vector2 CardSize = new(800, 300);
+    /// <summary>The card of a step that points at something: low enough to stand above or below what it shows.</summary>
+    public static readonly Vector2 PointingCardSize = new(820, 200);
     public static readonly Vector2 BannerSize = new(1000, 72);
     /// <summary>
     /// Where a running step's banner goes: along the bottom of the cart, or, when what it points at
@@ -31,6 +33,7 @@ public sealed class TutorialKit
     {
         this.art = art ?? (n => scene.World.Resources.Load<Sprite>(n, logMissing: false));
         Root = UiKit.Canvas(scene, name, sortOrder);
+        Root.AddComponent<TutorialLayer>();
         pointing = PointingAnimation(this.art("Tutorial/Hand"));
     }
 
@@ -52,8 +55,10 @@ public sealed class TutorialKit
         step.Tag = PauseOnEnable.ClickAreaTag; // what follows may need the cart
         step.AddComponent<PauseOnEnable>();
         UiKit.Panel(step, "Dim", GameScreen.DesignSize / 2, GameScreen.DesignSize, Dim);
-        var window = Card(step);
-        var next = UiKit.Button(step, NextName, TutorialTexts.Text(PersistenceData.Instance?.Localizer, TutorialTexts.Next), CardAt + new Vector2(0, 104), new Vector2(220, 62), UiKit.Teal);
+        // a card never stands over what its step shows: over it or under it, smaller, when the middle would cover it
+        var cardBox = pointAt is null ? new Box(CardAt, CardSize) : CardBeside(pointAt.WorldRect);
+        var window = Card(step, cardBox, out var nextBox);
+        var next = UiKit.Button(step, NextName, TutorialTexts.Text(PersistenceData.Instance?.Localizer, TutorialTexts.Next), nextBox.Center, nextBox.Size, UiKit.Teal);
         if (passOnTo is not null) PassOn(next.GameObject, next, control: passOnTo);
         var read = step.AddComponent<InstructionAction>();
         read.textReference = key;
@@ -157,12 +162,33 @@ public sealed class TutorialKit
         pass.control = control;
     }
 
-    UIConfirmWindowComponent Card(GameObject step)
+    /// <summary>The card's place for a step pointing at a target: the middle, else the top or the bottom of the screen, whichever leaves the target and the hand over it clear.</summary>
+    public static Box CardBeside(Rect target)
     {
-        var outline = UiKit.Panel(step, "Instructions", CardAt, CardSize + new Vector2(10, 10), UiKit.Ink, 30).GameObject;
-        UiKit.Panel(outline, "Face", CardAt, CardSize, UiKit.Cream, 26);
+        var middle = new Box(CardAt, CardSize);
+        var pointed = Box.Of(target).Inset(-8, -8);
+        if (!Overlaps(middle, pointed)) return middle;
+        var screen = new Box(GameScreen.DesignSize / 2, GameScreen.DesignSize).Inset(12);
+        var top = screen.Place(PointingCardSize, Anchor.Middle, Anchor.Start, true);
+        var bottom = screen.Place(PointingCardSize, Anchor.Middle, Anchor.End, true);
+        var aboveRoom = target.Y - top.Bottom;
+        var belowRoom = bottom.Top - target.Bottom;
+        return aboveRoom >= belowRoom ? top : bottom;
+    }
+
+    static bool Overlaps(Box a, Box b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    /// <summary>A cream card: its text over its "next", each in its box of the card's column.</summary>
+    static UIConfirmWindowComponent Card(GameObject step, Box box, out Box next)
+    {
+        var outline = UiKit.Panel(step, "Instructions", box.Center, box.Size + new Vector2(10, 10), UiKit.Ink, 30).GameObject;
+        UiKit.Panel(outline, "Face", box.Center, box.Size, UiKit.Cream, 26);
         var window = outline.AddComponent<UIConfirmWindowComponent>();
-        window.flavorText = UiKit.Label(outline, "Text", "", CardAt + new Vector2(0, -42), new Vector2(740, 200), 30, bold: true);
+        window.stacked = false;
+        var rows = box.Inset(30, 12).Column(8, -1, 62);
+        window.flavorText = UiKit.Label(outline, "Text", "", rows[0].Center, rows[0].Size, 30, bold: true);
+        window.flavorText.MinFontSize = 20;
+        next = rows[1].Place(new Vector2(220, 62), Anchor.Middle, Anchor.Middle, true);
         return window;
     }
 
@@ -182,6 +208,7 @@ public sealed class TutorialKit
         var face = UiKit.Panel(outline.GameObject, "Face", bannerAt, BannerSize, UiKit.Cream, 18);
         face.RaycastTarget = false;
         var window = outline.GameObject.AddComponent<UIConfirmWindowComponent>();
+        window.stacked = false;
         window.flavorText = UiKit.Label(outline.GameObject, "Text", "", bannerAt, BannerSize - new Vector2(40, 8), 28, bold: true);
         return window;
     }
@@ -190,8 +217,10 @@ public sealed class TutorialKit
     void Point(TutorialAction action, GameObject step, GameObject target)
     {
         var rect = target.WorldRect;
-        // no room above under the top bar: the hand comes from below
-        var fromBelow = rect.Y - HandSize.Y < BannerHigh.Y - BannerSize.Y / 2;
+        // no room above under the top bar, or the step's card above: the hand comes from below
+        var above = new Box(new Vector2(rect.Center.X, rect.Y - HandSize.Y / 2 + 6), HandSize);
+        var card = step.Find("Instructions") is { } c ? Box.Of(c.WorldRect) : (Box?)null;
+        var fromBelow = rect.Y - HandSize.Y < BannerHigh.Y - BannerSize.Y / 2 || card is { } k && Overlaps(k, above);
         var at = fromBelow
             ? new Vector2(rect.Center.X, rect.Bottom + HandSize.Y / 2 + 4)
             : new Vector2(rect.Center.X, rect.Y - HandSize.Y / 2 + 6);

@@ -40,6 +40,7 @@ public class TutorialManager : Component
             if (layersSet) SetLayers(false);
             tutorialID = 0;
             waitTime = NewPlayerWaits.ToList();
+            IsPlaying = true; // from now: a window asked for before the first card waits for the tour
             StartRoutine(PlaySequence());
         }
         else if (layersSet) SetLayers(true);
@@ -56,6 +57,7 @@ public class TutorialManager : Component
 
     public IEnumerator PlaySequence()
     {
+        IsPlaying = false;
         if (tutorialID == -1) yield break;
         if (tutorialID < 0 || tutorialID >= levelsList.Count)
         {

@@ -30,6 +30,20 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// A window in the one style every window has: a backdrop that dims the screen and takes
+    /// every press, and a cream card with a dark outline. Returns the backdrop (the object shown
+    /// and hidden as the window) and the card.
+    /// </summary>
+    public static (GameObject Window, GameObject Card) Window(GameObject parent, string name, Vector2 center, Vector2 size)
+    {
+        var dim = Panel(parent, name, GameScreen.DesignSize / 2, GameScreen.DesignSize, Ink.WithAlpha(0.45f)).GameObject;
+        var outline = Panel(dim, "Card", center, size + new Vector2(10, 10), Ink, 30);
+        outline.RaycastTarget = false;
+        Panel(outline.GameObject, "Face", center, size, Cream, 26).RaycastTarget = false;
+        return (dim, outline.GameObject);
+    }
+
     public static Image Picture(GameObject parent, string name, Sprite? sprite, Vector2 center, Vector2 size)
     {
         var o = Child(parent, name, center, size);

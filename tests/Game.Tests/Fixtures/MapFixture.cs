@@ -18,9 +18,9 @@ sealed class MapFixture
     public static GameLevelsScheme ShippedLevels() => ContentDocuments.ReadLevels(File.ReadAllText(Path.Combine(Assets, "TextFiles", "JsonData.txt"))).Document;
 
     public MapFixture(int levelIndex = 1, bool newPlayer = false, int gold = 100, int diamonds = 5, bool checkedIn = true, IEnumerable<ItemInstance>? owned = null,
-        IEnumerable<CatalogItem>? catalog = null, GameLevelsScheme? levels = null, string? dataFolder = null, string version = "")
+        IEnumerable<CatalogItem>? catalog = null, GameLevelsScheme? levels = null, string? dataFolder = null, string version = "", IUrlOpener? urls = null)
     {
-        World = new World(new WorldOptions { Seed = 3, DataFolder = dataFolder, ResourceRoots = GameAssets.ResourceRoots(Assets) });
+        World = new World(new WorldOptions { Seed = 3, DataFolder = dataFolder, ResourceRoots = GameAssets.ResourceRoots(Assets), UrlOpener = urls });
         Transport = new RecordingTransport(World.MainThread);
         var lasting = World.KeepAliveScene.Create("Lasting");
         lasting.SetActive(false);

@@ -94,7 +94,7 @@ public sealed class KeyPlayTests : IDisposable
     }
 
     [Fact]
-    public void Keys_tap_the_cart_digits_pick_bins_and_escape_pauses_the_level()
+    public void Keys_tap_the_cart_digits_pick_bins_without_moving_the_ring_and_escape_pauses_the_level()
     {
         game.Start();
         var bot = game.World.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
@@ -118,14 +118,21 @@ public sealed class KeyPlayTests : IDisposable
 
         var interactions = 0;
         level.cartManager!.OnUnitInteraction += () => interactions++;
+        var bins = FocusNavigation.ReadingOrder(units.Where(u => u.GetComponent<IngredientUnit>() is not null));
+        var ringOn = bins[^1];
+        Focus.Focus(ringOn);
         Press(Key.Digit1);
         Assert.Equal(1, interactions);
-        Assert.NotNull(Focus.Current!.GetComponent<IngredientUnit>());
+        Assert.Equal(ringOn, Focus.Current); // the digit tapped its bin; the ring did not follow it
         Press(Key.Enter);
         Assert.Equal(2, interactions);
+        var clock = level.levelTimer!.IsTimerActive;
         Press(Key.F1);
         Assert.NotNull(game.World.KeepAliveScene.AllObjects().FirstOrDefault(o => o.Name == "KeysHelp" && o.ActiveInHierarchy));
+        Assert.True(clock);
+        Assert.False(level.levelTimer.IsTimerActive); // the keys sheet stops the level's clock
         Press(Key.Escape);
+        Assert.True(level.levelTimer.IsTimerActive);
         Assert.Null(game.World.KeepAliveScene.AllObjects().FirstOrDefault(o => o.Name == "KeysHelp" && o.ActiveInHierarchy));
         Assert.False(level.isGamePaused); // Escape closed the keys window first
     }

@@ -25,6 +25,8 @@ public class LastChanceTests
         Assert.True(f.Host.StepUntil(() => ui.LevelEndBoosters!.ActiveSelf, 600), "no offer");
         Assert.True(f.Level.isGamePaused);
         Assert.True(ui.Plus30Seconds!.ActiveSelf);
+        Assert.Equal(GameTexts.Held(2), ui.Plus30Seconds.Find("Held")!.GetComponent<TextLabel>()!.Text); // the offer says how many uses are held
+        Assert.Equal(ui.LevelEndBoosters, WindowStack.Of(f.World.Scenes.Active!).Top);
         Assert.False(f.Level.IsOver);
 
         f.Host.Tap(Control(f, "AcceptButton").Position);

@@ -47,6 +47,9 @@ public sealed class AccessSettingsTests : IDisposable
         var label = game.World.Scenes.Active!.AllObjects().Select(o => o.GetComponent<TextLabel>()).First(l => l is { IsActiveAndEnabled: true, Text.Length: > 0 })!;
         var drawing = new DrawList();
         label.Draw(drawing);
-        Assert.Equal(label.FontSize * 1.5f, drawing.Items.Single(i => i.Kind == DrawKind.Text).FontSize, 3);
+        // drawn larger than designed (a text too long for its box at 150 % shrinks, never below its floor at that size)
+        var drawn = drawing.Items.Single(i => i.Kind == DrawKind.Text).FontSize;
+        Assert.InRange(drawn, label.FontSize * 0.75f * 1.5f, label.FontSize * 1.5f);
+        Assert.Contains(game.World.Scenes.Active!.AllObjects().Select(o => o.GetComponent<TextLabel>()), l => l is { IsActiveAndEnabled: true, Text.Length: > 0 } && l.Fitted().FontSize == l.FontSize * 1.5f);
     }
 }

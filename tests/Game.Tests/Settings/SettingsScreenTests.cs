@@ -34,6 +34,38 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_switch_of_the_table_has_its_row_and_the_quit_button_leaves_the_game()
+    {
+        var f = new MapFixture(dataFolder: dataDir);
+        f.Click("SettingsButton");
+        foreach (var row in DeviceSwitches.SettingsRows)
+            Assert.Equal(row.Caption, f.Text(row.Key + "Caption"));
+        Assert.False(f.World.QuitRequested);
+        f.Click("QuitButton");
+        Assert.True(f.World.QuitRequested);
+    }
+
+    sealed class NoBrowser : IUrlOpener
+    {
+        public void Open(string url) { }
+        public bool TryOpen(string url) => false;
+    }
+
+    [Fact]
+    public void A_link_that_cannot_open_says_so_in_a_window_over_the_settings_with_its_address()
+    {
+        var f = new MapFixture(dataFolder: dataDir, urls: new NoBrowser());
+        f.Click("SettingsButton");
+        f.Click("Instagram");
+        Assert.NotNull(f.Shown("FeedbackWindow"));
+        Assert.Equal(f.Object("FeedbackWindow"), WindowStack.Of(f.Scene).Top);
+        Assert.Contains("\u2066https://www.instagram.com/streetcart.game\u2069", f.Text("Message"));
+        f.Click("MessageDone");
+        Assert.Null(f.Shown("FeedbackWindow"));
+        Assert.NotNull(f.Shown("CloseSettings"));
+    }
+
+    [Fact]
     public void A_tap_on_the_knob_the_track_or_the_caption_turns_the_switch_over_in_both_states()
     {
         var f = new MapFixture(dataFolder: dataDir);

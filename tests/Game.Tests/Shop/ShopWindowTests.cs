@@ -66,3 +66,31 @@ public class ShopWindowTests
         Assert.Null(f.Shown("FeedbackWindow"));
     }
 }
+
+public class ShopOneWindowTests
+{
+    [Fact]
+    public void The_buy_window_opens_with_the_ring_on_cancel_takes_every_key_and_gives_way_to_the_not_enough_message()
+    {
+        var f = new MapFixture(levelIndex: 2, gold: 10, diamonds: 0);
+        var focus = FocusManager.Install(f.World);
+        f.Click("ShopButton");
+        f.Click("BurnerUnitLevel2");
+        f.Host.Step();
+        Assert.Equal("CancelBuy", focus.Current?.Name);
+        Assert.All(focus.Targets(), t => Assert.True(t.Name is "ConfirmBuy" or "CancelBuy", t.Name)); // nothing under the window is reached
+        f.Host.PressKey(Key.Enter); // the first key shows the ring where it is
+        f.Host.PressKey(Key.Enter); // a stray Enter cancels, it buys nothing
+        Assert.Null(f.Shown("ConfirmWindow"));
+        Assert.False(f.Sent<Backend.Contracts.PurchaseRequest>());
+
+        f.Click("BurnerUnitLevel2");
+        f.Click("ConfirmBuy");
+        Assert.NotNull(f.Shown("FeedbackWindow"));
+        Assert.Null(f.Shown("ConfirmWindow")); // one window at a time
+        Assert.Equal(f.Object("FeedbackWindow"), WindowStack.Of(f.Scene).Top);
+        f.Host.PressKey(Key.Escape);
+        Assert.Null(f.Shown("FeedbackWindow"));
+        Assert.Null(WindowStack.Of(f.Scene).Top);
+    }
+}

@@ -21,7 +21,10 @@ public class GameOverUI : Component
     public TextLabel? bonusNumber;
     public GameObject? totalLine;
     /// <summary>Where a shared picture went.</summary>
+    /// <summary>The saved picture's path, in the share window.</summary>
     public TextLabel? shareNote;
+    /// <summary>The window that says where the picture went; it opens after the capture, so it is never in the picture.</summary>
+    public GameObject? shareWindow;
     public GameObject? card, cardOutline, replayButton, mapButton;
 
     public const string SharedPrefix = "حُفظت الصورة في: ";
@@ -79,8 +82,10 @@ public class GameOverUI : Component
     public void ShowShared(string path)
     {
         if (shareNote is null) return;
-        shareNote.Text = SharedPrefix + path;
-        shareNote.GameObject.SetActive(true);
+        // a path reads left to right whatever the Arabic around it: its slashes stay where they are
+        shareNote.Text = Bidi.Ltr(path);
+        if (shareWindow is { } window) WindowStack.Of(window.Scene).Request(window, () => window.SetActive(true));
+        else shareNote.GameObject.SetActive(true);
     }
 
     void ShrinkCard()

@@ -11,6 +11,7 @@ public sealed partial class LevelHud
     public const string ShareCaption = "مشاركة";
     public const string AdCaption = "ضاعف المكسب";
     public const string BonusCaption = "مكافأة";
+    public const string ShareDoneCaption = "حسنًا";
 
     void AddGameOver()
     {
@@ -32,8 +33,7 @@ public sealed partial class LevelHud
         ui.totalLine = UiKit.Panel(card, "TotalLine", Center + new Vector2(135, 8), new Vector2(290, 4), UiKit.Ink).GameObject;
         ui.totalLine.GetComponent<Image>()!.RaycastTarget = false;
         ui.totalNumber = Row(card, "Total", TotalCaption, 45, "Hud/Gold", bold: true);
-        ui.shareNote = UiKit.Label(card, "ShareNote", "", Center + new Vector2(0, 285), new Vector2(620, 40), 20, UiKit.Ink);
-        ui.shareNote.GameObject.SetActive(false);
+        AddShareWindow(ui);
 
         var buttonSize = new Vector2(250, 68);
         ui.replayButton = UiKit.Button(card, "ReplayButton", Replay, Center + new Vector2(140, 140), buttonSize, UiKit.Accent, hud.RestartGame).GameObject;
@@ -52,15 +52,33 @@ public sealed partial class LevelHud
         hud.gameOverPanel = ui;
     }
 
+    /// <summary>Where the shared picture was saved: a window over the card, its path in a box of its own, read left to right.</summary>
+    void AddShareWindow(GameOverUI ui)
+    {
+        var box = new Box(Center, new Vector2(720, 300));
+        var (window, _) = UiKit.Window(canvas, "ShareWindow", box.Center, box.Size);
+        var rows = box.Inset(30, 20).Column(10, 50, -1, 64);
+        UiKit.Label(window, "ShareTitle", GameOverUI.SharedPrefix.TrimEnd(' ', ':') + ":", rows[0].Center, rows[0].Size, 30, bold: true);
+        ui.shareNote = UiKit.Label(window, "ShareNote", "", rows[1].Center, rows[1].Size, 22, UiKit.Ink);
+        ui.shareNote.RightToLeft = false;
+        ui.shareNote.MinFontSize = 14;
+        var done = rows[2].Place(new Vector2(220, 64), Anchor.Middle, Anchor.Middle, true);
+        UiKit.Button(window, "ShareDone", ShareDoneCaption, done.Center, done.Size, UiKit.Teal, () => window.SetActive(false));
+        window.SetActive(false);
+        ui.shareWindow = window;
+    }
+
     /// <summary>A caption on the right, then its icon and its number towards the left.</summary>
     TextLabel Row(GameObject card, string name, string caption, float y, string icon, bool bold = false)
     {
-        var row = UiKit.Child(card, name, Center + new Vector2(135, y), new Vector2(300, 56));
+        var box = new Box(Center + new Vector2(135, y), new Vector2(320, 56));
+        var row = UiKit.Child(card, name, box.Center, box.Size);
         var size = bold ? 36 : 32;
-        var label = UiKit.Label(row, "Caption", caption, Center + new Vector2(215, y), new Vector2(140, 56), size, bold: bold);
+        var parts = box.Row(8, rightToLeft: true, -1, 42, 100);
+        var label = UiKit.Label(row, "Caption", caption, parts[0].Center, parts[0].Size, size, bold: bold);
         label.Align = TextAlign.Right;
-        UiKit.Picture(row, "Icon", art(icon), Center + new Vector2(115, y), new Vector2(42, 42));
-        var number = Number(row, "Number", Center + new Vector2(30, y), new Vector2(120, 56), size);
+        UiKit.Picture(row, "Icon", art(icon), parts[1].Center, new Vector2(42, 42));
+        var number = Number(row, "Number", parts[2].Center, parts[2].Size, size);
         number.Align = TextAlign.Left;
         return number;
     }

@@ -42,6 +42,7 @@ public sealed partial class LevelHud
         builder.AddLastChancePanel();
         builder.AddGameOver();
         builder.AddStreet();
+        builder.canvas.AddComponent<LevelWindowPause>().hud = builder.hud;
         builder.canvas.SetActive(true);
         return builder.hud;
     }

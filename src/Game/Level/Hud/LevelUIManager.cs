@@ -169,7 +169,13 @@ public class LevelUIManager : Component
 
     public void DisableCustomerUI() => customersUI?.SetActive(false);
 
-    public void PauseGame(bool isPaused) => GamePausedPanel?.SetActive(isPaused);
+    /// <summary>Shows the pause menu as the top window (Escape or B resumes), or hides it.</summary>
+    public void PauseGame(bool isPaused)
+    {
+        if (GamePausedPanel is not { } panel) return;
+        if (isPaused) WindowStack.Of(panel.Scene).Push(panel, () => panel.SetActive(true));
+        else panel.SetActive(false);
+    }
 
     public void DisplayGameOver(bool isComplete, int gold, int tips, int customers, int diamond)
     {

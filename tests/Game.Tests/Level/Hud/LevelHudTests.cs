@@ -121,8 +121,9 @@ public class LevelHudTests
         Assert.True(card.bonusNumber.GameObject.ActiveInHierarchy);
 
         card.ShowShared("/data/screenshots/level-1.png");
-        Assert.Equal(GameOverUI.SharedPrefix + "/data/screenshots/level-1.png", card.shareNote!.Text);
+        Assert.Equal("\u2066/data/screenshots/level-1.png\u2069", card.shareNote!.Text); // in a left-to-right isolate
         Assert.True(card.shareNote.GameObject.ActiveInHierarchy);
+        Assert.Equal(card.shareWindow, WindowStack.Of(f.World.Scenes.Active!).Top); // a window of its own, opened after the capture
     }
 
     [Fact]

@@ -5,16 +5,25 @@ using Engine;
 /// The shop screen: its header with the balances, the page tabs down the right side (Arabic
 /// reads from the right) and five scrolling pages of item cards; the decor page has its own tabs.
 /// </summary>
-public sealed partial class MapBuilder
+public sealed class ShopBuilder(GameObject root, LevelSelectionController map, Func<string, Sprite?> art)
 {
-    static readonly Vector2 PageCenter = new(505, 400);
-    static readonly Vector2 PageSize = new(950, 580);
+    Sprite? Art(string name) => art(name);
+
+    /// <summary>The first of several names that has a picture.</summary>
+    Sprite? ArtOf(params string[] names) => names.Select(Art).FirstOrDefault(s => s is not null);
+
+    static readonly Box PanelBox = new(new Vector2(640, 362), new Vector2(1250, 700));
+    // the panel's column: the header band over the body, the body a row of the tabs (right) and the page
+    static readonly Box[] Bands = PanelBox.Inset(20, 16).Column(10, 60, -1);
+    static readonly Box[] Body = Bands[1].Row(16, rightToLeft: true, 220, -1);
+    static readonly Vector2 PageCenter = Body[1].Center;
+    static readonly Vector2 PageSize = Body[1].Size;
     const int Columns = 4;
 
-    GameShop BuildShop(GameObject canvas, NotificationManager notifications)
+    public GameShop Build(GameObject canvas, NotificationManager notifications)
     {
         var backdrop = UiKit.Panel(canvas, "ShopBackdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, UiKit.Ink.WithAlpha(0.6f)).GameObject;
-        var panel = UiKit.Panel(canvas, "ShopPanel", new Vector2(640, 362), new Vector2(1250, 700), UiKit.Cream, 28).GameObject;
+        var panel = UiKit.Panel(canvas, "ShopPanel", PanelBox.Center, PanelBox.Size, UiKit.Cream, 28).GameObject;
         var shop = root.AddComponent<GameShop>();
         shop.decorPreview = BuildDecorPreview(canvas, backdrop, panel);
         var cards = new ShopCards(Art("Ui/CardDefault"), ArtOf("Hud/Gold", "Ui/Coin"), ArtOf("Hud/Diamond", "Ui/Gem"), Art("Ui/Lock"));
@@ -23,14 +32,19 @@ public sealed partial class MapBuilder
         shop.Equip = Art("Ui/CardEquip");
         shop.Equipped = Art("Ui/CardEquipped");
 
-        UiKit.Label(panel, "ShopTitle", MapTexts.Shop, new Vector2(1120, 52), new Vector2(200, 60), 40, bold: true);
-        var balances = UiKit.Panel(panel, "ShopBalances", new Vector2(640, 52), new Vector2(460, 60), UiKit.Teal, 30).GameObject;
-        var (gold, diamonds) = Balances(balances, new Vector2(640, 52));
+        // the header: the title at the start (right), the balances in the middle, the close control at the end
+        var header = Bands[0];
+        var title = header.Place(new Vector2(200, header.Size.Y), Anchor.Start, Anchor.Middle, true);
+        UiKit.Label(panel, "ShopTitle", MapTexts.Shop, title.Center, title.Size, 40, bold: true);
+        var balancesBox = header.Place(new Vector2(460, header.Size.Y), Anchor.Middle, Anchor.Middle, true);
+        var balances = UiKit.Panel(panel, "ShopBalances", balancesBox.Center, balancesBox.Size, UiKit.Teal, 30).GameObject;
+        var (gold, diamonds) = MapBuilder.Balances(balances, balancesBox.Center, ArtOf);
         gold.GameObject.Name = "ShopGold";
         diamonds.GameObject.Name = "ShopDiamonds";
         map.extraGoldTexts.Add(gold);
         map.extraDiamondTexts.Add(diamonds);
-        UiKit.Button(panel, "CloseShop", MapTexts.Close, new Vector2(110, 52), new Vector2(160, 56), UiKit.Accent, () => shop.CloseShopWindow(canvas), 28);
+        var close = header.Place(new Vector2(160, 56), Anchor.End, Anchor.Middle, true);
+        UiKit.Button(panel, "CloseShop", MapTexts.Close, close.Center, close.Size, UiKit.Accent, () => shop.CloseShopWindow(canvas), 28);
 
         var cart = Page(panel, "CartPage", out var cartItems);
         var recipes = Page(panel, "RecipesPage", out var recipeItems);
@@ -55,14 +69,17 @@ public sealed partial class MapBuilder
             ("ShopTabDecor", MapTexts.DecorTab, decorPage, "Decor"),
         };
         ShopButtonContainer? first = null;
+        // the tabs down the right side, from the top, each with its badge on its top end corner
+        var tabBoxes = Body[0].Column(20, tabs.Select(_ => 66f).ToArray());
         for (var i = 0; i < tabs.Length; i++)
         {
             var (name, caption, page, type) = tabs[i];
-            var at = new Vector2(1130, 150 + i * 86);
-            var tab = Tab(panel, name, caption, at, page, type);
+            var box = tabBoxes[i].Place(new Vector2(210, 66), Anchor.Middle, Anchor.Middle, true);
+            var tab = Tab(panel, name, caption, box.Center, page, type);
             tab.button!.OnClick.AddListener(() => shop.ShopButtonSelected(tab));
             // the page tabs' badges carry the shop's digit and the page's
-            notifications.firstSubMenuNotifiers.Add(Badge(tab.GameObject, name + "Badge", at + new Vector2(-96, -26), 10 + i + 1));
+            var badge = box.Place(new Vector2(30, 30), Anchor.End, Anchor.Start, true, new Vector2(-6, -8));
+            notifications.firstSubMenuNotifiers.Add(MapBuilder.Badge(tab.GameObject, name + "Badge", badge.Center, 10 + i + 1));
             page.SetActive(false);
             if (name == "ShopTabBoosters") shop.boosterShopButton = tab;
             first ??= tab;
@@ -141,5 +158,23 @@ public sealed partial class MapBuilder
             if (i == 0) check.selected = tab;
         }
         return decor;
+    }
+
+    /// <summary>The bar the shop leaves on screen while a decor item is previewed on the street.</summary>
+    static readonly Vector2 PreviewBarAt = new(640, 664);
+
+    DecorPreview BuildDecorPreview(GameObject canvas, GameObject backdrop, GameObject panel)
+    {
+        var preview = canvas.AddComponent<DecorPreview>();
+        preview.panel = panel;
+        preview.backdrop = backdrop;
+        var c = PreviewBarAt;
+        var outline = UiKit.Panel(canvas, "DecorPreviewBar", c, new Vector2(786, 92), UiKit.Ink, 30).GameObject;
+        UiKit.Panel(outline, "Face", c, new Vector2(780, 86), UiKit.Cream, 27);
+        preview.itemText = UiKit.Label(outline, "DecorPreviewItem", "", c + new Vector2(140, 0), new Vector2(460, 60), 28, bold: true);
+        UiKit.Button(outline, "DecorPreviewBack", MapTexts.BackToShop, c + new Vector2(-240, 0), new Vector2(270, 68), UiKit.Teal, preview.Back, 28);
+        outline.SetActive(false);
+        preview.bar = outline;
+        return preview;
     }
 }

@@ -1,0 +1,132 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Every screen, headless, at each text size a player can choose, measured with the font the
+/// window draws with: no text outside its box, no two controls or texts over each other,
+/// nothing off the screen. A fault names the screen, the size and the element.
+/// </summary>
+public class ScreenLayoutTests
+{
+    static readonly ITextMeasure Shaped = new ShapedTextMeasure(new TextRasterizer(FontChoice.Find(null, new Log(console: false))));
+    public static readonly TheoryData<float> Sizes = [1f, 1.25f, 1.5f];
+
+    static void Check(List<string> faults, string screen, World world, float size)
+    {
+        world.TextMeasure = Shaped;
+        world.TextScale = size;
+        faults.AddRange(LayoutCheck.Find(world.Scenes.Active!, GameScreen.DesignSize).Select(f => $"{screen} at {size:0%}: {f}"));
+    }
+
+    sealed class NoBrowser : IUrlOpener
+    {
+        public void Open(string url) { }
+        public bool TryOpen(string url) => false;
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    static void Pass(List<string> faults) => Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults));
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_map_its_panel_the_shop_pages_and_the_windows_hold_at_every_text_size(float size)
+    {
+        var faults = new List<string>();
+        // the longest content a screen meets: a backend's id, four-digit goals and balances
+        var levels = MapFixture.ShippedLevels();
+        foreach (var level in levels.levelsData) level.mainGoal.targetNumber = 9999;
+        var f = new MapFixture(levelIndex: 2, gold: 10, diamonds: 0, owned: MapFixture.StarterItems.Append(MapFixture.Owned("BurnProof", 3)), levels: levels);
+        f.Persistence.BackendPlayerID = "635284ED4B0871C5";
+        f.Player.earnedGold = 123456;
+        f.OpenMap();
+        Check(faults, "map", f.World, size);
+        f.Click("Play");
+        Check(faults, "level panel", f.World, size);
+        f.Click("ClosePanel");
+        f.Click("ShopButton");
+        foreach (var tab in new[] { "ShopTabCart", "ShopTabRecipes", "ShopTabProps", "ShopTabBoosters", "ShopTabDecor" })
+        {
+            f.Click(tab);
+            f.Host.Step();
+            Check(faults, $"shop page {tab}", f.World, size);
+        }
+        f.Player.earnedGold = 10;
+        f.Click("ShopTabCart");
+        f.Click("BurnerUnitLevel2");
+        Check(faults, "buy window", f.World, size);
+        f.Click("ConfirmBuy");
+        Check(faults, "not enough window", f.World, size);
+        f.Click("MessageDone");
+        f.Click("CloseShop");
+        f.Click("SettingsButton");
+        Check(faults, "settings", f.World, size);
+        f.Click("AccessButton");
+        Check(faults, "accessibility", f.World, size);
+
+        // a link that cannot open says so, with its whole address
+        var offline = new MapFixture(urls: new NoBrowser());
+        offline.Click("SettingsButton");
+        offline.Click("YouTube");
+        Check(faults, "link not opened", offline.World, size);
+        Pass(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_level_its_pause_last_chance_and_result_cards_and_the_keys_sheet_hold_at_every_text_size(float size)
+    {
+        var faults = new List<string>();
+        var f = new LevelFixture(LevelFixture.Record(recipes: [1, 2]));
+        f.Wait(6);
+        Check(faults, "level", f.World, size);
+        var hud = f.Level.levelUI!;
+        f.Level.TogglePause(true);
+        f.Host.Step();
+        Check(faults, "pause menu", f.World, size);
+        f.Level.TogglePause(false);
+        hud.LevelEndBoosters!.SetActive(true);
+        f.Host.Step();
+        Check(faults, "last chance", f.World, size);
+        hud.LevelEndBoosters.SetActive(false);
+        foreach (var won in new[] { true, false })
+        {
+            hud.DisplayGameOver(won, 1234, 56, 17, 3);
+            f.Host.Step();
+            Check(faults, won ? "won card" : "lost card", f.World, size);
+        }
+        hud.gameOverPanel!.ShowShared("/home/player/.local/share/StreetCart/screenshots/level-12-20270102-031500.png");
+        f.Host.Step();
+        Check(faults, "share window", f.World, size);
+
+        // the keys sheet lives across the scenes, over everything
+        var focus = FocusManager.Install(f.World);
+        f.Host.PressKey(Key.F1);
+        f.World.TextScale = size;
+        faults.AddRange(LayoutCheck.Find(f.World.KeepAliveScene, GameScreen.DesignSize).Select(x => $"keys sheet at {size:0%}: {x}"));
+        Assert.NotNull(f.World.KeepAliveScene.AllObjects().FirstOrDefault(o => o.Name == "KeysHelp" && o.ActiveInHierarchy));
+        Pass(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_tour_cards_hold_at_every_text_size(float size)
+    {
+        var faults = new List<string>();
+        var f = new MapFixture(newPlayer: true);
+        for (var card = 0; card < 8 && f.Shown(TutorialKit.NextName) is not null; card++)
+        {
+            f.Host.Step();
+            Check(faults, $"tour card {card + 1}", f.World, size);
+            // the hand points at its target and never stands on the words of its own card
+            var step = f.Scene.AllObjects().First(o => o.ActiveInHierarchy && o.Find("Instructions/Text") is not null && o.Parent?.Name == "NewPlayerTutorial");
+            if (step.Find("Pointer") is { ActiveInHierarchy: true } hand && Overlap(hand.WorldRect, step.Find("Instructions")!.WorldRect))
+                faults.Add($"tour card {card + 1} at {size:0%}: the hand stands on the card");
+            f.Click(TutorialKit.NextName);
+            f.Host.Steps(3);
+        }
+        Pass(faults);
+    }
+}
