@@ -39,6 +39,24 @@ public enum BackendErrorCode
 
     /// <summary>A verifying server was given no replay with the booking, or one it cannot read.</summary>
     ReplayUnreadable,
+    /// <summary>The booking's ticket was issued to another account, or never.</summary>
+    TicketNotOwned,
+
+    /// <summary>The booking's ticket has booked another result already: a ticket books one play.</summary>
+    TicketUsed,
+
+    /// <summary>The booking's ticket was issued longer ago than a ticket lives.</summary>
+    TicketExpired,
+
+    /// <summary>The booking's replay was played from another ticket or seed than the booking's ticket.</summary>
+    ReplayOtherSeed,
+
+    /// <summary>The booking claims a booster the account did not hold when the level started.</summary>
+    BoosterNotHeld,
+
+    /// <summary>The booking claims a win with a score under the level's goal.</summary>
+    ResultBelowGoal,
+
     /// <summary>A bonus claimed for a level result that was never booked (or not won).</summary>
     ResultNotFound,
     /// <summary>A reward claimed more often than the service allows in a day.</summary>

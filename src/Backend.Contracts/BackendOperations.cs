@@ -66,9 +66,12 @@ public static class BackendOperations
 
     private static bool Always<TRequest>(TRequest request) => true;
 
+    public static readonly BackendOperation<LevelTicketRequest, LevelTicket> StartLevel =
+        InSession<LevelTicketRequest, LevelTicket>("startLevel", OperationKind.Write);
+
     public static readonly BackendOperation<LevelResultRequest, LevelResultResult> CompleteLevel =
         InSession<LevelResultRequest, LevelResultResult>("completeLevel", OperationKind.Write,
-            r => RequestShape.Id(r.ResultId, "resultId") ?? RequestShape.Keys(r.Boosters, "boosters")
+            r => RequestShape.Id(r.ResultId, "resultId") ?? RequestShape.Id(r.TicketId, "ticketId") ?? RequestShape.Keys(r.Boosters, "boosters")
                 ?? RequestShape.Bytes(r.Replay, LevelResultRequest.MaxReplayBytes, "replay"));
 
     public static readonly BackendOperation<LevelBonusRequest, LevelResultResult> ClaimLevelBonus =

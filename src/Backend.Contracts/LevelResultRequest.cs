@@ -11,6 +11,9 @@ public sealed record LevelResultRequest : AuthenticatedRequest
     /// <summary>The level played, its 1-based position in the level table.</summary>
     public int Level { get; init; }
 
+    /// <summary>The id of the level ticket the level was played on; a ticket books one result.</summary>
+    public string TicketId { get; init; } = "";
+
     public bool Won { get; init; }
     public int Money { get; init; }
     public int Tips { get; init; }

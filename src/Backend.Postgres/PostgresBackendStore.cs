@@ -165,17 +165,36 @@ public sealed partial class PostgresBackendStore : IBackendStore
         dataSource.Dispose();
     }
 
+    /// <summary>A connection that broke under the work, or that the server ended (a restart), as opposed to a refusal of the work.</summary>
+    private static bool IsBrokenConnection(Exception e) => e switch
+    {
+        PostgresException postgres => postgres.SqlState is PostgresErrorCodes.AdminShutdown or PostgresErrorCodes.CrashShutdown
+            || postgres.SqlState.StartsWith("08", StringComparison.Ordinal),
+        NpgsqlException => true,
+        _ => false,
+    };
+
     private T Run<T>(Func<IStoreSession, T> work, IsolationLevel? isolation)
     {
+        var reconnected = false;
         for (var attempt = 1; ; attempt++)
         {
+            var committing = false;
             try
             {
                 using var connection = dataSource.OpenConnection();
                 using var transaction = isolation is { } level ? connection.BeginTransaction(level) : null;
                 var result = work(new PostgresStoreSession(connection, transaction));
+                committing = true;
                 transaction?.Commit();
                 return result;
+            }
+            catch (Exception e) when (!committing && !reconnected && IsBrokenConnection(e))
+            {
+                // a pooled connection the database dropped (a restart while the server was idle):
+                // nothing was committed, so the work is run once more on a new connection
+                reconnected = true;
+                ForgetConnections();
             }
             catch (PostgresException e) when (e.SqlState is not null && RetryableStates.Contains(e.SqlState))
             {

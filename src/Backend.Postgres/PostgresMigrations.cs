@@ -135,7 +135,20 @@ internal static class PostgresMigrations
         (5, PostgresConsoleSchema.LevelAggregate),
         (6, PostgresConsoleSchema.Activity),
         (7, PostgresConsoleSchema.PublishHistory),
+        // level tickets: a step of their own
         (8, """
+            CREATE TABLE IF NOT EXISTS level_tickets (
+                ticket_id text PRIMARY KEY,
+                player_id text NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                level integer NOT NULL,
+                seed integer NOT NULL,
+                issued_at timestamptz NOT NULL,
+                expires_at timestamptz NOT NULL,
+                held text NOT NULL,
+                result_id text);
+            CREATE INDEX IF NOT EXISTS level_tickets_by_player ON level_tickets(player_id, expires_at);
+            """),
+        (9, """
             CREATE TABLE IF NOT EXISTS level_bests (
                 player_id text NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
                 level integer NOT NULL,

@@ -19,9 +19,9 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, Sto
     private volatile BackendService? service;
     private IBackendStore? store;
 
-    // Plays each booking's replay on the server's own content, off the request threads; only with --verify-results.
+    // Plays each booking's replay on the server's own content, off the request threads; unless --no-verify-results.
     private readonly VerificationQueue? verifier = settings.VerifyResults
-        ? new VerificationQueue(new ReplayVerifier(settings.AssetsFolder), settings.VerifyWorkers, settings.VerifyQueue)
+        ? new VerificationQueue(new ReplayVerifier(settings.AssetsFolder), settings.VerifyWorkers, settings.VerifyQueue, settings.VerifyBudget)
         : null;
 
     public BackendService? Service => service;
@@ -56,6 +56,7 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, Sto
                     Metrics = metrics,
                     Log = text => logger.LogInformation("{Line}", text),
                     Verifier = verifier,
+                    TicketLifetime = settings.TicketLifetime,
                     ReplayRetention = settings.VerifyResults ? TimeSpan.Zero : settings.ReplayRetention,
                 }, store);
                 this.store = store;
@@ -86,6 +87,9 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, Sto
             }
         }
     }
+
+    /// <summary>The server is stopping: verifications under way end now, so the requests waiting on them are answered within the shutdown timeout.</summary>
+    public void StopVerifying() => verifier?.Stop();
 
     public override void Dispose()
     {

@@ -13,7 +13,8 @@ internal static class MetricsEndpoint
     public static void Use(WebApplication app, ServerSettings settings)
     {
         var adminKeys = app.Services.GetRequiredService<AdminKeyGuard>();
-        app.UseWhen(context => context.Request.Path.Equals(ApiEndpoints.MetricsPath, StringComparison.OrdinalIgnoreCase), branch => branch.Use(
+        // every spelling the scraping endpoint answers: any case, a trailing slash, any method (HEAD too)
+        app.UseWhen(context => context.Request.Path.StartsWithSegments(ApiEndpoints.MetricsPath, StringComparison.OrdinalIgnoreCase), branch => branch.Use(
             async (context, next) =>
             {
                 if (context.Connection.LocalPort == settings.MetricsPort || adminKeys.Refusal(context, "metrics") is not { } refused)

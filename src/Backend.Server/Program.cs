@@ -9,6 +9,11 @@ public static class Program
             Console.WriteLine($"StreetCart server {ProductVersion.Text}");
             return 0;
         }
+        if (args is ["--help"] or ["-h"])
+        {
+            Console.WriteLine(ServerCommandLine.Usage);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == PublishCommand.Name)
             return PublishCommand.Run(args[1..], Console.Out, Console.Error);
         WebApplication app;

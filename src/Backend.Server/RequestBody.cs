@@ -66,13 +66,24 @@ internal static class RequestBody
         {
             // A chunk size that is not a number, a body that ends before its length: the server
             // reads no further and closes the connection once the answer is written.
+            Abandon(context);
             return (null, Refuse("body", $"The body could not be read: {e.Message}"), null);
         }
         catch (Exception e) when (e is IOException or OperationCanceledException)
         {
             // The client went away mid-body; the answer is written for the log and the metrics only.
+            Abandon(context);
             return (null, Refuse("body", "The connection ended before the body did."), null);
         }
+    }
+
+    // A read that failed leaves the body's pipe mid-read: Kestrel, draining the rest of the body
+    // after the answer, would fail on it again and log a warning with its stack. The body is done
+    // with, and a connection whose body broke is not kept for another request.
+    private static void Abandon(HttpContext context)
+    {
+        context.Request.BodyReader.Complete();
+        context.Response.Headers.Connection = "close";
     }
 
     private static (T?, BackendError?) Parse<T>(ReadOnlySequence<byte> body) where T : class

@@ -14,7 +14,8 @@ public static class ServerApp
     /// <param name="openStore">Opens the store the settings name; <see cref="BackendStores.Open"/> when null (tests give stores with limits).</param>
     public static WebApplication Build(string[] args, TimeProvider? clock = null, Func<string, IBackendStore>? openStore = null)
     {
-        args = ServerSettings.WithSwitches(args, "--verify-results");
+        args = ServerSettings.WithSwitches(args, ServerCommandLine.Switches);
+        ServerCommandLine.Check(args);
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         var settings = ServerSettings.Read(builder.Configuration, args);
 
@@ -51,6 +52,7 @@ public static class ServerApp
         ThreadPool.SetMinThreads(Math.Max(workers, 128), Math.Max(io, 128));
 
         var app = builder.Build();
+        app.Lifetime.ApplicationStopping.Register(() => app.Services.GetRequiredService<BackendHost>().StopVerifying());
         FaultAnswers.Use(app);
         app.UseRateLimiter();
         MetricsEndpoint.Use(app, settings);

@@ -34,8 +34,17 @@ public sealed record ServerSettings
     /// </summary>
     public int? MetricsPort { get; init; }
 
-    /// <summary>Whether each level booking's replay is played on the server's content before it is booked (<c>--verify-results</c>).</summary>
-    public bool VerifyResults { get; init; }
+    /// <summary>
+    /// Whether each level booking's replay is played on the server's content before it is booked:
+    /// on unless the operator turns it off (<c>--no-verify-results</c>).
+    /// </summary>
+    public bool VerifyResults { get; init; } = true;
+
+    /// <summary>The longest one verification may play before its replay is refused as unreadable.</summary>
+    public TimeSpan VerifyBudget { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a level ticket may book its result.</summary>
+    public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromDays(7);
 
     /// <summary>How many replays are played at once; one per core by default.</summary>
     public int VerifyWorkers { get; init; } = Environment.ProcessorCount;
@@ -56,14 +65,15 @@ public sealed record ServerSettings
     /// <summary>Reads and checks the settings; throws <see cref="ServerSetupException"/> naming what is wrong.</summary>
     public static ServerSettings Read(IConfiguration configuration, IReadOnlyList<string> args)
     {
-        if (args.Any(a => a.StartsWith("--admin-key", StringComparison.OrdinalIgnoreCase) || a.StartsWith("--AdminKey", StringComparison.OrdinalIgnoreCase)))
-            throw new ServerSetupException($"The admin key is not taken from the command line; set {AdminKeyVariable} instead.");
+        ServerCommandLine.Check(args);
 
         var store = configuration["store"];
         if (string.IsNullOrWhiteSpace(store))
             throw new ServerSetupException("No store: pass --store sqlite:FILE or --store postgres:CONNECTION-STRING.");
         if (!store.StartsWith(BackendStores.SqlitePrefix, StringComparison.Ordinal) && !store.StartsWith(BackendStores.PostgresPrefix, StringComparison.Ordinal))
             throw new ServerSetupException($"The store must be sqlite:FILE or postgres:CONNECTION-STRING, not '{BackendStores.Describe(store)}'.");
+
+        StoreOpener.CheckPath(store);
 
         var adminKey = Environment.GetEnvironmentVariable(AdminKeyVariable);
         if (string.IsNullOrEmpty(adminKey))
@@ -73,10 +83,7 @@ public sealed record ServerSettings
         if (adminKey.Length < MinAdminKeyLength)
             throw new ServerSetupException($"The admin key is too short: {AdminKeyVariable} needs at least {MinAdminKeyLength} characters.");
 
-        var lifetime = TimeSpan.FromDays(7);
-        if (configuration["session-lifetime"] is { } text
-            && (!TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out lifetime) || lifetime <= TimeSpan.Zero))
-            throw new ServerSetupException($"--session-lifetime needs a positive time span such as 7.00:00:00, not '{text}'.");
+        var lifetime = Span(configuration, "session-lifetime", TimeSpan.FromDays(7));
 
         var usual = new RateLimitSettings();
         var window = usual.Window;
@@ -106,11 +113,22 @@ public sealed record ServerSettings
             MaxEventBodyLength = Count(configuration, "max-event-body", defaults.MaxEventBodyLength, 2, ApiEndpoints.MaxBodyBytes),
             MaxEventsPerPlayer = Count(configuration, "max-events-per-player", defaults.MaxEventsPerPlayer, 1),
             MetricsPort = metricsPort,
-            VerifyResults = Flag(configuration, "verify-results"),
+            VerifyResults = (configuration["verify-results"] is null || Flag(configuration, "verify-results")) && !Flag(configuration, "no-verify-results"),
+            VerifyBudget = TimeSpan.FromSeconds(Count(configuration, "verify-seconds", (int)defaults.VerifyBudget.TotalSeconds, 1, 3600)),
+            TicketLifetime = Span(configuration, "ticket-lifetime", defaults.TicketLifetime),
             VerifyWorkers = Count(configuration, "verify-workers", defaults.VerifyWorkers, 1, 1024),
             VerifyQueue = Count(configuration, "verify-queue", defaults.VerifyQueue, 1, 1_000_000),
             ReplayRetention = TimeSpan.FromDays(Count(configuration, "replay-retention-days", (int)defaults.ReplayRetention.TotalDays, 0, 36_500)),
         };
+    }
+
+    private static TimeSpan Span(IConfiguration configuration, string option, TimeSpan fallback)
+    {
+        if (configuration[option] is not { } text)
+            return fallback;
+        if (!TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var span) || span <= TimeSpan.Zero)
+            throw new ServerSetupException($"--{option} needs a positive time span such as 7.00:00:00, not '{text}'.");
+        return span;
     }
 
     private static bool Flag(IConfiguration configuration, string option) => configuration[option] switch

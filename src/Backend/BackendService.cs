@@ -29,6 +29,7 @@ public sealed class BackendService : IDisposable
     private readonly CloudFunctions functions;
     private readonly PlayerEvents events;
     private readonly LevelBookings levels;
+    private readonly LevelTickets tickets;
     private readonly AdRewards adRewards;
     private readonly LevelBestOperations levelBests;
 
@@ -68,7 +69,8 @@ public sealed class BackendService : IDisposable
         playerData = new PlayerDataOperations(context);
         economy = new EconomyOperations(context);
         functions = new CloudFunctions(context, accounts);
-        levels = new LevelBookings(context);
+        tickets = new LevelTickets(context);
+        levels = new LevelBookings(context, tickets);
         adRewards = new AdRewards(context, options.AdRewardDiamonds, options.AdRewardsPerDay);
         levelBests = new LevelBestOperations(context);
         events = new PlayerEvents(context);
@@ -89,6 +91,7 @@ public sealed class BackendService : IDisposable
         functions = players.functions;
         events = players.events;
         levels = players.levels;
+        tickets = players.tickets;
         adRewards = players.adRewards;
         levelBests = players.levelBests;
         Administrator = this;
@@ -136,6 +139,8 @@ public sealed class BackendService : IDisposable
     public Task<BackendOutcome<CloudFunctionResult>> RunCloudFunctionAsync(CloudFunctionRequest request) => HandleAsync(request, functions.ExecuteAsync);
 
     public BackendOutcome<PlayerEventResult> WritePlayerEvent(PlayerEventRequest request) => Handle(request, events.Write);
+
+    public BackendOutcome<LevelTicket> StartLevel(LevelTicketRequest request) => Handle(request, tickets.Issue);
 
     public BackendOutcome<LevelResultResult> CompleteLevel(LevelResultRequest request) => Wait(CompleteLevelAsync(request));
 

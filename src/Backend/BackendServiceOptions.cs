@@ -27,6 +27,18 @@ public sealed record BackendServiceOptions
     /// </summary>
     public bool SingleDeviceStore { get; init; }
 
+    /// <summary>
+    /// How long a level ticket may book its result: long enough for a result that waits in the
+    /// game's outbox while the server cannot be reached.
+    /// </summary>
+    public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromDays(7);
+
+    /// <summary>
+    /// Where the level tickets' seeds come from: a seeded source makes an embedded game's seeded
+    /// run repeat; none (a server, always) draws each from the system's secure random source.
+    /// </summary>
+    public Random? TicketSeeds { get; init; }
+
     /// <summary>Diamonds of one rewarded video watched on the map, and how many such rewards a player gets in a day.</summary>
     public int AdRewardDiamonds { get; init; } = 5;
     public int AdRewardsPerDay { get; init; } = 5;

@@ -26,6 +26,7 @@ public static class OperationBindings
         Add(calls, BackendOperations.Consume, (s, r) => Task.FromResult(s.ConsumeItem(r)));
         Add(calls, BackendOperations.CloudFunction, (s, r) => s.RunCloudFunctionAsync(r));
         Add(calls, BackendOperations.PlayerEvent, (s, r) => Task.FromResult(s.WritePlayerEvent(r)));
+        Add(calls, BackendOperations.StartLevel, (s, r) => Task.FromResult(s.StartLevel(r)));
         Add(calls, BackendOperations.CompleteLevel, (s, r) => s.CompleteLevelAsync(r));
         Add(calls, BackendOperations.ClaimLevelBonus, (s, r) => Task.FromResult(s.ClaimLevelBonus(r)));
         Add(calls, BackendOperations.ClaimAdReward, (s, r) => Task.FromResult(s.ClaimAdReward(r)));

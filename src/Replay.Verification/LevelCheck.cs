@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Backend.Verification;
 using Engine;
 
@@ -12,16 +13,11 @@ namespace Replay.Verification;
 /// </summary>
 public static class LevelCheck
 {
-    /// <summary>The most frames a replay may hold: half an hour of play at 60 frames a second.</summary>
-    public const int MaxFrames = 30 * 60 * 60;
-
     public static ResultVerdict Run(ResultToVerify booked, string assetsFolder)
     {
         LevelReplay replay;
         try { replay = ReplayFile.Read(booked.Replay); }
         catch (InvalidDataException e) { return Verdict(VerdictKind.Unreadable, $"The replay cannot be read: {e.Message}."); }
-        if (replay.Frames.Count > MaxFrames)
-            return Verdict(VerdictKind.Unreadable, $"The replay holds {replay.Frames.Count} frames; at most {MaxFrames} are played.");
         if (replay.Result is null || replay.Crashed)
             return Verdict(VerdictKind.Unreadable, "The replay does not reach the level's end.");
         var served = LevelReplay.HashContent(Title(booked, ContentDocuments.LevelsDocument), Title(booked, ContentDocuments.CustomersDocument));
@@ -30,11 +26,24 @@ public static class LevelCheck
                 $"The replay was recorded on other content ({Short(replay.ContentHash)}) than this server serves ({Short(served)}).");
         if (replay.Level != booked.Level)
             return Verdict(VerdictKind.Differs, $"The replay is of level {replay.Level}, the booking of level {booked.Level}.");
+        if (booked.TicketId is { } ticket && (replay.TicketId != ticket || replay.Seed != booked.Seed))
+            return Verdict(VerdictKind.OtherSeed, replay.TicketId == ticket
+                ? "The replay was played from another seed than its level ticket's."
+                : "The replay was played on another level ticket than the booking's.");
+        if (booked.UsesHeld is { } held && MoreUsesThanHeld(replay, held) is { } booster)
+            return Verdict(VerdictKind.BoosterNotHeld, $"The replay's player held more uses of {booster} than the account did when the level started.");
         // upgrades and props raise what a level pays: the replay's player may hold none the account lacks
         if (booked.Owned is { } owned && replay.Inventory.Where(i => i.RemainingUses is null && !owned.Contains(i.ItemId)).Select(i => i.ItemId).ToList() is [_, ..] lacking)
             return Verdict(VerdictKind.Differs, $"The replay's player held {string.Join(", ", lacking.Distinct())}, which the account does not own.");
 
-        var reached = Play(replay, booked, assetsFolder, out var problem);
+        ReplayResult? reached;
+        string problem;
+        bool stopped;
+        try { reached = Play(replay, booked, assetsFolder, out problem, out stopped); }
+        // whatever the game does with a hostile replay, it is the replay's verdict, never the server's fault
+        catch (Exception e) when (e is not OutOfMemoryException) { return Verdict(VerdictKind.Unreadable, $"The replay could not be played: {e.GetType().Name}: {e.Message}"); }
+        if (stopped)
+            return Verdict(VerdictKind.Unreadable, $"The replay was not played to its end: {problem}.");
         if (reached is null)
             return Verdict(VerdictKind.Differs, $"The replay did not reach the level's end: {problem}.");
         var claimed = new ReplayResult(booked.Won, booked.Money, booked.Tips, booked.CustomersServed);
@@ -43,7 +52,13 @@ public static class LevelCheck
             : Verdict(VerdictKind.Differs, $"The replay reaches {reached}; the booking claims {claimed}.");
     }
 
-    static ReplayResult? Play(LevelReplay replay, ResultToVerify booked, string assetsFolder, out string problem)
+    /// <summary>A booster of which the replay's player held (or took in) more uses than the account held; null when none.</summary>
+    static string? MoreUsesThanHeld(LevelReplay replay, IReadOnlyDictionary<string, int> held) =>
+        replay.Inventory.Where(i => i.RemainingUses is > 0).GroupBy(i => i.ItemId).Select(g => (g.Key, Uses: g.Sum(i => i.RemainingUses!.Value)))
+            .Concat(replay.Boosters.GroupBy(b => b).Select(g => (g.Key, Uses: g.Count())))
+            .FirstOrDefault(b => b.Uses > held.GetValueOrDefault(b.Key)).Key;
+
+    static ReplayResult? Play(LevelReplay replay, ResultToVerify booked, string assetsFolder, out string problem, out bool stopped)
     {
         var world = new World(new WorldOptions
         {
@@ -61,8 +76,13 @@ public static class LevelCheck
         });
         var playback = ReplayPlayback.Of(world)!;
         world.Scenes.Load(GameScenes.FirstScene);
-        playback.PlayHeadless(new HeadlessHost(world));
-        problem = playback.Refusal ?? (playback.Started ? "its frames ran out first" : "the level did not start");
+        // a budget of time on top of the frames' own bound: nothing a replay holds keeps a worker for long
+        var clock = Stopwatch.StartNew();
+        var overBudget = false;
+        playback.PlayHeadless(new HeadlessHost(world), () => booked.Stop.IsCancellationRequested || (overBudget = clock.Elapsed > booked.Budget));
+        stopped = overBudget || booked.Stop.IsCancellationRequested;
+        problem = stopped ? (overBudget ? $"it took more than {booked.Budget.TotalSeconds:0.#} s to play" : "the server is stopping")
+            : playback.Refusal ?? (playback.Started ? "its frames ran out first" : "the level did not start");
         return playback.Result;
     }
 

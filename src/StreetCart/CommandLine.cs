@@ -68,7 +68,7 @@ public sealed record CommandLine
             result = args[i] switch
             {
                 "--headless" => result with { Headless = true },
-                "--data-dir" => result with { DataDir = Value() },
+                "--data-dir" => result with { DataDir = Value() is { Length: > 0 } dir ? dir : throw new ArgumentException("--data-dir needs a folder; an empty path names none.") },
                 "--quit-after" => result with { QuitAfter = ParseSeconds(args[i], Value()) },
                 "--screenshot" => result with { Screenshot = Value() },
                 "--fps" => result with { ShowFps = true },

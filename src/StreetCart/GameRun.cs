@@ -53,6 +53,8 @@ static class GameRun
             DataFolder = dataDir,
             AssetsFolder = assets,
             SingleDeviceStore = true,
+            // a run given a seed repeats: the embedded backend's tickets draw their seeds from it too
+            TicketSeeds = options.Seed is { } seed ? new Random(seed) : null,
             Faults = faults,
             Log = text => world.Log.Info(text),
         }, world.MainThread.Fulfil, world.MainThread.Promise);

@@ -13,7 +13,7 @@ static class ReplayRun
     {
         var file = options.Replay!;
         LevelReplay replay;
-        try { replay = ReplayFile.Read(File.ReadAllBytes(file)); }
+        try { replay = ReplayFile.Read(BoundedFile.ReadAllBytes(file, ReplayFile.MaxUnpackedBytes)); }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The replay '{file}' cannot be played: {(e is InvalidDataException ? e.Message : $"it cannot be read ({e.Message})")}.");

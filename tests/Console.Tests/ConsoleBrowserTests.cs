@@ -25,11 +25,13 @@ public sealed class ConsoleBrowserTests
     public async Task An_operator_finds_a_player_grants_gold_with_a_reason_ends_its_session_and_reads_the_level_curve(StoreKind kind)
     {
         ConsoleServer.SkipUnlessAvailable(kind);
-        await using var server = await ConsoleServer.Start(kind);
+        // a server that keeps replays for an audit instead of playing them, so a made-up one is kept
+        await using var server = await ConsoleServer.Start(kind, "--no-verify-results");
         using var game = new GameClient(server.Address);
         var player = await game.Login("console-device-0001");
         var replay = "a recorded level"u8.ToArray();
-        var booking = new LevelResultRequest { ResultId = "result-0001", Level = 1, Won = false, Money = 40, Tips = 3, CustomersServed = 4, Replay = replay };
+        var ticket = await game.Ticket(player.SessionToken);
+        var booking = new LevelResultRequest { ResultId = "result-0001", TicketId = ticket.TicketId, Level = 1, Won = false, Money = 40, Tips = 3, CustomersServed = 4, Replay = replay };
         await game.Book(player.SessionToken, booking);
         var (playwright, browser) = await Chromium.Launch();
         using var _ = playwright;

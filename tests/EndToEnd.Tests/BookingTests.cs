@@ -50,18 +50,20 @@ public class BookingTests
     }
 
     [Fact]
-    public void A_won_level_played_again_pays_its_money_but_not_its_diamonds_or_the_next_level()
+    public void A_result_written_into_the_outbox_by_hand_books_nothing_and_is_dropped()
     {
         var folder = GameProcess.TempDataDir();
         Run(folder, ["--autoplay", "1"]);
         var after = Account(folder);
         Assert.Equal(2, after.Level);
-        // the same level booked again, as replay on its result card does
+        // a win of level 1 again, without a ticket the backend issued for it
         var outbox = Path.Combine(folder, "outbox");
         Directory.CreateDirectory(outbox);
         File.WriteAllText(Path.Combine(outbox, "000000000001-level-replay00000001.json"),
-            """{ "Sequence": 1, "Kind": "level", "ResultId": "replay00000001", "Level": 1, "Won": true, "Money": 10, "Tips": 2, "CustomersServed": 1, "Boosters": [] }""");
-        Run(folder, ["--quit-after", "12"]);
-        Assert.Equal((2, after.Gold + 12, after.Diamonds), Account(folder));
+            """{ "Sequence": 1, "Kind": "level", "ResultId": "replay00000001", "Booking": { "ResultId": "replay00000001", "TicketId": "made-by-hand", "Level": 1, "Won": true, "Money": 30, "Tips": 2, "CustomersServed": 3, "Boosters": [] } }""");
+        var resent = Run(folder, ["--quit-after", "12"]);
+        Assert.Contains("TicketNotOwned", resent.Output);
+        Assert.Equal(after, Account(folder));
+        Assert.Empty(Directory.GetFiles(outbox, "*.json"));
     }
 }

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 
-/// <summary>The data folder's disk filling up during a level loses nothing half-way: the result is booked whole or not at all.</summary>
+/// <summary>The data folder's disk filling up during a level loses nothing: the result is kept and booked whole once there is room.</summary>
 public class DiskFullTests
 {
     readonly ITestOutputHelper output;
@@ -30,7 +30,7 @@ public class DiskFullTests
     }
 
     [Fact]
-    public void A_disk_that_fills_during_a_level_books_the_result_whole_or_not_at_all()
+    public void A_disk_that_fills_at_a_levels_start_loses_nothing_and_the_win_is_booked_whole_once_there_is_room()
     {
         var folder = GameProcess.TempDataDir();
         if (Environment.UserName != "root" || !Sh($"mount -t tmpfs -o size=16m tmpfs '{folder}'"))
@@ -52,9 +52,9 @@ public class DiskFullTests
             Run(folder, ["--quit-after", "12"]);
             var after = Account(folder);
             output.WriteLine($"before {before}, after {after}, earned {earned}");
-            var none = after == before;
             var whole = after.Level == before.Level + 1 && after.Gold == before.Gold + earned && after.Diamonds > before.Diamonds;
-            Assert.True(none || whole, $"half a result: before {before}, after {after}, earned {earned}");
+            Assert.True(whole, $"the win was not booked whole: before {before}, after {after}, earned {earned}");
+            Assert.Empty(Directory.GetFiles(Path.Combine(folder, "outbox"), "*.damaged"));
         }
         finally
         {

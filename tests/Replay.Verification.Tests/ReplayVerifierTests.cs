@@ -16,6 +16,13 @@ public class ReplayVerifierTests
         return ReplayFile.Write(read);
     }
 
+    static byte[] Flipped(byte[] replay, int at)
+    {
+        var copy = replay.ToArray();
+        copy[at] ^= 0x5A;
+        return copy;
+    }
+
     static string[] Durables(ResultToVerify booking) =>
         [.. ReplayFile.Read(booking.Replay).Inventory.Where(i => i.RemainingUses is null).Select(i => i.ItemId)];
 
@@ -59,6 +66,15 @@ public class ReplayVerifierTests
             ("not a replay", byPointer with { Replay = "not a replay"u8.ToArray() }, VerdictKind.Unreadable),
             ("cut short", byPointer with { Replay = byPointer.Replay[..(byPointer.Replay.Length / 2)] }, VerdictKind.Unreadable),
             ("a crash's replay", byPointer with { Replay = Edited(byPointer.Replay, r => r.Crashed = true) }, VerdictKind.Unreadable),
+            ("no frames", byPointer with { Replay = Edited(byPointer.Replay, r => r.Frames.Clear()) }, VerdictKind.Unreadable),
+            ("a frame of no number", byPointer with { Replay = Edited(byPointer.Replay, r => r.Frames[3] = r.Frames[3] with { Delta = float.NaN }) }, VerdictKind.Unreadable),
+            ("a byte of the stream flipped", byPointer with { Replay = Flipped(byPointer.Replay, 20) }, VerdictKind.Unreadable),
+            ("played past its budget", byPointer with { Budget = TimeSpan.Zero }, VerdictKind.Unreadable),
+            ("played while the server stops", byPointer with { Stop = new CancellationToken(canceled: true) }, VerdictKind.Unreadable),
+            ("on another ticket", byPointer with { TicketId = "another-ticket" }, VerdictKind.OtherSeed),
+            ("from another seed", byPointer with { TicketId = ReplayFile.Read(byPointer.Replay).TicketId, Seed = ReplayFile.Read(byPointer.Replay).Seed + 1 }, VerdictKind.OtherSeed),
+            ("on its own ticket and seed", byPointer with { TicketId = ReplayFile.Read(byPointer.Replay).TicketId, Seed = ReplayFile.Read(byPointer.Replay).Seed }, VerdictKind.Same),
+            ("booster uses the account did not hold", byPointer with { UsesHeld = new Dictionary<string, int>() }, VerdictKind.BoosterNotHeld),
         };
 
         // all at once: each is played on a copy of the game of its own

@@ -9,13 +9,14 @@ using Backend.Verification;
 namespace Backend.Operations;
 
 /// <summary>
-/// The end of a level, booked once per result id in one transaction: the money and tips the level
-/// could really have paid, the level table's diamonds the first time the level is won, the next
+/// The end of a level, booked once per result id in one transaction, on a level ticket of the
+/// account's that books nothing else (<see cref="LevelTickets"/>): the money and tips the level
+/// could really have paid, the boosters it used spent, the level table's diamonds the first time the level is won, the next
 /// level raised only by winning the level that was next, the ledger rows and the level-end event.
 /// With a verifier, the booking's replay is played first, outside any transaction, and a booking
 /// whose figures it does not reach is refused before anything is stored.
 /// </summary>
-internal sealed partial class LevelBookings(ServiceContext context)
+internal sealed partial class LevelBookings(ServiceContext context, LevelTickets tickets)
 {
     public const string LevelEndEvent = "player_level_end";
     public const string LevelIndexKey = "levelIndex";
@@ -24,14 +25,16 @@ internal sealed partial class LevelBookings(ServiceContext context)
     {
         CheckShape(request);
         // a booking sent again is answered with its first outcome, without playing it again
-        if (context.Options.Verifier is { } verifier && !context.ReadAs(request, (store, playerId) => store.FindLevelResult(playerId, request.ResultId) is not null))
-            await Verify(verifier, request).ConfigureAwait(false);
+        if (context.Options.Verifier is { } verifier
+            && context.ReadAs(request, (store, playerId) => store.FindLevelResult(playerId, request.ResultId) is null ? tickets.Check(store, playerId, request) : null) is { } ticket)
+            await Verify(verifier, request, ticket).ConfigureAwait(false);
         return Book(request);
     }
 
     private static void CheckShape(LevelResultRequest request)
     {
         RequireResultId(request.ResultId);
+        Require(!string.IsNullOrEmpty(request.TicketId), BackendErrorCode.TicketNotOwned, "A result is booked on the level ticket it was played on.", "ticketId");
         Require(request.Level >= 1, BackendErrorCode.InvalidRequest, "A level is numbered from 1.", "level");
         Require(request.Money >= 0, BackendErrorCode.InvalidAmount, "Money cannot be negative.", "money");
         Require(request.Tips >= 0, BackendErrorCode.InvalidAmount, "Tips cannot be negative.", "tips");
@@ -42,7 +45,7 @@ internal sealed partial class LevelBookings(ServiceContext context)
     }
 
     /// <summary>Plays the booking's replay on the content served now; anything but the booked figures refuses the booking.</summary>
-    private async Task Verify(IResultVerifier verifier, LevelResultRequest request)
+    private async Task Verify(IResultVerifier verifier, LevelResultRequest request, LevelTicketRecord ticket)
     {
         Require(request.Replay is { Length: > 0 }, BackendErrorCode.ReplayUnreadable, "This server books a level only with its replay.", "replay");
         var (titleData, catalog, owned) = context.ReadAs(request, (store, playerId) => (store.GetTitleData(), store.GetCatalog(context.Content.CatalogVersion),
@@ -58,6 +61,9 @@ internal sealed partial class LevelBookings(ServiceContext context)
             TitleData = titleData,
             Catalog = catalog,
             Owned = owned,
+            TicketId = ticket.TicketId,
+            Seed = ticket.Seed,
+            UsesHeld = ticket.Held,
         }).ConfigureAwait(false);
         if (verdict.Kind == VerdictKind.Same)
             return;
@@ -66,6 +72,8 @@ internal sealed partial class LevelBookings(ServiceContext context)
         {
             VerdictKind.Differs => BackendErrorCode.ResultNotReplayed,
             VerdictKind.OtherContent => BackendErrorCode.ReplayOtherContent,
+            VerdictKind.OtherSeed => BackendErrorCode.ReplayOtherSeed,
+            VerdictKind.BoosterNotHeld => BackendErrorCode.BoosterNotHeld,
             _ => BackendErrorCode.ReplayUnreadable,
         }, verdict.Message, "replay");
     }
@@ -76,10 +84,11 @@ internal sealed partial class LevelBookings(ServiceContext context)
             if (store.FindLevelResult(playerId, request.ResultId) is { } booked)
                 return Outcome(store, playerId, booked);
 
+            var ticket = tickets.Check(store, playerId, request);
             var levels = context.Documents.Levels(store);
             Require(request.Level <= levels.levelsData.Count, BackendErrorCode.InvalidRequest,
                 $"There is no level {request.Level}; the level table has {levels.levelsData.Count}.", "level");
-            var next = NextLevel(store, playerId);
+            var next = LevelTickets.NextLevel(store, playerId);
             Require(request.Level <= next, BackendErrorCode.LevelLocked, $"Level {request.Level} is not open yet; the next level is {next}.", "level");
             var catalog = store.GetCatalog(context.Content.CatalogVersion);
             foreach (var booster in request.Boosters)
@@ -87,6 +96,8 @@ internal sealed partial class LevelBookings(ServiceContext context)
                     $"'{booster}' is not a booster.", "boosters");
 
             var level = levels.levelsData[request.Level - 1];
+            RequireGoalReached(request, level);
+            BookedBoosters.Take(store, playerId, ticket, request.Boosters);
             var inventory = store.GetInventory(playerId);
             var limit = LevelPayLimit.For(level, context.Documents.Customers(store), LevelPayLimit.Prices(catalog, inventory),
                 inventory.Count(i => i.ItemClass == GameConstantValues.PROP), request.Boosters);
@@ -110,6 +121,9 @@ internal sealed partial class LevelBookings(ServiceContext context)
             var record = new LevelResultRecord(request.ResultId, request.Level, request.Won, request.Money, request.Tips,
                 request.CustomersServed, gold, diamonds, 0, levelIndex);
             store.InsertLevelResult(playerId, record, context.Clock.GetUtcNow());
+            // under the player's lock a used ticket was refused above; the guarded update holds even without it
+            Require(store.BookLevelTicket(ticket.TicketId, request.ResultId), BackendErrorCode.TicketUsed,
+                "The result's level ticket has booked a result already.", "ticketId");
             LevelBestOperations.Keep(context, store, playerId, request.Level, level, request);
             // a result nobody verified keeps its replay for an audit, for as long as the retention says
             if (request.Replay is { Length: > 0 } replay && context.Options.Verifier is null && context.Options.ReplayRetention > TimeSpan.Zero)
@@ -137,11 +151,20 @@ internal sealed partial class LevelBookings(ServiceContext context)
         });
     }
 
-    private int NextLevel(IStoreSession store, string playerId) =>
-        store.GetUserData(playerId).TryGetValue(LevelIndexKey, out var stored)
-            && int.TryParse(stored.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index >= 1
-            ? index
-            : GameConstantValues.LEVEL_INDEX_DEFAULT_VALUE;
+    /// <summary>A win is only a win at the level's goal: what the goal counts must reach its target.</summary>
+    private static void RequireGoalReached(LevelResultRequest request, GameLevel level)
+    {
+        if (!request.Won) return;
+        long score = level.mainGoal.targetName switch
+        {
+            "CollectMoney" => (long)request.Money + request.Tips,
+            "ServeCustomers" => request.CustomersServed,
+            "CollectTips" => request.Tips,
+            _ => long.MaxValue,
+        };
+        Require(score >= level.mainGoal.targetNumber, BackendErrorCode.ResultBelowGoal,
+            $"Level {request.Level} is won at {level.mainGoal.targetNumber} ({level.mainGoal.targetName}); the result reaches {score}.", "won");
+    }
 
     private static LevelResultResult Outcome(IStoreSession store, string playerId, LevelResultRecord record) => new()
     {

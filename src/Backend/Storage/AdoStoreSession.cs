@@ -134,6 +134,7 @@ public abstract partial class AdoStoreSession : IStoreSession
         "DELETE FROM player_events WHERE player_id = @p;",
         "DELETE FROM level_results WHERE player_id = @p;",
         "DELETE FROM level_replays WHERE player_id = @p;",
+        "DELETE FROM level_tickets WHERE player_id = @p;",
         "DELETE FROM ad_rewards WHERE player_id = @p;",
         "DELETE FROM players WHERE player_id = @p;",
     ];
@@ -323,6 +324,27 @@ public abstract partial class AdoStoreSession : IStoreSession
     public void SetLevelBonus(string playerId, string resultId, int bonus) =>
         Execute("UPDATE level_results SET bonus_paid = @b WHERE player_id = @p AND result_id = @r;",
             ("@p", playerId), ("@r", resultId), ("@b", bonus));
+
+    // Level tickets.
+
+    public void InsertLevelTicket(LevelTicketRecord ticket) =>
+        Execute("""
+            INSERT INTO level_tickets (ticket_id, player_id, level, seed, issued_at, expires_at, held)
+            VALUES (@t, @p, @l, @s, @i, @e, @h);
+            """, ("@t", ticket.TicketId), ("@p", ticket.PlayerId), ("@l", ticket.Level), ("@s", ticket.Seed),
+            ("@i", StoredTime(ticket.IssuedAt)), ("@e", StoredTime(ticket.ExpiresAt)), ("@h", JsonSerializer.Serialize(ticket.Held)));
+
+    public LevelTicketRecord? FindLevelTicket(string ticketId) =>
+        Query("SELECT player_id, level, seed, issued_at, expires_at, held, result_id FROM level_tickets WHERE ticket_id = @t;",
+            r => new LevelTicketRecord(ticketId, r.GetString(0), r.GetInt32(1), r.GetInt32(2), ReadTime(r, 3), ReadTime(r, 4),
+                JsonSerializer.Deserialize<Dictionary<string, int>>(r.GetString(5)) ?? new(), r.IsDBNull(6) ? null : r.GetString(6)),
+            ("@t", ticketId)).FirstOrDefault();
+
+    public bool BookLevelTicket(string ticketId, string resultId) =>
+        ExecuteCount("UPDATE level_tickets SET result_id = @r WHERE ticket_id = @t AND result_id IS NULL;", ("@t", ticketId), ("@r", resultId)) == 1;
+
+    public void DeleteLevelTicketsBefore(string playerId, DateTimeOffset before) =>
+        Execute("DELETE FROM level_tickets WHERE player_id = @p AND expires_at < @at;", ("@p", playerId), ("@at", StoredTime(before)));
 
     // Rewarded videos.
 

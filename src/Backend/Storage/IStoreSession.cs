@@ -74,6 +74,16 @@ public interface IStoreSession
     int DeleteLevelReplaysBefore(DateTimeOffset before);
     void SetLevelBonus(string playerId, string resultId, int bonus);
 
+    // Level tickets: one play of a level each, booked at most once.
+    void InsertLevelTicket(LevelTicketRecord ticket);
+    LevelTicketRecord? FindLevelTicket(string ticketId);
+
+    /// <summary>Marks the ticket as having booked the result; false when it had booked one already.</summary>
+    bool BookLevelTicket(string ticketId, string resultId);
+
+    /// <summary>Removes the player's tickets that expired before the given time.</summary>
+    void DeleteLevelTicketsBefore(string playerId, DateTimeOffset before);
+
     // Each level's best won result.
     IReadOnlyList<LevelBest> GetLevelBests(string playerId);
     /// <summary>Keeps the result as the level's best unless the best kept has as high a score.</summary>

@@ -23,4 +23,17 @@ public sealed record ResultToVerify
     /// which the replay's player may not exceed; null checks nothing of the kind.
     /// </summary>
     public IReadOnlyCollection<string>? Owned { get; init; }
+
+    /// <summary>The booking's level ticket, whose id and seed the replay must have been played on; none checks neither.</summary>
+    public string? TicketId { get; init; }
+    public int Seed { get; init; }
+
+    /// <summary>The booster uses the account held when the ticket was issued, by item id; the replay's player may not exceed them.</summary>
+    public IReadOnlyDictionary<string, int>? UsesHeld { get; init; }
+
+    /// <summary>The longest one play may take; past it the verdict is unreadable.</summary>
+    public TimeSpan Budget { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Ends the play early (the server stopping): the verdict is then unreadable.</summary>
+    public CancellationToken Stop { get; init; }
 }

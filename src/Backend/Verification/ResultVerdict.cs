@@ -11,6 +11,12 @@ public enum VerdictKind
     /// <summary>The replay was recorded on other content than the server serves.</summary>
     OtherContent,
 
+    /// <summary>The replay was played on another ticket or seed than the booking's ticket.</summary>
+    OtherSeed,
+
+    /// <summary>The replay's player held booster uses the account did not hold when the level started.</summary>
+    BoosterNotHeld,
+
     /// <summary>The replay cannot be read or played.</summary>
     Unreadable,
 }

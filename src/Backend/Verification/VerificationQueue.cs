@@ -13,9 +13,13 @@ public sealed class VerificationQueue : IResultVerifier, IDisposable
     private readonly Channel<(ResultToVerify Result, TaskCompletionSource<ResultVerdict> Verdict)> queue;
     private readonly Thread[] workers;
     private readonly IResultVerifier verifier;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly TimeSpan budget;
 
-    public VerificationQueue(IResultVerifier verifier, int workers, int capacity)
+    /// <param name="budget">The longest one verification may play; past it the replay is unreadable.</param>
+    public VerificationQueue(IResultVerifier verifier, int workers, int capacity, TimeSpan? budget = null)
     {
+        this.budget = budget ?? TimeSpan.FromSeconds(30);
         ArgumentOutOfRangeException.ThrowIfLessThan(workers, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         this.verifier = verifier;
@@ -29,7 +33,7 @@ public sealed class VerificationQueue : IResultVerifier, IDisposable
     public Task<ResultVerdict> VerifyAsync(ResultToVerify result)
     {
         var verdict = new TaskCompletionSource<ResultVerdict>(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (!queue.Writer.TryWrite((result, verdict)))
+        if (!queue.Writer.TryWrite((result with { Budget = budget, Stop = stopping.Token }, verdict)))
             throw new BackendFailure(BackendErrorCode.Busy, "The server is verifying as many level results as it can; try again shortly.");
         return verdict.Task;
     }
@@ -53,11 +57,25 @@ public sealed class VerificationQueue : IResultVerifier, IDisposable
         }
     }
 
+    /// <summary>Ends the plays under way at their next frame (as unreadable) and every later one at once: the server is stopping.</summary>
+    public void Stop()
+    {
+        if (Interlocked.CompareExchange(ref disposed, 0, 0) == 0)
+            stopping.Cancel();
+    }
+
+    private int disposed;
+
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1)
+            return;
+        // the plays under way end at their next frame, so the workers are joined at once
+        stopping.Cancel();
         queue.Writer.TryComplete();
         foreach (var worker in workers)
             worker.Join(TimeSpan.FromSeconds(5));
         (verifier as IDisposable)?.Dispose();
+        stopping.Dispose();
     }
 }

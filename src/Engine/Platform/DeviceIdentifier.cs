@@ -51,7 +51,7 @@ public static class DeviceIdentifier
         try
         {
             if (!File.Exists(path)) return null;
-            var text = File.ReadAllText(path).Trim();
+            var text = BoundedFile.ReadAllText(path, 4096).Trim();
             return IsWellFormed(text) ? text : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -21,11 +21,27 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer ??= Open();
-            writer.WriteLine(line);
-            writer.Flush();
-            if (writer.BaseStream.Length >= maxBytes) Roll();
+            try
+            {
+                writer ??= Open();
+                writer.WriteLine(line);
+                writer.Flush();
+                if (writer.BaseStream.Length >= maxBytes) Roll();
+            }
+            catch (IOException)
+            {
+                // a full disk: the line is lost, and so is what the writer still holds, lest closing it throws again at exit
+                Drop();
+                throw;
+            }
         }
+    }
+
+    void Drop()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { }
+        writer = null;
     }
 
     StreamWriter Open() => new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
@@ -44,10 +60,6 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        lock (gate)
-        {
-            writer?.Dispose();
-            writer = null;
-        }
+        lock (gate) Drop();
     }
 }

@@ -67,12 +67,15 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>The largest settings file read; a few kilobytes is all the game ever writes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     void Load()
     {
         if (path is null || !File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String) values[p.Name] = p.Value.Clone();

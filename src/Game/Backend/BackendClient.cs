@@ -123,6 +123,10 @@ public class BackendClient : GameService
     public void ConsumeItem(string itemInstanceId, int count) =>
         Send(BackendOperations.Consume, new ConsumeRequest { ItemInstanceId = itemInstanceId, ConsumeCount = count }, OnItemConsumed);
 
+    /// <summary>Asks for the ticket of one play of a level.</summary>
+    public void StartLevel(int level, Action<LevelTicket> onSuccess, Action<BackendError> onError) =>
+        Send(BackendOperations.StartLevel, new LevelTicketRequest { Level = level }, onSuccess, onError);
+
     /// <summary>Books a level's result; the answer or the refusal goes to the caller's own handlers.</summary>
     public void CompleteLevel(LevelResultRequest request, Action<LevelResultResult> onSuccess, Action<BackendError> onError) =>
         Send(BackendOperations.CompleteLevel, request, onSuccess, onError);

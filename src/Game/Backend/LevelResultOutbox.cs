@@ -10,6 +10,14 @@ using Engine;
 public sealed class LevelResultOutbox
 {
     public const string FolderName = "outbox";
+    /// <summary>The largest entry read: a booking with its largest replay, in base64, is well under it.</summary>
+    public const int MaxFileBytes = 1 << 20;
+    /// <summary>
+    /// Room kept on the disk for the next entry: a file of this size, given up when a disk filled
+    /// by something else refuses an entry, so a level played to its end is still kept.
+    /// </summary>
+    public const int ReserveBytes = 512 << 10;
+    const string ReserveName = ".reserve";
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     readonly string? folder;
@@ -35,17 +43,86 @@ public sealed class LevelResultOutbox
         if (folder is null) return true;
         try
         {
-            Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, kept.FileName);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(kept, Json));
+            Write(kept);
+            return true;
+        }
+        catch (IOException first) when (GiveUpReserve())
+        {
+            log.Error($"The disk is full ({first.Message}); the outbox's reserved room is used for result {kept.ResultId}.");
+            try
+            {
+                Write(kept);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return KeptInMemory(kept, e);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return KeptInMemory(kept, e);
+        }
+    }
+
+    void Write(OutboxEntry entry)
+    {
+        Directory.CreateDirectory(folder!);
+        var path = Path.Combine(folder!, entry.FileName);
+        var temp = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, JsonSerializer.Serialize(entry, Json));
             File.Move(temp, path, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // a half-written temporary file would only be moved aside at the next launch
+            try { File.Delete(temp); }
+            catch (IOException) { }
+            throw;
+        }
+    }
+
+    bool KeptInMemory(OutboxEntry entry, Exception e)
+    {
+        log.Error($"The result {entry.ResultId} could not be kept in the outbox ({e.Message}); it is sent from memory.");
+        return false;
+    }
+
+    /// <summary>Deletes the reserved room, if there is one; false when there was none to give.</summary>
+    bool GiveUpReserve()
+    {
+        var reserve = Path.Combine(folder!, ReserveName);
+        try
+        {
+            if (!File.Exists(reserve)) return false;
+            File.Delete(reserve);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The result {kept.ResultId} could not be kept in the outbox ({e.Message}); it is sent from memory.");
             return false;
+        }
+    }
+
+    /// <summary>Keeps room on the disk for one entry, where it can; nothing is lost where it cannot.</summary>
+    void Reserve()
+    {
+        var reserve = Path.Combine(folder!, ReserveName);
+        try
+        {
+            if (File.Exists(reserve) && new FileInfo(reserve).Length == ReserveBytes) return;
+            Directory.CreateDirectory(folder!);
+            using var file = new FileStream(reserve, FileMode.Create, FileAccess.Write);
+            // written, not only sized: a sparse file would keep no room at all
+            file.Write(new byte[ReserveBytes]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"No room could be reserved for the outbox: {e.Message}");
+            try { File.Delete(reserve); }
+            catch (IOException) { }
         }
     }
 
@@ -66,13 +143,15 @@ public sealed class LevelResultOutbox
 
     void Load()
     {
-        if (folder is null || !Directory.Exists(folder)) return;
+        if (folder is null) return;
+        Reserve();
+        if (!Directory.Exists(folder)) return;
         foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
             try
             {
-                var entry = JsonSerializer.Deserialize<OutboxEntry>(File.ReadAllText(path));
-                if (entry is null || entry.FileName != Path.GetFileName(path)) throw new JsonException("not an outbox entry");
+                var entry = JsonSerializer.Deserialize<OutboxEntry>(BoundedFile.ReadAllText(path, MaxFileBytes));
+                if (entry is null || !entry.IsWhole || entry.FileName != Path.GetFileName(path)) throw new JsonException("not an outbox entry");
                 entries.Add(entry);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

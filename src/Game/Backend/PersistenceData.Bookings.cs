@@ -32,23 +32,29 @@ public partial class PersistenceData
     LevelResultOutbox Outbox => outbox ??= new LevelResultOutbox(World.DataFolder, World.Log);
 
     /// <summary>Keeps a finished level's result and sends it; returns its result id, for a later bonus claim.</summary>
-    public string BookLevel(int level, bool won, int money, int tips, int customersServed, IEnumerable<string> boosters, byte[]? replay = null)
+    public string BookLevel(int level, bool won, int money, int tips, int customersServed, IEnumerable<string> boosters, byte[]? replay = null,
+        string? ticketId = null)
     {
-        var entry = new OutboxEntry
+        var resultId = Guid.NewGuid().ToString("N");
+        Keep(new OutboxEntry
         {
             Kind = OutboxEntry.LevelKind,
-            ResultId = Guid.NewGuid().ToString("N"),
-            Level = level,
-            Won = won,
-            Money = money,
-            Tips = tips,
-            CustomersServed = customersServed,
-            Boosters = boosters.ToList(),
-            // a replay past what the backend takes would only have the booking refused
-            Replay = replay is { Length: <= LevelResultRequest.MaxReplayBytes } ? replay : null,
-        };
-        Keep(entry);
-        return entry.ResultId;
+            ResultId = resultId,
+            Booking = new LevelResultRequest
+            {
+                ResultId = resultId,
+                TicketId = ticketId ?? "",
+                Level = level,
+                Won = won,
+                Money = money,
+                Tips = tips,
+                CustomersServed = customersServed,
+                Boosters = boosters.ToList(),
+                // a replay past what the backend takes would only have the booking refused
+                Replay = replay is { Length: <= LevelResultRequest.MaxReplayBytes } ? replay : null,
+            },
+        });
+        return resultId;
     }
 
     /// <summary>Claims the rewarded-video bonus of a booked won level, through the outbox like the result itself.</summary>
@@ -73,17 +79,7 @@ public partial class PersistenceData
         if (entry.Kind == OutboxEntry.BonusKind)
             client.ClaimLevelBonus(entry.ResultId, result => Acknowledged(entry, result), error => Refused(entry, error));
         else
-            client.CompleteLevel(new LevelResultRequest
-            {
-                ResultId = entry.ResultId,
-                Level = entry.Level,
-                Won = entry.Won,
-                Money = entry.Money,
-                Tips = entry.Tips,
-                CustomersServed = entry.CustomersServed,
-                Boosters = entry.Boosters,
-                Replay = entry.Replay,
-            }, result => Acknowledged(entry, result), error => Refused(entry, error));
+            client.CompleteLevel(entry.Booking!, result => Acknowledged(entry, result), error => Refused(entry, error));
     }
 
     void Acknowledged(OutboxEntry entry, LevelResultResult result)
@@ -131,7 +127,9 @@ public partial class PersistenceData
     static bool IsFinal(BackendErrorCode code) => code is BackendErrorCode.ResultTooHigh or BackendErrorCode.LevelLocked
         or BackendErrorCode.ResultNotFound or BackendErrorCode.InvalidRequest or BackendErrorCode.InvalidAmount
         or BackendErrorCode.ItemNotFound or BackendErrorCode.BalanceLimitExceeded
-        or BackendErrorCode.ResultNotReplayed or BackendErrorCode.ReplayOtherContent or BackendErrorCode.ReplayUnreadable;
+        or BackendErrorCode.ResultNotReplayed or BackendErrorCode.ReplayOtherContent or BackendErrorCode.ReplayUnreadable
+        or BackendErrorCode.TicketNotOwned or BackendErrorCode.TicketUsed or BackendErrorCode.TicketExpired
+        or BackendErrorCode.ReplayOtherSeed or BackendErrorCode.BoosterNotHeld or BackendErrorCode.ResultBelowGoal;
 
     /// <summary>Takes the balances the backend answered with.</summary>
     public void ApplyBalances(IReadOnlyDictionary<string, int> balances)

@@ -27,7 +27,16 @@ public partial class PersistenceData : Component
 
     public LocalizationManager Localizer { get => localizer; set => localizer = value; }
     public PlayerDataComponent? PlayerData => playerData;
-    public GameLevel? ActiveLevel { get => activeLevel; set => activeLevel = value; }
+    /// <summary>The level chosen to play; choosing one asks for its ticket.</summary>
+    public GameLevel? ActiveLevel
+    {
+        get => activeLevel;
+        set
+        {
+            activeLevel = value;
+            if (value is not null) AskTicket(value);
+        }
+    }
     public GameLevelsScheme GameLevelsData { get => gameLevelsData; set => gameLevelsData = value; }
     public CustomersDataScheme GameCustomersData { get => gameCustomersData; set => gameCustomersData = value; }
 

@@ -32,7 +32,7 @@ public partial class LevelManager
     }
 
     /// <summary>
-    /// The last-chance uses the player held when the level started, less those used in it: the
+    /// The last-chance uses the player held when the level was made, less those used in it: the
     /// backend's answer to a use may come at any frame, so the level does not wait on it.
     /// </summary>
     readonly Dictionary<BoosterUnitType, int> lastChanceUses = new();
@@ -126,7 +126,7 @@ public partial class LevelManager
         // one booking for the level, won or lost; the backend pays it and moves the next level
         if (Level is { } L && PersistenceData.Instance is { } persistence && !LevelReplays.IsPlayback(World))
             ResultId = persistence.BookLevel(persistence.PositionOf(L), isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, boostersUsed,
-                ReplayRecorder.Of(World)?.LastFinished);
+                ReplayRecorder.Of(World)?.LastFinished, ticket?.TicketId);
     }
 
     bool adRewardGranted;

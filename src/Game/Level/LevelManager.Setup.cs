@@ -1,5 +1,8 @@
+using System.Collections;
 using System.Globalization;
+using Backend.Contracts;
 using Engine;
+using Kovrin.Util;
 
 /// <summary>Setting the level up from its record before the first frame.</summary>
 public partial class LevelManager
@@ -12,6 +15,9 @@ public partial class LevelManager
     GameLevel? Level => level ?? PersistenceData.Instance?.ActiveLevel;
     PlayerDataComponent? Player => playerData ?? PersistenceData.Instance?.PlayerData;
 
+    /// <summary>The level ticket this play books its result on; none when played back or without a backend.</summary>
+    LevelTicket? ticket;
+
     protected override void OnStart()
     {
         var L = Level;
@@ -20,11 +26,37 @@ public partial class LevelManager
             World.Log.Error("The level scene started without a level to play.");
             return;
         }
+        // a level played against a backend starts on its ticket: without one its result could not be booked
+        if (!LevelReplays.IsPlayback(World) && BackendClient.Instance is { IsAlive: true } client && client.World == World
+            && PersistenceData.Instance is { IsAlive: true } persistence && persistence.World == World
+            && (ticket = persistence.TakeTicket(L)) is null)
+        {
+            World.Log.Info($"Level {L.levelID} waits for its ticket.");
+            StartRoutine(SetUpOnTicket(L, persistence));
+            return;
+        }
+        SetUp(L);
+    }
+
+    IEnumerator SetUpOnTicket(GameLevel L, PersistenceData persistence)
+    {
+        while ((ticket = persistence.TakeTicket(L)) is null)
+        {
+            persistence.AskTicket(L);
+            yield return WaitFrame.Instance;
+        }
+        SetUp(L);
+    }
+
+    void SetUp(GameLevel L)
+    {
         // from this frame on the level depends on its seed, the frames and the pointer alone
-        LevelReplays.Started(World);
+        LevelReplays.Started(World, ticket);
         var player = Player ?? new PlayerDataComponent();
+        // the uses held when the level was made, as its replay has them: an inventory reload that
+        // arrives before this frame (after a booster taken in was spent) must not count that use twice
         foreach (var type in new[] { BoosterUnitType.ExtraTime, BoosterUnitType.ExtraCustomers })
-            lastChanceUses[type] = player.GetUnitCountByItemID(type.ToString());
+            lastChanceUses[type] = LevelReplays.UsesHeldAtCreation(World, type.ToString()) ?? player.GetUnitCountByItemID(type.ToString());
         var recipes = RecipesManager.Instance;
         recipes?.SetManagerData(L.recipes);
         recipes?.SetForcedRecipes(L.forceRecipes);

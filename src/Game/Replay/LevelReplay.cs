@@ -23,6 +23,8 @@ public sealed class LevelReplay
     public int Seed;
     /// <summary>The level's 1-based position in the level table.</summary>
     public int Level;
+    /// <summary>The id of the level ticket the level was played on; empty for a level played without one.</summary>
+    public string TicketId = "";
     /// <summary>The boosters chosen on the map for this level, by item id.</summary>
     public List<string> Boosters = new();
     /// <summary>The player's items when the level was made: upgrades, props and booster uses.</summary>

@@ -9,11 +9,12 @@ using Engine;
 /// The replay file: the magic "SCRPLAY", a format version, then the replay in a Brotli stream of
 /// little-endian fields. Floats are kept as their bits, so a replay steps exactly the times played.
 /// A reader refuses a version it does not know rather than guess; a change of layout is a new version.
-/// Version 1 had no keys and no focus ring; it is still read, as a level played by the pointer alone.
+/// Version 1 had no keys and no focus ring; it is still read, as a level played by the pointer alone;
+/// version 2 had no level ticket. Every replay is checked for shape once read (<see cref="ReplayShape"/>).
 /// </summary>
 public static class ReplayFile
 {
-    public const int Version = 2;
+    public const int Version = 3;
     public const int OldestRead = 1;
     /// <summary>
     /// The most a replay unpacks to: some 150 hours of frames. A file from elsewhere (a booking on a
@@ -33,6 +34,7 @@ public static class ReplayFile
             w.Write(replay.ContentHash);
             w.Write(replay.Seed);
             w.Write(replay.Level);
+            w.Write(replay.TicketId);
             w.Write(replay.Boosters.Count);
             foreach (var b in replay.Boosters) w.Write(b);
             w.Write(JsonSerializer.Serialize(replay.Inventory));
@@ -81,6 +83,7 @@ public static class ReplayFile
         {
             using var r = new BinaryReader(Unpacked(bytes), Encoding.UTF8);
             var replay = new LevelReplay { ContentHash = r.ReadString(), Seed = r.ReadInt32(), Level = r.ReadInt32() };
+            if (version >= 3) replay.TicketId = r.ReadString();
             for (var n = Count(r); n > 0; n--) replay.Boosters.Add(r.ReadString());
             replay.Inventory = JsonSerializer.Deserialize<List<ItemInstance>>(r.ReadString()) ?? new();
             replay.PlayerLevelIndex = r.ReadInt32();
@@ -95,9 +98,12 @@ public static class ReplayFile
             if (kind > 2) throw new InvalidDataException($"it is damaged (a result of kind {kind})");
             if (kind > 0) replay.Result = new ReplayResult(r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
             replay.Crashed = kind == 2;
-            return replay;
+            if (r.BaseStream.Position != r.BaseStream.Length) throw new InvalidDataException("it is damaged (bytes after its result)");
+            return ReplayShape.Check(replay);
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or JsonException or FormatException)
+        // the decoder reports a damaged stream as an invalid operation; a damaged text or number as one of these
+        catch (Exception e) when (e is EndOfStreamException or IOException or JsonException or FormatException or InvalidOperationException
+            or NotSupportedException or ArgumentException or OverflowException)
         {
             throw new InvalidDataException($"it is damaged ({e.Message})", e);
         }

@@ -42,11 +42,28 @@ public sealed class ReplayPlayback : Component, IPointerDriver, IKeyDriver
     /// <summary>Game time the launch may take to reach the map before a headless playback gives up.</summary>
     public const float LaunchLimitSeconds = 600;
 
-    /// <summary>Steps the world as fast as it goes until the playback is done or refused, or the launch never reaches the level.</summary>
-    public void PlayHeadless(HeadlessHost host)
+    /// <summary>
+    /// Steps the world as fast as it goes until the playback is done or refused, the launch never
+    /// reaches the level, or <paramref name="stop"/> says so (a budget spent, a server stopping).
+    /// Past the launch it steps no more frames than the replay holds, whatever the level does.
+    /// </summary>
+    public void PlayHeadless(HeadlessHost host, Func<bool>? stop = null)
     {
+        var stepped = 0L;
         while (!World.QuitRequested && !Done && (LevelOpened || World.Time.Time < LaunchLimitSeconds))
+        {
+            if (stop?.Invoke() == true)
+            {
+                Refusal ??= "its play was stopped before its end";
+                return;
+            }
+            if (Started && ++stepped > Replay.Frames.Count + 1)
+            {
+                Refusal ??= "its level went on past its frames";
+                return;
+            }
             host.Step(NextDelta(HeadlessHost.DefaultFrame));
+        }
     }
 
     /// <summary>The time the next frame should step: the recorded one once the level runs.</summary>
@@ -86,7 +103,8 @@ public sealed class ReplayPlayback : Component, IPointerDriver, IKeyDriver
         player.playerInventory = Replay.Inventory.ToList();
         player.levelIndex = Replay.PlayerLevelIndex;
         player.levelsProgress = new PlayerProgress { levelsProgress = Replay.Progress.ToList() };
-        persistence.ActiveLevel = levels[Replay.Level - 1];
+        // the field, not the property: a level played back asks for no ticket, it has its own seed
+        persistence.activeLevel = levels[Replay.Level - 1];
         if (BoostersManager.Instance is { } boosters)
             boosters.activatedBoosters = Replay.Boosters
                 .Select(id => Enum.TryParse<BoosterUnitType>(id, out var type) ? new BoosterData { ID = (int)type, Type = type } : null)
@@ -100,7 +118,12 @@ public sealed class ReplayPlayback : Component, IPointerDriver, IKeyDriver
     /// <summary>The level's first frame: the clock, the seed, the focus ring, the pointer and the keys become the recorded ones.</summary>
     public void LevelStarted()
     {
-        if (!LevelOpened || Started || Replay.Frames.Count == 0) return;
+        if (!LevelOpened || Started) return;
+        if (Replay.Frames.Count == 0)
+        {
+            Refusal ??= "the replay holds no frames";
+            return;
+        }
         World.Reseed(Replay.Seed);
         World.Time.Restore(Replay.Start);
         FocusManager.Of(World)?.Restore(Replay.Focus);

@@ -53,11 +53,12 @@ public sealed class ReplayRecorder : Component
         started = false;
     }
 
-    /// <summary>The level's first frame: from here on only the seed drawn now, the ring as it stands, the frames, the pointer and the keys count.</summary>
-    public void LevelStarted()
+    /// <summary>The level's first frame: from here on only the seed (the ticket's, else drawn now), the ring as it stands, the frames, the pointer and the keys count.</summary>
+    public void LevelStarted(Backend.Contracts.LevelTicket? ticket = null)
     {
         if (recording is null) return;
-        recording.Seed = World.Random.Range(int.MinValue, int.MaxValue);
+        recording.Seed = ticket?.Seed ?? World.Random.Range(int.MinValue, int.MaxValue);
+        recording.TicketId = ticket?.TicketId ?? "";
         World.Reseed(recording.Seed);
         recording.Start = World.Time.Capture();
         if (FocusManager.Of(World) is { } focus)

@@ -74,6 +74,9 @@ public sealed class ApiClient : IDisposable
         Call(BackendOperations.CloudFunction, new CloudFunctionRequest
         { SessionToken = token, FunctionName = function, FunctionParameter = parameter });
 
+    public Task<Answer<LevelTicket>> Ticket(string token, int level = 1) =>
+        Call(BackendOperations.StartLevel, new LevelTicketRequest { SessionToken = token, Level = level });
+
     public Task<Answer<LevelResultResult>> Book(string token, LevelResultRequest booking) =>
         Call(BackendOperations.CompleteLevel, booking with { SessionToken = token });
 

@@ -62,6 +62,14 @@ public sealed class ServerProcess : IDisposable
         return (server.process.ExitCode, server.Output);
     }
 
+    /// <summary>SIGTERM, as a service manager stops the server; true when it has exited within the bound.</summary>
+    public bool Terminate(TimeSpan bound)
+    {
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
+            kill.WaitForExit();
+        return process.WaitForExit(bound);
+    }
+
     /// <summary>SIGKILL: the process ends at once, with no chance to finish or flush anything.</summary>
     public void KillHard()
     {

@@ -10,12 +10,18 @@ public sealed class LevelBookingTests : IDisposable
 
     public LevelBookingTests() => player = backend.Login();
 
+    /// <summary>Books a result on a ticket of its own, as the game does; a ticket refused is the booking's refusal.</summary>
     private BackendOutcome<LevelResultResult> Book(string resultId, int level = 1, bool won = true, int money = 40, int tips = 10,
-        int customers = 4, params string[] boosters) =>
-        backend.Service.CompleteLevel(new LevelResultRequest
+        int customers = 4, params string[] boosters)
+    {
+        var ticket = backend.Service.StartLevel(new LevelTicketRequest { SessionToken = player.SessionToken, Level = level });
+        if (!ticket.IsSuccess)
+            return BackendOutcome<LevelResultResult>.Failure(ticket.Error!);
+        return backend.Service.CompleteLevel(new LevelResultRequest
         {
             SessionToken = player.SessionToken,
             ResultId = resultId,
+            TicketId = ticket.Value!.TicketId,
             Level = level,
             Won = won,
             Money = money,
@@ -23,6 +29,10 @@ public sealed class LevelBookingTests : IDisposable
             CustomersServed = customers,
             Boosters = [.. boosters],
         });
+    }
+
+    private void Buy(string itemId, string currency, int price) =>
+        Ok(backend.Service.Purchase(new PurchaseRequest { SessionToken = player.SessionToken, ItemId = itemId, VirtualCurrency = currency, Price = price, CatalogVersion = "2.0" }));
 
     private int LevelIndex() =>
         int.Parse(Ok(backend.Service.GetUserData(new UserDataRequest { SessionToken = player.SessionToken })).Data["levelIndex"].Value);
@@ -70,7 +80,12 @@ public sealed class LevelBookingTests : IDisposable
     {
         { "more money than 8 customers can pay", 1, 81, 0, 8, [], BackendErrorCode.ResultTooHigh },
         { "more tips than they can give", 1, 80, 33, 8, [], BackendErrorCode.ResultTooHigh },
-        { "more customers than come", 1, 10, 0, 9, [], BackendErrorCode.ResultTooHigh },
+        { "more customers than come", 1, 20, 0, 9, [], BackendErrorCode.ResultTooHigh },
+        { "a win under the goal", 1, 19, 0, 2, [], BackendErrorCode.ResultBelowGoal },
+        { "negative tips", 1, 20, -1, 2, [], BackendErrorCode.InvalidAmount },
+        { "negative customers", 1, 20, 0, -1, [], BackendErrorCode.InvalidAmount },
+        { "more boosters than a level takes", 1, 20, 0, 2, [.. Enumerable.Repeat("ExtraTime", 17)], BackendErrorCode.InvalidRequest },
+        { "a booster not held", 1, 20, 0, 2, ["BurnProof"], BackendErrorCode.BoosterNotHeld },
         { "a level not open yet", 2, 10, 0, 1, [], BackendErrorCode.LevelLocked },
         { "a level past the table", 3, 10, 0, 1, [], BackendErrorCode.InvalidRequest },
         { "negative money", 1, -1, 0, 1, [], BackendErrorCode.InvalidAmount },
@@ -86,16 +101,38 @@ public sealed class LevelBookingTests : IDisposable
         var before = backend.Snapshot(player);
         Fails(Book("result-bad01", level, money: money, tips: tips, customers: customers, boosters: boosters), code);
         Assert.True(before == backend.Snapshot(player), name);
-        Ok(Book("result-bad01", money: 10, tips: 0, customers: 1)); // the id was not taken by the refusal
+        Ok(Book("result-bad01", money: 20, tips: 0, customers: 2)); // the id was not taken by the refusal
+    }
+
+    [Fact]
+    public void The_edges_of_what_a_booking_takes_are_booked_and_a_malformed_one_is_refused()
+    {
+        Ok(Book("result-edge01", money: 80, tips: 32, customers: 8)); // exactly the most level 1 pays
+        Ok(Book("result-edge02", money: 15, tips: 5, customers: 2)); // the goal reached by money and tips together
+        Ok(Book("result-edge03", won: false, money: 0, tips: 0, customers: 0)); // a lost level is under its goal
+        Fails(Book("short"), BackendErrorCode.InvalidRequest);
+        Fails(Book("result-edge04", level: 0), BackendErrorCode.InvalidRequest);
+        var tooLong = backend.Service.CompleteLevel(new LevelResultRequest
+        {
+            SessionToken = player.SessionToken,
+            ResultId = "result-edge05",
+            TicketId = "any",
+            Level = 1,
+            Replay = new byte[LevelResultRequest.MaxReplayBytes + 1],
+        });
+        Fails(tooLong, BackendErrorCode.InvalidRequest);
     }
 
     [Fact]
     public void The_limit_follows_the_boosters_the_level_used()
     {
+        Ok(backend.Admin.AddCurrency(new AddCurrencyRequest { SessionToken = player.SessionToken, VirtualCurrency = "DD", Amount = 13 }));
+        Buy("PriceDoubler", "DD", 10);
+        Buy("ExtraTime", "DD", 8);
         Fails(Book("result-big01", money: 160, tips: 0, customers: 8), BackendErrorCode.ResultTooHigh);
         Ok(Book("result-big01", money: 160, tips: 0, customers: 8, boosters: "PriceDoubler"));
-        Fails(Book("result-big02", money: 10, tips: 0, customers: 11), BackendErrorCode.ResultTooHigh);
-        Ok(Book("result-big02", money: 10, tips: 0, customers: 11, boosters: "ExtraTime")); // 30 s more: 3 more customers
+        Fails(Book("result-big02", money: 20, tips: 0, customers: 11), BackendErrorCode.ResultTooHigh);
+        Ok(Book("result-big02", money: 20, tips: 0, customers: 11, boosters: "ExtraTime")); // 30 s more: 3 more customers
     }
 
     [Fact]

@@ -30,21 +30,24 @@ public sealed class ServerLevelBestTests
     [PostgresData]
     public async Task A_level_keeps_its_best_won_score_and_its_stars_across_plays_and_servers(StoreKind kind)
     {
-        var (fixture, api) = await ServerFixture.Start(kind);
+        // the figures alone decide the stars here; a verifying server's replays are its own tests'
+        var (fixture, api) = await ServerFixture.Start(kind, settings: ["--no-verify-results"]);
         await using var _ = fixture;
         var player = (await api.Login("device-stars-001")).Ok();
         Assert.Empty((await api.LevelBests(player.SessionToken)).Ok().Levels);
 
         var n = 0;
+        var tickets = new List<string>();
         foreach (var row in Bookings)
         {
             var (name, booking, expected) = ((string)row[0], (LevelResultRequest)row[1], (LevelBest[])row[2]);
-            (await api.Book(player.SessionToken, booking with { ResultId = $"stars-result-{++n:D4}" })).Ok();
+            tickets.Add((await api.Ticket(player.SessionToken, booking.Level)).Ok().TicketId);
+            (await api.Book(player.SessionToken, booking with { ResultId = $"stars-result-{++n:D4}", TicketId = tickets[^1] })).Ok();
             Assert.True(expected.SequenceEqual((await api.LevelBests(player.SessionToken)).Ok().Levels), name);
         }
         // a booking sent again changes nothing, and another server on the store reads the same
-        (await api.Book(player.SessionToken, Booking(1, true, 10, 10, 2) with { ResultId = "stars-result-0003" })).Ok();
-        using var other = await fixture.AddServer();
+        (await api.Book(player.SessionToken, Booking(1, true, 10, 10, 2) with { ResultId = "stars-result-0003", TicketId = tickets[2] })).Ok();
+        using var other = await fixture.AddServer(settings: ["--no-verify-results"]);
         var again = (await other.Login("device-stars-001")).Ok();
         Assert.Equal([new(1, 26, 3), new(2, 3, 3)], (await other.LevelBests(again.SessionToken)).Ok().Levels);
     }

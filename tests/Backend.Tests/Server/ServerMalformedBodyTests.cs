@@ -59,6 +59,26 @@ public sealed class ServerMalformedBodyTests : IDisposable
         (await api.Login("device-after-abort")).Ok();
     }
 
+    [Fact]
+    public async Task Clients_that_drop_the_connection_mid_body_leave_a_line_each_at_most_and_no_stack_trace()
+    {
+        using var store = ScratchStore.Create(StoreKind.Sqlite);
+        using var server = await ServerProcess.Start(store.StoreName, assets);
+        for (var i = 0; i < 20; i++)
+        {
+            using var client = new TcpClient { LingerState = new LingerOption(true, 0) };
+            await client.ConnectAsync(server.Address.Host, server.Address.Port);
+            await client.GetStream().WriteAsync((byte[])[.. Head("Content-Length: 400"), .. Ascii("{\"deviceId\":\"half")]);
+            await Task.Delay(20);
+            client.Close(); // a reset, as a client that dies does
+        }
+        using var api = new ApiClient(server.Address);
+        (await api.Login("device-after-resets")).Ok();
+        await Task.Delay(300);
+        Assert.True(!server.Output.Contains("   at "), server.Output);
+        Assert.True(Occurrences(server.Output, "Refused the body") <= 20, server.Output);
+    }
+
     private static byte[] Head(string framing) =>
         Ascii($"POST /api/loginWithDevice HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n{framing}\r\n\r\n");
 

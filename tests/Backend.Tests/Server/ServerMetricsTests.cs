@@ -16,8 +16,13 @@ public sealed class ServerMetricsTests
         fixture.Server().Get<ServerMetrics>().LevelBookingRefusedAsTooHigh();
 
         using var http = new HttpClient { BaseAddress = fixture.Address() };
-        using (var withoutKey = await http.GetAsync("metrics"))
-            Assert.Equal(403, (int)withoutKey.StatusCode);
+        // every spelling the endpoint answers is guarded alike
+        foreach (var (method, path) in new[] { (HttpMethod.Get, "metrics"), (HttpMethod.Get, "metrics/"), (HttpMethod.Head, "metrics/"),
+            (HttpMethod.Head, "metrics"), (HttpMethod.Get, "METRICS"), (HttpMethod.Get, "Metrics/") })
+        {
+            using var withoutKey = await http.SendAsync(new HttpRequestMessage(method, path));
+            Assert.True((int)withoutKey.StatusCode == 403, $"{method} /{path}: {(int)withoutKey.StatusCode}");
+        }
         http.DefaultRequestHeaders.Add(AdminKeyGuard.Header, TestServer.AdminKey);
         var lines = (await http.GetStringAsync("metrics")).Split('\n');
 

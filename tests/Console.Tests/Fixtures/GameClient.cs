@@ -11,6 +11,10 @@ public sealed class GameClient(Uri server) : IDisposable
     public Task<LoginResult> Login(string deviceId) =>
         Ok(BackendOperations.Login, new DeviceLoginRequest { DeviceId = deviceId, CreateAccount = true });
 
+    /// <summary>The ticket of one play of a level, which a booking names.</summary>
+    public Task<LevelTicket> Ticket(string token, int level = 1) =>
+        Ok(BackendOperations.StartLevel, new LevelTicketRequest { SessionToken = token, Level = level });
+
     public Task<LevelResultResult> Book(string token, LevelResultRequest booking) =>
         Ok(BackendOperations.CompleteLevel, booking with { SessionToken = token });
 

@@ -27,8 +27,8 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal("100", Text(game.World, "Gold"));
         Assert.Contains("1", Text(game.World, "NextLevel"));
 
-        persistence.ActiveLevel = persistence.NextLevel(); // as the map does when the level is chosen
-        persistence.BookLevel(1, won: true, money: 100, tips: 20, customersServed: 5, boosters: []);
+        var ticket = game.TicketOfNextLevel(); // as the map does when the level is chosen
+        persistence.BookLevel(1, won: true, money: 100, tips: 20, customersServed: 5, boosters: [], ticketId: ticket);
         game.RunUntil(() => game.World.MainThread.Outstanding == 0 && game.World.MainThread.Pending == 0, 200);
         game.Host.Steps(2);
 
@@ -68,7 +68,7 @@ public sealed class LaunchTests : IDisposable
     {
         game.Start();
         Assert.True(game.ReachMap());
-        PersistenceData.Instance!.BookLevel(1, won: true, money: 40, tips: 10, customersServed: 2, boosters: []);
+        PersistenceData.Instance!.BookLevel(1, won: true, money: 40, tips: 10, customersServed: 2, boosters: [], ticketId: game.TicketOfNextLevel());
         game.RunUntil(() => game.World.MainThread.Outstanding == 0 && game.World.MainThread.Pending == 0, 200);
         var playerId = PersistenceData.Instance.BackendPlayerID;
 

@@ -7,7 +7,13 @@ public sealed class LevelBestsTests : IDisposable
 
     void Book(int money)
     {
-        PersistenceData.Instance!.BookLevel(1, won: true, money: money, tips: 0, customersServed: 3, boosters: []);
+        // a ticket of the first level, as the map takes one when the level is chosen again
+        var persistence = PersistenceData.Instance!;
+        var level = persistence.GameLevelsData.levelsData[0];
+        persistence.ActiveLevel = level;
+        Backend.Contracts.LevelTicket? ticket = null;
+        Assert.True(game.RunUntil(() => (ticket = persistence.TakeTicket(level)) is not null, 200), "no level ticket came");
+        persistence.BookLevel(1, won: true, money: money, tips: 0, customersServed: 3, boosters: [], ticketId: ticket!.TicketId);
         game.RunUntil(() => game.World.MainThread.Outstanding == 0 && game.World.MainThread.Pending == 0, 200);
         game.Host.Steps(2);
     }

@@ -71,13 +71,13 @@ public class LevelBookingTests
     {
         var folder = Directory.CreateTempSubdirectory("outbox").FullName;
         var first = new LevelResultOutbox(folder, new Log());
-        first.Add(new OutboxEntry { ResultId = "aaaa0001", Level = 1, Won = true, Money = 5 }, out var a);
+        first.Add(new OutboxEntry { ResultId = "aaaa0001", Booking = new() { ResultId = "aaaa0001", Level = 1, Won = true, Money = 5 } }, out var a);
         first.Add(new OutboxEntry { Kind = OutboxEntry.BonusKind, ResultId = "aaaa0001" }, out _);
         File.WriteAllText(Path.Combine(folder, LevelResultOutbox.FolderName, "000000000000-level-broken.json"), "{ not json");
 
         var again = new LevelResultOutbox(folder, new Log());
         Assert.Equal([OutboxEntry.LevelKind, OutboxEntry.BonusKind], again.Pending.Select(e => e.Kind));
-        Assert.Equal(5, again.Pending[0].Money);
+        Assert.Equal(5, again.Pending[0].Booking!.Money);
         Assert.True(File.Exists(Path.Combine(folder, LevelResultOutbox.FolderName, "000000000000-level-broken.json.damaged")));
 
         again.Remove(again.Pending.Single(e => e.Sequence == a.Sequence));

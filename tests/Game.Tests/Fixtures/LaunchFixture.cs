@@ -47,6 +47,17 @@ sealed class LaunchFixture : IDisposable
 
     public bool ReachMap() => RunUntil(() => Scene == MapScene.Name);
 
+    /// <summary>Chooses the next level as the map does and waits for its ticket, which a booking of it names.</summary>
+    public string TicketOfNextLevel()
+    {
+        var persistence = PersistenceData.Instance!;
+        var level = persistence.NextLevel()!;
+        persistence.ActiveLevel = level;
+        Backend.Contracts.LevelTicket? ticket = null;
+        Assert.True(RunUntil(() => (ticket = persistence.TakeTicket(level)) is not null, 200), "no level ticket came");
+        return ticket!.TicketId;
+    }
+
     /// <summary>A new player starts in the first level: the built-in player wins it by keys and leaves the game on the map.</summary>
     public bool WinTheFirstLevelByKeys()
     {

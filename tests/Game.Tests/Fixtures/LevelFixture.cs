@@ -15,7 +15,10 @@ sealed class LevelFixture
         },
     };
 
-    public LevelFixture(GameLevel level, IEnumerable<ItemInstance>? extraItems = null, int props = 0, bool withBackend = false, CustomersDataScheme? customers = null)
+    /// <param name="beforeFirstFrame">Runs after the level is made and before its first frame (a backend answer arriving then).</param>
+    /// <param name="recorded">Records the level, as the game does.</param>
+    public LevelFixture(GameLevel level, IEnumerable<ItemInstance>? extraItems = null, int props = 0, bool withBackend = false, CustomersDataScheme? customers = null,
+        Action<LevelFixture>? beforeFirstFrame = null, bool recorded = false)
     {
         World = new World(new WorldOptions { Seed = 5 });
         if (withBackend)
@@ -44,12 +47,14 @@ sealed class LevelFixture
             var persistence = World.KeepAliveScene.Create("Persistence").AddComponent<PersistenceData>();
             persistence.playerData = Player;
         }
+        if (recorded) World.KeepAliveScene.Create("Recorder").AddComponent<ReplayRecorder>();
         var scene = World.Scenes.Load(LevelScene.Name);
         Level = scene.AllObjects().Select(o => o.GetComponent<LevelManager>()).First(l => l is not null)!;
         Level.level = level;
         Level.playerData = Player;
         Level.customersData = customers ?? Kinds;
         Host = new HeadlessHost(World);
+        beforeFirstFrame?.Invoke(this);
         Host.Step();
     }
 

@@ -32,8 +32,18 @@ sealed class RecordingTransport : IBackendTransport
     public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request,
         Action<TResult> onSuccess, Action<BackendError> onError)
         where TRequest : class
-        where TResult : class =>
+        where TResult : class
+    {
+        // a level's ticket is answered at once, as any backend issues one: the level waits for it
+        if (request is LevelTicketRequest ticket)
+        {
+            mainThread.Post(() => onSuccess((TResult)(object)new LevelTicket { TicketId = $"ticket-{++tickets}", Level = ticket.Level, Seed = tickets }));
+            return;
+        }
         Requests.Add(new Sent(request,
             result => mainThread.Post(() => onSuccess((TResult)result)),
             error => mainThread.Post(() => onError(error))));
+    }
+
+    int tickets;
 }

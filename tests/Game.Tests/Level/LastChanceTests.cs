@@ -5,14 +5,14 @@ namespace Game.Tests;
 
 public class LastChanceTests
 {
-    static LevelFixture Losing(string end, int uses) => new(
+    static LevelFixture Losing(string end, int uses, Action<LevelFixture>? beforeFirstFrame = null, bool recorded = false) => new(
         LevelFixture.Record(target: 1000, end: end, value: end == "TimerReachesZero" ? 5 : 1, frequency: 2),
         extraItems: new[]
         {
             new ItemInstance { ItemId = "ExtraTime", ItemClass = "BoosterBundle", ItemInstanceId = "time-1", RemainingUses = uses },
             new ItemInstance { ItemId = "ExtraCustomers", ItemClass = "BoosterBundle", ItemInstanceId = "guests-1", RemainingUses = uses },
         },
-        withBackend: true);
+        withBackend: true, beforeFirstFrame: beforeFirstFrame, recorded: recorded);
 
     static GameObject Control(LevelFixture f, string name) =>
         f.World.Scenes.Active!.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy);
@@ -80,5 +80,15 @@ public class LastChanceTests
         Assert.True(f.Host.StepUntil(() => f.Level.IsOver, 3000), "the level does not end");
         Assert.False(f.Level.Result);
         Assert.Single(f.Backend!.Requests, r => r.Request is ConsumeRequest);
+    }
+
+    [Fact]
+    public void An_inventory_reload_that_arrives_before_the_first_frame_does_not_take_the_offer_away()
+    {
+        // the reload after a use spent elsewhere lands between the level's making and its first frame
+        var f = Losing("TimerReachesZero", uses: 1, recorded: true,
+            beforeFirstFrame: f => f.Player.PlayerInventory = f.Player.PlayerInventory.Where(i => i.ItemId != "ExtraTime").ToList());
+        Assert.True(f.Host.StepUntil(() => f.Level.levelUI!.LevelEndBoosters!.ActiveSelf, 600),
+            "the offer was withheld: the level counted the uses held at its first frame, not those its replay holds");
     }
 }

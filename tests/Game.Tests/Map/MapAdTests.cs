@@ -30,8 +30,7 @@ public sealed class MapAdTests : IDisposable
         game.Start();
         Assert.True(game.ReachMap());
         var persistence = PersistenceData.Instance!;
-        persistence.ActiveLevel = persistence.NextLevel();
-        persistence.BookLevel(1, won: true, money: 10, tips: 0, customersServed: 1, boosters: []); // a returning player: no tour over the map
+        persistence.BookLevel(1, won: true, money: 60, tips: 0, customersServed: 4, boosters: [], ticketId: game.TicketOfNextLevel()); // a returning player: no tour over the map
         game.RunUntil(() => game.World.MainThread.Outstanding == 0 && game.World.MainThread.Pending == 0, 400);
         game.Start();
         Assert.True(game.ReachMap());

@@ -39,8 +39,7 @@ public sealed class MetaLoopTests : IDisposable
         Assert.True(game.ReachMap());
         Settle();
         var persistence = PersistenceData.Instance!;
-        persistence.ActiveLevel = persistence.NextLevel();
-        persistence.BookLevel(1, won: true, money: 50, tips: 10, customersServed: 3, boosters: []); // level 1 won: 100 + 60 gold, 5 + 1 diamonds
+        persistence.BookLevel(1, won: true, money: 50, tips: 10, customersServed: 3, boosters: [], ticketId: game.TicketOfNextLevel()); // level 1 won: 100 + 60 gold, 5 + 1 diamonds
         Settle();
 
         game.Start();

@@ -1,5 +1,6 @@
 using Backend;
 using Backend.Client;
+using Backend.Contracts;
 using Backend.Verification;
 using Engine;
 
@@ -17,7 +18,8 @@ public static class LevelRecorder
 
     public static string Assets => GameAssets.Locate();
 
-    public static byte[] Record(bool byKeys = false)
+    /// <param name="ticket">The level ticket to play on, as a server would issue it; the embedded backend's own when null.</param>
+    public static byte[] Record(bool byKeys = false, LevelTicket? ticket = null)
     {
         lock (Gate)
         {
@@ -27,7 +29,11 @@ public static class LevelRecorder
                 var world = new World(new WorldOptions { DataFolder = data, Log = new Log(), DesignSize = GameScreen.DesignSize, ResourceRoots = GameAssets.ResourceRoots(Assets) });
                 using var backend = new EmbeddedBackend(new BackendServiceOptions { DataFolder = data, AssetsFolder = Assets, SingleDeviceStore = true },
                     world.MainThread.Fulfil, world.MainThread.Promise);
-                GameScenes.Register(world, new GameComposition { Backend = backend.Transport, QuitWhenLaunchStops = true });
+                GameScenes.Register(world, new GameComposition
+                {
+                    Backend = ticket is null ? backend.Transport : new TicketGiven(backend.Transport, ticket),
+                    QuitWhenLaunchStops = true,
+                });
                 var player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
                 player.levelsToPlay = 1;
                 if (byKeys) player.PlayByKeys();
@@ -40,6 +46,18 @@ public static class LevelRecorder
             {
                 Directory.Delete(data, recursive: true);
             }
+        }
+    }
+
+    /// <summary>Answers the level's ticket with the one given, everything else through the backend.</summary>
+    sealed class TicketGiven(IBackendTransport inner, LevelTicket ticket) : IBackendTransport
+    {
+        public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request, Action<TResult> onSuccess, Action<BackendError> onError)
+            where TRequest : class
+            where TResult : class
+        {
+            if (ReferenceEquals(operation, BackendOperations.StartLevel)) onSuccess((TResult)(object)ticket);
+            else inner.Send(operation, request, onSuccess, onError);
         }
     }
 

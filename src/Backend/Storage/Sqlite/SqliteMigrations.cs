@@ -134,7 +134,20 @@ internal static class SqliteMigrations
         (5, SqliteConsoleSchema.LevelAggregate),
         (6, SqliteConsoleSchema.Activity),
         (7, SqliteConsoleSchema.PublishHistory),
+        // level tickets: a step of their own
         (8, """
+            CREATE TABLE IF NOT EXISTS level_tickets (
+                ticket_id TEXT PRIMARY KEY,
+                player_id TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                level INTEGER NOT NULL,
+                seed INTEGER NOT NULL,
+                issued_at TEXT NOT NULL,
+                expires_at TEXT NOT NULL,
+                held TEXT NOT NULL,
+                result_id TEXT);
+            CREATE INDEX IF NOT EXISTS level_tickets_by_player ON level_tickets(player_id, expires_at);
+            """),
+        (9, """
             CREATE TABLE IF NOT EXISTS level_bests (
                 player_id TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
                 level INTEGER NOT NULL,
