@@ -26,6 +26,9 @@ public sealed class BackendHost(ServerSettings settings, TimeProvider clock, Sto
 
     public BackendService? Service => service;
 
+    /// <summary>The verification queue's depth now (waiting, playing); null when results are not verified.</summary>
+    public (int Waiting, int Playing)? Verifying => verifier is null ? null : (verifier.Waiting, verifier.Playing);
+
     /// <summary>The store the service runs on, for the admin operations; null until ready.</summary>
     public IBackendStore? Store => service is null ? null : store;
 

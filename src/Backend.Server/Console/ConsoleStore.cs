@@ -12,6 +12,8 @@ public sealed class ConsoleStore(BackendHost host, TimeProvider clock)
 
     public ServerSettings Settings => host.Settings;
 
+    public (int Waiting, int Playing)? Verifying => host.Verifying;
+
     public IBackendStore Store => host.Store ?? throw new StoreUnavailableException("The backend is starting; try again.", new InvalidOperationException("The store is not open yet."));
 
     public T Read<T>(Func<IConsoleQueries, IStoreSession, T> work) => Store.Read(session => work((IConsoleQueries)session, session));

@@ -16,6 +16,7 @@ public sealed class OverviewModel(ConsoleStore store, StoreHealth health, Consol
     public string StoreKind => store.Settings.Store.StartsWith(BackendStores.PostgresPrefix, StringComparison.Ordinal) ? "PostgreSQL" : "SQLite";
     public string? ContentHash { get; private set; }
     public ServerSettings Settings => store.Settings;
+    public (int Waiting, int Playing)? Verifying => store.Verifying;
     public IReadOnlyList<ConsoleDay> Days { get; private set; } = [];
     public DateTimeOffset RefusalsSince => refusals.Since;
     public string Chart { get; private set; } = "";

@@ -30,6 +30,14 @@ public sealed class VerificationQueue : IResultVerifier, IDisposable
             worker.Start();
     }
 
+    private int playing;
+
+    /// <summary>Bookings waiting for a worker now.</summary>
+    public int Waiting => queue.Reader.Count;
+
+    /// <summary>Replays being played now.</summary>
+    public int Playing => Volatile.Read(ref playing);
+
     public Task<ResultVerdict> VerifyAsync(ResultToVerify result)
     {
         var verdict = new TaskCompletionSource<ResultVerdict>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -45,6 +53,7 @@ public sealed class VerificationQueue : IResultVerifier, IDisposable
         {
             while (reader.TryRead(out var item))
             {
+                Interlocked.Increment(ref playing);
                 try
                 {
                     item.Verdict.SetResult(verifier.VerifyAsync(item.Result).GetAwaiter().GetResult());
@@ -52,6 +61,10 @@ public sealed class VerificationQueue : IResultVerifier, IDisposable
                 catch (Exception e)
                 {
                     item.Verdict.SetException(e);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref playing);
                 }
             }
         }

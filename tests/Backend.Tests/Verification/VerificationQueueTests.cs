@@ -29,6 +29,7 @@ public sealed class VerificationQueueTests
         var first = queue.VerifyAsync(Booking(1));
         Assert.True(await verifier.Started.WaitAsync(TimeSpan.FromSeconds(10)), "the worker never took the first replay");
         var second = queue.VerifyAsync(Booking(2)); // waits in the queue's one place
+        Assert.Equal((1, 1), (queue.Playing, queue.Waiting));
 
         var busy = Assert.Throws<BackendFailure>(() => { _ = queue.VerifyAsync(Booking(3)); });
         Assert.Equal(BackendErrorCode.Busy, busy.Code);
@@ -36,5 +37,6 @@ public sealed class VerificationQueueTests
         verifier.Release.Set();
         Assert.Equal("level 1", (await first).Message);
         Assert.Equal("level 2", (await second).Message);
+        Assert.Equal(0, queue.Waiting);
     }
 }
