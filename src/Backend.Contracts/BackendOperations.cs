@@ -80,6 +80,9 @@ public static class BackendOperations
     public static readonly BackendOperation<AdRewardRequest, AdRewardResult> ClaimAdReward =
         InSession<AdRewardRequest, AdRewardResult>("claimAdReward", OperationKind.Write, r => RequestShape.Id(r.AdUnitId, "adUnitId"));
 
+    public static readonly BackendOperation<LevelBestsRequest, LevelBestsResult> LevelBests =
+        InSession<LevelBestsRequest, LevelBestsResult>("getLevelBests", OperationKind.Read);
+
     /// <summary>An operation sent after login: its request carries the session.</summary>
     /// <param name="adminOnly">Which of its requests only an administrator may run; none when null.</param>
     private static BackendOperation<TRequest, TResult> InSession<TRequest, TResult>(string name, OperationKind kind,

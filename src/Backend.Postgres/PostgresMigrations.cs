@@ -148,5 +148,15 @@ internal static class PostgresMigrations
                 result_id text);
             CREATE INDEX IF NOT EXISTS level_tickets_by_player ON level_tickets(player_id, expires_at);
             """),
+        (9, """
+            CREATE TABLE IF NOT EXISTS level_bests (
+                player_id text NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                level integer NOT NULL,
+                score integer NOT NULL,
+                stars integer NOT NULL CHECK (stars BETWEEN 1 AND 3),
+                result_id text NOT NULL,
+                at timestamptz NOT NULL,
+                PRIMARY KEY (player_id, level));
+            """),
     ];
 }

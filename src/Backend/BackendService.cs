@@ -31,6 +31,7 @@ public sealed class BackendService : IDisposable
     private readonly LevelBookings levels;
     private readonly LevelTickets tickets;
     private readonly AdRewards adRewards;
+    private readonly LevelBestOperations levelBests;
 
     /// <summary>Opens (creating when needed) <c>backend.db</c> in the options' data folder.</summary>
     public BackendService(BackendServiceOptions options)
@@ -71,6 +72,7 @@ public sealed class BackendService : IDisposable
         tickets = new LevelTickets(context);
         levels = new LevelBookings(context, tickets);
         adRewards = new AdRewards(context, options.AdRewardDiamonds, options.AdRewardsPerDay);
+        levelBests = new LevelBestOperations(context);
         events = new PlayerEvents(context);
         Administrator = new BackendService(this);
     }
@@ -91,6 +93,7 @@ public sealed class BackendService : IDisposable
         levels = players.levels;
         tickets = players.tickets;
         adRewards = players.adRewards;
+        levelBests = players.levelBests;
         Administrator = this;
     }
 
@@ -147,6 +150,8 @@ public sealed class BackendService : IDisposable
     public BackendOutcome<LevelResultResult> ClaimLevelBonus(LevelBonusRequest request) => Handle(request, levels.ClaimBonus);
 
     public BackendOutcome<AdRewardResult> ClaimAdReward(AdRewardRequest request) => Handle(request, adRewards.Claim);
+
+    public BackendOutcome<LevelBestsResult> GetLevelBests(LevelBestsRequest request) => Handle(request, levelBests.Read);
 
     public void Dispose()
     {

@@ -30,6 +30,7 @@ public static class OperationBindings
         Add(calls, BackendOperations.CompleteLevel, (s, r) => s.CompleteLevelAsync(r));
         Add(calls, BackendOperations.ClaimLevelBonus, (s, r) => Task.FromResult(s.ClaimLevelBonus(r)));
         Add(calls, BackendOperations.ClaimAdReward, (s, r) => Task.FromResult(s.ClaimAdReward(r)));
+        Add(calls, BackendOperations.LevelBests, (s, r) => Task.FromResult(s.GetLevelBests(r)));
         return calls;
     }
 

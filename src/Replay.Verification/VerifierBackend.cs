@@ -24,6 +24,7 @@ sealed class VerifierBackend(World world, IReadOnlyDictionary<string, string> ti
             CatalogRequest => new CatalogResult { Catalog = catalog },
             UserDataRequest => new UserDataResult { PlayerId = PlayerId },
             UserDataUpdateRequest => new UserDataUpdateResult(),
+            LevelBestsRequest => new LevelBestsResult(),
             InventoryRequest => new InventoryResult
             {
                 Inventory = inventory,

@@ -55,6 +55,10 @@ public class BrokenContentTests
     [InlineData(Catalog, "Catalog/[ItemId=SinkUnitLevel3]/CustomData/duration", "\"4.5\"", Catalog, "(SinkUnitLevel3)", "'duration' is '4.5', not a whole number")]
     [InlineData(Catalog, "Catalog/[ItemId=BeansLevel0]/CustomData/price", "\"ten\"", Catalog, "(BeansLevel0)", "'price' is 'ten', not a whole number")]
     [InlineData(Catalog, "Catalog/[ItemId=CleanUnitLevel0]/CustomData", """{ "unlockLevel": "1" }""", Catalog, "(CleanUnitLevel0)", "no 'capacity'")]
+    // stars: each threshold above the last, for levels the table has
+    [InlineData(StarRules.File, "twoStarsPercent", "100", StarRules.File, "the document", "two stars at 100% of the target")]
+    [InlineData(StarRules.File, "levels/[levelID=6]/threeStarsPercent", "104", StarRules.File, "level 6", "three stars at 104% must ask for more than two stars at 104%")]
+    [InlineData(StarRules.File, "levels/[levelID=14]/levelID", "99", StarRules.File, "level 99", "the level table has no level with this ID")]
     public void BrokenContentIsReportedWhereItIs(string editedFile, string jsonPath, string value, string expectedFile, string expectedWhere, string expectedMessage)
     {
         using var copy = new ContentCopy();

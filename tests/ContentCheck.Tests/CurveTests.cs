@@ -122,11 +122,33 @@ public class CurveTests
         Assert.Equal((humanWon.Count(w => w), seeds.Count), level.HumanFirstTries);
     }
 
+    public static TheoryData<int, int, int, int, string?> StarVerdicts => new()
+    {
+        // the scores of the human-paced and the perfect player against a target of 100 (stars at 115 and 130),
+        // the stars each earns, the expected problem
+        { 100, 130, 1, 3, null },
+        { 120, 200, 2, 3, null },
+        { 100, 129, 1, 2, "the perfect player earns 2 star(s) (129; three stars ask for 130), so three cannot be had" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StarVerdicts))]
+    public void The_perfect_player_must_earn_three_stars_on_each_level(int human, int perfect, int humanStars, int perfectStars, string? problem)
+    {
+        var levels = new GameLevelsScheme { levelsData = [Level()] };
+        var level = StarJudge.Judge(levels, new LevelStarsScheme(), CurveJudge.Judge(levels, WinMargins.None, [Played(human)], [Played(perfect)], IsBooster))[0];
+
+        Assert.Equal((humanStars, perfectStars, (115, 130)), (level.HumanStars, level.PerfectStars, level.StarScores));
+        if (problem is null) Assert.Empty(level.Problems);
+        else Assert.Equal(problem, Assert.Single(level.ProblemsBesidesTheHumanLoss));
+    }
+
     [Fact]
     public void The_chart_is_a_png_with_a_column_for_each_level()
     {
         var levels = new GameLevelsScheme { levelsData = [Level(), Level(goal: "CollectTips", target: 20), Level()] };
-        var curve = CurveJudge.Judge(levels, WinMargins.None, [Played(120), Played(15, false, target: 20) with { Position = 2 }], [Played(200)], IsBooster);
+        var curve = StarJudge.Judge(levels, new LevelStarsScheme(),
+            CurveJudge.Judge(levels, WinMargins.None, [Played(120), Played(15, false, target: 20) with { Position = 2 }], [Played(200)], IsBooster));
         var path = Path.Combine(Scratch.NewFolder("curve-chart"), "chart.png");
 
         CurveChart.Write(curve, path);

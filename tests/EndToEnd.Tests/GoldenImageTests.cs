@@ -54,8 +54,33 @@ public sealed class GoldenImageTests : IDisposable
             File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
     }
 
-    GameProcess.Result Run(string data, string? display, params string[] args) =>
-        GameProcess.Run(["--data-dir", data, "--assets", assets, "--seed", Seed, .. args], display: display);
+    GameProcess.Result Run(string data, string? display, params string[] args) => RunOn(assets, data, display, args);
+
+    static GameProcess.Result RunOn(string content, string data, string? display, params string[] args) =>
+        GameProcess.Run(["--data-dir", data, "--assets", content, "--seed", Seed, .. args], display: display);
+
+    /// <summary>
+    /// The content of a busy street: the second level brings one of five kinds of customer every
+    /// second, each waiting six seconds, so the counter fills with different people and they leave.
+    /// </summary>
+    string BusyStreet()
+    {
+        var busy = Path.Combine(root, "busy-assets");
+        CopyFolder(assets, busy);
+        var levelsFile = Path.Combine(busy, "TextFiles", "JsonData.txt");
+        var levels = JsonNode.Parse(File.ReadAllText(levelsFile))!;
+        var second = levels["levelsData"]![1]!;
+        second["customers"] = new JsonArray([.. Enumerable.Range(1, 5).Select(id => (JsonNode)new JsonObject { ["ID"] = id, ["probability"] = 1 })]);
+        second["customerFrequency"] = 1;
+        second["levelEnd"]!["value"] = 40;
+        File.WriteAllText(levelsFile, levels.ToJsonString());
+        var customersFile = Path.Combine(busy, "TitleData", "Customers.json");
+        var customers = JsonNode.Parse(File.ReadAllText(customersFile))!;
+        foreach (var kind in customers["Data"]!.AsArray()) kind!["PatienceTime"] = 6;
+        File.WriteAllText(customersFile, customers.ToJsonString());
+        return busy;
+    }
+
 
     /// <summary>A player who won the first level and has seen the map's tour and the day's gift.</summary>
     string ReturningPlayer()
@@ -86,10 +111,12 @@ public sealed class GoldenImageTests : IDisposable
         var returning = ReturningPlayer();
         var problems = new List<string>();
 
-        void Shot(string name, string data, float quitAfter, params string[] args)
+        void Shot(string name, string data, float quitAfter, params string[] args) => ShotOn(assets, name, data, quitAfter, args);
+
+        void ShotOn(string content, string name, string data, float quitAfter, params string[] args)
         {
             var shot = Path.Combine(root, name + ".png");
-            var run = Run(data, display, ["--fixed-frames", "--quit-after", quitAfter.ToString("0.###", CultureInfo.InvariantCulture), "--screenshot", shot, .. args]);
+            var run = RunOn(content, data, display, ["--fixed-frames", "--quit-after", quitAfter.ToString("0.###", CultureInfo.InvariantCulture), "--screenshot", shot, .. args]);
             Assert.True(run.ExitCode == 0, run.Output);
             if (GoldenImage.Compare(name, shot, PlayerIdArea) is { } problem) problems.Add(problem);
         }
@@ -112,6 +139,13 @@ public sealed class GoldenImageTests : IDisposable
         Shot("first-launch", Path.Combine(root, "first-launch"), 7);
         Shot("level-start-panel", returning, 7, "--click", "Play");
         Shot("level", returning, 14, "--click", "Play,StartLevel");
+        // the places of the cart not bought yet, at the largest text size
+        Shot("cart-not-bought", large, 9, "--click", "Play,StartLevel");
+        // a busy street: four customers of different looks waiting at the counter (while nobody
+        // walks: a window may start the level a few frames later, which a walk would show)
+        var street = Path.Combine(root, "street");
+        CopyFolder(returning, street);
+        ShotOn(BusyStreet(), "street-looks", street, 14, "--click", "Play,StartLevel");
 
         // the second level runs out unplayed: its lost card
         var lostProbe = Path.Combine(root, "lost-probe");

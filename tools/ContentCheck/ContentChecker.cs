@@ -18,6 +18,7 @@ public static class ContentChecker
             if (documents.Catalog is { } withTexts) LocalizationRules.CheckCatalogTexts(withTexts, localization, problems);
         }
         if (documents.Catalog is { } catalog) CatalogRules.Check(catalog, problems);
+        if (StarRules.Read(projectFolder, problems) is { } stars) StarRules.Check(stars, documents.Levels, problems);
         return problems;
     }
 }

@@ -124,6 +124,7 @@ internal sealed partial class LevelBookings(ServiceContext context, LevelTickets
             // under the player's lock a used ticket was refused above; the guarded update holds even without it
             Require(store.BookLevelTicket(ticket.TicketId, request.ResultId), BackendErrorCode.TicketUsed,
                 "The result's level ticket has booked a result already.", "ticketId");
+            LevelBestOperations.Keep(context, store, playerId, request.Level, level, request);
             // a result nobody verified keeps its replay for an audit, for as long as the retention says
             if (request.Replay is { Length: > 0 } replay && context.Options.Verifier is null && context.Options.ReplayRetention > TimeSpan.Zero)
                 store.InsertLevelReplay(playerId, request.ResultId, replay, context.Clock.GetUtcNow());

@@ -10,6 +10,7 @@ internal sealed class TitleDocuments
 {
     private (string Text, GameLevelsScheme Document)? levels;
     private (string Text, CustomersDataScheme Document)? customers;
+    private (string Text, LevelStarsScheme Document)? stars;
     private readonly object gate = new();
 
     public GameLevelsScheme Levels(IStoreSession store) =>
@@ -17,6 +18,9 @@ internal sealed class TitleDocuments
 
     public CustomersDataScheme Customers(IStoreSession store) =>
         Read(store, ContentDocuments.CustomersDocument, ref customers, ContentDocuments.ReadCustomers);
+
+    public LevelStarsScheme LevelStars(IStoreSession store) =>
+        Read(store, LevelStarsDocument.Key, ref stars, LevelStarsDocument.Read);
 
     private T Read<T>(IStoreSession store, string key, ref (string Text, T Document)? cached, Func<string, ContentReadResult<T>> read)
         where T : class, new()

@@ -84,6 +84,11 @@ public interface IStoreSession
     /// <summary>Removes the player's tickets that expired before the given time.</summary>
     void DeleteLevelTicketsBefore(string playerId, DateTimeOffset before);
 
+    // Each level's best won result.
+    IReadOnlyList<LevelBest> GetLevelBests(string playerId);
+    /// <summary>Keeps the result as the level's best unless the best kept has as high a score.</summary>
+    void RaiseLevelBest(string playerId, LevelBest best, string resultId, DateTimeOffset at);
+
     // Rewarded-video rewards: the day of the last claims and how many were claimed on it.
     DailyCount? GetAdRewards(string playerId);
     void SetAdRewards(string playerId, DailyCount record);

@@ -14,5 +14,6 @@ public static class ShippedDocuments
         new(ContentDocuments.LevelsDocument, Levels, json => ContentDocuments.ReadLevels(json).Error),
         new(ContentDocuments.CustomersDocument, Customers, json => ContentDocuments.ReadCustomers(json).Error),
         new(ContentDocuments.LocalizationDocument, Localization, json => ContentDocuments.ReadLocalization(json).Error),
+        new(LevelStarsDocument.Key, LevelStarsDocument.Path, json => LevelStarsDocument.Read(json).Error),
     ];
 }

@@ -20,6 +20,7 @@ public static class FrameRenderer
         foreach (var item in items) item.Drawable.Draw(list);
         var canvases = world.Ui.CanvasesInDrawOrder;
         for (var i = 0; i < canvases.Count; i++) DrawUi(canvases[i].GameObject, list);
+        world.Scenes.Fade.Draw(list, world.Camera.DesignSize);
     }
 
     static void CollectScene(Scene scene, List<(int, int, IDrawable)> items, ref int sequence)

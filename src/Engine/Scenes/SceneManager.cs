@@ -15,11 +15,18 @@ public sealed class SceneManager
     SceneLoadOperation? pendingImmediate;
     const int SpritesPreparedPerFrame = 8;
 
-    internal SceneManager(World world) => this.world = world;
+    internal SceneManager(World world)
+    {
+        this.world = world;
+        Fade = new SceneFade(world);
+    }
 
     public Scene? Active { get; private set; }
     public int Count => registered.Count;
     public bool IsLoading => loading is not null;
+
+    /// <summary>The veil drawn over scene changes.</summary>
+    public SceneFade Fade { get; }
     public event Action<Scene>? SceneLoaded;
 
     public int Register(string name, SceneBuilder build)
@@ -89,6 +96,7 @@ public sealed class SceneManager
     /// <summary>One frame of background work: a build step, then sprite preparation, then activation.</summary>
     internal void Update()
     {
+        Fade.Step(world.Time.UnscaledFrameDelta);
         if (pendingImmediate is { } now)
         {
             pendingImmediate = null;
@@ -154,6 +162,8 @@ public sealed class SceneManager
 
     void Activate(SceneLoadOperation op)
     {
+        // the first scene of a run comes straight up; every later one from under the veil
+        if (Active is not null) Fade.SceneShown();
         Active?.Unload();
         Active = op.Scene;
         world.Graphics?.SceneActivated();

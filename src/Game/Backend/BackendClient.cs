@@ -152,6 +152,9 @@ public class BackendClient : GameService
     public void ClaimAdReward(string adUnitId, Action<AdRewardResult> onSuccess, Action<BackendError> onError) =>
         Send(BackendOperations.ClaimAdReward, new AdRewardRequest { AdUnitId = adUnitId }, onSuccess, onError);
 
+    public void GetLevelBests(Action<LevelBestsResult> onSuccess) =>
+        Send(BackendOperations.LevelBests, new LevelBestsRequest(), onSuccess);
+
     public void ClientError(BackendError error) => World.Log.Error($"Backend request failed: {error.Code}: {error.Message}");
 
     void UpdateUserData(IReadOnlyDictionary<string, string> data) =>

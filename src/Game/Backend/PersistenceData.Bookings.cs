@@ -93,6 +93,7 @@ public partial class PersistenceData
         World.Log.Info($"Result {entry.ResultId} booked: {result.GoldPaid} GD, {result.DiamondsPaid} DD, bonus {result.BonusPaid}; next level {result.LevelIndex}.");
         faults?.Invoke("booking:acknowledged");
         Outbox.Remove(entry);
+        if (entry.Kind == OutboxEntry.LevelKind) RefreshLevelBests();
         OnBookingsChanged?.Invoke();
         SendBookings();
     }

@@ -79,6 +79,7 @@ public partial class PersistenceData
         gameCustomersData = customers.Document;
         ContentHash = LevelReplay.HashContent(TitleValue(result, ContentDocuments.LevelsDocument), TitleValue(result, ContentDocuments.CustomersDocument));
         localizer = texts.Document;
+        ReadLevelStars(result);
         launch.TitleData = true;
         TryOpenMap();
     }
@@ -165,6 +166,7 @@ public partial class PersistenceData
         SceneController?.LoadScene();
         // results a crash or a lost connection left behind go out once the account is loaded
         SendBookings();
+        RefreshLevelBests();
     }
 
     void LaunchRequestFailed(string operation, BackendError error) =>

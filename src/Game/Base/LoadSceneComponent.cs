@@ -40,6 +40,7 @@ public class LoadSceneComponent : Component
     IEnumerator Load()
     {
         if (isLoadingScreenActive) LoadingScreen?.SetActive(true);
+        World.Scenes.Fade.Out();
         var load = World.Scenes.LoadInBackground(SceneName);
         while (true)
         {

@@ -38,6 +38,7 @@ public partial class CartManager : Component
 
     public void SetupCart(bool isLive, List<int> ingredientsIDs, PlayerDataComponent playerData)
     {
+        SetUpFor = isLive ? playerData : null;
         UnlockIngredientsUnits(ingredientsIDs);
         var burners = isLive ? playerData.GetUnitCount(GameConstantValues.BURNER_UNIT) : 4;
         var servers = isLive ? playerData.GetUnitCount(GameConstantValues.SERVING_UNIT) : 4;
@@ -51,6 +52,9 @@ public partial class CartManager : Component
             sink.SetCleaningDuration(playerData.GetCustomData(GameConstantValues.SINK_UNIT, GameConstantValues.UNIT_DURATION));
         OnCartSetUp?.Invoke();
     }
+
+    /// <summary>The player whose upgrades the cart was set up with; null when every unit was opened regardless.</summary>
+    public PlayerDataComponent? SetUpFor { get; private set; }
 
     /// <summary>Raised when the cart has been set up for the level: its units unlocked as the level and the upgrades say.</summary>
     public event Action? OnCartSetUp;

@@ -1,8 +1,9 @@
 using Engine;
 
 /// <summary>
-/// A "closed" sign over a station the level cannot use: the tea board when no glass of tea is
-/// open, the fryer when the level has nothing to fry. Shown once the cart is set up for the level.
+/// A small "closed" sign over a station the level cannot use: the tea board when no glass of tea is
+/// open, the fryer when the level has nothing to fry. A fryer no level has used yet says instead
+/// when it opens. Shown once the cart is set up for the level.
 /// </summary>
 public class ClosedSign : Component
 {
@@ -12,6 +13,8 @@ public class ClosedSign : Component
     /// <summary>The station the sign stands for.</summary>
     public CartUnitType station;
     public GameObject? sign;
+    public TextLabel? text;
+    public System.Numerics.Vector2 signSize;
 
     protected override void OnEnabled()
     {
@@ -26,7 +29,24 @@ public class ClosedSign : Component
     public void Check()
     {
         if (cart is null || sign is null) return;
-        sign.SetActive(IsClosed(cart, station));
+        var closed = IsClosed(cart, station);
+        sign.SetActive(closed);
+        if (!closed || text is null) return;
+        text.Text = station == CartUnitType.Fryer ? FryerOpensAt() : ClosedText;
+        text.FontSize = text.Text == ClosedText ? 22 : 16;
+        // the board grows with the text size, as its words do
+        sign.Size = signSize * World.TextScale;
+    }
+
+    /// <summary>"يفتح في المرحلة N" while the first level with something to fry is still ahead; "مغلق" after it.</summary>
+    static string FryerOpensAt()
+    {
+        var persistence = PersistenceData.Instance;
+        if (persistence?.ActiveLevel is not { } active) return ClosedText;
+        var levels = persistence.GameLevelsData.levelsData;
+        var fried = IngredientCatalog.All.Where(i => i.CookedOn == CookingStation.Fryer).Select(i => i.ID).ToHashSet();
+        var first = levels.FindIndex(l => l.recipes.Any(r => r.probability > 0 && RecipeBook.Find(r.ID) is { } shape && shape.Ingredients.Any(fried.Contains)));
+        return first >= 0 && first + 1 > persistence.PositionOf(active) ? LockedStands.OpensAtText(first + 1) : ClosedText;
     }
 
     /// <summary>Tea is closed when every glass is locked; a cooker when every bin of what it cooks is locked.</summary>

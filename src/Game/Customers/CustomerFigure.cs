@@ -3,7 +3,9 @@ using Engine;
 
 /// <summary>
 /// A customer drawn from parts. It wears a look, walks or stands, faces the way it walks or the
-/// counter, shows its mood and blinks every 2–5 s. It moves its parts only; it knows no game rules.
+/// counter, shows its mood and blinks every 2–5 s. Waiting, it breathes, glances down at the cart
+/// now and then and, impatient, checks its watch; it waves goodbye or stamps off. It moves its
+/// parts only; it knows no game rules.
 /// </summary>
 public class CustomerFigure : Component
 {
@@ -13,10 +15,12 @@ public class CustomerFigure : Component
     public Animator? upper, faceTurn, legLeftMotion, legRightMotion, armLeftMotion, armRightMotion;
     public List<GameObject> steam = new();
 
-    // its own draws, so blinking never shifts the level's random sequence
-    readonly Random blinkRandom = new();
+    // its own draws, so blinking never shifts the level's random sequence; seeded by the run's seed
+    // and the figure's place, so a run with the same seed blinks and glances alike
+    Random blinkRandom = new(0);
     float nextBlink;
     float blinkLeft;
+    float nextGlance;
 
     public CustomerLook? Look { get; private set; }
     public CustomerMood Mood { get; private set; } = CustomerMood.Content;
@@ -40,13 +44,32 @@ public class CustomerFigure : Component
         Mirror(0);
     }
 
-    public void WalkToward(int direction)
+    public void WalkToward(int direction) => Stride(direction, CustomerFigureMotion.Walk);
+
+    /// <summary>Walks off with heavy strides, as a cross customer does.</summary>
+    public void StampToward(int direction) => Stride(direction, CustomerFigureMotion.Stamp);
+
+    void Stride(int direction, string motion)
     {
         IsWalking = true;
         Mirror(Math.Sign(direction));
-        foreach (var limb in Limbs) limb?.Play(CustomerFigureMotion.Walk);
-        upper?.Play(CustomerFigureMotion.Walk);
+        foreach (var limb in Limbs) limb?.Play(motion);
+        upper?.Play(motion);
         faceTurn?.Play(CustomerFigureMotion.Side);
+    }
+
+    /// <summary>A goodbye before walking off happy: a small hop, the far arm waving.</summary>
+    public void WaveGoodbye()
+    {
+        IsWalking = false;
+        Mirror(0);
+        SetMood(CustomerMood.Happy);
+        upper?.Play(CustomerFigureMotion.Wave);
+        armRightMotion?.Play(CustomerFigureMotion.Wave);
+        armLeftMotion?.Play(CustomerFigureMotion.Stand);
+        legLeftMotion?.Play(CustomerFigureMotion.Stand);
+        legRightMotion?.Play(CustomerFigureMotion.Stand);
+        faceTurn?.Play(CustomerFigureMotion.Front);
     }
 
     /// <summary>Stops and turns to the counter.</summary>
@@ -122,9 +145,33 @@ public class CustomerFigure : Component
         eyes.Sprite = blinkLeft > 0 ? face.EyesClosed : Mood == CustomerMood.Happy ? face.EyesHappy : face.EyesOpen;
     }
 
-    protected override void OnStart() => nextBlink = NextBlinkIn();
+    protected override void OnStart()
+    {
+        var place = 0;
+        foreach (var c in GameObject.Parent?.Name ?? "") place = place * 31 + c;
+        blinkRandom = new Random(World.Seed ^ place);
+        nextBlink = NextBlinkIn();
+        nextGlance = NextGlanceIn();
+    }
 
     float NextBlinkIn() => 2f + (float)blinkRandom.NextDouble() * 3f;
+
+    float NextGlanceIn() => 2.5f + (float)blinkRandom.NextDouble() * 3.5f;
+
+    /// <summary>Now and then a waiting customer looks down at the cart, or, impatient, at its watch.</summary>
+    void Idle(float dt)
+    {
+        if (IsWalking || Mood is CustomerMood.Angry or CustomerMood.Happy || faceTurn?.CurrentState != CustomerFigureMotion.Front) return;
+        nextGlance -= dt;
+        if (nextGlance > 0) return;
+        nextGlance = NextGlanceIn();
+        if (Mood == CustomerMood.Impatient)
+        {
+            faceTurn.Play(CustomerFigureMotion.Watch);
+            armLeftMotion?.Play(CustomerFigureMotion.Watch);
+        }
+        else faceTurn.Play(CustomerFigureMotion.Glance);
+    }
 
     protected override void OnUpdate()
     {
@@ -138,5 +185,6 @@ public class CustomerFigure : Component
             nextBlink = NextBlinkIn();
         }
         if (wasClosed != blinkLeft > 0) ShowEyes();
+        Idle(dt);
     }
 }

@@ -16,6 +16,14 @@ public static class CustomerFigureMotion
     public const string Side = "Side";
     public const string Turn = "Turn";
     public const string Puff = "Puff";
+    public const string Glance = "Glance";
+    public const string Watch = "Watch";
+    public const string Wave = "Wave";
+    public const string Stamp = "Stamp";
+
+    /// <summary>How long a look at the wristwatch takes, and the wave before a happy customer walks off.</summary>
+    public const float WatchSeconds = 1.4f, WaveSeconds = 0.6f;
+    const float StampCycle = 0.36f;
 
     public const float StepCycle = 0.5f;
     const float LegSwing = 22f;
@@ -51,7 +59,16 @@ public static class CustomerFigureMotion
             })
             : Still(Tap))
         .Add(Still(Happy))
-        .Add(Still(Angry));
+        .Add(Still(Angry))
+        // stamping off: short heavy strides
+        .Add(new AnimationState(Stamp, StampCycle, true, new[]
+        {
+            new AnimationKey(0, Rotation: 0f, Offset: Vector2.Zero),
+            new AnimationKey(StampCycle / 4, Rotation: left ? 30f : -30f, Offset: new Vector2(0, -4)),
+            new AnimationKey(StampCycle / 2, Rotation: 0f, Offset: Vector2.Zero),
+            new AnimationKey(3 * StampCycle / 4, Rotation: left ? -30f : 30f, Offset: new Vector2(0, -4)),
+            new AnimationKey(StampCycle, Rotation: 0f, Offset: Vector2.Zero),
+        }));
 
     public static AnimationSet Arm(bool left) => new AnimationSet("Arm", Stand)
         .Add(Still())
@@ -75,6 +92,31 @@ public static class CustomerFigureMotion
             new AnimationKey(0, Rotation: left ? 10f : -10f),
             new AnimationKey(0.25f, Rotation: left ? 14f : -14f),
             new AnimationKey(0.5f, Rotation: left ? 10f : -10f),
+        }))
+        // the near arm comes up to the chest to read the watch, then goes back to tapping
+        .Add(new AnimationState(Watch, WatchSeconds, false, new[]
+        {
+            new AnimationKey(0, Rotation: 0f),
+            new AnimationKey(0.25f, Rotation: left ? 80f : -80f),
+            new AnimationKey(WatchSeconds - 0.25f, Rotation: left ? 84f : -84f),
+            new AnimationKey(WatchSeconds, Rotation: 0f),
+        }, next: Tap))
+        // a wave goodbye: the arm up, swaying from the shoulder
+        .Add(new AnimationState(Wave, WaveSeconds, false, new[]
+        {
+            new AnimationKey(0, Rotation: 0f),
+            new AnimationKey(0.12f, Rotation: left ? 150f : -150f),
+            new AnimationKey(0.24f, Rotation: left ? 125f : -125f),
+            new AnimationKey(0.36f, Rotation: left ? 150f : -150f),
+            new AnimationKey(0.48f, Rotation: left ? 125f : -125f),
+            new AnimationKey(WaveSeconds, Rotation: left ? 140f : -140f),
+        }))
+        // stamping off: arms held stiff, pumping a little
+        .Add(new AnimationState(Stamp, StampCycle, true, new[]
+        {
+            new AnimationKey(0, Rotation: left ? 16f : -16f),
+            new AnimationKey(StampCycle / 2, Rotation: left ? 24f : -24f),
+            new AnimationKey(StampCycle, Rotation: left ? 16f : -16f),
         }));
 
     /// <summary>The body, arms and head together: breathing, the walking bob, the happy hop, a cross tremble.</summary>
@@ -112,6 +154,23 @@ public static class CustomerFigureMotion
             new AnimationKey(0, Offset: new Vector2(-1.5f, 0), Scale: Vector2.One),
             new AnimationKey(0.15f, Offset: new Vector2(1.5f, 0)),
             new AnimationKey(0.3f, Offset: new Vector2(-1.5f, 0)),
+        }))
+        // a small hop while waving goodbye
+        .Add(new AnimationState(Wave, WaveSeconds, false, new[]
+        {
+            new AnimationKey(0, Offset: Vector2.Zero, Scale: new Vector2(1.04f, 0.96f)),
+            new AnimationKey(0.15f, Offset: new Vector2(0, -12), Scale: new Vector2(0.98f, 1.03f)),
+            new AnimationKey(0.3f, Offset: Vector2.Zero, Scale: Vector2.One),
+            new AnimationKey(WaveSeconds, Offset: Vector2.Zero),
+        }))
+        // stamping: a heavy drop at every stride
+        .Add(new AnimationState(Stamp, StampCycle, true, new[]
+        {
+            new AnimationKey(0, Offset: Vector2.Zero, Scale: Vector2.One),
+            new AnimationKey(StampCycle / 4, Offset: new Vector2(0, -6)),
+            new AnimationKey(StampCycle / 2, Offset: new Vector2(0, 1)),
+            new AnimationKey(3 * StampCycle / 4, Offset: new Vector2(0, -6)),
+            new AnimationKey(StampCycle, Offset: Vector2.Zero),
         }));
 
     /// <summary>The face looks ahead while walking and turns to the counter on arrival.</summary>
@@ -120,7 +179,19 @@ public static class CustomerFigureMotion
         .State(Side, 1f, true, new AnimationKey(0, Offset: FaceAside))
         .StateThen(Turn, 0.2f, Front,
             new AnimationKey(0, Offset: FaceAside),
-            new AnimationKey(0.2f, Offset: Vector2.Zero));
+            new AnimationKey(0.2f, Offset: Vector2.Zero))
+        // a look down at the cart, to see how the order is coming along
+        .StateThen(Glance, 1.1f, Front,
+            new AnimationKey(0, Offset: Vector2.Zero),
+            new AnimationKey(0.2f, Offset: new Vector2(-3, 6)),
+            new AnimationKey(0.9f, Offset: new Vector2(-3, 6)),
+            new AnimationKey(1.1f, Offset: Vector2.Zero))
+        // down at the wristwatch on the near arm
+        .StateThen(Watch, WatchSeconds, Front,
+            new AnimationKey(0, Offset: Vector2.Zero),
+            new AnimationKey(0.3f, Offset: new Vector2(-6, 7)),
+            new AnimationKey(WatchSeconds - 0.3f, Offset: new Vector2(-6, 7)),
+            new AnimationKey(WatchSeconds, Offset: Vector2.Zero));
 
     /// <summary>A puff of steam rising off an angry head and fading.</summary>
     public static AnimationSet Steam(float drift, float delay) => new AnimationSet("Steam", Puff)

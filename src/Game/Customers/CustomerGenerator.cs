@@ -22,7 +22,12 @@ public class CustomerGenerator : Component
     readonly Queue<(CustomerData Customer, List<RecipeDataComponent> Orders)> waiting = new();
     bool attached;
     // its own draws: choosing a look must not shift the customers and orders the level draws
-    readonly Random lookRandom = new(7919);
+    // the looks' own draws, seeded by the level's seed: a replay dresses its customers alike, and
+    // choosing a look never moves the level's random sequence
+    Random? lookRandom;
+    Random LookRandom => lookRandom ??= new Random(World.Seed ^ 0x3c6ef372);
+    // the looks of the last customers seated: one who just left is not followed by its double
+    readonly Queue<int> recentLooks = new();
     readonly Dictionary<int, int> placeLooks = new();
 
     public int ActiveOrders { get => activeOrdersNumber; set => activeOrdersNumber = value; }
@@ -184,8 +189,9 @@ public class CustomerGenerator : Component
         place >= 0 && place < customersUnitsList.Count && customersUnitsList[place].state == CartUnitState.InUse ? placeLooks.GetValueOrDefault(place, -1) : -1;
 
     /// <summary>
-    /// A look of the customer's family that nobody at the counter wears; failing that any look nobody
-    /// wears; failing that one the neighbouring places do not wear, so two alike never stand side by side.
+    /// A look of the customer's family that nobody at the counter wears, and none of the last
+    /// customers seated wore; failing that any look nobody wears (fresh ones first); failing that one
+    /// the neighbouring places do not wear, so two alike never stand side by side.
     /// </summary>
     int ChooseLook(int place, int family)
     {
@@ -195,10 +201,16 @@ public class CustomerGenerator : Component
         var neighbours = new[] { LookAt(place - 1), LookAt(place + 1) };
         var looks = Enumerable.Range(0, count).ToList();
         var free = looks.Where(l => !worn.Contains(l)).ToList();
-        var choices = free.Where(l => CustomerLooks.InFamily(l, family)).ToList();
+        var fresh = free.Where(l => !recentLooks.Contains(l)).ToList();
+        var choices = fresh.Where(l => CustomerLooks.InFamily(l, family)).ToList();
+        if (choices.Count == 0) choices = free.Where(l => CustomerLooks.InFamily(l, family)).ToList();
+        if (choices.Count == 0) choices = fresh;
         if (choices.Count == 0) choices = free;
         if (choices.Count == 0) choices = looks.Where(l => !neighbours.Contains(l)).ToList();
-        return choices.Count == 0 ? 0 : choices[lookRandom.Next(choices.Count)];
+        var look = choices.Count == 0 ? 0 : choices[LookRandom.Next(choices.Count)];
+        recentLooks.Enqueue(look);
+        while (recentLooks.Count > customersUnitsList.Count) recentLooks.Dequeue();
+        return look;
     }
 
     public List<CustomerUnit> MatchCustomerOrder(int recipeID)

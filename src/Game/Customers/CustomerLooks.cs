@@ -14,15 +14,13 @@ public static class CustomerLooks
     public const float OutroSeconds = 0.7f;
 
     /// <summary>Looks the counter can dress a customer in; a customer's animatorID picks its family.</summary>
-    public const int Count = 10;
+    public static int Count => CustomerLookParts.Count;
 
     /// <summary>The families the documents' animatorID counts; look f, f + Families, … belong to family f.</summary>
     public const int Families = LevelSceneLimits.CustomerLooks;
 
-    /// <summary>Children: drawn smaller, from the feet up.</summary>
-    static readonly Dictionary<int, float> Scales = new() { [4] = 0.8f, [7] = 0.78f };
-
-    public static float ScaleOf(int look) => Scales.GetValueOrDefault(look, 1f);
+    /// <summary>Children are drawn smaller, from the feet up.</summary>
+    public static float ScaleOf(int look) => CustomerLookParts.IsChild(look % CustomerLookParts.Count) ? 0.79f : 1f;
 
     public static bool InFamily(int look, int family) => look % Families == family;
 

@@ -4,6 +4,7 @@ using Engine;
 /// <summary>
 /// A customer walking away from the counter. It lives outside its place, so the place is free for
 /// the next customer as soon as the exit ends while this one is still on its way off the screen.
+/// A happy one waves goodbye first; a cross one stamps off.
 /// </summary>
 public class CustomerPasserBy : Component
 {
@@ -11,6 +12,7 @@ public class CustomerPasserBy : Component
     float speed;
     int direction;
     float target;
+    float waving;
 
     [NotUsedByScenes]
     public bool IsWalking => GameObject.ActiveSelf && direction != 0;
@@ -25,12 +27,25 @@ public class CustomerPasserBy : Component
         direction = side;
         target = side < 0 ? -CustomerAppearance.OffScreen : GameScreen.DesignSize.X + CustomerAppearance.OffScreen;
         speed = MathF.Max(300f, MathF.Abs(target - from.X) / CustomerAppearance.WalkInSeconds);
-        figure.WalkToward(side);
+        waving = 0;
+        if (mood == CustomerMood.Angry) figure.StampToward(side);
+        else if (World.ReducedMotion) figure.WalkToward(side);
+        else
+        {
+            waving = CustomerFigureMotion.WaveSeconds;
+            figure.WaveGoodbye();
+        }
     }
 
     protected override void OnUpdate()
     {
         if (direction == 0 || figure is null) return;
+        if (waving > 0)
+        {
+            waving -= World.Time.FrameDelta;
+            if (waving <= 0) figure.WalkToward(direction);
+            return;
+        }
         var feet = figure.GameObject.Position.X;
         var step = direction * speed * World.Time.FrameDelta;
         GameObject.Position += new Vector2(step, 0);

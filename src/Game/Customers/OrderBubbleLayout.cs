@@ -14,8 +14,8 @@ public readonly record struct OrderBubbleLayout(Vector2 Size, Vector2[] Slots, V
     const float BarHeight = 12;
     const float BarGap = 6;
 
-    /// <summary>The bubble's top left corner, from the customer's centre: beside the head, below the level's top bar.</summary>
-    public static readonly Vector2 Anchor = new(24, -113);
+    /// <summary>The bubble's top left corner, from the customer's centre: beside the head, below the level's top bar and the tip jar's count.</summary>
+    public static readonly Vector2 Anchor = new(24, -92);
 
     public static OrderBubbleLayout For(int orders)
     {

@@ -3,7 +3,9 @@ using Engine;
 /// <summary>The level's standard cart: every unit at its place in the layout, in the order searches use.</summary>
 public sealed partial class CartBuilder
 {
-    public void AddLooks(int count = CustomerLooks.Count)
+    public void AddLooks() => AddLooks(CustomerLooks.Count);
+
+    public void AddLooks(int count)
     {
         for (var look = 0; look < count; look++)
         {
@@ -41,7 +43,9 @@ public sealed partial class CartBuilder
         AddRack(CartUnitType.DirtyDishRack, LevelLayout.DirtyRack);
         AddSink(LevelLayout.Sink);
         AddTrash(LevelLayout.Trash);
-        AddClosedSign(CartUnitType.Beverages, LevelLayout.TeaUnits[1]);
+        var teaSign = AddClosedSign(CartUnitType.Beverages, LevelLayout.TeaUnits[1]);
         AddClosedSign(CartUnitType.Fryer, LevelLayout.Fryer);
+        AddLockedStands(teaSign);
+        AddFryingBin();
     }
 }

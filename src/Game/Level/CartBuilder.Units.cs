@@ -150,18 +150,21 @@ public sealed partial class CartBuilder
         return rack;
     }
 
-    /// <summary>A hanging wooden sign saying the station is closed, hidden until the level's set-up finds it so.</summary>
+    /// <summary>A small hanging wooden sign saying the station is closed (or when it opens), hidden until the level's set-up finds it so.</summary>
     public ClosedSign AddClosedSign(CartUnitType station, Vector2 at)
     {
         var holder = Root.CreateChild("Closed" + station);
         holder.Position = at;
-        var sign = WordBoard(holder, "Sign", new Vector2(150, 64), Color.FromHex("#8a5a34"), 14, 60, ClosedSign.ClosedText, 32, UiKit.Cream);
-        sign.Position = at;
+        var sign = WordBoard(holder, "Sign", new Vector2(124, 54), Color.FromHex("#8a5a34"), 12, 60, ClosedSign.ClosedText, 22, UiKit.Cream);
+        // low on the station, clear of the places above it when the text grows
+        sign.Position = at + new Vector2(station == CartUnitType.Fryer ? 22 : 8, 30);
         sign.SetActive(false);
         var closed = holder.AddComponent<ClosedSign>();
         closed.cart = Manager;
         closed.station = station;
         closed.sign = sign;
+        closed.text = sign.Find("Text")?.GetComponent<TextLabel>();
+        closed.signSize = sign.Size;
         return closed;
     }
 
@@ -321,7 +324,8 @@ public sealed partial class CartBuilder
         }
         ui.paid = o.CreateChild("Paid");
         ui.priceText = PaidLabel(ui.paid, "Price", Vector2.Zero, Color.FromHex("#2e7d32"));
-        ui.tipsText = PaidLabel(ui.paid, "Tips", new Vector2(0, 28), Color.FromHex("#f9a825"));
+        // the tip in gold needs a dark edge: a pale one vanished against the pavement and the bubble
+        ui.tipsText = PaidLabel(ui.paid, "Tips", new Vector2(0, 28), UiKit.Gold, UiKit.Ink);
         ui.tipsAnimator = ui.tipsText.GameObject.AddComponent<Animator>();
         ui.tipsAnimator.Set = new AnimationSet("Tips", "Still")
             .State("Still", 1, true, new AnimationKey(0))
@@ -341,7 +345,7 @@ public sealed partial class CartBuilder
             new AnimationKey(0.15f, Scale: new Vector2(1.2f, 1.2f)),
             new AnimationKey(0.35f, Scale: Vector2.One, Tint: CustomerOrderUI.ServedTint));
 
-    static TextLabel PaidLabel(GameObject parent, string name, Vector2 offset, Color color)
+    static TextLabel PaidLabel(GameObject parent, string name, Vector2 offset, Color color, Color? outline = null)
     {
         var o = parent.CreateChild(name);
         o.LocalPosition = offset;
@@ -350,7 +354,7 @@ public sealed partial class CartBuilder
         text.FontSize = 26;
         text.Bold = true;
         text.Color = color;
-        text.Outline = Color.White;
+        text.Outline = outline ?? Color.White;
         text.SortingOrder = 55;
         text.Text = 0.ToString(CultureInfo.InvariantCulture);
         return text;

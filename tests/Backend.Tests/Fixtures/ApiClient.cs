@@ -80,6 +80,9 @@ public sealed class ApiClient : IDisposable
     public Task<Answer<LevelResultResult>> Book(string token, LevelResultRequest booking) =>
         Call(BackendOperations.CompleteLevel, booking with { SessionToken = token });
 
+    public Task<Answer<LevelBestsResult>> LevelBests(string token) =>
+        Call(BackendOperations.LevelBests, new LevelBestsRequest { SessionToken = token });
+
     public void Dispose()
     {
         transport.Dispose();

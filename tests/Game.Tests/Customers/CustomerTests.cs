@@ -212,11 +212,35 @@ public class CustomerTests
             var looks = Enumerable.Range(0, 4).Select(c.Generator.LookAt).ToArray();
             Assert.All(looks, l => Assert.InRange(l, 0, CustomerLooks.Count - 1));
             for (var place = 0; place < 3; place++) Assert.NotEqual(looks[place], looks[place + 1]);
-            Assert.Equal(4, looks.Distinct().Count()); // ten looks: nobody at the counter needs to match anybody
-            Assert.Equal(2, looks.Count(l => CustomerLooks.InFamily(l, 2))); // the family's own looks come first
+            Assert.Equal(4, looks.Distinct().Count()); // twenty looks: nobody at the counter needs to match anybody
+            Assert.Equal(4, looks.Count(l => CustomerLooks.InFamily(l, 2))); // the family's own four looks come first
             c.WaitForEntrance();
             c.F.Wait(12); // patience runs out, everyone leaves
         }
+    }
+
+    [Fact]
+    public void The_looks_are_distinct_people_chosen_by_the_levels_seed_so_a_replay_dresses_the_counter_alike()
+    {
+        Assert.True(CustomerLookParts.Count >= 16);
+        Assert.Equal(CustomerLookParts.Count, CustomerLookParts.Looks.Distinct().Count());
+
+        static List<int> LooksWith(int seed)
+        {
+            var c = new Counter(new Customer { ID = 3, probability = 1 }, new Customer { ID = 1, probability = 1 });
+            c.F.G.World.Reseed(seed);
+            var seen = new List<int>();
+            for (var round = 0; round < 4; round++)
+            {
+                for (var place = 0; place < 4; place++) c.Seat(place);
+                seen.AddRange(Enumerable.Range(0, 4).Select(c.Generator.LookAt));
+                c.WaitForEntrance();
+                c.F.Wait(12);
+            }
+            return seen;
+        }
+        Assert.Equal(LooksWith(11), LooksWith(11));
+        Assert.NotEqual(LooksWith(11), LooksWith(12));
     }
 
     [Fact]

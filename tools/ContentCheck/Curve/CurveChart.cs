@@ -46,7 +46,7 @@ public static class CurveChart
     static void Legend(SKCanvas canvas, SKFont font, int width)
     {
         var x = Left;
-        foreach (var (label, colour) in new[] { ("perfect player", PerfectColour), ("human-paced player", HumanColour), ("target (100%)", TargetColour), ("allowed margin", BandColour.WithAlpha(0x80)), ("new thing", NewColour), ("lost / check fails", FailColour) })
+        foreach (var (label, colour) in new[] { ("perfect player", PerfectColour), ("human-paced player", HumanColour), ("target (100%)", TargetColour), ("allowed margin", BandColour.WithAlpha(0x80)), ("new thing", NewColour), ("2 and 3 stars", StarMarks.Colour), ("lost / check fails", FailColour) })
         {
             canvas.DrawRect(x, 44, 14, 14, Paint(colour));
             canvas.DrawText(label, x + 19, 56, SKTextAlign.Left, font, Paint(Ink));
@@ -85,6 +85,7 @@ public static class CurveChart
             }
         }
         canvas.DrawLine(Left, Y(100), Left + Column * curve.Count, Y(100), Paint(TargetColour, 2));
+        StarMarks.Draw(canvas, curve, i => Left + Column * i, Column, Y, small);
         Series(canvas, curve, l => l.Perfect, PerfectColour, Y);
         Series(canvas, curve, l => l.Human, HumanColour, Y);
         for (var i = 0; i < curve.Count; i++)

@@ -18,6 +18,10 @@ public sealed record LevelCurve
     public IReadOnlyList<string> ProblemsBesidesTheHumanLoss { get; init; } = [];
     /// <summary>Over several seeds: on how many the human-paced player won the level at its first try, of how many.</summary>
     public (int Won, int Of) HumanFirstTries { get; init; }
+    /// <summary>The scores of two and three stars (one is the target); the stars each player's first play earned.</summary>
+    public (int Two, int Three) StarScores { get; init; }
+    public int HumanStars { get; init; }
+    public int PerfectStars { get; init; }
 }
 
 /// <summary>

@@ -30,7 +30,9 @@ public static class PlayCheck
             .Select(job => GamePlayer.Play(options.Game, options.Project, job.Item1, count, job.Item2, Path.Combine(work, $"seed-{job.Item2}")))
             .ToArray();
 
-        var curve = CurveJudge.Combine([.. seeds.Select((_, k) => CurveJudge.Judge(levels, margins, runs[2 * k].Levels, runs[2 * k + 1].Levels, boosters.Contains))], seeds);
+        var stars = StarRules.Read(options.Project, []) ?? new LevelStarsScheme();
+        var curve = CurveJudge.Combine([.. seeds.Select((_, k) =>
+            StarJudge.Judge(levels, stars, CurveJudge.Judge(levels, margins, runs[2 * k].Levels, runs[2 * k + 1].Levels, boosters.Contains)))], seeds);
         Print(curve, output);
         CurveChart.Write(curve, options.Chart);
         output.WriteLine($"curve chart: {Path.GetFullPath(options.Chart)}");
@@ -45,7 +47,7 @@ public static class PlayCheck
         var ok = failed.Count == 0 && runs.All(r => r.Problem.Length == 0);
         var played = seeds.Count == 1 ? $"seed {options.Seed}" : $"seeds {seeds[0]} to {seeds[^1]}, the table and chart of seed {seeds[0]}";
         output.WriteLine(ok
-            ? $"curve check: all {count} levels are won by the human-paced player at its first try on {CurveJudge.FirstTryWinsNeeded(seeds.Count)} of {seeds.Count} seed(s) or more, and within their margins by the perfect one on every seed ({played})"
+            ? $"curve check: all {count} levels are won by the human-paced player at its first try on {CurveJudge.FirstTryWinsNeeded(seeds.Count)} of {seeds.Count} seed(s) or more, and within their margins with three stars by the perfect one on every seed ({played})"
             : $"curve check: {failed.Count} level(s) off the curve ({played}); the players' logs are in {work}");
         if (ok) Directory.Delete(work, recursive: true);
         return ok;
@@ -53,7 +55,7 @@ public static class PlayCheck
 
     static void Print(IReadOnlyList<LevelCurve> curve, TextWriter output)
     {
-        output.WriteLine("level  goal            target  human score (margin)  perfect score (margin)  allowed  customers h/p  boosters h/p  1st tries  new");
+        output.WriteLine("level  goal            target  human score (margin)  perfect score (margin)  allowed  customers h/p  boosters h/p  stars h/p  1st tries  new");
         foreach (var l in curve)
         {
             var cells = string.Join("  ",
@@ -65,6 +67,7 @@ public static class PlayCheck
                 $"{l.AllowedMargin}%".PadLeft(7),
                 $"{Customers(l.Human)}/{Customers(l.Perfect)}".PadLeft(13),
                 $"{l.Human?.Boosters.Count ?? 0}/{l.Perfect?.Boosters.Count ?? 0}".PadLeft(12),
+                $"{l.HumanStars}/{l.PerfectStars}".PadLeft(9),
                 $"{l.HumanFirstTries.Won}/{l.HumanFirstTries.Of}".PadLeft(9),
                 string.Join(", ", l.NewThings.Concat(l.UpgradesAsked.Select(u => "buy " + u))));
             output.WriteLine((l.Problems.Count > 0 ? "! " : "  ") + cells);

@@ -147,6 +147,16 @@ internal static class SqliteMigrations
                 result_id TEXT);
             CREATE INDEX IF NOT EXISTS level_tickets_by_player ON level_tickets(player_id, expires_at);
             """),
+        (9, """
+            CREATE TABLE IF NOT EXISTS level_bests (
+                player_id TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+                level INTEGER NOT NULL,
+                score INTEGER NOT NULL,
+                stars INTEGER NOT NULL CHECK (stars BETWEEN 1 AND 3),
+                result_id TEXT NOT NULL,
+                at TEXT NOT NULL,
+                PRIMARY KEY (player_id, level));
+            """),
     ];
 
     public static int LatestVersion => Steps[^1].Version;

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The covered stands over the places of units not bought yet, and the bin shown while its food fries.</summary>
+public sealed partial class CartBuilder
+{
+    /// <summary>The catalog classes whose items open a burner, a plate or a glass, one item a place, in the cart's order.</summary>
+    static readonly (CartUnitType Type, string ItemClass)[] BoughtPlaces =
+    [
+        (CartUnitType.Burner, GameConstantValues.BURNER_UNIT),
+        (CartUnitType.Serve, GameConstantValues.SERVING_UNIT),
+        (CartUnitType.Beverages, GameConstantValues.BEVERAGE_UNIT),
+    ];
+
+    public LockedStands AddLockedStands(ClosedSign? teaSign = null)
+    {
+        var holder = Root.CreateChild("LockedStands");
+        var stands = holder.AddComponent<LockedStands>();
+        stands.cart = Manager;
+        stands.teaSign = teaSign;
+        foreach (var (type, itemClass) in BoughtPlaces)
+        {
+            var places = Manager.cartUnits.Where(u => u.type == type).ToList();
+            for (var i = 0; i < places.Count; i++)
+            {
+                var unit = places[i];
+                var slot = unit.GameObject.Size;
+                var o = holder.CreateChild($"Stand{type}{i + 1}");
+                o.Position = unit.GameObject.Position;
+                var width = MathF.Min(slot.X - 6, 96);
+                Layer(o, "Picture", new Vector2(0, -8), new Vector2(width, width * 0.9f), 8, art("Cart/LockedStand"));
+                var tagSize = new Vector2(MathF.Max(slot.X + 4, 88), 44);
+                var tag = WordBoard(o, "When", tagSize, UiKit.Cream.WithAlpha(0.95f), 10, 46, "", 13, UiKit.Ink);
+                tag.LocalPosition = new Vector2(0, width * 0.45f + 8);
+                o.SetActive(false);
+                stands.stands.Add(new LockedStands.Stand
+                {
+                    unit = unit,
+                    itemId = $"{itemClass}Level{i + 1}",
+                    picture = o,
+                    label = tag.Find("Text")?.GetComponent<TextLabel>(),
+                    tag = tag,
+                    tagSize = tagSize,
+                });
+            }
+        }
+        return stands;
+    }
+
+    /// <summary>The fried ingredient's bin, drawn dimmed in its place while the fryer holds its food: the bin itself is away until then.</summary>
+    public void AddFryingBin()
+    {
+        foreach (var bin in Manager.cartUnits.OfType<IngredientUnit>().Where(b => IngredientCatalog.StationOf(b.data.ID) == CookingStation.Fryer))
+        {
+            var o = Root.CreateChild("FryingBin");
+            o.Position = bin.GameObject.Position;
+            o.Size = bin.GameObject.Size;
+            var picture = o.AddComponent<SpriteRenderer>();
+            picture.Sprite = bin.GameObject.GetComponent<SpriteRenderer>()?.Sprite;
+            picture.Color = new Color(0.8f, 0.78f, 0.75f, 0.75f);
+            picture.SortingOrder = 9;
+            var shown = o.AddComponent<FryingBin>();
+            shown.bin = bin;
+            shown.picture = picture;
+        }
+    }
+}
