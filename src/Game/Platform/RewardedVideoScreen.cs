@@ -27,25 +27,30 @@ public class RewardedVideoScreen : Component
     bool closed;
 
     /// <summary>Builds the screen in the lasting scene, so that it stays above whatever scene is shown.</summary>
-    public static RewardedVideoScreen Build(World world, VideoClip clip)
+    public static RewardedVideoScreen Build(World world, VideoClip video)
     {
         var canvas = UiKit.Canvas(world.KeepAliveScene, "RewardedVideo", SortOrder);
         canvas.SetActive(false);
         var screen = canvas.AddComponent<RewardedVideoScreen>();
-        UiKit.Panel(canvas, "Backdrop", GameScreen.DesignSize / 2, GameScreen.DesignSize, Color.Black);
-        var picture = UiKit.Picture(canvas, "Clip", null, new Vector2(640, 370), new Vector2(1120, 630));
+        var whole = new Box(GameScreen.DesignSize / 2, GameScreen.DesignSize);
+        UiKit.Panel(canvas, "Backdrop", whole.Center, whole.Size, Color.Black);
+        var parts = whole.Inset(20, 6).Column(8, 48, -1);
+        // right to left: the badge on the right, the countdown beside it, the close control far left
+        var bar = parts[0].Row(20, rightToLeft: true, 110, -1, 150);
+        var clip = parts[1].Place(new Vector2(1120, 630), Anchor.Middle, Anchor.Start, rightToLeft: true);
+        var picture = UiKit.Picture(canvas, "Clip", null, clip.Center, clip.Size);
         picture.RaycastTarget = true;
         screen.clipButton = picture.GameObject.AddComponent<Button>();
         screen.clipButton.OnClick.AddListener(() => screen.Clicked?.Invoke());
         screen.player = picture.GameObject.AddComponent<VideoPlayer>();
-        screen.player.Clip = clip;
+        screen.player.Clip = video;
         screen.player.Target = picture;
         screen.player.OnEnded += _ => screen.End();
-        var badge = UiKit.Panel(canvas, "Badge", new Vector2(1200, 30), new Vector2(110, 44), UiKit.Gold, 12);
-        UiKit.Label(badge.GameObject, "Caption", AdBadge, new Vector2(1200, 30), new Vector2(110, 44), 24, UiKit.Ink, bold: true);
-        screen.countdown = UiKit.Label(canvas, "Countdown", "", new Vector2(760, 30), new Vector2(760, 50), 28, Color.White, bold: true);
+        var badge = UiKit.Panel(canvas, "Badge", bar[0].Center, bar[0].Size, UiKit.Gold, 12);
+        UiKit.Label(badge.GameObject, "Caption", AdBadge, bar[0].Center, bar[0].Size, 24, UiKit.Ink, bold: true);
+        screen.countdown = UiKit.Label(canvas, "Countdown", "", bar[1].Center, bar[1].Size, 28, Color.White, bold: true);
         screen.countdown.Align = TextAlign.Right;
-        screen.closeButton = UiKit.Button(canvas, "CloseAd", CloseCaption, new Vector2(90, 30), new Vector2(150, 48), UiKit.Accent, screen.Close, 26);
+        screen.closeButton = UiKit.Button(canvas, "CloseAd", CloseCaption, bar[2].Center, bar[2].Size, UiKit.Accent, screen.Close, 26);
         canvas.SetActive(true);
         screen.player.Play();
         return screen;

@@ -53,6 +53,12 @@ public class ScreenLayoutTests
             f.Host.Step();
             Check(faults, $"shop page {tab}", f.World, size);
         }
+        foreach (var kind in new[] { "DecorTabTable", "DecorTabMat" })
+        {
+            f.Click(kind);
+            f.Host.Step();
+            Check(faults, $"decor page {kind}", f.World, size);
+        }
         f.Player.earnedGold = 10;
         f.Click("ShopTabCart");
         f.Click("BurnerUnitLevel2");
@@ -71,6 +77,13 @@ public class ScreenLayoutTests
         offline.Click("SettingsButton");
         offline.Click("YouTube");
         Check(faults, "link not opened", offline.World, size);
+
+        // the ad's screen stands over every scene, with its countdown running
+        var ad = RewardedVideoScreen.Build(offline.World, RewardedVideoClip.Create(5));
+        offline.Host.Step();
+        offline.World.TextScale = size;
+        faults.AddRange(LayoutCheck.Find(offline.World.KeepAliveScene, GameScreen.DesignSize).Select(x => $"rewarded video at {size:0%}: {x}"));
+        Assert.False(string.IsNullOrEmpty(ad.countdown!.Text));
         Pass(faults);
     }
 
@@ -112,7 +125,7 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_tour_cards_hold_at_every_text_size(float size)
+    public void The_tour_cards_and_a_levels_tutorial_hold_at_every_text_size(float size)
     {
         var faults = new List<string>();
         var f = new MapFixture(newPlayer: true);
@@ -127,6 +140,13 @@ public class ScreenLayoutTests
             f.Click(TutorialKit.NextName);
             f.Host.Steps(3);
         }
+
+        // a level's tutorial, at its first card, over the street
+        var levels = MapFixture.ShippedLevels();
+        var level = new LevelFixture(levels.levelsData.Single(l => l.levelID == 1));
+        level.Wait(1);
+        Assert.NotNull(level.World.Scenes.Active!.AllObjects().FirstOrDefault(o => o.Name == "Instructions" && o.ActiveInHierarchy));
+        Check(faults, "level tutorial card 1", level.World, size);
         Pass(faults);
     }
 }
