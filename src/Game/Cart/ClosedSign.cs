@@ -14,7 +14,6 @@ public class ClosedSign : Component
     public CartUnitType station;
     public GameObject? sign;
     public TextLabel? text;
-    public System.Numerics.Vector2 signSize;
 
     protected override void OnEnabled()
     {
@@ -34,8 +33,6 @@ public class ClosedSign : Component
         if (!closed || text is null) return;
         text.Text = station == CartUnitType.Fryer ? FryerOpensAt() : ClosedText;
         text.FontSize = text.Text == ClosedText ? 22 : 16;
-        // the board grows with the text size, as its words do
-        sign.Size = signSize * World.TextScale;
     }
 
     /// <summary>"يفتح في المرحلة N" while the first level with something to fry is still ahead; "مغلق" after it.</summary>

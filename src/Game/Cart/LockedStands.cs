@@ -23,7 +23,6 @@ public class LockedStands : Component
         public GameObject? picture;
         public TextLabel? label;
         public GameObject? tag;
-        public System.Numerics.Vector2 tagSize;
     }
 
     public CartManager? cart;
@@ -62,8 +61,6 @@ public class LockedStands : Component
             stand.tag?.SetActive(tells);
             if (!tells) continue;
             if (stand.label is not null) stand.label.Text = OpensAt(levels, current, stand.itemId);
-            // the tag grows with the text size, as its words do
-            if (stand.tag is not null) stand.tag.Size = stand.tagSize * World.TextScale;
         }
         if (teaSign?.sign is { } sign && teaLocked && !teaClosedByLevel && player is not null) sign.SetActive(false);
     }

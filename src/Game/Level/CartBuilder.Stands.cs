@@ -29,9 +29,12 @@ public sealed partial class CartBuilder
                 o.Position = unit.GameObject.Position;
                 var width = MathF.Min(slot.X - 6, 96);
                 Layer(o, "Picture", new Vector2(0, -8), new Vector2(width, width * 0.9f), 8, art("Cart/LockedStand"));
-                var tagSize = new Vector2(MathF.Max(slot.X + 4, 88), 44);
+                // the tag stays on its own stand, over the stand's lower half: a larger text size
+                // shrinks its words to the tag rather than the tag over the neighbouring places
+                var tagSize = new Vector2(slot.X - 6, 40);
                 var tag = WordBoard(o, "When", tagSize, UiKit.Cream.WithAlpha(0.95f), 10, 46, "", 13, UiKit.Ink);
-                tag.LocalPosition = new Vector2(0, width * 0.45f + 8);
+                tag.LocalPosition = new Vector2(0, slot.Y / 2 - tagSize.Y / 2 - 2);
+                if (tag.Find("Text")?.GetComponent<TextLabel>() is { } words) words.MinFontSize = 8;
                 o.SetActive(false);
                 stands.stands.Add(new LockedStands.Stand
                 {
@@ -40,7 +43,6 @@ public sealed partial class CartBuilder
                     picture = o,
                     label = tag.Find("Text")?.GetComponent<TextLabel>(),
                     tag = tag,
-                    tagSize = tagSize,
                 });
             }
         }

@@ -155,16 +155,17 @@ public sealed partial class CartBuilder
     {
         var holder = Root.CreateChild("Closed" + station);
         holder.Position = at;
-        var sign = WordBoard(holder, "Sign", new Vector2(124, 54), Color.FromHex("#8a5a34"), 12, 60, ClosedSign.ClosedText, 22, UiKit.Cream);
-        // low on the station, clear of the places above it when the text grows
-        sign.Position = at + new Vector2(station == CartUnitType.Fryer ? 22 : 8, 30);
+        // on the station and no wider than the fryer, the narrower of the two: a larger text size
+        // shrinks the words to the board rather than the board over the burners beside it
+        var sign = WordBoard(holder, "Sign", new Vector2(LevelLayout.FryerSize.X - 8, 54), Color.FromHex("#8a5a34"), 12, 60, ClosedSign.ClosedText, 22, UiKit.Cream);
+        sign.Position = at + new Vector2(station == CartUnitType.Fryer ? 0 : 8, 30);
+        if (sign.Find("Text")?.GetComponent<TextLabel>() is { } words) words.MinFontSize = 10;
         sign.SetActive(false);
         var closed = holder.AddComponent<ClosedSign>();
         closed.cart = Manager;
         closed.station = station;
         closed.sign = sign;
         closed.text = sign.Find("Text")?.GetComponent<TextLabel>();
-        closed.signSize = sign.Size;
         return closed;
     }
 
