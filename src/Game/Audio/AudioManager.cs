@@ -9,6 +9,7 @@ public class AudioManager : Component
     public List<AudioClip> FeedbackSFX = new();
     public AudioClip? invalidMove;
     public AudioClip? rewardSound;
+    public AudioClip? starSound;
 
     protected override void OnCreate()
     {
@@ -38,6 +39,9 @@ public class AudioManager : Component
 
     /// <summary>A win, a purchase or a reward.</summary>
     public void Reward() => PlaySFX(rewardSound);
+
+    /// <summary>A star of the win card filling.</summary>
+    public void Star() => PlaySFX(starSound);
 
     void PlaySFX(AudioClip? sfx)
     {

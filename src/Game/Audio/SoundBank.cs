@@ -80,6 +80,7 @@ public sealed class SoundBank
         manager.FeedbackSFX = FeedbackClicks.ToList();
         manager.invalidMove = clips[InvalidMove];
         manager.rewardSound = clips[Reward];
+        manager.starSound = clips[Select];
     }
 
     [NotUsedByScenes]

@@ -2,7 +2,7 @@ using Backend.Contracts;
 
 /// <summary>
 /// The player's best of each level won, as the backend last gave it: the score and the stars it
-/// decided. Levels never won are absent. The map reads it; nothing here is counted by the game.
+/// decided. Levels never won are absent. The win card reads it; nothing here is counted by the game.
 /// </summary>
 public sealed class LevelBestTable
 {
@@ -19,7 +19,6 @@ public sealed class LevelBestTable
     public IReadOnlyCollection<LevelBest> All => byLevel.Values;
 
     /// <summary>The best of the level at this 1-based position, or null while it has none.</summary>
-    [Engine.NotUsedByScenes]
     public LevelBest? Of(int position) => byLevel.GetValueOrDefault(position);
 
     /// <summary>The stars of the level at this position: 0 while it was never won.</summary>

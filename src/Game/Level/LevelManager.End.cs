@@ -1,4 +1,5 @@
 using System.Collections;
+using Backend.Contracts;
 using Engine;
 using Kovrin.Util;
 
@@ -121,12 +122,29 @@ public partial class LevelManager
         customerGenerator?.PauseLiveOrders(false);
         cartManager?.PauseCartUnits(false);
         levelUI?.DisplayGameOver(isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, Level?.reward.diamond ?? 0);
+        if (Level is { } shown && PersistenceData.Instance is { } data)
+        {
+            var best = data.LevelBests.Of(data.PositionOf(shown));
+            var (stars, newBest) = CardStars(shown, data.LevelStars, best, isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber);
+            levelUI?.ShowStars(stars, newBest);
+        }
         World.Log.Info($"Level over: {(isLevelComplete ? "won" : "lost")}; gold {collectedGold}, tips {collectedTips}, customers {orderDeliveredNumber}; game time {World.Time.Time.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s.");
         LevelReplays.Finished(World, new ReplayResult(isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber));
         // one booking for the level, won or lost; the backend pays it and moves the next level
         if (Level is { } L && PersistenceData.Instance is { } persistence && !LevelReplays.IsPlayback(World))
             ResultId = persistence.BookLevel(persistence.PositionOf(L), isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, boostersUsed,
                 ReplayRecorder.Of(World)?.LastFinished, ticket?.TicketId);
+    }
+
+    /// <summary>
+    /// The stars the card shows, by the same rule the backend books them by, and whether the score
+    /// beats the best the backend kept (read before this level's booking replaces it).
+    /// </summary>
+    public static (int Stars, bool NewBest) CardStars(GameLevel level, LevelStarsScheme scheme, LevelBest? best, bool won, int money, int tips, int customers)
+    {
+        var score = LevelStars.Score(level.mainGoal.targetName, money, tips, customers);
+        // a first win has no best to beat
+        return (LevelStars.Of(level, scheme, won, score), won && best is not null && score > best.Score);
     }
 
     bool adRewardGranted;

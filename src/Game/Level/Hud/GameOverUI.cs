@@ -20,6 +20,7 @@ public class GameOverUI : Component
     /// <summary>The rewarded video's bonus, a line of its own once it is claimed.</summary>
     public TextLabel? bonusNumber;
     public GameObject? totalLine;
+    public WinStars? stars;
     /// <summary>Where a shared picture went.</summary>
     /// <summary>The saved picture's path, in the share window.</summary>
     public TextLabel? shareNote;
@@ -29,6 +30,7 @@ public class GameOverUI : Component
 
     public const string SharedPrefix = "حُفظت الصورة في: ";
     static readonly System.Numerics.Vector2 LostCardShrink = new(0, 90);
+    const float BonusDrop = 32;
     bool shrunk;
 
     /// <summary>Fills the card; the diamonds are booked elsewhere and not shown here.</summary>
@@ -70,10 +72,11 @@ public class GameOverUI : Component
         if (bonusNumber is null || gold <= before) return;
         bonusNumber.Text = Bidi.Ltr("+" + (gold - before).ToString(CultureInfo.InvariantCulture));
         bonusNumber.GameObject.Parent?.SetActive(true);
-        // the bonus line sits over the total: the rows above move up to make room
-        foreach (var row in new[] { goldNumber, customerNumber, tipsNumber })
-            if (row?.GameObject.Parent is { } o) o.Position -= new System.Numerics.Vector2(0, 20);
-        if (bonusNumber.GameObject.Parent is { } bonusRow) bonusRow.Position -= new System.Numerics.Vector2(0, 20);
+        // the bonus is a line of its own under the tips; the divider and the total move down under it
+        // (the rows above stay clear of the stars)
+        if (bonusNumber.GameObject.Parent is { } bonusRow) bonusRow.Position -= new System.Numerics.Vector2(0, 4);
+        if (totalLine is not null) totalLine.Position += new System.Numerics.Vector2(0, BonusDrop + 10);
+        if (totalNumber?.GameObject.Parent is { } totalRow) totalRow.Position += new System.Numerics.Vector2(0, BonusDrop);
         // the ad button goes once it has paid; the share button takes the middle of its row
         if (shareButton is not null) shareButton.Position = shareButton.Position with { X = 640 };
     }

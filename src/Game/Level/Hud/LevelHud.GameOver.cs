@@ -33,6 +33,7 @@ public sealed partial class LevelHud
         ui.totalLine = UiKit.Panel(card, "TotalLine", Center + new Vector2(135, 8), new Vector2(290, 4), UiKit.Ink).GameObject;
         ui.totalLine.GetComponent<Image>()!.RaycastTarget = false;
         ui.totalNumber = Row(card, "Total", TotalCaption, 45, "Hud/Gold", bold: true);
+        ui.stars = AddStars(card);
         AddShareWindow(ui);
 
         var buttonSize = new Vector2(250, 68);
@@ -66,6 +67,23 @@ public sealed partial class LevelHud
         UiKit.Button(window, "ShareDone", ShareDoneCaption, done.Center, done.Size, UiKit.Teal, () => window.SetActive(false));
         window.SetActive(false);
         ui.shareWindow = window;
+    }
+
+    /// <summary>Three stars under the title, and the new best's words under the character.</summary>
+    WinStars AddStars(GameObject card)
+    {
+        var row = new Box(Center + new Vector2(0, -200), new Vector2(176, 48));
+        var holder = UiKit.Child(card, "Stars", row.Center, row.Size);
+        var stars = holder.AddComponent<WinStars>();
+        stars.filled = art("Hud/Star");
+        stars.empty = art("Hud/StarEmpty");
+        // the first star to fill is the reader's first, on the right
+        foreach (var (box, i) in row.Row(16, rightToLeft: true, -1, -1, -1).Select((b, i) => (b, i)))
+            stars.stars.Add(UiKit.Picture(holder, $"Star{i + 1}", stars.empty, box.Center, box.Size));
+        stars.newBest = UiKit.Label(card, "NewBest", WinStars.NewBestCaption, Center + new Vector2(-165, 85), new Vector2(280, 36), 24, UiKit.Accent, bold: true);
+        stars.newBest.GameObject.SetActive(false);
+        holder.SetActive(false);
+        return stars;
     }
 
     /// <summary>A caption on the right, then its icon and its number towards the left.</summary>

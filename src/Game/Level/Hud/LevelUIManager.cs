@@ -185,6 +185,9 @@ public class LevelUIManager : Component
         gameOverPanel.GameObject.SetActive(true);
     }
 
+    /// <summary>The win card's stars and whether the score is the level's new best.</summary>
+    public void ShowStars(int stars, bool newBest) => gameOverPanel?.stars?.Show(stars, newBest);
+
     /// <summary>Back to the map.</summary>
     public void ExitGame()
     {

@@ -119,6 +119,10 @@ public class LevelHudTests
         Assert.Equal("380", card.totalNumber!.Text);
         Assert.Equal(Bidi.Ltr("+190"), card.bonusNumber!.Text); // the bonus is a line of its own
         Assert.True(card.bonusNumber.GameObject.ActiveInHierarchy);
+        // the divider runs between the bonus and the total, through neither of their words
+        var line = card.totalLine!.WorldRect;
+        Assert.True(line.Y >= card.bonusNumber.GameObject.Parent!.Find("Caption")!.WorldRect.Y + 40, "the divider strikes through the bonus");
+        Assert.True(line.Bottom <= card.totalNumber.GameObject.WorldRect.Y + 8, "the divider strikes through the total");
 
         card.ShowShared("/data/screenshots/level-1.png");
         Assert.Equal("\u2066/data/screenshots/level-1.png\u2069", card.shareNote!.Text); // in a left-to-right isolate
