@@ -7,28 +7,12 @@ namespace Backend.Tests.Server;
 /// <summary>A verifying server given replays made to hold it: each is refused with its code, and honest bookings go on being booked.</summary>
 public sealed class ServerHostileReplayTests
 {
-    static LevelResultRequest Booking(byte[] replay, string ticketId)
-    {
-        var recorded = LevelRecorder.Booking(replay);
-        return new LevelResultRequest
-        {
-            ResultId = Guid.NewGuid().ToString("N"),
-            TicketId = ticketId,
-            Level = recorded.Level,
-            Won = recorded.Won,
-            Money = recorded.Money,
-            Tips = recorded.Tips,
-            CustomersServed = recorded.CustomersServed,
-            Replay = replay,
-        };
-    }
-
     /// <summary>An honest play of level 1 on a ticket of the account's, as the game would book it.</summary>
     static async Task<LevelResultRequest> Played(ApiClient api, LoginResult player)
     {
         (await api.Run(player.SessionToken, CloudFunctionNames.CheckIn)).Ok();
         var ticket = (await api.Ticket(player.SessionToken)).Ok();
-        return Booking(LevelRecorder.Record(ticket: ticket), ticket.TicketId);
+        return ReplayBooking.Of(LevelRecorder.Record(ticket: ticket), ticket.TicketId);
     }
 
     [Theory]

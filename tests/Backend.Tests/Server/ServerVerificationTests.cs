@@ -16,22 +16,6 @@ public sealed class ServerVerificationTests
         return (store, server, server.Client(), clock);
     }
 
-    static LevelResultRequest Honest(byte[] replay, string ticketId)
-    {
-        var recorded = LevelRecorder.Booking(replay);
-        return new LevelResultRequest
-        {
-            ResultId = Guid.NewGuid().ToString("N"),
-            TicketId = ticketId,
-            Level = recorded.Level,
-            Won = recorded.Won,
-            Money = recorded.Money,
-            Tips = recorded.Tips,
-            CustomersServed = recorded.CustomersServed,
-            Replay = replay,
-        };
-    }
-
     static byte[] Edited(byte[] replay, Action<LevelReplay> edit)
     {
         var read = ReplayFile.Read(replay);
@@ -55,7 +39,7 @@ public sealed class ServerVerificationTests
         (await api.Run(other.SessionToken, CloudFunctionNames.CheckIn)).Ok();
         var ticket = (await api.Ticket(player.SessionToken)).Ok();
         var played = LevelRecorder.Record(ticket: ticket);
-        var honest = Honest(played, ticket.TicketId);
+        var honest = ReplayBooking.Of(played, ticket.TicketId);
         var before = (await api.Inventory(player.SessionToken)).Ok().VirtualCurrency;
 
         var refusals = new (string Name, LevelResultRequest Booking, BackendErrorCode Code)[]
@@ -111,7 +95,7 @@ public sealed class ServerVerificationTests
         await using var __ = server;
         using var ___ = api;
         var player = (await api.Login("device-audited-01")).Ok();
-        var honest = Honest(Recorded.Value, (await api.Ticket(player.SessionToken)).Ok().TicketId);
+        var honest = ReplayBooking.Of(Recorded.Value, (await api.Ticket(player.SessionToken)).Ok().TicketId);
         // within what the level could pay, a raised figure is booked here: the replay is for a later audit
         (await api.Book(player.SessionToken, honest with { Tips = honest.Tips + 1 })).Ok();
 
