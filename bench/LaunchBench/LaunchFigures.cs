@@ -22,5 +22,7 @@ sealed class LaunchFigures
     public double PeakResidentMiB { get; set; }
     /// <summary>Whether the machine had an audio device, so that the music played.</summary>
     public bool Audio { get; set; }
+    /// <summary>Without a device: the seconds the null output played, the music among them.</summary>
+    public double NullOutputSeconds { get; set; }
     public double TextureMiB { get; set; }
 }

@@ -99,7 +99,8 @@ static class LaunchRun
         });
         figures.PeakResidentMiB = PeakResident.MiB();
         figures.Memory = MemoryBreakdown.Now();
-        figures.Audio = audio.IsAvailable;
+        figures.Audio = audio.HasDevice;
+        figures.NullOutputSeconds = audio.NullOutput is { } none ? none.Mixed / (double)none.SampleRate : 0;
         figures.TextureMiB = host.Renderer.TextureBytes / 1048576.0;
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         return figures;

@@ -42,7 +42,7 @@ foreach (var scene in launches[0].FirstFrameMs.Keys)
     Console.WriteLine($"  {"",-8} frames over 16.7 ms after the first: {Range(launches.Select(l => (double)l.SlowFrames.GetValueOrDefault(scene)), "0")} "
         + $"of {Range(launches.Select(l => (double)l.Frames.GetValueOrDefault(scene)), "0")} (target: none); gen-0 collections in the scene {Range(launches.Select(l => (double)l.Collections.GetValueOrDefault(scene)), "0")}");
 }
-Console.WriteLine($"  audio: {(launches.All(l => l.Audio) ? "a device, music playing" : "no device: silent, the music not played (memory without it)")}");
+Console.WriteLine($"  audio: {(launches.All(l => l.Audio) ? "a device, music playing" : $"no device: the null output played {Range(launches.Select(l => l.NullOutputSeconds), "0")} s at the real rate, the music with it")}");
 Console.WriteLine($"  peak resident memory: {Range(launches.Select(l => l.PeakResidentMiB), "0")} MiB (target at most 200 MB = 191 MiB); a bare .NET Raylib window {Range(bares, "0")} MiB; textures at the end {Range(launches.Select(l => l.TextureMiB), "0.0")} MiB");
 Console.WriteLine("  resident memory at the end of the level, by what holds it (MiB):");
 foreach (var part in launches[0].Memory.Keys.OrderByDescending(k => launches[0].Memory[k]))
