@@ -49,6 +49,11 @@ public sealed class Scene
         return first;
     }
 
+    static readonly List<GameObject> NoneNamed = new();
+
+    /// <summary>The objects of this name, alive or not, active or not, in no particular order.</summary>
+    internal List<GameObject> NamedObjects(string name) => byName.TryGetValue(name, out var named) ? named : NoneNamed;
+
     internal void Named(GameObject o, string? oldName)
     {
         if (oldName is not null && byName.TryGetValue(oldName, out var old)) old.Remove(o);

@@ -15,8 +15,9 @@ public sealed class WindowStack : Component
     /// <summary>The stack of a scene, made on first use.</summary>
     public static WindowStack Of(Scene scene)
     {
-        foreach (var o in scene.AllObjects())
-            if (o.Name == ObjectName && o.GetComponent<WindowStack>() is { } found) return found;
+        // by the scene's index of names: asked for every frame, walking the scene would cost as much
+        foreach (var o in scene.NamedObjects(ObjectName))
+            if (o.IsAlive && o.GetComponent<WindowStack>() is { } found) return found;
         return scene.Create(ObjectName).AddComponent<WindowStack>();
     }
 

@@ -21,9 +21,6 @@ public sealed class MusicLibrary
         var map = Task.Run(() => Make(MusicRecipes.MapLoop));
         loops[MusicRecipes.Map] = map;
         loops[MusicRecipes.Level] = map.ContinueWith(_ => Make(MusicRecipes.LevelLoop), TaskScheduler.Default);
-        // each loop leaves its synthesis buffer, a large object that only a full collection frees: one
-        // in the background once both are made gives their pages to the scenes' pictures after them
-        Task.WhenAll(loops.Values).ContinueWith(_ => GC.Collect(2, GCCollectionMode.Forced, blocking: false), TaskScheduler.Default);
     }
 
     /// <summary>The library, its loops on their way; none for a world that has no output to play them.</summary>
