@@ -41,7 +41,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         else if (why.Length > 0) log.Info($"Audio: the output device opened{why}");
     }
 
-    public const string NoDevice = "Audio: no output device; sounds and music play into a null output at the real rate, heard by no one";
+    public const string NoDevice = "Audio: no output device; running silent: sounds and music play into a null output at the real rate, heard by no one";
 
     /// <summary>Always: without a device the null output plays.</summary>
     public bool IsAvailable => true;
