@@ -44,7 +44,7 @@ public partial class LevelManager : Component, IPlayedLevel, IServingLevel
     public string sideGoal = "";
     public int customerFrequency;
     public LevelUIManager? levelUI;
-    public TutorialManager? sceneTutorial;
+    public ILevelTutorial? sceneTutorial;
     public CartManager? cartManager;
     public CustomerGenerator? customerGenerator;
     public BoostersManager? boostersManager;

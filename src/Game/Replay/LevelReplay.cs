@@ -6,12 +6,6 @@ using Engine;
 /// <summary>One frame of a level as the host stepped it: the time it advanced, the pointer it read and the keys that went down.</summary>
 public readonly record struct ReplayFrame(float Delta, PointerSample Pointer, KeySample Keys = default);
 
-/// <summary>How a level ended; for a crash's replay, where it stood at the crash.</summary>
-public sealed record ReplayResult(bool Won, int Money, int Tips, int CustomersServed)
-{
-    public override string ToString() => $"{(Won ? "won" : "lost")}, money {Money}, tips {Tips}, customers {CustomersServed}";
-}
-
 /// <summary>
 /// Everything a level's outcome depends on: the content it was played on, the seed the level
 /// started from, the clock at its first frame, what the player held and took in, and every frame's
