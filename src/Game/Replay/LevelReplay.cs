@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Backend.Contracts;
 using Engine;
 
@@ -35,8 +33,4 @@ public sealed class LevelReplay
     public ReplayResult? Result;
     /// <summary>The recording stopped at a crash: the result is where the level stood then, not its end.</summary>
     public bool Crashed;
-
-    /// <summary>The content a replay belongs to: the level table and the customers' table, as delivered.</summary>
-    public static string HashContent(string levels, string customers) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levels + "\n\u0000\n" + customers)));
 }
