@@ -36,7 +36,7 @@ public static class Program
         var options = Options.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("Usage: LoadBench [--players N[,N...]] [--seconds S] [--servers N] [--server-gc workstation|server|datas] [--server-env NAME=VALUE] [--store sqlite:FILE|postgres:CONNECTION-STRING]");
+            Console.Error.WriteLine("Usage: LoadBench [--players N[,N...]] [--seconds S] [--servers N] [--bookings N] [--server-gc workstation|server|datas] [--server-env NAME=VALUE] [--store sqlite:FILE|postgres:CONNECTION-STRING]");
             return 2;
         }
         var tempStore = options.Store is null ? Directory.CreateTempSubdirectory("loadbench-").FullName : null;
@@ -78,6 +78,13 @@ public static class Program
                 ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
                 ("reads after writes", ServerOf, p => Load.Reads(players[p])));
             var (reads, mixed, readsAfter) = (before[1], writes[1], after[1]);
+            var booked = new List<Phase>();
+            // Twice: the server's first verifications make its copies of the game and compile them.
+            foreach (var burst in options.Bookings > 0 ? new[] { "first bookings (cold)", "bookings again (warm)" } : [])
+            {
+                var prepared = await Bookings.Prepare(load, players[..Math.Min(count, options.Bookings)], ServerOf);
+                booked.Add(await load.Once(burst, prepared.Count, ServerOf, p => Bookings.Round(prepared[p].Player, prepared[p].Booking)));
+            }
 
             Console.WriteLine();
             Console.WriteLine($"{count} players, {before[0].Rounds.Length} rounds of {Load.RoundSeconds} s per phase, each beside the bare endpoint");
@@ -86,6 +93,12 @@ public static class Program
                 Console.WriteLine($"{phase} {phase.RequestsPerSecond / ceiling.RequestsPerSecond,7:0.00}");
             Console.WriteLine($"{"bare endpoint (three runs)",-32} {before[0].RequestsPerSecond,12:0} {after[0].RequestsPerSecond,12:0} {writes[0].RequestsPerSecond,12:0}");
             Console.WriteLine($"{"a player's whole round (4 req.)",-32} {mixed.RoundsPerSecond,12:0} {mixed.RoundP(0.5),8:0.00} {mixed.RoundP(0.9),8:0.00} {mixed.RoundP(0.99),8:0.00} {mixed.RoundP(1),8:0.00}   rounds/s");
+            foreach (var burst in booked)
+            {
+                Console.WriteLine(burst);
+                Console.WriteLine($"{"  its rounds (book, read), whole",-32} {burst.RoundsPerSecond,12:0.0} {burst.RoundP(0.5),8:0.00} {burst.RoundP(0.9),8:0.00} {burst.RoundP(0.99),8:0.00} {burst.RoundP(1),8:0.00}   "
+                    + $"bookings/s: {burst.SortedRoundLatencies.Length} booked and verified in {burst.Seconds:0.00} s, all sent at once");
+            }
             if (servers.Count > 1)
             {
                 for (var k = 0; k < servers.Count; k++)
@@ -127,7 +140,7 @@ public static class Program
     }
 }
 
-sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts, int Servers = 1, string Gc = "workstation")
+sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts, int Servers = 1, string Gc = "workstation", int Bookings = 0)
 {
     /// <summary>More environment of the server processes (runtime settings to compare, such as the thread pool's).</summary>
     public IReadOnlyList<(string Name, string Value)> ServerEnvironment { get; init; } = [];
@@ -164,6 +177,8 @@ sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCount
                     options = options with { Gc = value }; i++; break;
                 case "--server-env" when value?.Split('=', 2) is [{ Length: > 0 } name, var setting]:
                     options = options with { ServerEnvironment = [.. options.ServerEnvironment, (name, setting)] }; i++; break;
+                case "--bookings" when int.TryParse(value, CultureInfo.InvariantCulture, out var b) && b is >= 0 and <= 1024:
+                    options = options with { Bookings = b }; i++; break;
                 case "--store" when value is not null:
                     options = options with { Store = value }; i++; break;
                 default:
@@ -322,7 +337,9 @@ sealed class Load(HttpClient http, Options options, string adminKey)
         {
             var server = serverOf(i);
             var login = await Send(server, new Step(BackendOperations.Login.Route, new { deviceId = p.DeviceId, createAccount = true }, null), parse: true);
-            p.Token = login!.Value.GetProperty("sessionToken").GetString()!;
+            if (login is null)
+                throw new InvalidOperationException($"Logging {p.DeviceId} in was refused: {TakeFirstError()}");
+            p.Token = login.Value.GetProperty("sessionToken").GetString()!;
             // Gold and diamonds for the purchases of the mixed phase (a booster costs both), given as an
             // administrator gives them: a player may not.
             foreach (var currency in new[] { "GD", "DD" })
@@ -387,6 +404,44 @@ sealed class Load(HttpClient http, Options options, string adminKey)
         }).ToArray();
     }
 
+    /// <summary>Each of the first players sends its steps once, all at once; the phase's time is the burst's.</summary>
+    public async Task<Phase> Once(string name, int count, Func<int, Uri> serverOf, Func<int, Step[]> steps)
+    {
+        var latencies = new List<double>?[count];
+        var whole = new List<double>?[count];
+        var errors = 0;
+        var clock = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, count).Select(player => Task.Run(async () =>
+        {
+            var roundStarted = Stopwatch.GetTimestamp();
+            var ok = true;
+            foreach (var step in steps(player))
+            {
+                var started = Stopwatch.GetTimestamp();
+                var answer = await Send(serverOf(player), step);
+                (latencies[player] ??= []).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                if (answer is null)
+                {
+                    Interlocked.Increment(ref errors);
+                    ok = false;
+                }
+            }
+            if (ok)
+                (whole[player] ??= []).Add(Stopwatch.GetElapsedTime(roundStarted).TotalMilliseconds);
+        })));
+        var seconds = clock.Elapsed.TotalSeconds;
+        var all = latencies.Where(l => l is not null).SelectMany(l => l!).Order().ToArray();
+        var rounds = whole.Where(l => l is not null).SelectMany(l => l!).Order().ToArray();
+        return new Phase(name, all.Length / seconds, all, errors)
+        {
+            SortedRoundLatencies = rounds,
+            RoundsPerSecond = rounds.Length / seconds,
+            ByPlayer = latencies,
+            RoundsByPlayer = whole,
+            Seconds = seconds,
+        };
+    }
+
     /// <summary>
     /// Each player's loop sends its steps in turn; <paramref name="record"/> hears of every request,
     /// <paramref name="recordRound"/> of every whole sequence of steps finished within the time.
@@ -425,7 +480,7 @@ sealed class Load(HttpClient http, Options options, string adminKey)
     /// Only answers a later step reads are parsed, so the client's own JSON work does not weigh on
     /// the phases with larger answers.
     /// </summary>
-    async Task<JsonElement?> Send(Uri server, Step step, bool parse = false)
+    public async Task<JsonElement?> Send(Uri server, Step step, bool parse = false)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, step.Path))
         {
