@@ -47,7 +47,7 @@ public static class Program
         using var bare = Child.Start(["--bare"], AdminKey, useBench: true);
         // Several servers on one database each serve their share of the players (player i the
         // server i mod N), as a load balancer that keeps a player on one server would.
-        var servers = new List<Child>();
+        using var servers = new Children();
         for (var i = 0; i < options.Servers; i++)
         {
             servers.Add(Child.Start(["--store", store, .. RateLimits], AdminKey, useBench: false, options.GcEnvironment()));
@@ -133,7 +133,7 @@ public static class Program
 
         if (tempStore is not null)
         {
-            foreach (var server in servers) server.Dispose();
+            servers.Dispose();
             try { Directory.Delete(tempStore, recursive: true); } catch (IOException) { }
         }
         return 0;
@@ -220,6 +220,12 @@ static class Bare
         app.Run();
         return 0;
     }
+}
+
+/// <summary>Child processes stopped together.</summary>
+sealed class Children : List<Child>, IDisposable
+{
+    public void Dispose() => ForEach(child => child.Dispose());
 }
 
 /// <summary>A child process (the server or the bare endpoint) on a free loopback port.</summary>
