@@ -57,6 +57,10 @@ public sealed class ServerRateLimitTests
             """{"itemId":"Firewood","price":10,"virtualCurrency":"GD","catalogVersion":"2.0"}""", second.SessionToken)).Status);
         // Reads are not limited.
         (await api.Inventory(first.SessionToken)).Ok();
+
+        // The next window counts afresh.
+        fixture.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(200, (await Post(fixture.Address(), "updateUserData", """{"data":{"k5":"v"}}""", first.SessionToken)).Status);
     }
 
     [Fact]
