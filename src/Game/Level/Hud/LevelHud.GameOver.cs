@@ -43,8 +43,8 @@ public sealed partial class LevelHud
         ui.stars.newBest.GameObject.SetActive(false);
         AddEarnings(card, ui, body[0]);
 
-        var firstRow = rows[3].Place(new Vector2(540, 68), Anchor.Middle, Anchor.Middle, true).Split(2, 40, rightToLeft: true);
-        var secondRow = rows[4].Place(new Vector2(540, 68), Anchor.Middle, Anchor.Middle, true).Split(2, 40, rightToLeft: true);
+        var firstRow = rows[3].Place(new Vector2(580, 68), Anchor.Middle, Anchor.Middle, true).Split(2, 30, rightToLeft: true);
+        var secondRow = rows[4].Place(new Vector2(580, 68), Anchor.Middle, Anchor.Middle, true).Split(2, 30, rightToLeft: true);
         ui.replayButton = UiKit.Button(card, "ReplayButton", Replay, firstRow[0].Center, firstRow[0].Size, UiKit.Accent, hud.RestartGame).GameObject;
         ui.mapButton = UiKit.Button(card, "MapButton", BackToMap, firstRow[1].Center, firstRow[1].Size, Brown, hud.ExitGame).GameObject;
         var share = UiKit.Button(card, "ShareButton", ShareCaption, secondRow[0].Center, secondRow[0].Size, UiKit.Teal, actions.Share);
