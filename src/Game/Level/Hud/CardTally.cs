@@ -38,6 +38,7 @@ public class CardTally : Component
     public void Then(params Count[] step)
     {
         steps.Enqueue(step);
+        release = false; // a count asked for as another ends holds the buttons again
         foreach (var b in buttons) b.Interactable = false;
         if (World.ReducedMotion) Skip();
     }

@@ -37,7 +37,7 @@ public class GameOverUI : Component
     public GameObject? goalRow;
     public Image? goalIcon, goalFill;
     public TextLabel? goalText;
-    bool shrunk, bonusShown;
+    bool shrunk, bonusShown, lost;
     long total;
 
     /// <summary>Fills the card; the diamonds are booked elsewhere and not shown here. A win's numbers count up once the card is shown.</summary>
@@ -46,6 +46,7 @@ public class GameOverUI : Component
         if (titleText is not null) titleText.Text = isComplete ? SuccessTitle : FailureTitle;
         if (characterImage is not null) characterImage.Sprite = isComplete ? happyCharacter : sadCharacter;
         total = (long)tips + gold;
+        lost = !isComplete;
         if (!isComplete)
         {
             SetNumber(goldNumber, gold);
@@ -99,7 +100,7 @@ public class GameOverUI : Component
     protected override void OnEnabled()
     {
         // a lost card offers to try again first: the ring starts there
-        if (titleText?.Text == FailureTitle && replayButton is not null) FocusManager.Of(World)?.Focus(replayButton);
+        if (lost && replayButton is not null) FocusManager.Of(World)?.Focus(replayButton);
         if (!celebrateWhenShown || titleText is null) return;
         celebrateWhenShown = false;
         Celebration.Burst(GameObject, titleText.GameObject.Position);

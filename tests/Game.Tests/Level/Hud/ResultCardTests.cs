@@ -77,12 +77,15 @@ public class ResultCardTests
         // a bonus paid while the earnings still count: they end first, then the bonus counts from there
         card.UpdateGoldText(380);
         Assert.Equal(new[] { "150", "7", "40", "190" }, Numbers(card));
+        var replay = card.replayButton!.GetComponent<Button>()!;
         var totals = new List<int>();
         for (var i = 0; i < 60; i++)
         {
             f.Host.Step();
             totals.Add(int.Parse(card.totalNumber!.Text));
+            Assert.True(!replay.Interactable || !card.tally!.Counting, "a button took presses while the bonus counted");
         }
+        Assert.True(replay.Interactable);
         Assert.Equal(totals.Order(), totals);
         Assert.Contains(totals, t => t is > 190 and < 380);
         Assert.Equal(380, totals[^1]);
