@@ -49,10 +49,8 @@ public sealed class Scene
         return first;
     }
 
-    static readonly List<GameObject> NoneNamed = new();
-
-    /// <summary>The objects of this name, alive or not, active or not, in no particular order.</summary>
-    internal List<GameObject> NamedObjects(string name) => byName.TryGetValue(name, out var named) ? named : NoneNamed;
+    /// <summary>The live objects of this name, active or not, in no particular order.</summary>
+    internal IReadOnlyList<GameObject> ObjectsNamed(string name) => byName.TryGetValue(name, out var named) ? named : [];
 
     internal void Named(GameObject o, string? oldName)
     {

@@ -15,9 +15,11 @@ public sealed class WindowStack : Component
     /// <summary>The stack of a scene, made on first use.</summary>
     public static WindowStack Of(Scene scene)
     {
-        // by the scene's index of names: asked for every frame, walking the scene would cost as much
-        foreach (var o in scene.NamedObjects(ObjectName))
-            if (o.IsAlive && o.GetComponent<WindowStack>() is { } found) return found;
+        // asked every frame (the focus ring, the tutorial layer): the scene's index of names, not a walk of it
+        // by index: a foreach over the interface would box an enumerator on every call
+        var named = scene.ObjectsNamed(ObjectName);
+        for (var i = 0; i < named.Count; i++)
+            if (named[i].IsAlive && named[i].GetComponent<WindowStack>() is { } found) return found;
         return scene.Create(ObjectName).AddComponent<WindowStack>();
     }
 
