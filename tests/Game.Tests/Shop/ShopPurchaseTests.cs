@@ -40,6 +40,7 @@ public class ShopPurchaseTests
         f.Answer<InventoryRequest>(_ => Inventory(f, 30, 5, MapFixture.Owned("BurnerUnitLevel2")));
 
         Assert.Equal(Localized(f, "PurchaseComplete"), Message(f));
+        f.LetBalancesRoll();
         Assert.Equal("30", f.Text("Gold"));
         Assert.Equal("30", f.Text("ShopGold"));
         var card = f.Object("BurnerUnitLevel3").GetComponent<ShopItemButton>()!;
@@ -172,6 +173,7 @@ public class ShopPurchaseTests
             Assert.False(card.maxUpgrade!.ActiveSelf);
             f.Click("MessageDone");
         }
+        f.LetBalancesRoll();
         Assert.Equal("10", f.Text("ShopDiamonds"));
     }
 
