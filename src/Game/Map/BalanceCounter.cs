@@ -6,9 +6,10 @@ using Engine;
 /// <summary>
 /// A balance that is felt when it changes: the digits roll to the new amount, the pill pops, and
 /// a few of the currency's own coins (or diamonds) burst out and land in it with a coin sound on
-/// a gain, or leave it and fade on a spend. The first amount shown, and any change made while the
-/// counter is not on screen, is simply written. With less motion the amount is written at once,
-/// with its sound.
+/// a gain, or leave it and fade on a spend. A change that comes while a window covers the counter
+/// (the purchase's or the reward's message) waits for the window to close, so it is seen. The
+/// first amount shown, and any change made while the counter is not on screen, is simply written.
+/// With less motion the amount is written at once, with its sound.
 /// </summary>
 public sealed class BalanceCounter : Component
 {
@@ -22,7 +23,7 @@ public sealed class BalanceCounter : Component
 
     long from, target;
     float startedAt = float.NaN;
-    bool known;
+    bool known, waiting;
 
     public void Show(long amount)
     {
@@ -30,6 +31,7 @@ public sealed class BalanceCounter : Component
         if (!known || !label.GameObject.ActiveInHierarchy)
         {
             known = true;
+            waiting = false;
             Write(target = amount);
             startedAt = float.NaN;
             return;
@@ -37,6 +39,24 @@ public sealed class BalanceCounter : Component
         if (amount == target) return;
         from = Shown();
         target = amount;
+        startedAt = float.NaN;
+        if (Covered()) waiting = true;
+        else Roll();
+    }
+
+    // a window over the screen that the counter is not part of
+    bool Covered()
+    {
+        if (WindowStack.Of(GameObject.Scene).Top is not { } window) return false;
+        for (var p = GameObject; p is not null; p = p.Parent)
+            if (p == window) return false;
+        return true;
+    }
+
+    void Roll()
+    {
+        waiting = false;
+        if (label is null) return;
         if (World.ReducedMotion)
         {
             Write(target);
@@ -64,6 +84,7 @@ public sealed class BalanceCounter : Component
 
     protected override void OnUpdate()
     {
+        if (waiting && !Covered()) Roll();
         if (float.IsNaN(startedAt)) return;
         var k = Math.Clamp((World.Time.Time - startedAt) / RollSeconds, 0, 1);
         var eased = 1 - MathF.Pow(1 - k, 2);
@@ -133,7 +154,7 @@ public sealed class BalanceCounter : Component
         for (var t = 0f; t < seconds; t += pill.World.Time.FrameDelta)
         {
             var k = t / seconds;
-            pill.LocalScale = new Vector2(1 + 0.18f * MathF.Sin(MathF.PI * k));
+            pill.LocalScale = new Vector2(1 + 0.12f * MathF.Sin(MathF.PI * k));
             yield return null;
         }
         pill.LocalScale = Vector2.One;

@@ -48,7 +48,7 @@ public sealed class BalanceCounterTests
     }
 
     [Fact]
-    public void A_purchase_rolls_the_shops_gold_down_with_coins_leaving_it()
+    public void A_purchase_rolls_the_shops_gold_down_with_coins_leaving_it_once_its_message_is_closed()
     {
         var f = new MapFixture(levelIndex: 2, gold: 150);
         f.Click("ShopButton");
@@ -60,6 +60,11 @@ public sealed class BalanceCounterTests
             Inventory = [.. f.Player.playerInventory, MapFixture.Owned("BurnerUnitLevel2")],
             VirtualCurrency = new Dictionary<string, int> { ["GD"] = 30, ["DD"] = 5 },
         });
+        // it waits under the purchase's message, and rolls once the message is closed
+        f.Host.Steps(60);
+        Assert.Equal("150", f.Text("ShopGold"));
+        Assert.Empty(Pieces(f));
+        f.Click("MessageDone");
         Assert.NotEqual("30", f.Text("ShopGold"));
         Assert.NotEmpty(Pieces(f));
         f.Host.Steps(60);

@@ -40,9 +40,7 @@ public class ShopPurchaseTests
         f.Answer<InventoryRequest>(_ => Inventory(f, 30, 5, MapFixture.Owned("BurnerUnitLevel2")));
 
         Assert.Equal(Localized(f, "PurchaseComplete"), Message(f));
-        f.LetBalancesRoll();
         Assert.Equal("30", f.Text("Gold"));
-        Assert.Equal("30", f.Text("ShopGold"));
         var card = f.Object("BurnerUnitLevel3").GetComponent<ShopItemButton>()!;
         Assert.Equal("600", card.productGoldPrice!.Text);
         Assert.True(card.IsLocked); // the next burner opens at level 7, not at the player's 2
@@ -50,6 +48,8 @@ public class ShopPurchaseTests
         f.Click("MessageDone");
         Assert.Null(f.Shown("FeedbackWindow"));
         Assert.Null(f.Shown("ConfirmWindow"));
+        f.LetBalancesRoll();
+        Assert.Equal("30", f.Text("ShopGold"));
     }
 
     [Theory]
