@@ -143,7 +143,7 @@ public sealed class LevelPath : Component
         UiKit.Panel(content!, "SunFace", sunAt, new Vector2(36, 36), mood.Sun, 18).RaycastTarget = false;
         if (mood.Crescent) UiKit.Panel(content!, "MoonShade", sunAt + new Vector2(9, -6), new Vector2(28, 28), mood.PathColor, 14).RaycastTarget = false;
         var caption = UiKit.Label(content!, "MoodCaption", mood.Caption, parts[1].Center, parts[1].Size, 24, UiKit.Ink, bold: true);
-        caption.MinFontSize = 16;
+        caption.MinFontSize = 20;
     }
 
     PathStop BuildStop(int position, Box cell)
