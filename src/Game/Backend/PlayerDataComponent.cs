@@ -11,6 +11,8 @@ public class PlayerDataComponent : DataComponent
     public const string ShopSpritesFolder = "ShopSprites/";
 
     public bool isProgressiveRewardChecked;
+    /// <summary>The day's gift, granted while a level was being started and shown on the map's next visit.</summary>
+    public List<ItemInstance>? giftNotSeen;
     public float xp;
     public int mapIndex = GameConstantValues.MAP_INDEX_DEFAULT_VALUE;
     public PlayerProgress levelsProgress = new();

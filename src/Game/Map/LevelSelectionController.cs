@@ -91,10 +91,16 @@ public class LevelSelectionController : Component, IShopMap
             client.ProgressiveReward();
         }
         SetDecorItem();
+        if (Player is { giftNotSeen: { } gift } seenBy)
+        {
+            seenBy.giftNotSeen = null;
+            ShowCheckInGift(gift);
+        }
     }
 
     protected override void OnDestroyed()
     {
+        if (giftWaiting is { } gift && Player is { } player) player.giftNotSeen = gift;
         if (Persistence is { } persistence)
         {
             persistence.OnBookingsChanged -= BookingsChanged;
@@ -194,10 +200,28 @@ public class LevelSelectionController : Component, IShopMap
         else World.Log.Info("CheckIn Successful! No items granted.");
     }
 
+    // The day's gift waits for the tour and for the level panel the tour ends on, so that it never
+    // covers the goal and the boosters; a level started from that panel carries it to the next map.
+    List<ItemInstance>? giftWaiting;
+
+    bool GiftMayOpen => !WindowStack.Of(GameObject.Scene).Held && selectedLevelPanel is not { ActiveInHierarchy: true };
+
+    protected override void OnUpdate()
+    {
+        if (giftWaiting is not { } gift || !GiftMayOpen) return;
+        giftWaiting = null;
+        ShowCheckInGift(gift);
+    }
+
     /// <summary>The day's gift in a window of its own, with a celebration, beside the log lines.</summary>
     void ShowCheckInGift(List<ItemInstance> granted)
     {
         if (messageWindow is null) return;
+        if (!GiftMayOpen)
+        {
+            giftWaiting = granted;
+            return;
+        }
         var names = granted.Select(i =>
             (Persistence?.Localizer.GetTextValue(i.ItemId + "_Name") is { Length: > 0 } name ? name : i.ItemId)
             + (i.RemainingUses is { } uses ? " " + Bidi.Ltr($"×{uses}") : ""));
