@@ -104,12 +104,15 @@ public class ScreenLayoutTests
         f.Host.Step();
         Check(faults, "last chance", f.World, size);
         hud.LevelEndBoosters.SetActive(false);
-        foreach (var won in new[] { true, false })
-        {
-            hud.DisplayGameOver(won, 1234, 56, 17, 3);
-            f.Host.Step();
-            Check(faults, won ? "won card" : "lost card", f.World, size);
-        }
+        // a level ends once: the lost card on a level of its own, the won card (and its share window) on this one
+        var lost = new LevelFixture(LevelFixture.Record(recipes: [1, 2]));
+        lost.Wait(1);
+        lost.Level.levelUI!.DisplayGameOver(false, 1234, 56, 17, 3);
+        lost.Host.Step();
+        Check(faults, "lost card", lost.World, size);
+        hud.DisplayGameOver(true, 1234, 56, 17, 3);
+        f.Host.Step();
+        Check(faults, "won card", f.World, size);
         hud.gameOverPanel!.ShowShared("/home/player/.local/share/StreetCart/screenshots/level-12-20270102-031500.png");
         f.Host.Step();
         Check(faults, "share window", f.World, size);
@@ -120,6 +123,36 @@ public class ScreenLayoutTests
         f.World.TextScale = size;
         faults.AddRange(LayoutCheck.Find(f.World.KeepAliveScene, GameScreen.DesignSize).Select(x => $"keys sheet at {size:0%}: {x}"));
         Assert.NotNull(f.World.KeepAliveScene.AllObjects().FirstOrDefault(o => o.Name == "KeysHelp" && o.ActiveInHierarchy));
+        Pass(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_level_bar_holds_its_longest_content_at_every_text_size(float size)
+    {
+        // every group of the bar at once, each with the widest figures a level reaches, and every in-level booster held
+        var boosters = LevelHud.InLevelBoosters.Select(t => MapFixture.Owned(t.ToString(), 99));
+        var f = new LevelFixture(LevelFixture.Record(target: 9999, side: "DontBurn", recipes: [1, 2]), extraItems: boosters, withBackend: true);
+        f.Wait(1);
+        var hud = f.Level.levelUI!;
+        hud.customersUI!.SetActive(true);
+        hud.timerUI!.SetActive(true);
+        hud.sideGoalIcon!.GameObject.SetActive(true); // its picture is not loaded headless
+        hud.countRollSeconds = 0;
+        hud.SetUpSlider("CollectMoney", 9999);
+        hud.UpdateSlider(123456);
+        hud.UpdateCustomersText("999");
+        hud.UpdateTimerUI(999, 999);
+        hud.payments!.jarText!.Text = "99999";
+        // the boosters' names as the game shows them, in Arabic (the bar is built before a test's texts are read)
+        var texts = ContentDocuments.ReadLocalization(File.ReadAllText(Path.Combine(GameAssets.Locate(), "TitleData", "LocalizationData.json"))).Document;
+        foreach (var type in LevelHud.InLevelBoosters)
+            f.World.Scenes.Active!.AllObjects().Single(o => o.Name == "HudBooster" + type).Find("Name")!.GetComponent<TextLabel>()!.Text = texts.GetTextValue($"{type}_Name");
+        f.Host.Step();
+        var shown = f.World.Scenes.Active!.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.Name).ToHashSet();
+        Assert.Empty(new[] { "GoalMet", "SideGoalIcon", "CustomersText", "TimerText" }.Concat(LevelHud.InLevelBoosters.Select(t => "HudBooster" + t)).Except(shown));
+        var faults = new List<string>();
+        Check(faults, "level bar", f.World, size);
         Pass(faults);
     }
 
