@@ -180,6 +180,20 @@ public class ScreenLayoutTests
         level.Wait(1);
         Assert.NotNull(level.World.Scenes.Active!.AllObjects().FirstOrDefault(o => o.Name == "Instructions" && o.ActiveInHierarchy));
         Check(faults, "level tutorial card 1", level.World, size);
+
+        // every step of the sides tutorial, its banners low and over the bar, as a player taps through it
+        var sides = new LevelFixture(levels.levelsData.Single(l => l.levelID == 2));
+        var scene = sides.World.Scenes.Active!;
+        var seen = new HashSet<string>();
+        for (var turn = 0; turn < 120 && seen.Count < 8; turn++)
+        {
+            var shown = scene.AllObjects().Where(o => o.ActiveInHierarchy).ToList();
+            if (shown.FirstOrDefault(o => o.Name == "Instructions")?.Parent is { } step && seen.Add(step.Name))
+                Check(faults, $"tutorial step {step.Name}", sides.World, size);
+            if (shown.FirstOrDefault(o => o.Name == TutorialKit.NextName) is { } next) sides.Host.Tap(next.Position);
+            sides.Wait(0.7f);
+        }
+        Assert.Superset(new HashSet<string> { "SidesWelcome", "SidesWait", "SidesSalad", "SidesServe" }, seen);
         Pass(faults);
     }
 }
