@@ -20,7 +20,7 @@ public static class LevelCheck
         catch (InvalidDataException e) { return Verdict(VerdictKind.Unreadable, $"The replay cannot be read: {e.Message}."); }
         if (replay.Result is null || replay.Crashed)
             return Verdict(VerdictKind.Unreadable, "The replay does not reach the level's end.");
-        var served = LevelReplay.HashContent(Title(booked, ContentDocuments.LevelsDocument), Title(booked, ContentDocuments.CustomersDocument));
+        var served = PlayedContent.Hash(Title(booked, ContentDocuments.LevelsDocument), Title(booked, ContentDocuments.CustomersDocument));
         if (replay.ContentHash != served)
             return Verdict(VerdictKind.OtherContent,
                 $"The replay was recorded on other content ({Short(replay.ContentHash)}) than this server serves ({Short(served)}).");

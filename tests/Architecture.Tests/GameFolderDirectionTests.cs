@@ -1,6 +1,4 @@
-using Xunit.Abstractions;
-
-public class GameFolderDirectionTests(ITestOutputHelper output)
+public class GameFolderDirectionTests
 {
     static readonly Lazy<GameFolderGraph> Graph = new(() => GameFolderGraph.Read(Path.Combine(RepositoryFolder(), "src", "Game")));
 
@@ -13,28 +11,20 @@ public class GameFolderDirectionTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void No_folder_uses_one_after_it_beyond_the_listed_back_references()
+    public void No_folder_uses_one_after_it()
     {
         var rank = GameFolderOrder.Folders.Select((f, i) => (f, i)).ToDictionary(p => p.f, p => p.i);
         var against = Graph.Value.References
             .Where(r => rank.TryGetValue(r.From, out var from) && rank.TryGetValue(r.To, out var to) && to > from)
-            .Select(BackReferenceLine)
-            .ToHashSet();
-        var listed = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "BackReferences.txt"))
-            .Where(l => l.Length > 0 && !l.StartsWith('#'))
-            .ToHashSet();
-
-        var added = against.Except(listed).Order().ToList();
-        var gone = listed.Except(against).Order().ToList();
-        foreach (var line in against.Order()) output.WriteLine("still against the order: " + line);
-        Assert.True(added.Count == 0,
-            $"References against the order {OrderText()}:\n  {string.Join("\n  ", added)}\n" +
-            "Move the type down, or invert the dependency (an event or a callback the upper folder gives).");
-        Assert.True(gone.Count == 0,
-            $"Listed back references that are gone; remove them from BackReferences.txt:\n  {string.Join("\n  ", gone)}");
+            .Select(ReferenceLine)
+            .Order()
+            .ToList();
+        Assert.True(against.Count == 0,
+            $"References against the order {OrderText()}:\n  {string.Join("\n  ", against)}\n" +
+            "Move the type down, or invert the dependency (an interface or a callback the lower folder owns and the upper one gives).");
     }
 
-    static string BackReferenceLine(GameFolderGraph.Reference r) => $"{r.File.Replace('\\', '/')} -> {r.To}/{r.Type}";
+    static string ReferenceLine(GameFolderGraph.Reference r) => $"{r.File.Replace('\\', '/')} -> {r.To}/{r.Type}";
 
     static string OrderText() => string.Join(" < ", GameFolderOrder.Folders);
 

@@ -15,7 +15,7 @@ public class CurveTests
             itemsNeeded = [.. (needs ?? []).Select(n => new Item { ID = n, notifierID = 111 })],
         };
 
-    static PlayedLevel Played(int score, bool won = true, int target = 100, string[]? upgrades = null, string[]? boosters = null) => new()
+    static AutoPlayerLevelRecord Played(int score, bool won = true, int target = 100, string[]? upgrades = null, string[]? boosters = null) => new()
     {
         Position = 1,
         Level = 1,
@@ -47,8 +47,8 @@ public class CurveTests
     public void Each_level_is_judged_by_both_players_against_the_margin_the_table_allows(int margin, int? human, bool humanWon, int? perfect, string[] owned, string? problem)
     {
         var levels = new GameLevelsScheme { levelsData = [Level()] };
-        List<PlayedLevel> humanPlays = human is { } h ? [Played(h, humanWon, upgrades: owned)] : [];
-        List<PlayedLevel> perfectPlays = perfect is { } p ? [Played(p, p >= 100, upgrades: owned)] : [];
+        List<AutoPlayerLevelRecord> humanPlays = human is { } h ? [Played(h, humanWon, upgrades: owned)] : [];
+        List<AutoPlayerLevelRecord> perfectPlays = perfect is { } p ? [Played(p, p >= 100, upgrades: owned)] : [];
 
         var margins = margin > 0 ? new WinMargins(new Dictionary<int, int> { [1] = margin, [2] = 1 }) : WinMargins.None;
 

@@ -32,8 +32,7 @@ public partial class PersistenceData
             return;
         }
         launch.Started = true;
-        client.OnRequestFailed += LaunchRequestFailed;
-        client.OnLoginSuccess += GetTitleData;
+        AttachLaunchHandlers(client);
         client.UserLogin();
     }
 
@@ -49,13 +48,9 @@ public partial class PersistenceData
     public void GetTitleData(LoginResult loginResult)
     {
         var client = BackendClient.Instance!;
-        client.OnLoginSuccess -= GetTitleData;
-        client.OnTitleDataSuccess += SetTitleData;
         client.GetTitleData();
         BackendPlayerID = loginResult.PlayerId;
-        client.OnUserDataSuccess += SetUserData;
         client.GetUserData(loginResult);
-        client.OnGetCatalogSuccess += SetCatalogItems;
         client.GetCatalogItems();
     }
 
@@ -64,7 +59,6 @@ public partial class PersistenceData
 
     public void SetTitleData(TitleDataResult result)
     {
-        BackendClient.Instance!.OnTitleDataSuccess -= SetTitleData;
         var levels = ContentDocuments.ReadLevels(TitleValue(result, ContentDocuments.LevelsDocument));
         var customers = ContentDocuments.ReadCustomers(TitleValue(result, ContentDocuments.CustomersDocument));
         var texts = ContentDocuments.ReadLocalization(TitleValue(result, ContentDocuments.LocalizationDocument));
@@ -77,7 +71,7 @@ public partial class PersistenceData
         }
         gameLevelsData = levels.Document;
         gameCustomersData = customers.Document;
-        ContentHash = LevelReplay.HashContent(TitleValue(result, ContentDocuments.LevelsDocument), TitleValue(result, ContentDocuments.CustomersDocument));
+        ContentHash = PlayedContent.Hash(TitleValue(result, ContentDocuments.LevelsDocument), TitleValue(result, ContentDocuments.CustomersDocument));
         localizer = texts.Document;
         ReadLevelStars(result);
         launch.TitleData = true;
@@ -88,7 +82,6 @@ public partial class PersistenceData
 
     public void SetCatalogItems(CatalogResult result)
     {
-        BackendClient.Instance!.OnGetCatalogSuccess -= SetCatalogItems;
         StoreCatalog.Replace(result.Catalog);
         launch.Catalog = true;
         TryOpenMap();
@@ -97,10 +90,6 @@ public partial class PersistenceData
     public void SetUserData(UserDataResult result)
     {
         var client = BackendClient.Instance!;
-        client.OnUserDataSuccess -= SetUserData;
-        client.OnInventorySuccess -= SetupPlayerInventory; // stays subscribed once, also across retries
-        client.OnInventorySuccess += SetupPlayerInventory;
-        client.OnInventorySuccess += DataLoadSuccess;
         if (result.Data.Count == 0) SetUserDefaultData();
         else if (playerData is not null)
         {
@@ -152,7 +141,6 @@ public partial class PersistenceData
 
     public void DataLoadSuccess(InventoryResult result)
     {
-        BackendClient.Instance!.OnInventorySuccess -= DataLoadSuccess;
         launch.Inventory = true;
         TryOpenMap();
     }
@@ -161,7 +149,7 @@ public partial class PersistenceData
     {
         if (!launch.Complete || launch.SceneChanged || launch.Failed) return;
         launch.SceneChanged = true;
-        if (BackendClient.Instance is { } client) client.OnRequestFailed -= LaunchRequestFailed;
+        DetachLaunchHandlers();
         World.Log.Info($"Player {BackendPlayerID} loaded: level {playerData?.levelIndex}, {playerData?.earnedGold} GD, {playerData?.diamondNumber} DD.");
         SceneController?.LoadScene();
         // results a crash or a lost connection left behind go out once the account is loaded
@@ -181,20 +169,32 @@ public partial class PersistenceData
         World.Log.Error(logText);
         DetachLaunchHandlers();
         if (quitWhenLaunchStops) World.Quit(LaunchStoppedExitCode);
-        if (SceneController is null) return;
-        SceneController.OnRetry -= RetryLaunch;
-        SceneController.OnRetry += RetryLaunch;
-        SceneController.ShowFailure(playerText);
+        if (SceneController is not { } screen) return;
+        Subscriptions.On(() => screen.OnRetry += RetryLaunch, () => screen.OnRetry -= RetryLaunch);
+        screen.ShowFailure(playerText);
+    }
+
+    // Each launch holds its handlers on the client in the Subscriptions from its login to its end (the
+    // map opened, or a failure), which drops them all at once. The inventory's own handler comes first,
+    // so the balances are in before the launch's inventory step opens the map, and it stays after.
+    void AttachLaunchHandlers(BackendClient client)
+    {
+        Subscriptions.Clear();
+        WatchInventory(client);
+        Subscriptions.On(() => client.OnRequestFailed += LaunchRequestFailed, () => client.OnRequestFailed -= LaunchRequestFailed);
+        Subscriptions.On(() => client.OnLoginSuccess += GetTitleData, () => client.OnLoginSuccess -= GetTitleData);
+        Subscriptions.On(() => client.OnTitleDataSuccess += SetTitleData, () => client.OnTitleDataSuccess -= SetTitleData);
+        Subscriptions.On(() => client.OnUserDataSuccess += SetUserData, () => client.OnUserDataSuccess -= SetUserData);
+        Subscriptions.On(() => client.OnGetCatalogSuccess += SetCatalogItems, () => client.OnGetCatalogSuccess -= SetCatalogItems);
+        Subscriptions.On(() => client.OnInventorySuccess += DataLoadSuccess, () => client.OnInventorySuccess -= DataLoadSuccess);
     }
 
     void DetachLaunchHandlers()
     {
-        if (BackendClient.Instance is not { } client) return;
-        client.OnRequestFailed -= LaunchRequestFailed;
-        client.OnLoginSuccess -= GetTitleData;
-        client.OnTitleDataSuccess -= SetTitleData;
-        client.OnUserDataSuccess -= SetUserData;
-        client.OnGetCatalogSuccess -= SetCatalogItems;
-        client.OnInventorySuccess -= DataLoadSuccess;
+        Subscriptions.Clear();
+        if (BackendClient.Instance is { } client) WatchInventory(client);
     }
+
+    void WatchInventory(BackendClient client) =>
+        Subscriptions.On(() => client.OnInventorySuccess += SetupPlayerInventory, () => client.OnInventorySuccess -= SetupPlayerInventory);
 }

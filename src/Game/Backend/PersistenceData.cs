@@ -17,7 +17,7 @@ public partial class PersistenceData : Component
     [NotUsedByScenes]
     public Func<string, Dictionary<string, string>> Serializer = StoreCatalog.ParseCustomData;
     public LocalizationManager localizer = new();
-    public LandingSceneController? SceneController;
+    public ILaunchScreen? SceneController;
     public PlayerDataComponent? playerData;
     public GameLevel? activeLevel;
     public GameLevelsScheme gameLevelsData = new();
@@ -51,15 +51,16 @@ public partial class PersistenceData : Component
             World.Log.Error("The persistence service has no services to start.");
             return;
         }
-        GameServices.OnServicesDone += LoadGameData;
-        GameServices.InitializeGameStartServices();
+        var services = GameServices;
+        // once: the launch's login drops it with whatever else the Subscriptions hold
+        Subscriptions.On(() => services.OnServicesDone += LoadGameData, () => services.OnServicesDone -= LoadGameData);
+        services.InitializeGameStartServices();
     }
 
     protected override void OnDestroyed() => Singleton.Release(ref instance, this);
 
     public void LoadGameData()
     {
-        if (GameServices is not null) GameServices.OnServicesDone -= LoadGameData;
         LocalSettings?.LoadLocalSettings();
         Login();
         if (launch.Failed) return;

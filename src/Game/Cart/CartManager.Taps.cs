@@ -197,12 +197,12 @@ public partial class CartManager
 
     public void CustomerUnitAction(CartUnit unit)
     {
-        if (unit is not CustomerUnit customer) return;
-        if (customer.isHighlighted)
+        if (unit is not IOrderTaker taker) return;
+        if (unit.isHighlighted)
         {
-            Sfx(customer)?.DishMoveSFX();
+            Sfx(unit)?.DishMoveSFX();
             var offered = previouslySelectedUnit as ServerUnit;
-            customer.ServerCustomer(offered?.recipeID ?? -1);
+            taker.ServerCustomer(offered?.recipeID ?? -1);
             offered?.Unselect();
             offered?.ResetUnit();
             HighlightUnits(CartUnitType.Customer, CartUnitState.InUse);
@@ -210,7 +210,7 @@ public partial class CartManager
         else
         {
             HighlightUnits(CartUnitType.Customer, CartUnitState.InUse);
-            Sfx(customer)?.FailSFX();
+            Sfx(unit)?.FailSFX();
         }
     }
 

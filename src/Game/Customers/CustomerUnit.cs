@@ -7,7 +7,7 @@ using Engine;
 /// A place at the counter, reused by one customer after another: entrance, orders in a bubble,
 /// patience, served dishes, exit. The patience left is what the tip is paid on.
 /// </summary>
-public class CustomerUnit : CartUnit
+public class CustomerUnit : CartUnit, IOrderTaker
 {
     public event Action? OnCustomerDone;
     public event Action<CustomerUnit>? OnOrderCompleted;
@@ -102,16 +102,16 @@ public class CustomerUnit : CartUnit
         activeOrders = newOrder.Cast<RecipeDataComponent?>().ToList();
         activeOrdersNumber = activeOrders.Count;
         customerUI?.SetRecipesImage(activeOrders);
-        var level = LevelManager.Of(World);
-        isServing = level?.isServing ?? false;
-        recipeID = level?.latestRecipeID ?? -1;
+        var level = ServingLevel.Of(World);
+        isServing = level?.IsServing ?? false;
+        recipeID = level?.LatestRecipeID ?? -1;
         if (isServing && activeOrders.Any(o => o is not null && o.ID == recipeID))
         {
             HighlightUnit();
             OnNewCompatibleOrder?.Invoke(this);
         }
         customerUI?.GameObject.SetActive(true);
-        if (patienceTimer is not null) patienceTimer.IsTimerActive = !(level?.isGamePaused ?? false);
+        if (patienceTimer is not null) patienceTimer.IsTimerActive = !(level?.IsPaused ?? false);
     }
 
     public void ServerCustomer(int recipeID)

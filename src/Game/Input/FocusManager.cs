@@ -149,7 +149,7 @@ public sealed class FocusManager : Component
                 Activate(close, listener);
                 return;
             }
-        if (LevelManager.Of(World) is { IsOver: false, isGamePaused: false } && targets.FirstOrDefault(t => t.Name == "PauseButton") is { } pause)
+        if (PlayedLevel.Of(World) is { CanPause: true } && targets.FirstOrDefault(t => t.Name == "PauseButton") is { } pause)
             Activate(pause, listener);
     }
 

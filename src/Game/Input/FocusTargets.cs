@@ -79,7 +79,7 @@ public static class FocusTargets
     }
 
     /// <summary>The cart's input of the active scene, if it has a cart.</summary>
-    public static InputListener? Listener(World world) => LevelManager.Of(world)?.inputListener;
+    public static InputListener? Listener(World world) => PlayedLevel.Of(world)?.CartInput;
 
     /// <summary>The button a press at a point would go to.</summary>
     static Button? ButtonAt(World world, Vector2 point)

@@ -4,7 +4,7 @@ using Engine;
 /// The landing scene: the loading panel while the player's data loads, then the map. When the
 /// launch fails it shows why, in Arabic, with a retry control instead of loading forever.
 /// </summary>
-public class LandingSceneController : Component
+public class LandingSceneController : Component, ILaunchScreen
 {
     public GameObject? loadingPanel;
     public LoadSceneComponent? loader;

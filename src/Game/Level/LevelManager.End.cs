@@ -133,7 +133,7 @@ public partial class LevelManager
         // one booking for the level, won or lost; the backend pays it and moves the next level
         if (Level is { } L && PersistenceData.Instance is { } persistence && !LevelReplays.IsPlayback(World))
             ResultId = persistence.BookLevel(persistence.PositionOf(L), isLevelComplete, collectedGold, collectedTips, orderDeliveredNumber, boostersUsed,
-                ReplayRecorder.Of(World)?.LastFinished, ticket?.TicketId);
+                LevelReplays.LastFinished(World), ticket?.TicketId);
     }
 
     /// <summary>

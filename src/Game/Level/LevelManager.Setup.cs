@@ -63,11 +63,7 @@ public partial class LevelManager
         customerGenerator?.SetupCustomerGenerator(customersData ?? PersistenceData.Instance?.GameCustomersData ?? new CustomersDataScheme(), L.customers);
         customerGenerator?.SetForcedCustomers(L.forceCustomers);
         cartManager?.SetupCart(true, recipes?.activeIngredients ?? new List<int>(), player);
-        if (sceneTutorial is not null)
-        {
-            sceneTutorial.tutorialID = L.tutorialID;
-            sceneTutorial.waitTime = L.tutorialWaitTime.ToList();
-        }
+        sceneTutorial?.Prepare(L.tutorialID, L.tutorialWaitTime.ToList());
         mainGoal = L.mainGoal.targetName;
         mainGoalValue = L.mainGoal.targetNumber;
         levelEnd = L.levelEnd.condition;

@@ -6,7 +6,7 @@ using Kovrin.Util;
 /// dishes to them, pays plates and tips, watches the goal and the side goal, offers a last-chance
 /// booster and shows the result. The flags are what the customers at the counter read.
 /// </summary>
-public partial class LevelManager : Component
+public partial class LevelManager : Component, IPlayedLevel, IServingLevel
 {
     public const string CollectMoney = "CollectMoney", ServeCustomers = "ServeCustomers", CollectTips = "CollectTips";
     public const string TimerReachesZero = "TimerReachesZero", NoMoreCustomersCondition = "NoMoreCustomers";
@@ -22,6 +22,19 @@ public partial class LevelManager : Component
     /// <summary>The level manager of this world's level, if one is running; one left from another world does not count.</summary>
     public static LevelManager? Of(World world) => instance is { IsAlive: true } level && level.World == world ? level : null;
 
+    // the focus ring and the customers sit below the level: they find it through these
+    static LevelManager()
+    {
+        PlayedLevel.FindWith(Of);
+        ServingLevel.FindWith(Of);
+    }
+
+    InputListener? IPlayedLevel.CartInput => inputListener;
+    bool IPlayedLevel.CanPause => !IsOver && !isGamePaused;
+    bool IServingLevel.IsServing => isServing;
+    int IServingLevel.LatestRecipeID => latestRecipeID;
+    bool IServingLevel.IsPaused => isGamePaused;
+
     public bool isGamePaused;
     public InputListener? inputListener;
     public string mainGoal = "";
@@ -31,7 +44,7 @@ public partial class LevelManager : Component
     public string sideGoal = "";
     public int customerFrequency;
     public LevelUIManager? levelUI;
-    public TutorialManager? sceneTutorial;
+    public ILevelTutorial? sceneTutorial;
     public CartManager? cartManager;
     public CustomerGenerator? customerGenerator;
     public BoostersManager? boostersManager;

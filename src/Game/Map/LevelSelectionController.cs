@@ -9,7 +9,7 @@ using Kovrin.Util;
 /// The map between levels: the player's ID and balances, the owned props and equipped decor, the
 /// next level with its panel of goals and pre-level boosters, and the daily check-in.
 /// </summary>
-public class LevelSelectionController : Component
+public class LevelSelectionController : Component, IShopMap
 {
     public event Action? OnOpenBoosterShop;
 
@@ -46,6 +46,12 @@ public class LevelSelectionController : Component
     public TextLabel? levelsCompleteText;
     /// <summary>Copies of the balances shown where the map's own are hidden (the shop screen).</summary>
     public List<TextLabel> extraGoldTexts = new(), extraDiamondTexts = new();
+
+    void IShopMap.ShowBalancesIn(TextLabel gold, TextLabel diamonds)
+    {
+        extraGoldTexts.Add(gold);
+        extraDiamondTexts.Add(diamonds);
+    }
 
     public const string PlayerIdFormat = "Player ID {0}";
 

@@ -8,25 +8,12 @@ public static class MapTexts
     public const string SideGoal = "هدف إضافي";
     public const string Boosters = "اختر المعززات";
     public const string Start = "ابدأ";
-    public const string Shop = "المتجر";
     public const string WatchAd = "ألماس مجاني";
     public const string Settings = SettingsTexts.Title;
-    public const string Close = "إغلاق";
-    public const string BackToShop = "عودة إلى المتجر";
     public const string Locked = "مقفل";
     public const string Buy = "شراء";
     public const string Cancel = "إلغاء";
     public const string Done = "حسنًا";
-    public const string Maximum = "أعلى مستوى";
-    public const string UnlockAt = "يفتح في المرحلة";
-    public const string CartTab = "العربة";
-    public const string RecipesTab = "الوصفات";
-    public const string PropsTab = "الديكور الجانبي";
-    public const string BoostersTab = "المعززات";
-    public const string DecorTab = "الأثاث";
-    public const string Chairs = "كراسٍ";
-    public const string Tables = "طاولات";
-    public const string Mats = "سجاد";
     public const string SalePrice = "سعر البيع";
     [NotUsedByScenes]
     public const string Sound = DeviceSwitches.SoundCaption;
@@ -40,14 +27,6 @@ public static class MapTexts
     public const string OurGames = SettingsTexts.OurGames;
     [NotUsedByScenes]
     public const string FollowUs = SettingsTexts.FollowUs;
-    /// <summary>What a purchase lacks, in the currencies it lacks.</summary>
-    public static string Missing(long gold, long diamonds)
-    {
-        var parts = new List<string>();
-        if (gold > 0) parts.Add($"{gold} {GameTexts.Gold}");
-        if (diamonds > 0) parts.Add($"{diamonds} {GameTexts.Diamonds}");
-        return "ينقصك " + string.Join(" و", parts);
-    }
 
     public const string CheckInGift = "هدية اليوم!";
 

@@ -1,16 +1,8 @@
-using System.Security.Cryptography;
-using System.Text;
 using Backend.Contracts;
 using Engine;
 
 /// <summary>One frame of a level as the host stepped it: the time it advanced, the pointer it read and the keys that went down.</summary>
 public readonly record struct ReplayFrame(float Delta, PointerSample Pointer, KeySample Keys = default);
-
-/// <summary>How a level ended; for a crash's replay, where it stood at the crash.</summary>
-public sealed record ReplayResult(bool Won, int Money, int Tips, int CustomersServed)
-{
-    public override string ToString() => $"{(Won ? "won" : "lost")}, money {Money}, tips {Tips}, customers {CustomersServed}";
-}
 
 /// <summary>
 /// Everything a level's outcome depends on: the content it was played on, the seed the level
@@ -41,8 +33,4 @@ public sealed class LevelReplay
     public ReplayResult? Result;
     /// <summary>The recording stopped at a crash: the result is where the level stood then, not its end.</summary>
     public bool Crashed;
-
-    /// <summary>The content a replay belongs to: the level table and the customers' table, as delivered.</summary>
-    public static string HashContent(string levels, string customers) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levels + "\n\u0000\n" + customers)));
 }

@@ -5,13 +5,20 @@ using Engine;
 /// gives the player what the replay's player held, opens its level and, from the level's first
 /// frame, hands the host each recorded frame's time, pointer and keys. Nothing is booked or spent.
 /// </summary>
-public sealed class ReplayPlayback : Component, IPointerDriver, IKeyDriver
+public sealed class ReplayPlayback : Component, IPointerDriver, IKeyDriver, ILevelWatcher
 {
     static ReplayPlayback? instance;
     int next;
     KeySample pendingKeys;
 
     public static ReplayPlayback? Of(World world) => instance is { IsAlive: true } p && p.World == world ? p : null;
+
+    static ReplayPlayback() => LevelReplays.PlayBackWith(Of);
+
+    // a level played back is made from the replay, not recorded, and starts from the replay's seed
+    void ILevelWatcher.LevelCreated(PersistenceData? persistence, BoostersManager? boosters) { }
+    void ILevelWatcher.LevelStarted(Backend.Contracts.LevelTicket? ticket) => LevelStarted();
+    IEnumerable<Backend.Contracts.ItemInstance>? ILevelWatcher.HeldAtCreation => Replay.Inventory;
 
     public LevelReplay Replay { get; set; } = new();
     public bool LevelOpened { get; private set; }

@@ -7,7 +7,7 @@ using Engine;
 /// replays are kept (the "ReplaysKept" setting). A crash during a level leaves the replay so far
 /// beside its report.
 /// </summary>
-public sealed class ReplayRecorder : Component
+public sealed class ReplayRecorder : Component, ILevelWatcher
 {
     public const string KeptSetting = "ReplaysKept";
     public const int DefaultKept = 50;
@@ -18,8 +18,10 @@ public sealed class ReplayRecorder : Component
 
     public static ReplayRecorder? Of(World world) => instance is { IsAlive: true } r && r.World == world ? r : null;
 
-    /// <summary>The replay of the level being played, if one is.</summary>
-    public LevelReplay? Recording => recording;
+    static ReplayRecorder() => LevelReplays.RecordWith(Of, world => Of(world)?.LastFinished);
+
+    IEnumerable<Backend.Contracts.ItemInstance>? ILevelWatcher.HeldAtCreation => recording?.Inventory;
+
     /// <summary>Where the last finished level's replay went.</summary>
     public string? LastWritten { get; private set; }
     /// <summary>The last finished level's replay file, which its booking carries to the backend.</summary>

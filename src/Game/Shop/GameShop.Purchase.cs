@@ -42,7 +42,7 @@ public partial class GameShop
         {
             purchaseState = PurchaseState.Idle;
             shopWindow?.ClosePopUp(); // one window at a time: the message takes the buy window's place
-            feedbackWindow?.ShowDonePopup($"{Text(NotCurrencyKey)}\n{MapTexts.Missing(Math.Max(0, missingGold), Math.Max(0, missingDiamonds))}", CloseWindows);
+            feedbackWindow?.ShowDonePopup($"{Text(NotCurrencyKey)}\n{ShopTexts.Missing(Math.Max(0, missingGold), Math.Max(0, missingDiamonds))}", CloseWindows);
             return;
         }
         ExcutePurchase(GameConstantValues.CURENCY_GOLD_NAME);

@@ -12,7 +12,7 @@ public partial class GameShop : Component
 {
     public NotificationManager? notificationManager;
     public ShopButtonContainer? selectedShopButton;
-    public LevelSelectionController? levelManager;
+    public IShopMap? levelManager;
     public UIConfirmWindowComponent? feedbackWindow;
     public UIShopWindowComponent? shopWindow;
     public CatalogItem? catalogItem;
@@ -47,11 +47,7 @@ public partial class GameShop : Component
     protected override void OnCreate()
     {
         if (Persistence is not null) StartRoutine(SetupShops());
-        if (levelManager is not null)
-        {
-            levelManager.OnOpenBoosterShop -= OpenBoosterShop;
-            levelManager.OnOpenBoosterShop += OpenBoosterShop;
-        }
+        if (levelManager is { } map) Subscriptions.On(() => map.OnOpenBoosterShop += OpenBoosterShop, () => map.OnOpenBoosterShop -= OpenBoosterShop);
     }
 
     protected override void OnStart()
@@ -60,16 +56,8 @@ public partial class GameShop : Component
         started = true;
     }
 
-    protected override void OnDisabled()
-    {
-        if (BackendClient.Instance is { } client) client.OnPurchaseSuccess -= PurchaseSuccess;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (levelManager is not null) levelManager.OnOpenBoosterShop -= OpenBoosterShop;
-        DetachPurchaseHandlers();
-    }
+    // the handlers of a purchase in flight go with it; the shop's own are in its Subscriptions
+    protected override void OnDestroyed() => DetachPurchaseHandlers();
 
     public IEnumerator SetupShops()
     {
@@ -79,7 +67,7 @@ public partial class GameShop : Component
 
     public void SetupStore()
     {
-        if (BackendClient.Instance is { } client) client.OnPurchaseSuccess += PurchaseSuccess;
+        if (BackendClient.Instance is { } client) Subscriptions.On(() => client.OnPurchaseSuccess += PurchaseSuccess, () => client.OnPurchaseSuccess -= PurchaseSuccess);
         mainMenuID = 1;
 
         BeginPage(1);

@@ -5,7 +5,7 @@ using Engine;
 /// The shop screen: its header with the balances, the page tabs down the right side (Arabic
 /// reads from the right) and five scrolling pages of item cards; the decor page has its own tabs.
 /// </summary>
-public sealed class ShopBuilder(GameObject root, LevelSelectionController map, Func<string, Sprite?> art)
+public sealed class ShopBuilder(GameObject root, IShopMap map, Func<string, Sprite?> art)
 {
     Sprite? Art(string name) => art(name);
 
@@ -35,16 +35,15 @@ public sealed class ShopBuilder(GameObject root, LevelSelectionController map, F
         // the header: the title at the start (right), the balances in the middle, the close control at the end
         var header = Bands[0];
         var title = header.Place(new Vector2(200, header.Size.Y), Anchor.Start, Anchor.Middle, true);
-        UiKit.Label(panel, "ShopTitle", MapTexts.Shop, title.Center, title.Size, 40, bold: true);
+        UiKit.Label(panel, "ShopTitle", ShopTexts.Shop, title.Center, title.Size, 40, bold: true);
         var balancesBox = header.Place(new Vector2(460, header.Size.Y), Anchor.Middle, Anchor.Middle, true);
         var balances = UiKit.Panel(panel, "ShopBalances", balancesBox.Center, balancesBox.Size, UiKit.Teal, 30).GameObject;
-        var (gold, diamonds) = MapBuilder.Balances(balances, balancesBox.Center, ArtOf);
+        var (gold, diamonds) = BalancePills.Pair(balances, balancesBox.Center, ArtOf);
         gold.GameObject.Name = "ShopGold";
         diamonds.GameObject.Name = "ShopDiamonds";
-        map.extraGoldTexts.Add(gold);
-        map.extraDiamondTexts.Add(diamonds);
+        map.ShowBalancesIn(gold, diamonds);
         var close = header.Place(new Vector2(160, 56), Anchor.End, Anchor.Middle, true);
-        UiKit.Button(panel, "CloseShop", MapTexts.Close, close.Center, close.Size, UiKit.Accent, () => shop.CloseShopWindow(canvas), 28);
+        UiKit.Button(panel, "CloseShop", ShopTexts.Close, close.Center, close.Size, UiKit.Accent, () => shop.CloseShopWindow(canvas), 28);
 
         var cart = Page(panel, "CartPage", out var cartItems);
         var recipes = Page(panel, "RecipesPage", out var recipeItems);
@@ -62,11 +61,11 @@ public sealed class ShopBuilder(GameObject root, LevelSelectionController map, F
 
         var tabs = new (string Name, string Caption, GameObject Page, string Type)[]
         {
-            ("ShopTabCart", MapTexts.CartTab, cart, ""),
-            ("ShopTabRecipes", MapTexts.RecipesTab, recipes, ""),
-            ("ShopTabProps", MapTexts.PropsTab, props, ""),
-            ("ShopTabBoosters", MapTexts.BoostersTab, boosters, ""),
-            ("ShopTabDecor", MapTexts.DecorTab, decorPage, "Decor"),
+            ("ShopTabCart", ShopTexts.CartTab, cart, ""),
+            ("ShopTabRecipes", ShopTexts.RecipesTab, recipes, ""),
+            ("ShopTabProps", ShopTexts.PropsTab, props, ""),
+            ("ShopTabBoosters", ShopTexts.BoostersTab, boosters, ""),
+            ("ShopTabDecor", ShopTexts.DecorTab, decorPage, "Decor"),
         };
         ShopButtonContainer? first = null;
         // the tabs down the right side, from the top, each with its badge on its top end corner
@@ -79,7 +78,7 @@ public sealed class ShopBuilder(GameObject root, LevelSelectionController map, F
             tab.button!.OnClick.AddListener(() => shop.ShopButtonSelected(tab));
             // the page tabs' badges carry the shop's digit and the page's
             var badge = box.Place(new Vector2(30, 30), Anchor.End, Anchor.Start, true, new Vector2(-6, -8));
-            notifications.firstSubMenuNotifiers.Add(MapBuilder.Badge(tab.GameObject, name + "Badge", badge.Center, 10 + i + 1));
+            notifications.firstSubMenuNotifiers.Add(Badges.Add(tab.GameObject, name + "Badge", badge.Center, 10 + i + 1));
             page.SetActive(false);
             if (name == "ShopTabBoosters") shop.boosterShopButton = tab;
             first ??= tab;
@@ -137,7 +136,7 @@ public sealed class ShopBuilder(GameObject root, LevelSelectionController map, F
         decor.Equipped = equipped;
         var viewCenter = PageCenter + new Vector2(0, 44);
         var viewSize = PageSize - new Vector2(0, 88);
-        var kinds = new (string Name, string Caption, string Type)[] { ("DecorTabChair", MapTexts.Chairs, "Chair"), ("DecorTabTable", MapTexts.Tables, "Table"), ("DecorTabMat", MapTexts.Mats, "Mat") };
+        var kinds = new (string Name, string Caption, string Type)[] { ("DecorTabChair", ShopTexts.Chairs, "Chair"), ("DecorTabTable", ShopTexts.Tables, "Table"), ("DecorTabMat", ShopTexts.Mats, "Mat") };
         var check = page.AddComponent<CheckTabs>();
         check.decorShop = decor;
         for (var i = 0; i < kinds.Length; i++)
@@ -172,7 +171,7 @@ public sealed class ShopBuilder(GameObject root, LevelSelectionController map, F
         var outline = UiKit.Panel(canvas, "DecorPreviewBar", c, new Vector2(786, 92), UiKit.Ink, 30).GameObject;
         UiKit.Panel(outline, "Face", c, new Vector2(780, 86), UiKit.Cream, 27);
         preview.itemText = UiKit.Label(outline, "DecorPreviewItem", "", c + new Vector2(140, 0), new Vector2(460, 60), 28, bold: true);
-        UiKit.Button(outline, "DecorPreviewBack", MapTexts.BackToShop, c + new Vector2(-240, 0), new Vector2(270, 68), UiKit.Teal, preview.Back, 28);
+        UiKit.Button(outline, "DecorPreviewBack", ShopTexts.BackToShop, c + new Vector2(-240, 0), new Vector2(270, 68), UiKit.Teal, preview.Back, 28);
         outline.SetActive(false);
         preview.bar = outline;
         return preview;

@@ -49,7 +49,7 @@ public sealed class ShopCards
         // right to left: the gold first, on the right
         var priceBoxes = bottomRow.Split(2, 8, rightToLeft: true);
         button.productGoldPrice = PriceRow(prices, "GoldRow", priceBoxes[0], coin, UiKit.Gold);
-        button.productPrice = PriceRow(prices, "DiamondRow", priceBoxes[1], gem, MapBuilder.DiamondBlue);
+        button.productPrice = PriceRow(prices, "DiamondRow", priceBoxes[1], gem, BalancePills.DiamondBlue);
         if (decor)
         {
             UiKit.Label(o, "StateText", "", bottomRow.Center, bottomRow.Size, 26, UiKit.Teal, bold: true);
@@ -59,7 +59,7 @@ public sealed class ShopCards
         var maxBox = bottomRow.Inset(10, 2);
         var max = UiKit.Panel(o, "Max", maxBox.Center, maxBox.Size, UiKit.Teal, 21);
         max.RaycastTarget = false;
-        UiKit.Label(max.GameObject, "MaxText", MapTexts.Maximum, maxBox.Center, maxBox.Inset(4, 1).Size, 22, Color.White, bold: true);
+        UiKit.Label(max.GameObject, "MaxText", ShopTexts.Maximum, maxBox.Center, maxBox.Inset(4, 1).Size, 22, Color.White, bold: true);
         button.maxUpgrade = max.GameObject;
         max.GameObject.SetActive(false);
 
@@ -89,7 +89,7 @@ public sealed class ShopCards
         unlockPill.RaycastTarget = false;
         // "opens at level" and its number in one row, the number at the end
         var pillParts = pillBox.Inset(6, 2).Row(4, rightToLeft: true, -1, 32);
-        UiKit.Label(unlockPill.GameObject, "UnlockCaption", MapTexts.UnlockAt, pillParts[0].Center, pillParts[0].Size, 19, Color.White, bold: true).MinFontSize = 12;
+        UiKit.Label(unlockPill.GameObject, "UnlockCaption", ShopTexts.UnlockAt, pillParts[0].Center, pillParts[0].Size, 19, Color.White, bold: true).MinFontSize = 12;
         button.unlockLevel = UiKit.Label(unlockPill.GameObject, "UnlockLevel", "", pillParts[1].Center, pillParts[1].Size, 24, UiKit.Gold, bold: true);
         button.lockWindow = locked.GameObject;
         locked.GameObject.SetActive(false);

@@ -6,7 +6,7 @@ using Engine;
 /// screen until it is hidden. On the map it plays the new-player tutorial by itself; in a level
 /// the level manager gives it the level's tutorial number and waits.
 /// </summary>
-public class TutorialManager : Component
+public class TutorialManager : Component, ILevelTutorial
 {
     public static readonly float[] NewPlayerWaits = { 0, 0, 0, 0, 0, 0, 1, 0 };
 
@@ -51,6 +51,12 @@ public class TutorialManager : Component
         CurrencyCanvas!.SetActive(shown);
         TopCanvas!.SetActive(shown);
         Buttoms!.SetActive(shown);
+    }
+
+    void ILevelTutorial.Prepare(int id, List<float> wait)
+    {
+        tutorialID = id;
+        waitTime = wait;
     }
 
     public void StartTutorialSequence() => StartRoutine(PlaySequence());

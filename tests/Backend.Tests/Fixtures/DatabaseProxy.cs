@@ -9,12 +9,13 @@ namespace Backend.Tests.Server;
 /// from one server without stopping the cluster every other test shares: <see cref="Stop"/> cuts
 /// every connection and refuses new ones, as a database that went down does; <see cref="Start"/>
 /// lets connections through again. It listens where the real one does: a Unix socket in a folder
-/// of its own, or a loopback port.
+/// of its own, or a loopback port it binds itself and keeps across restarts.
 /// </summary>
 public sealed class DatabaseProxy : IDisposable
 {
     private readonly EndPoint upstream;
-    private readonly EndPoint listenAt;
+    // a loopback port of the system's choosing until the first start binds it; the same one after
+    private EndPoint listenAt;
     private readonly string? socketFolder;
     private readonly string? socketPath;
     private readonly List<Socket> open = [];
@@ -37,14 +38,13 @@ public sealed class DatabaseProxy : IDisposable
         else
         {
             upstream = new DnsEndPoint(real.Host, real.Port);
-            using var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            listenAt = probe.LocalEndpoint;
+            listenAt = new IPEndPoint(IPAddress.Loopback, 0);
             through.Host = "127.0.0.1";
-            through.Port = ((IPEndPoint)listenAt).Port;
         }
-        ConnectionString = through.ConnectionString;
         Start();
+        if (listenAt is IPEndPoint bound)
+            through.Port = bound.Port;
+        ConnectionString = through.ConnectionString;
     }
 
     /// <summary>The connection string that reaches the database through the proxy.</summary>
@@ -59,8 +59,12 @@ public sealed class DatabaseProxy : IDisposable
             if (socketPath is not null)
                 File.Delete(socketPath);
             var socket = new Socket(listenAt.AddressFamily, SocketType.Stream, socketFolder is null ? ProtocolType.Tcp : ProtocolType.Unspecified);
+            if (socketFolder is null)
+                socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true); // the port again, after a stop
             socket.Bind(listenAt);
             socket.Listen(64);
+            if (socketFolder is null)
+                listenAt = socket.LocalEndPoint!;
             listener = socket;
             _ = Task.Run(() => Accept(socket));
         }

@@ -75,6 +75,7 @@ public sealed class ScratchStore : IDisposable
 /// on CI (CI=true) it always runs, so a missing server fails the run instead of hiding in a skip.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+[DataDiscoverer("Backend.Tests.Server.PostgresRowsDiscoverer", "Backend.Tests")]
 public sealed class PostgresDataAttribute : DataAttribute
 {
     public PostgresDataAttribute() => Skip = Unavailable();
@@ -94,6 +95,7 @@ public sealed class PostgresDataAttribute : DataAttribute
 
 /// <summary>A table of cases (a static TheoryData member of the test class), each run on the given kind of store.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+[DataDiscoverer("Backend.Tests.Server.PostgresRowsDiscoverer", "Backend.Tests")]
 public sealed class StoreCasesAttribute : DataAttribute
 {
     private readonly string member;
@@ -111,5 +113,22 @@ public sealed class StoreCasesAttribute : DataAttribute
     {
         var cases = (IEnumerable<object[]>)testMethod.DeclaringType!.GetProperty(member, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
         return cases.Select(row => (object[])[kind, .. row]);
+    }
+}
+
+/// <summary>
+/// Finds the rows of the store theories as xunit does, and says once, in the run's own output, why
+/// the PostgreSQL rows are skipped: xunit's runner prints a skip's reason only at detailed verbosity,
+/// its diagnostic messages (on in xunit.runner.json) always.
+/// </summary>
+public sealed class PostgresRowsDiscoverer(Xunit.Abstractions.IMessageSink diagnostics) : DataDiscoverer
+{
+    private static int told;
+
+    public override IEnumerable<object[]> GetData(Xunit.Abstractions.IAttributeInfo dataAttribute, Xunit.Abstractions.IMethodInfo testMethod)
+    {
+        if (PostgresDataAttribute.Unavailable() is { } reason && Interlocked.Exchange(ref told, 1) == 0)
+            diagnostics.OnMessage(new DiagnosticMessage(reason + " Every PostgreSQL row is skipped."));
+        return base.GetData(dataAttribute, testMethod);
     }
 }

@@ -13,7 +13,7 @@ public sealed class TutorialAutoplayTests : IDisposable
         var seen = new Dictionary<int, (int, bool)>();
         var finished = game.RunUntil(() =>
         {
-            if (LevelManager.Instance is { IsOver: true, sceneTutorial: { } tutorial } level && level.World == game.World)
+            if (LevelManager.Instance is { IsOver: true, sceneTutorial: TutorialManager tutorial } level && level.World == game.World)
                 seen[tutorial.tutorialID] = (tutorial.ShownSteps, tutorial.IsPlaying);
             return game.World.QuitRequested;
         }, 60 * 60 * 25);

@@ -100,7 +100,7 @@ public class TutorialTests
         var levels = ContentDocuments.ReadLevels(File.ReadAllText(Path.Combine(assets, "TextFiles", "JsonData.txt"))).Document!;
         var customers = ContentDocuments.ReadCustomers(File.ReadAllText(Path.Combine(assets, "TitleData", "Customers.json"))).Document!;
         var f = new LevelFixture(levels.levelsData.Single(l => l.levelID == levelID), customers: customers);
-        var tutorial = f.Level.sceneTutorial!;
+        var tutorial = (TutorialManager)f.Level.sceneTutorial!;
         var steps = LevelSceneLimits.TutorialSteps[tutorial.tutorialID];
         var scene = f.World.Scenes.Active!;
         var clockRanWhilePaused = new List<string>();

@@ -98,7 +98,7 @@ public static class CurveChart
         canvas.DrawLine(Left, top + ScoreHeight, Left + Column * curve.Count, top + ScoreHeight, Paint(Ink, 1));
     }
 
-    static void Series(SKCanvas canvas, IReadOnlyList<LevelCurve> curve, Func<LevelCurve, PlayedLevel?> pick, SKColor colour, Func<double, float> y)
+    static void Series(SKCanvas canvas, IReadOnlyList<LevelCurve> curve, Func<LevelCurve, AutoPlayerLevelRecord?> pick, SKColor colour, Func<double, float> y)
     {
         using var line = Paint(colour, 2);
         SKPoint? last = null;
@@ -144,7 +144,7 @@ public static class CurveChart
         canvas.DrawLine(Left, top + CustomersHeight, Left + Column * curve.Count, top + CustomersHeight, Paint(Ink, 1));
     }
 
-    static void Bar(SKCanvas canvas, float x, float width, PlayedLevel? played, SKColor colour, Func<int, float> y)
+    static void Bar(SKCanvas canvas, float x, float width, AutoPlayerLevelRecord? played, SKColor colour, Func<int, float> y)
     {
         if (played is null) return;
         canvas.DrawRect(new SKRect(x, y(played.CustomersServed), x + width - 1, y(0)), Paint(colour));
@@ -177,9 +177,9 @@ public static class CurveChart
 
     static string GoalLetter(string goal) => goal switch { "CollectMoney" => "M", "ServeCustomers" => "S", "CollectTips" => "T", _ => "?" };
 
-    static double Percent(PlayedLevel? played) => played is null || played.Target <= 0 ? 0 : played.Score * 100.0 / played.Target;
+    static double Percent(AutoPlayerLevelRecord? played) => played is null || played.Target <= 0 ? 0 : played.Score * 100.0 / played.Target;
 
-    static int Customers(PlayedLevel? played) => played is null ? 0 : played.CustomersServed + played.CustomersLost;
+    static int Customers(AutoPlayerLevelRecord? played) => played is null ? 0 : played.CustomersServed + played.CustomersLost;
 
     static SKPaint Paint(SKColor colour, float stroke = 0) =>
         new() { Color = colour, IsAntialias = true, Style = stroke > 0 ? SKPaintStyle.Stroke : SKPaintStyle.Fill, StrokeWidth = stroke };

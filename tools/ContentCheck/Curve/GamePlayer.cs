@@ -18,7 +18,7 @@ public static class GamePlayer
         typeof(GamePlayer).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "PlayedGame")?.Value is { Length: > 0 } path ? path : null;
 
-    public sealed record Run(IReadOnlyList<PlayedLevel> Levels, int ExitCode, string Problem);
+    public sealed record Run(IReadOnlyList<AutoPlayerLevelRecord> Levels, int ExitCode, string Problem);
 
     /// <param name="game">The game's assembly (StreetCart.dll); run by its launcher beside it, else by dotnet.</param>
     public static Run Play(string game, string project, string pace, int levels, int seed, string workFolder)
@@ -63,9 +63,9 @@ public static class GamePlayer
         return dotnet;
     }
 
-    static List<PlayedLevel> Read(string report) =>
+    static List<AutoPlayerLevelRecord> Read(string report) =>
         File.Exists(report)
-            ? [.. File.ReadLines(report).Where(l => l.Length > 0).Select(l => JsonSerializer.Deserialize<PlayedLevel>(l, json)!)]
+            ? [.. File.ReadLines(report).Where(l => l.Length > 0).Select(l => JsonSerializer.Deserialize<AutoPlayerLevelRecord>(l, json)!)]
             : [];
 
     static string LastLine(params string[] texts) =>

@@ -8,9 +8,9 @@ public sealed record LevelCurve
     public string Goal { get; init; } = "";
     public int Target { get; init; }
     public int AllowedMargin { get; init; }
-    public PlayedLevel? Human { get; init; }
+    public AutoPlayerLevelRecord? Human { get; init; }
     public int HumanAttempts { get; init; }
-    public PlayedLevel? Perfect { get; init; }
+    public AutoPlayerLevelRecord? Perfect { get; init; }
     public IReadOnlyList<string> NewThings { get; init; } = [];
     public IReadOnlyList<string> UpgradesAsked { get; init; } = [];
     public IReadOnlyList<string> Problems { get; init; } = [];
@@ -31,7 +31,7 @@ public sealed record LevelCurve
 /// </summary>
 public static class CurveJudge
 {
-    public static IReadOnlyList<LevelCurve> Judge(GameLevelsScheme levels, WinMargins margins, IReadOnlyList<PlayedLevel> human, IReadOnlyList<PlayedLevel> perfect, Func<string, bool> isBooster)
+    public static IReadOnlyList<LevelCurve> Judge(GameLevelsScheme levels, WinMargins margins, IReadOnlyList<AutoPlayerLevelRecord> human, IReadOnlyList<AutoPlayerLevelRecord> perfect, Func<string, bool> isBooster)
     {
         var news = NewThings.Of(levels, isBooster);
         var curve = new List<LevelCurve>();
@@ -102,7 +102,7 @@ public static class CurveJudge
         })];
     }
 
-    static string Scored(PlayedLevel played)
+    static string Scored(AutoPlayerLevelRecord played)
     {
         var why = played.Score >= played.Target ? ", the side goal broken" : "";
         var lost = played.CustomersLost > 0 ? $", {played.CustomersLost} customer(s) lost" : "";

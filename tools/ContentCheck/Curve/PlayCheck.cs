@@ -74,11 +74,11 @@ public static class PlayCheck
         }
     }
 
-    static string Scored(PlayedLevel? played, int attempts) => played is null
+    static string Scored(AutoPlayerLevelRecord? played, int attempts) => played is null
         ? "not reached"
         : $"{played.Score} ({played.MarginPercent:+0;-0}%){(played.Won ? "" : " lost")}{(attempts > 1 ? $" x{attempts}" : "")}";
 
-    static string Customers(PlayedLevel? played) => played is null ? "-" : played.CustomersLost > 0
+    static string Customers(AutoPlayerLevelRecord? played) => played is null ? "-" : played.CustomersLost > 0
         ? $"{played.CustomersServed}-{played.CustomersLost}"
         : played.CustomersServed.ToString(CultureInfo.InvariantCulture);
 }

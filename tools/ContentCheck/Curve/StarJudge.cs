@@ -27,6 +27,6 @@ public static class StarJudge
             };
         })];
 
-    static int Stars(GameLevel level, LevelStarsScheme stars, PlayedLevel? played) =>
+    static int Stars(GameLevel level, LevelStarsScheme stars, AutoPlayerLevelRecord? played) =>
         played is null ? 0 : LevelStars.Of(level, stars, played.Won, played.Score);
 }

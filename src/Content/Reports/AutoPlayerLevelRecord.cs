@@ -1,4 +1,7 @@
-/// <summary>What the built-in player reached in one level it played, for a level designer's report.</summary>
+/// <summary>
+/// What the built-in player reached in one level it played: one line of the level report the game
+/// writes (`--level-report`, JSON, camelCase) and the content check reads back.
+/// </summary>
 public sealed record AutoPlayerLevelRecord
 {
     /// <summary>The level's place in the level document, from 1.</summary>
