@@ -114,10 +114,14 @@ public class TutorialTests
             foreach (var banner in shown.Where(o => o.Name == "Instructions" && o.WorldRect.Height < 100))
                 foreach (var target in shown.Where(o => o.Name is TutorialKit.NextName or "Pointer" or "Bubble"))
                     if (banner.WorldRect.Intersect(target.WorldRect) is { Width: > 0, Height: > 0 }) coveredTargets.Add($"{banner.Parent!.Name} covers {target.Name}");
-            // a hand never stands on the words of its own step
+            // a hand never stands on the words of its own step, nor on a customer's order
             foreach (var hand in shown.Where(o => o.Name == "Pointer"))
+            {
                 if (hand.Parent!.Find("Instructions/Text") is { ActiveInHierarchy: true } words && hand.WorldRect.Intersect(words.WorldRect) is { Width: > 0, Height: > 0 })
                     coveredTargets.Add($"the hand of {hand.Parent.Name} covers its text");
+                if (shown.Any(o => o.Name == "Bubble" && hand.WorldRect.Intersect(o.WorldRect) is { Width: > 0, Height: > 0 }))
+                    coveredTargets.Add($"the hand of {hand.Parent.Name} covers an order");
+            }
             if (shown.FirstOrDefault(o => o.Name == TutorialKit.NextName) is { } next) f.Host.Tap(next.Position);
             else if (shown.FirstOrDefault(o => o.Name == "Pointer") is { } hand) f.Host.Tap(hand.Position + new Vector2(0, hand.Rotation == 0 ? 80 : -80)); // just past the fingertip
             f.Wait(0.7f); // slower than a double tap
