@@ -45,6 +45,17 @@ public class LayoutTests
         if (height >= 2 * size * EstimatedTextMeasure.LineHeight) Assert.Equal(size, fit.FontSize);
     }
 
+    [Fact]
+    public void A_text_a_hair_narrower_than_its_box_shrinks_so_the_renderers_rounding_cannot_wrap_it()
+    {
+        const string text = "إلهاء الزبائن";
+        var width = Measure.Measure(text, 30, true, true, 0).X;
+        var fit = TextFit.Fit(Measure, text, new Vector2(width + 0.5f, 40), 30, 20, true, true);
+        Assert.True(fit.Fits);
+        Assert.True(fit.FontSize < 30);
+        Assert.True(fit.Size.Y < 40); // still one line
+    }
+
     [Theory]
     [InlineData("المستوى 2", "المستوى\u00A02")]
     [InlineData("ينقصك 1 ذهب و2 ألماس", "ينقصك 1\u00A0ذهب و2\u00A0ألماس")]

@@ -7,8 +7,8 @@ public sealed partial class LevelHud
     /// <summary>The boosters a player fires while the level runs, top to bottom down the left edge.</summary>
     public static readonly BoosterUnitType[] InLevelBoosters = { BoosterUnitType.DistractCustomers, BoosterUnitType.RefillCustomerPatience };
 
-    /// <summary>The strip down the left edge under the top bar that holds the in-level boosters, one cell each.</summary>
-    static readonly Box BoosterStrip = new(new Vector2(62, 100 + 130), new Vector2(124, 260));
+    /// <summary>The strip down the left edge under the top bar that holds the in-level boosters, one cell each, a margin in from the edge so their names stay clear of it.</summary>
+    static readonly Box BoosterStrip = new(new Vector2(8 + 62, 100 + 130), new Vector2(124, 260));
 
     void AddInLevelBoosters()
     {
@@ -24,8 +24,10 @@ public sealed partial class LevelHud
             face.Sprite = art(PlayerDataComponent.ShopSpritesFolder + type) ?? art("Hud/Booster" + type);
             face.PreserveAspect = true;
             var button = face.GameObject.AddComponent<Button>();
-            // the name is wider than its tile and hangs under it
-            UiKit.Label(face.GameObject, "Name", BoosterTexts.Name(type), name.Center, name.Size, 20, UiKit.Ink, bold: true).Overhang = true;
+            // the name is wider than its tile and hangs under it, outlined to read over the street
+            var caption = UiKit.Label(face.GameObject, "Name", BoosterTexts.Name(type), name.Center, name.Size, 20, UiKit.Ink, bold: true);
+            caption.Overhang = true;
+            caption.Outline = Color.White;
             var badge = UiKit.Panel(face.GameObject, "Uses", corner.Center, corner.Size, UiKit.Teal, 17);
             badge.RaycastTarget = false;
             badge.Overhang = true; // a badge on the tile's corner
