@@ -36,18 +36,26 @@ public static class Program
         var options = Options.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("Usage: LoadBench [--players N] [--seconds S] [--store sqlite:FILE|postgres:CONNECTION-STRING]");
+            Console.Error.WriteLine("Usage: LoadBench [--players N[,N...]] [--seconds S] [--servers N] [--bookings N] [--server-gc workstation|server|datas] [--server-env NAME=VALUE] [--store sqlite:FILE|postgres:CONNECTION-STRING]");
             return 2;
         }
         var tempStore = options.Store is null ? Directory.CreateTempSubdirectory("loadbench-").FullName : null;
         var store = options.Store ?? "sqlite:" + Path.Combine(tempStore!, "backend.db");
-        Console.WriteLine($"{options.Players} players, {options.Seconds} s per phase, store {(store.StartsWith("postgres:") ? "postgres" : store)}, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"{options.Players} players, {options.Seconds} s per phase, {options.Servers} server process(es) with {options.Gc} GC{string.Concat(options.ServerEnvironment.Select(e => $", {e.Name}={e.Value}"))}, store {(store.StartsWith("postgres:") ? "postgres" : store)}, {Environment.ProcessorCount} cores");
         Console.WriteLine($"rate limits: logins, writes and events each {Raised} per address and per account a minute (raised so as not to throttle the run); players funded with the admin key");
 
         using var bare = Child.Start(["--bare"], AdminKey, useBench: true);
-        using var server = Child.Start(["--store", store, .. RateLimits], AdminKey, useBench: false);
+        // Several servers on one database each serve their share of the players (player i the
+        // server i mod N), as a load balancer that keeps a player on one server would.
+        using var servers = new Children();
+        for (var i = 0; i < options.Servers; i++)
+        {
+            servers.Add(Child.Start(["--store", store, .. RateLimits], AdminKey, useBench: false, options.GcEnvironment()));
+            // one at a time: the first migrates the schema
+            await servers[i].WaitReady(BackendRoutes.Health);
+        }
         await bare.WaitReady("/health");
-        await server.WaitReady(BackendRoutes.Health);
+        Uri ServerOf(int player) => servers[player % servers.Count].Address;
 
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
         { Timeout = TimeSpan.FromSeconds(30) };
@@ -56,20 +64,27 @@ public static class Program
         foreach (var count in options.PlayerCounts)
         {
             var load = new Load(http, options with { Players = count }, AdminKey);
-            var players = await load.LogIn(server.Address);
+            var players = await load.LogIn(ServerOf);
             // The phases take turns in short rounds with the bare endpoint, so that the machine's drift
             // weighs on each alike. The reads are measured before any purchase and again after the
             // players' rounds: writes must not leave the reads slower than they found them.
             var before = await load.Alternate(
-                ("bare endpoint", bare.Address, _ => [Load.Bare()]),
-                ("reads before (a player's mix)", server.Address, p => Load.Reads(players[p])));
+                ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
+                ("reads before (a player's mix)", ServerOf, p => Load.Reads(players[p])));
             var writes = await load.Alternate(
-                ("bare endpoint", bare.Address, _ => [Load.Bare()]),
-                ("players (read, buy, use)", server.Address, p => Load.Session(players[p])));
+                ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
+                ("players (read, buy, use)", ServerOf, p => Load.Session(players[p])));
             var after = await load.Alternate(
-                ("bare endpoint", bare.Address, _ => [Load.Bare()]),
-                ("reads after writes", server.Address, p => Load.Reads(players[p])));
+                ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
+                ("reads after writes", ServerOf, p => Load.Reads(players[p])));
             var (reads, mixed, readsAfter) = (before[1], writes[1], after[1]);
+            var booked = new List<Phase>();
+            // Twice: the server's first verifications make its copies of the game and compile them.
+            foreach (var burst in options.Bookings > 0 ? new[] { "first bookings (cold)", "bookings again (warm)" } : [])
+            {
+                var prepared = await Bookings.Prepare(load, players[..Math.Min(count, options.Bookings)], ServerOf);
+                booked.Add(await load.Once(burst, prepared.Count, ServerOf, p => Bookings.Round(prepared[p].Player, prepared[p].Booking)));
+            }
 
             Console.WriteLine();
             Console.WriteLine($"{count} players, {before[0].Rounds.Length} rounds of {Load.RoundSeconds} s per phase, each beside the bare endpoint");
@@ -78,6 +93,22 @@ public static class Program
                 Console.WriteLine($"{phase} {phase.RequestsPerSecond / ceiling.RequestsPerSecond,7:0.00}");
             Console.WriteLine($"{"bare endpoint (three runs)",-32} {before[0].RequestsPerSecond,12:0} {after[0].RequestsPerSecond,12:0} {writes[0].RequestsPerSecond,12:0}");
             Console.WriteLine($"{"a player's whole round (4 req.)",-32} {mixed.RoundsPerSecond,12:0} {mixed.RoundP(0.5),8:0.00} {mixed.RoundP(0.9),8:0.00} {mixed.RoundP(0.99),8:0.00} {mixed.RoundP(1),8:0.00}   rounds/s");
+            foreach (var burst in booked)
+            {
+                Console.WriteLine(burst);
+                Console.WriteLine($"{"  its rounds (book, read), whole",-32} {burst.RoundsPerSecond,12:0.0} {burst.RoundP(0.5),8:0.00} {burst.RoundP(0.9),8:0.00} {burst.RoundP(0.99),8:0.00} {burst.RoundP(1),8:0.00}   "
+                    + $"bookings/s: {burst.SortedRoundLatencies.Length} booked and verified in {burst.Seconds:0.00} s, all sent at once");
+            }
+            if (servers.Count > 1)
+            {
+                for (var k = 0; k < servers.Count; k++)
+                {
+                    bool Served(int player) => player % servers.Count == k;
+                    foreach (var phase in new[] { before[1], mixed, readsAfter })
+                        Console.WriteLine($"  server {k + 1}: {phase.Of(Served)}");
+                    Console.WriteLine($"  server {k + 1}: {"whole rounds",-32} {mixed.Of(Served).RoundsPerSecond,12:0} rounds/s, p99 {mixed.Of(Served).RoundP(0.99):0.00} ms");
+                }
+            }
             if (load.TakeFirstError() is { } error) Console.WriteLine($"first error: {error}");
             var ratioBefore = reads.RequestsPerSecond / before[0].RequestsPerSecond;
             var ratioAfter = readsAfter.RequestsPerSecond / after[0].RequestsPerSecond;
@@ -102,15 +133,32 @@ public static class Program
 
         if (tempStore is not null)
         {
-            server.Dispose();
+            servers.Dispose();
             try { Directory.Delete(tempStore, recursive: true); } catch (IOException) { }
         }
         return 0;
     }
 }
 
-sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts)
+sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts, int Servers = 1, string Gc = "workstation", int Bookings = 0)
 {
+    /// <summary>More environment of the server processes (runtime settings to compare, such as the thread pool's).</summary>
+    public IReadOnlyList<(string Name, string Value)> ServerEnvironment { get; init; } = [];
+
+    /// <summary>The server processes' collector: the workstation one they are built with, server GC, or server GC adapting its heaps (DATAS).</summary>
+    public Dictionary<string, string> GcEnvironment()
+    {
+        Dictionary<string, string> gc = Gc switch
+        {
+            "server" => new() { ["DOTNET_gcServer"] = "1", ["DOTNET_GCDynamicAdaptationMode"] = "0" },
+            "datas" => new() { ["DOTNET_gcServer"] = "1", ["DOTNET_GCDynamicAdaptationMode"] = "1" },
+            _ => [],
+        };
+        foreach (var (name, value) in ServerEnvironment)
+            gc[name] = value;
+        return gc;
+    }
+
     public static Options? Parse(string[] args)
     {
         var options = new Options(64, 10, null, [64]);
@@ -123,6 +171,14 @@ sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCount
                     options = options with { Players = counts.Max(), PlayerCounts = counts }; i++; break;
                 case "--seconds" when int.TryParse(value, CultureInfo.InvariantCulture, out var s) && s is >= 1 and <= 300:
                     options = options with { Seconds = s }; i++; break;
+                case "--servers" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 8:
+                    options = options with { Servers = n }; i++; break;
+                case "--server-gc" when value is "workstation" or "server" or "datas":
+                    options = options with { Gc = value }; i++; break;
+                case "--server-env" when value?.Split('=', 2) is [{ Length: > 0 } name, var setting]:
+                    options = options with { ServerEnvironment = [.. options.ServerEnvironment, (name, setting)] }; i++; break;
+                case "--bookings" when int.TryParse(value, CultureInfo.InvariantCulture, out var b) && b is >= 0 and <= 1024:
+                    options = options with { Bookings = b }; i++; break;
                 case "--store" when value is not null:
                     options = options with { Store = value }; i++; break;
                 default:
@@ -166,6 +222,12 @@ static class Bare
     }
 }
 
+/// <summary>Child processes stopped together.</summary>
+sealed class Children : List<Child>, IDisposable
+{
+    public void Dispose() => ForEach(child => child.Dispose());
+}
+
 /// <summary>A child process (the server or the bare endpoint) on a free loopback port.</summary>
 sealed class Child : IDisposable
 {
@@ -179,7 +241,7 @@ sealed class Child : IDisposable
 
     public Uri Address { get; }
 
-    public static Child Start(string[] args, string adminKey, bool useBench)
+    public static Child Start(string[] args, string adminKey, bool useBench, IReadOnlyDictionary<string, string>? environment = null)
     {
         var port = FreePort();
         var address = new Uri($"http://127.0.0.1:{port}/");
@@ -190,6 +252,8 @@ sealed class Child : IDisposable
         start.ArgumentList.Add(address.ToString().TrimEnd('/'));
         start.Environment["STREETCART_ADMIN_KEY"] = adminKey;
         start.Environment["Logging__LogLevel__Default"] = "Warning";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine(e.Data); };
@@ -272,13 +336,16 @@ sealed class Load(HttpClient http, Options options, string adminKey)
         new(BackendOperations.Consume.Route, new { itemInstanceId = p.BoosterInstance ?? "", consumeCount = 1 }, p.Token),
     ];
 
-    public async Task<Player[]> LogIn(Uri server)
+    public async Task<Player[]> LogIn(Func<int, Uri> serverOf)
     {
         var players = Enumerable.Range(0, options.Players).Select(i => new Player($"load-bench-player-{i:D4}-{Environment.ProcessId}")).ToArray();
-        await Task.WhenAll(players.Select(async p =>
+        await Task.WhenAll(players.Select(async (p, i) =>
         {
+            var server = serverOf(i);
             var login = await Send(server, new Step(BackendOperations.Login.Route, new { deviceId = p.DeviceId, createAccount = true }, null), parse: true);
-            p.Token = login!.Value.GetProperty("sessionToken").GetString()!;
+            if (login is null)
+                throw new InvalidOperationException($"Logging {p.DeviceId} in was refused: {TakeFirstError()}");
+            p.Token = login.Value.GetProperty("sessionToken").GetString()!;
             // Gold and diamonds for the purchases of the mixed phase (a booster costs both), given as an
             // administrator gives them: a player may not.
             foreach (var currency in new[] { "GD", "DD" })
@@ -303,7 +370,7 @@ sealed class Load(HttpClient http, Options options, string adminKey)
     /// Warms every phase up, then runs them in turns, a short round each, until each has had its
     /// measured time; each phase's requests per second are kept round by round too.
     /// </summary>
-    public async Task<Phase[]> Alternate(params (string Name, Uri Server, Func<int, Step[]> Steps)[] phases)
+    public async Task<Phase[]> Alternate(params (string Name, Func<int, Uri> Server, Func<int, Step[]> Steps)[] phases)
     {
         foreach (var (_, server, steps) in phases)
             await RunFor(server, steps, TimeSpan.FromSeconds(Math.Min(WarmUpSeconds, options.Seconds)), null);
@@ -332,21 +399,67 @@ sealed class Load(HttpClient http, Options options, string adminKey)
             var all = latencies[k].Where(l => l is not null).SelectMany(l => l).Order().ToArray();
             var whole = wholeRounds[k].Where(l => l is not null).SelectMany(l => l).Order().ToArray();
             return new Phase(p.Name, all.Length / seconds[k], all, errors[k])
-            { Rounds = rounds[k].ToArray(), SortedRoundLatencies = whole, RoundsPerSecond = whole.Length / seconds[k] };
+            {
+                Rounds = rounds[k].ToArray(),
+                SortedRoundLatencies = whole,
+                RoundsPerSecond = whole.Length / seconds[k],
+                ByPlayer = latencies[k],
+                RoundsByPlayer = wholeRounds[k],
+                Seconds = seconds[k],
+            };
         }).ToArray();
+    }
+
+    /// <summary>Each of the first players sends its steps once, all at once; the phase's time is the burst's.</summary>
+    public async Task<Phase> Once(string name, int count, Func<int, Uri> serverOf, Func<int, Step[]> steps)
+    {
+        var latencies = new List<double>?[count];
+        var whole = new List<double>?[count];
+        var errors = 0;
+        var clock = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, count).Select(player => Task.Run(async () =>
+        {
+            var roundStarted = Stopwatch.GetTimestamp();
+            var ok = true;
+            foreach (var step in steps(player))
+            {
+                var started = Stopwatch.GetTimestamp();
+                var answer = await Send(serverOf(player), step);
+                (latencies[player] ??= []).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                if (answer is null)
+                {
+                    Interlocked.Increment(ref errors);
+                    ok = false;
+                }
+            }
+            if (ok)
+                (whole[player] ??= []).Add(Stopwatch.GetElapsedTime(roundStarted).TotalMilliseconds);
+        })));
+        var seconds = clock.Elapsed.TotalSeconds;
+        var all = latencies.Where(l => l is not null).SelectMany(l => l!).Order().ToArray();
+        var rounds = whole.Where(l => l is not null).SelectMany(l => l!).Order().ToArray();
+        return new Phase(name, all.Length / seconds, all, errors)
+        {
+            SortedRoundLatencies = rounds,
+            RoundsPerSecond = rounds.Length / seconds,
+            ByPlayer = latencies,
+            RoundsByPlayer = whole,
+            Seconds = seconds,
+        };
     }
 
     /// <summary>
     /// Each player's loop sends its steps in turn; <paramref name="record"/> hears of every request,
     /// <paramref name="recordRound"/> of every whole sequence of steps finished within the time.
     /// </summary>
-    async Task RunFor(Uri server, Func<int, Step[]> steps, TimeSpan duration, Action<int, double, bool>? record,
+    async Task RunFor(Func<int, Uri> serverOf, Func<int, Step[]> steps, TimeSpan duration, Action<int, double, bool>? record,
         Action<int, double>? recordRound = null)
     {
         var end = DateTime.UtcNow + duration;
         var sent = 0;
         await Task.WhenAll(Enumerable.Range(0, options.Players).Select(player => Task.Run(async () =>
         {
+            var server = serverOf(player);
             while (DateTime.UtcNow < end && Interlocked.Increment(ref sent) < MaxRequestsPerPhase)
             {
                 // Steps are built one at a time, so a step can use what the previous one answered.
@@ -373,7 +486,7 @@ sealed class Load(HttpClient http, Options options, string adminKey)
     /// Only answers a later step reads are parsed, so the client's own JSON work does not weigh on
     /// the phases with larger answers.
     /// </summary>
-    async Task<JsonElement?> Send(Uri server, Step step, bool parse = false)
+    public async Task<JsonElement?> Send(Uri server, Step step, bool parse = false)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, step.Path))
         {
@@ -413,6 +526,20 @@ sealed record Phase(string Name, double RequestsPerSecond, double[] SortedLatenc
     /// <summary>Times of whole sequences of a player's steps (a round of 4 requests, say), sorted.</summary>
     public double[] SortedRoundLatencies { get; init; } = [];
     public double RoundsPerSecond { get; init; }
+
+    /// <summary>Each player's request and round times, unsorted, and the seconds measured: for the figures of some players alone.</summary>
+    public List<double>?[] ByPlayer { get; init; } = [];
+    public List<double>?[] RoundsByPlayer { get; init; } = [];
+    public double Seconds { get; init; }
+
+    /// <summary>The phase as the given players alone saw it (errors are not counted per player).</summary>
+    public Phase Of(Func<int, bool> players)
+    {
+        double[] Sorted(List<double>?[] lists) => lists.Where((l, i) => l is not null && players(i)).SelectMany(l => l!).Order().ToArray();
+        var all = Sorted(ByPlayer);
+        var whole = Sorted(RoundsByPlayer);
+        return new Phase(Name, all.Length / Seconds, all, 0) { SortedRoundLatencies = whole, RoundsPerSecond = whole.Length / Seconds, Seconds = Seconds };
+    }
 
     /// <summary>A request's latency at the quantile.</summary>
     public double P(double q) => Quantile(SortedLatencies, q);

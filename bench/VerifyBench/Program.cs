@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Backend;
 using Backend.Client;
 using Backend.Contracts;
@@ -39,6 +40,8 @@ var verifier = new ReplayVerifier(assets);
 var process = Process.GetCurrentProcess();
 var perRound = new List<(double Cpu, double Wall)>();
 var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+var pausedBefore = GC.GetTotalPauseDuration();
+int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
 for (var round = 0; round < rounds; round++)
 {
     process.Refresh();
@@ -53,16 +56,19 @@ for (var round = 0; round < rounds; round++)
     perRound.Add(((process.TotalProcessorTime - cpu).TotalMilliseconds, wall.Elapsed.TotalMilliseconds));
 }
 var allocated = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / (double)(rounds * bookings.Count);
+var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / (rounds * bookings.Count);
+var collections = string.Join("/", Enumerable.Range(0, 3).Select(g => ((GC.CollectionCount(g) - collectionsBefore[g]) / (double)(rounds * bookings.Count)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)));
 var first = perRound[0];
 var steady = perRound.Skip(1).ToList();
 double PerSecond(double ms) => ms / simulated;
 Console.WriteLine($"  one core, first round (copy made, code compiled): {PerSecond(first.Cpu):0.00} ms CPU per simulated s, {PerSecond(first.Wall):0.00} ms wall");
 var steadyCpu = steady.Count > 0 ? steady.Average(p => p.Cpu) : first.Cpu;
 var steadyWall = steady.Count > 0 ? steady.Average(p => p.Wall) : first.Wall;
-Console.WriteLine($"  one core, rounds 2–{rounds}: {PerSecond(steadyCpu):0.00} ms CPU per simulated s ({PerSecond(steady.Min(p => p.Cpu)):0.00}–{PerSecond(steady.Max(p => p.Cpu)):0.00}), {PerSecond(steadyWall):0.00} ms wall; {allocated / (1 << 20):0.0} MiB allocated per verification");
+Console.WriteLine($"  one core, rounds 2–{rounds}: {PerSecond(steadyCpu):0.00} ms CPU per simulated s ({PerSecond(steady.Min(p => p.Cpu)):0.00}–{PerSecond(steady.Max(p => p.Cpu)):0.00}), {PerSecond(steadyWall):0.00} ms wall; {allocated / (1 << 20):0.0} MiB allocated per verification, " +
+    $"collections of generations 0/1/2 {collections} and {paused:0.0} ms paused per verification ({(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
 
 // every core: the server's queue, a worker per core, every booking of every round at once
-using var queue = new VerificationQueue(verifier, cores, capacity: bookings.Count * rounds);
+using var queue = new VerificationQueue(verifier, cores, capacity: bookings.Count * Math.Max(rounds, cores));
 var warm = Task.WhenAll(Enumerable.Range(0, cores).SelectMany(_ => bookings).Select(b => queue.VerifyAsync(b.Booking))).GetAwaiter().GetResult(); // a copy per worker
 process.Refresh();
 var cpuBefore = process.TotalProcessorTime;

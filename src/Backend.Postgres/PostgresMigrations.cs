@@ -158,5 +158,16 @@ internal static class PostgresMigrations
                 at timestamptz NOT NULL,
                 PRIMARY KEY (player_id, level));
             """),
+        // The rate limits' counts, kept here so that every server on the database counts together.
+        // Unlogged: a count is worth a window at most, and writing it to the log would cost every
+        // limited request a sync; a crash loses the current window's counts, nothing else.
+        (10, """
+            CREATE UNLOGGED TABLE IF NOT EXISTS rate_counts (
+                key bytea PRIMARY KEY,
+                window_index bigint NOT NULL,
+                count integer NOT NULL);
+            """),
     ];
+
+    public static int LatestVersion => Steps[^1].Version;
 }

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using Backend.Storage;
 using Npgsql;
+using NpgsqlTypes;
 
 namespace Backend.Postgres;
 
@@ -36,6 +37,37 @@ internal sealed class PostgresStoreSession(NpgsqlConnection connection, NpgsqlTr
 
     public override bool LockPlayer(string playerId) =>
         Scalar("SELECT 1 FROM players WHERE player_id = @p FOR UPDATE;", ("@p", playerId)) is not null;
+
+    // A later window (a server whose clock runs ahead) is never taken back by an earlier one.
+    private const string AddRateCountsSql = """
+        INSERT INTO rate_counts AS r (key, window_index, count)
+        SELECT k, @window, @permits FROM unnest(@keys) AS t(k)
+        ON CONFLICT (key) DO UPDATE SET
+            count = CASE WHEN r.window_index >= excluded.window_index THEN r.count + excluded.count ELSE excluded.count END,
+            window_index = GREATEST(r.window_index, excluded.window_index)
+        RETURNING key, count;
+        """;
+
+    public int[] AddRateCounts(IReadOnlyList<byte[]> keys, long window, int permits)
+    {
+        using var command = new NpgsqlCommand(AddRateCountsSql, connection, transaction);
+        command.Parameters.Add(new NpgsqlParameter("window", NpgsqlDbType.Bigint) { Value = window });
+        command.Parameters.Add(new NpgsqlParameter("permits", NpgsqlDbType.Integer) { Value = permits });
+        command.Parameters.Add(new NpgsqlParameter("keys", NpgsqlDbType.Array | NpgsqlDbType.Bytea) { Value = keys.ToArray() });
+        var counts = new int[keys.Count];
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetFieldValue<byte[]>(0);
+            for (var i = 0; i < keys.Count; i++)
+                if (keys[i].AsSpan().SequenceEqual(key))
+                    counts[i] = reader.GetInt32(1);
+        }
+        return counts;
+    }
+
+    public int DeleteRateCountsBefore(long window) =>
+        ExecuteCount("DELETE FROM rate_counts WHERE window_index < @w;", ("@w", window));
 
     private void TakeLock(long key) => Execute("SELECT pg_advisory_xact_lock(@k);", ("@k", key));
 

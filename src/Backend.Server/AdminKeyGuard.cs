@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Threading.RateLimiting;
 using Backend.Contracts;
 
 namespace Backend.Server;
@@ -11,23 +10,22 @@ namespace Backend.Server;
 /// for the window, every key it sends is refused without being compared, so guessing learns
 /// nothing until the window has passed.
 /// </summary>
-public sealed class AdminKeyGuard : IDisposable
+public sealed class AdminKeyGuard
 {
     public const string Header = "X-Admin-Key";
     private const string LimitName = "wrong admin keys";
 
     private readonly byte[] expectedHash;
     private readonly ServerMetrics metrics;
-    private readonly PartitionedRateLimiter<string>? wrongKeys;
+    private readonly RateCounts counts;
+    private readonly int wrongKeysPerAddress;
 
-    public AdminKeyGuard(ServerSettings settings, ServerMetrics metrics)
+    public AdminKeyGuard(ServerSettings settings, ServerMetrics metrics, RateCounts counts)
     {
         expectedHash = SHA256.HashData(Encoding.UTF8.GetBytes(settings.AdminKey));
         this.metrics = metrics;
-        var limits = settings.RateLimits;
-        if (limits.WrongAdminKeysPerAddress > 0)
-            wrongKeys = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetFixedWindowLimiter(address,
-                _ => new FixedWindowRateLimiterOptions { PermitLimit = limits.WrongAdminKeysPerAddress, Window = limits.Window, QueueLimit = 0 }));
+        this.counts = counts;
+        wrongKeysPerAddress = settings.RateLimits.WrongAdminKeysPerAddress;
     }
 
     public static bool Carries(HttpContext context) => context.Request.Headers.ContainsKey(Header);
@@ -39,23 +37,19 @@ public sealed class AdminKeyGuard : IDisposable
     /// <summary>As for a key in the header, for a key given otherwise (the console's login form), under the same limit.</summary>
     public IResult? Refusal(HttpContext context, string operation, string given)
     {
-        var address = ClientAddress.Of(context);
-        if (wrongKeys is not null)
-        {
-            // No permit taken: only a wrong key uses one up.
-            using var open = wrongKeys.AttemptAcquire(address, permitCount: 0);
-            if (!open.IsAcquired)
-                return RateLimitedAnswer.For(context, metrics, LimitName, operation,
-                    open.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromSeconds(1));
-        }
+        RateCounts.Limit[] wrongKeys = wrongKeysPerAddress > 0
+            ? [new(LimitName, "address " + ClientAddress.Of(context), wrongKeysPerAddress)]
+            : [];
+        // Only read: only a wrong key counts.
+        if (counts.Refusal(context, operation, wrongKeys, permits: 0) is { } refused)
+            return refused;
         if (Matches(given))
             return null;
-        wrongKeys?.AttemptAcquire(address).Dispose();
+        if (wrongKeys.Length > 0 && counts.Refusal(context, operation, wrongKeys) is { } failed)
+            return failed;
         metrics.Refused(operation, BackendErrorCode.AccessDenied);
         return ApiEndpoints.Error(new BackendError(BackendErrorCode.AccessDenied, $"The {Header} header is missing or wrong.") { Field = Header });
     }
-
-    public void Dispose() => wrongKeys?.Dispose();
 
     // Compared as hashes, so that neither the time taken nor the lengths tell anything of the key.
     private bool Matches(string given) =>

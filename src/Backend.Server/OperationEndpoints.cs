@@ -5,15 +5,17 @@ namespace Backend.Server;
 /// <summary>
 /// Maps each descriptor it is shown to its endpoint, its request and result types in hand, and
 /// answers its requests: the admin key when one is given, the body, the descriptor's shape checks,
-/// the per-account limit of a request before any session, then the service method bound to it.
-/// The endpoint carries its descriptor, which is how the rate limiter knows the request's kind.
+/// the rate limits (per address and session before the body is read, per account after it for a
+/// request before any session), then the service method bound to it. The endpoint carries its
+/// descriptor, which is how the metrics know the request's operation.
 /// </summary>
 internal sealed class OperationEndpoints(WebApplication app) : IBackendOperationVisitor<IEndpointConventionBuilder>
 {
     // Resolved once here, not bound again per request.
     private readonly BackendHost host = app.Services.GetRequiredService<BackendHost>();
     private readonly AdminKeyGuard adminKeys = app.Services.GetRequiredService<AdminKeyGuard>();
-    private readonly AccountRateLimits accountLimits = app.Services.GetRequiredService<AccountRateLimits>();
+    private readonly RateCounts rateCounts = app.Services.GetRequiredService<RateCounts>();
+    private readonly RateLimitSettings limits = app.Services.GetRequiredService<ServerSettings>().RateLimits;
     private readonly ServerMetrics metrics = app.Services.GetRequiredService<ServerMetrics>();
     private readonly ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend.Server.Requests");
 
@@ -47,6 +49,10 @@ internal sealed class OperationEndpoints(WebApplication app) : IBackendOperation
                 return refused;
             service = service.Administrator;
         }
+        else if (rateCounts.Refusal(context, operation.Name, ServerRateLimits.BeforeBody(context, operation, limits)) is { } limited)
+        {
+            return limited;
+        }
 
         var (request, unreadable, status) = await RequestBody.Read<TRequest>(context, logger);
         if (unreadable is not null)
@@ -54,8 +60,8 @@ internal sealed class OperationEndpoints(WebApplication app) : IBackendOperation
         if (operation.Check(request!) is { } problem)
             return Refuse(operation, problem);
         if (!asAdministrator && !operation.NeedsSession && operation.AccountOf(request!) is { Length: > 0 } account
-            && accountLimits.Refusal(context, operation, account) is { } limited)
-            return limited;
+            && rateCounts.Refusal(context, operation.Name, ServerRateLimits.OfAccount(operation, account, limits)) is { } accountLimited)
+            return accountLimited;
         if (operation.NeedsSession)
             request = operation.WithSession(request!, ApiEndpoints.SessionToken(context));
 

@@ -6,7 +6,7 @@ namespace Backend.Server;
 /// <summary>
 /// Builds the server: settings, Kestrel limits, the backend host, rate limits, metrics and the
 /// endpoints. The process keeps no player state of its own, so any number of servers can share
-/// one database (each keeps its own rate-limit counts).
+/// one database (on PostgreSQL they count the rate limits together there too).
 /// </summary>
 public static class ServerApp
 {
@@ -32,13 +32,12 @@ public static class ServerApp
         builder.Services.AddSingleton(openStore is null ? StoreOpener.Named : new StoreOpener(openStore));
         builder.Services.AddSingleton<ServerMetrics>();
         builder.Services.AddSingleton<AdminKeyGuard>();
-        builder.Services.AddSingleton<AccountRateLimits>();
+        builder.Services.AddSingleton<RateCounts>();
         builder.Services.AddSingleton<StoreHealth>();
         builder.Services.AddSingleton<BackendHost>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<BackendHost>());
         builder.Services.AddSingleton<ReplayPruning>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<ReplayPruning>());
-        ServerRateLimits.Add(builder.Services, settings.RateLimits);
         Operator.ConsoleSetup.AddConsole(builder.Services);
         builder.Services.AddOpenTelemetry().WithMetrics(metrics => metrics
             .AddAspNetCoreInstrumentation()
@@ -54,7 +53,6 @@ public static class ServerApp
         var app = builder.Build();
         app.Lifetime.ApplicationStopping.Register(() => app.Services.GetRequiredService<BackendHost>().StopVerifying());
         FaultAnswers.Use(app);
-        app.UseRateLimiter();
         MetricsEndpoint.Use(app, settings);
         ApiEndpoints.Map(app);
         Operator.ConsoleSetup.MapConsole(app);

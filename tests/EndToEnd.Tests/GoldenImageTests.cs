@@ -153,9 +153,10 @@ public sealed class GoldenImageTests : IDisposable
         var probe = Run(lostProbe, "", "--headless", "--quit-after", "60", "--click", "Play,StartLevel");
         Shot("lost-card", returning, LevelOverAt(probe) + 1.5f, "--click", "Play,StartLevel");
 
-        // a new player's first level, won by the built-in player: its card once its stars have filled
+        // a new player's first level, won by the built-in player: its card at the end of its count,
+        // the stars filled (the windowed run ends its level a little after the probe; the player leaves at 2.5 s at the earliest)
         var won = Run(Path.Combine(root, "won-probe"), "", "--headless", "--autoplay", "1");
-        Shot("won-card", Path.Combine(root, "won"), LevelOverAt(won) + 1.45f, "--autoplay", "1");
+        Shot("won-card", Path.Combine(root, "won"), LevelOverAt(won) + 2.55f, "--autoplay", "1");
 
         // the settings switch's knob itself, tapped in the window: off, then on again
         double SoundSetting() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(returning, "settings.json")))

@@ -49,6 +49,9 @@ public sealed class Scene
         return first;
     }
 
+    /// <summary>The live objects of this name, active or not, in no particular order.</summary>
+    internal IReadOnlyList<GameObject> ObjectsNamed(string name) => byName.TryGetValue(name, out var named) ? named : [];
+
     internal void Named(GameObject o, string? oldName)
     {
         if (oldName is not null && byName.TryGetValue(oldName, out var old)) old.Remove(o);

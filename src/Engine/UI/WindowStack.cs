@@ -15,8 +15,9 @@ public sealed class WindowStack : Component
     /// <summary>The stack of a scene, made on first use.</summary>
     public static WindowStack Of(Scene scene)
     {
-        foreach (var o in scene.AllObjects())
-            if (o.Name == ObjectName && o.GetComponent<WindowStack>() is { } found) return found;
+        // asked every frame (the focus ring, the tutorial layer): the scene's index of names, not a walk of it
+        foreach (var o in scene.ObjectsNamed(ObjectName))
+            if (o.IsAlive && o.GetComponent<WindowStack>() is { } found) return found;
         return scene.Create(ObjectName).AddComponent<WindowStack>();
     }
 

@@ -10,6 +10,7 @@ public class AudioManager : Component
     public AudioClip? invalidMove;
     public AudioClip? rewardSound;
     public AudioClip? starSound;
+    public AudioClip? tickSound;
 
     protected override void OnCreate()
     {
@@ -42,6 +43,9 @@ public class AudioManager : Component
 
     /// <summary>A star of the win card filling.</summary>
     public void Star() => PlaySFX(starSound);
+
+    /// <summary>A number of the win card counting up a step.</summary>
+    public void Tick() => PlaySFX(tickSound);
 
     void PlaySFX(AudioClip? sfx)
     {

@@ -12,6 +12,7 @@ public sealed class SoundBank
     public const string DishAdd = "dish-add", DishMove = "dish-move", CleanDish = "clean-dish", Coin = "coin";
     public const string CustomerBell = "customer-bell", InvalidMove = "invalid-move", Reward = "reward";
     public const string Click = "click", ClickSoft = "click-soft", ClickHigh = "click-high";
+    public const string CountTick = "count-tick";
 
     readonly Dictionary<string, AudioClip> clips;
 
@@ -81,6 +82,7 @@ public sealed class SoundBank
         manager.invalidMove = clips[InvalidMove];
         manager.rewardSound = clips[Reward];
         manager.starSound = clips[Select];
+        manager.tickSound = clips[CountTick];
     }
 
     [NotUsedByScenes]

@@ -72,6 +72,13 @@ static class SoundRecipes
         yield return Make(SoundBank.Click, 0.035f, b => ClickAt(b, 1500, seed: 71));
         yield return Make(SoundBank.ClickSoft, 0.04f, b => ClickAt(b, 1150, seed: 72));
         yield return Make(SoundBank.ClickHigh, 0.03f, b => ClickAt(b, 2000, seed: 73));
+        // a counter's bright wooden tick, short enough to repeat many times a second
+        yield return Make(SoundBank.CountTick, 0.05f, b =>
+        {
+            AddTone(b, 0, 0.05f, 2400, 2100, 0.7f, decay: 0.012f, attack: 0.0008f);
+            AddTone(b, 0, 0.03f, 3700, 3700, 0.25f, decay: 0.006f, attack: 0.0008f);
+            AddNoise(b, 0, 0.01f, 0.25f, seed: 81, highpassHz: 4000, decay: 0.003f, attack: 0.0005f);
+        }, peak: 0.5f);
         yield return Make(SoundBank.InvalidMove, 0.3f, b =>
         {
             AddTone(b, 0, 0.11f, 160, 150, 0.6f, wave: Waveform.Square);

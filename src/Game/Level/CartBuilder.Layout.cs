@@ -43,7 +43,7 @@ public sealed partial class CartBuilder
         AddRack(CartUnitType.DirtyDishRack, LevelLayout.DirtyRack);
         AddSink(LevelLayout.Sink);
         AddTrash(LevelLayout.Trash);
-        var teaSign = AddClosedSign(CartUnitType.Beverages, LevelLayout.TeaUnits[1]);
+        var teaSign = AddClosedTea();
         AddClosedSign(CartUnitType.Fryer, LevelLayout.Fryer);
         AddLockedStands(teaSign);
         AddFryingBin();

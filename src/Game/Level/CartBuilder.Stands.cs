@@ -24,17 +24,7 @@ public sealed partial class CartBuilder
             for (var i = 0; i < places.Count; i++)
             {
                 var unit = places[i];
-                var slot = unit.GameObject.Size;
-                var o = holder.CreateChild($"Stand{type}{i + 1}");
-                o.Position = unit.GameObject.Position;
-                var width = MathF.Min(slot.X - 6, 96);
-                Layer(o, "Picture", new Vector2(0, -8), new Vector2(width, width * 0.9f), 8, art("Cart/LockedStand"));
-                // the tag stays on its own stand, over the stand's lower half: a larger text size
-                // shrinks its words to the tag rather than the tag over the neighbouring places
-                var tagSize = new Vector2(slot.X - 6, 40);
-                var tag = WordBoard(o, "When", tagSize, UiKit.Cream.WithAlpha(0.95f), 10, 46, "", 13, UiKit.Ink);
-                tag.LocalPosition = new Vector2(0, slot.Y / 2 - tagSize.Y / 2 - 2);
-                if (tag.Find("Text")?.GetComponent<TextLabel>() is { } words) words.MinFontSize = 8;
+                var (o, tag) = CoveredStand(holder, $"Stand{type}{i + 1}", unit.GameObject.Position, unit.GameObject.Size, "");
                 o.SetActive(false);
                 stands.stands.Add(new LockedStands.Stand
                 {
@@ -47,6 +37,46 @@ public sealed partial class CartBuilder
             }
         }
         return stands;
+    }
+
+    /// <summary>A small covered stand with its padlock over a place, and a tag with its words over the stand's lower half.</summary>
+    (GameObject Stand, GameObject Tag) CoveredStand(GameObject parent, string name, Vector2 at, Vector2 slot, string words)
+    {
+        var o = parent.CreateChild(name);
+        o.Position = at;
+        var width = MathF.Min(slot.X - 6, 96);
+        Layer(o, "Picture", new Vector2(0, -8), new Vector2(width, width * 0.9f), 8, art("Cart/LockedStand"));
+        // the tag stays on its own stand: a larger text size shrinks its words to the tag rather
+        // than the tag over the neighbouring places
+        var tagSize = new Vector2(slot.X - 6, 40);
+        var tag = WordBoard(o, "When", tagSize, UiKit.Cream.WithAlpha(0.95f), 10, 46, words, 13, UiKit.Ink);
+        tag.LocalPosition = new Vector2(0, slot.Y / 2 - tagSize.Y / 2 - 2);
+        if (tag.Find("Text")?.GetComponent<TextLabel>() is { } text) text.MinFontSize = 8;
+        return (o, tag);
+    }
+
+    /// <summary>
+    /// The tea tray when this level serves no tea: every glass's place covered like a stand not
+    /// bought yet, the middle one saying the tray is closed. Hidden until the level's set-up finds it so.
+    /// </summary>
+    public ClosedSign AddClosedTea()
+    {
+        var holder = Root.CreateChild("Closed" + CartUnitType.Beverages);
+        var covers = holder.CreateChild("Sign");
+        TextLabel? words = null;
+        for (var i = 0; i < LevelLayout.TeaUnits.Length; i++)
+        {
+            var (_, tag) = CoveredStand(covers, $"Cover{i + 1}", LevelLayout.TeaUnits[i], LevelLayout.TeaSize, ClosedSign.ClosedText);
+            if (i == LevelLayout.TeaUnits.Length / 2) words = tag.Find("Text")?.GetComponent<TextLabel>();
+            else tag.SetActive(false);
+        }
+        covers.SetActive(false);
+        var closed = holder.AddComponent<ClosedSign>();
+        closed.cart = Manager;
+        closed.station = CartUnitType.Beverages;
+        closed.sign = covers;
+        closed.text = words;
+        return closed;
     }
 
     /// <summary>The fried ingredient's bin, drawn dimmed in its place while the fryer holds its food: the bin itself is away until then.</summary>

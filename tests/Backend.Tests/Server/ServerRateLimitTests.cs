@@ -2,8 +2,8 @@ namespace Backend.Tests.Server;
 
 /// <summary>
 /// Small limits in a test server: past each one the answer is 429 with its code and a Retry-After,
-/// and nothing of the refused request is stored. The limits are the server's, the same on either
-/// store, so they run on SQLite.
+/// and nothing of the refused request is stored. A server on SQLite counts alone, so the limits'
+/// rules run there; servers on one PostgreSQL count together.
 /// </summary>
 public sealed class ServerRateLimitTests
 {
@@ -57,6 +57,10 @@ public sealed class ServerRateLimitTests
             """{"itemId":"Firewood","price":10,"virtualCurrency":"GD","catalogVersion":"2.0"}""", second.SessionToken)).Status);
         // Reads are not limited.
         (await api.Inventory(first.SessionToken)).Ok();
+
+        // The next window counts afresh.
+        fixture.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(200, (await Post(fixture.Address(), "updateUserData", """{"data":{"k5":"v"}}""", first.SessionToken)).Status);
     }
 
     [Fact]
@@ -93,5 +97,37 @@ public sealed class ServerRateLimitTests
         Assert.Equal((429, "rateLimited"), (locked.Status, locked.Code));
         Assert.NotNull(locked.RetryAfter);
         Assert.Equal(101, (await api.Inventory(player.SessionToken)).Ok().VirtualCurrency["GD"]);
+    }
+
+    [Theory]
+    [PostgresData]
+    public async Task Servers_on_one_database_share_each_limit_until_the_window_passes(StoreKind kind)
+    {
+        string[] limits = ["--writes-per-session", "3", "--logins-per-device", "2", "--wrong-admin-keys-per-address", "2"];
+        var (fixture, first) = await ServerFixture.Start(kind, settings: limits);
+        await using var _ = fixture;
+        await fixture.AddServer(settings: limits);
+        Uri[] servers = [fixture.Address(0), fixture.Address(1)];
+        var player = (await first.Login("device-shared-01")).Ok();
+
+        var writes = new List<int>();
+        for (var i = 0; i < 5; i++)
+            writes.Add((await Post(servers[i % 2], "updateUserData", $$$"""{"data":{"k{{{i}}}":"v"}}""", player.SessionToken)).Status);
+        var logins = new[] { (await Post(servers[1], "loginWithDevice", Login("device-shared-01"))).Status, (await Post(servers[0], "loginWithDevice", Login("device-shared-01"))).Status };
+        const string add = """{"virtualCurrency":"GD","amount":1}""";
+        var guesses = new List<int>();
+        for (var guess = 0; guess < 3; guess++)
+            guesses.Add((await Post(servers[guess % 2], "addCurrency", add, player.SessionToken, $"guess-{guess:D16}")).Status);
+
+        // The second login is the device's second; the third guess finds the address's two used up.
+        Assert.Equal([200, 200, 200, 429, 429], writes);
+        Assert.Equal([200, 429], logins);
+        Assert.Equal([403, 403, 429], guesses);
+        Assert.Equal(["k0", "k1", "k2"], fixture.Reader.Read(s => s.GetUserData(player.PlayerId)).Keys.Order());
+
+        fixture.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(200, (await Post(servers[1], "updateUserData", """{"data":{"k5":"v"}}""", player.SessionToken)).Status);
+        Assert.Equal(200, (await Post(servers[0], "loginWithDevice", Login("device-shared-01"))).Status);
+        Assert.Equal(200, (await Post(servers[1], "addCurrency", add, player.SessionToken, TestServer.AdminKey)).Status);
     }
 }

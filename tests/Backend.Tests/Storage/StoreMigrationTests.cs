@@ -41,7 +41,7 @@ public sealed class StoreMigrationTests
         store.Migrate();
         // Not harmless if run again, so a second run would fail the test.
         const string newStep = "CREATE TABLE later_step (id integer PRIMARY KEY);";
-        var known = SqliteMigrations.LatestVersion;
+        var known = kind == StoreKind.Sqlite ? SqliteMigrations.LatestVersion : PostgresMigrations.LatestVersion;
         for (var run = 0; run < 2; run++)
             Assert.Equal(known + 1, store.Write(session => ApplyWithStep(session, newStep)));
 

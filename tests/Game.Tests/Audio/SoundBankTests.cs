@@ -10,7 +10,7 @@ public class SoundBankTests
     {
         SoundBank.Tap, SoundBank.Fail, SoundBank.Select, SoundBank.Fry, SoundBank.Burn, SoundBank.Trash,
         SoundBank.DishAdd, SoundBank.DishMove, SoundBank.CleanDish, SoundBank.Coin, SoundBank.CustomerBell,
-        SoundBank.InvalidMove, SoundBank.Reward, SoundBank.Click, SoundBank.ClickSoft, SoundBank.ClickHigh,
+        SoundBank.InvalidMove, SoundBank.Reward, SoundBank.Click, SoundBank.ClickSoft, SoundBank.ClickHigh, SoundBank.CountTick,
     };
 
     public static TheoryData<string> ClipNames => new(Names);

@@ -21,8 +21,11 @@ public class StationsNotBoughtTests
         f.Wait(1);
         Assert.Equal(["StandBurner2", "StandBurner3", "StandBurner4", "StandServe3", "StandServe4"], Stands(f));
         Assert.Equal(2, Tags(f).Length); // one tag a station: the next burner's and the next plate's
-        // the tea is bought but unused: its closed sign alone, no stands over the tray
-        Assert.Single(Shown(f, "Sign"), s => s.Parent?.Name == "ClosedBeverages");
+        // the tea is bought but unused: the tray's places covered like the stands, one tag saying it is closed
+        var closed = Assert.Single(Shown(f, "Sign"), s => s.Parent?.Name == "ClosedBeverages");
+        Assert.Equal(3, closed.Children.Count(c => c.ActiveSelf && c.Find("Picture")?.GetComponent<SpriteRenderer>() is not null));
+        Assert.Equal([ClosedSign.ClosedText], closed.Children.Select(c => c.Find("When")).Where(t => t is { ActiveSelf: true })
+            .Select(t => t!.Find("Text")!.GetComponent<TextLabel>()!.Text));
 
         // a level that serves tea: the tray shows its bought glass and a stand at each of the other two, no closed sign
         var tea = new LevelFixture(LevelFixture.Record(recipes: [1, 0]));

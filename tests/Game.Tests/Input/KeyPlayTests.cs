@@ -22,9 +22,9 @@ public sealed class KeyPlayTests : IDisposable
         Assert.True(game.RunUntil(() =>
         {
             pointerUsed |= game.World.Pointer.IsHeld;
-            // the result card, once shown: each of its controls is within the ring's reach
+            // the result card, once shown and counted: each of its controls is within the ring's reach
             if (!resultCardChecked && LevelManager.Of(game.World) is { IsOver: true } level && level.levelUI?.gameOverPanel is { } card && card.GameObject.ActiveInHierarchy
-                && Shown("MapButton") is not null)
+                && card.tally is { Counting: false } && Shown("MapButton")?.GetComponent<Button>() is { Interactable: true })
             {
                 resultCardChecked = true;
                 AssertEveryControlReachable("MapButton");

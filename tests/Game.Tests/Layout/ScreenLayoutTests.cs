@@ -104,15 +104,21 @@ public class ScreenLayoutTests
         f.Host.Step();
         Check(faults, "last chance", f.World, size);
         hud.LevelEndBoosters.SetActive(false);
-        // a level ends once: the lost card on a level of its own, the won card (and its share window) on this one
-        var lost = new LevelFixture(LevelFixture.Record(recipes: [1, 2]));
-        lost.Wait(1);
-        lost.Level.levelUI!.DisplayGameOver(false, 1234, 56, 17, 3);
-        lost.Host.Step();
-        Check(faults, "lost card", lost.World, size);
+        // the won card once counted, with its stars, its new best and the video's bonus on its line
         hud.DisplayGameOver(true, 1234, 56, 17, 3);
-        f.Host.Step();
+        hud.ShowStars(3, true);
+        Assert.True(f.Host.StepUntil(() => hud.gameOverPanel!.stars!.newBest!.GameObject.ActiveInHierarchy, 600));
         Check(faults, "won card", f.World, size);
+        hud.gameOverPanel!.UpdateGoldText(2580);
+        f.Host.Steps(60);
+        Check(faults, "won card with its bonus", f.World, size);
+        // the lost card at its longest: a four-digit goal
+        hud.SetUpSlider("CollectMoney", 9999);
+        hud.UpdateSlider(1290);
+        hud.DisplayGameOver(false, 1234, 56, 17, 3);
+        f.Host.Step();
+        Assert.True(hud.gameOverPanel.goalRow!.ActiveInHierarchy);
+        Check(faults, "lost card", f.World, size);
         hud.gameOverPanel!.ShowShared("/home/player/.local/share/StreetCart/screenshots/level-12-20270102-031500.png");
         f.Host.Step();
         Check(faults, "share window", f.World, size);

@@ -31,7 +31,7 @@ public static class LevelRecorder
                     world.MainThread.Fulfil, world.MainThread.Promise);
                 GameScenes.Register(world, new GameComposition
                 {
-                    Backend = ticket is null ? backend.Transport : new TicketGiven(backend.Transport, ticket),
+                    Backend = ticket is null ? backend.Transport : new GivenTicketTransport(backend.Transport, ticket),
                     QuitWhenLaunchStops = true,
                 });
                 var player = world.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>();
@@ -46,18 +46,6 @@ public static class LevelRecorder
             {
                 Directory.Delete(data, recursive: true);
             }
-        }
-    }
-
-    /// <summary>Answers the level's ticket with the one given, everything else through the backend.</summary>
-    sealed class TicketGiven(IBackendTransport inner, LevelTicket ticket) : IBackendTransport
-    {
-        public void Send<TRequest, TResult>(BackendOperation<TRequest, TResult> operation, TRequest request, Action<TResult> onSuccess, Action<BackendError> onError)
-            where TRequest : class
-            where TResult : class
-        {
-            if (ReferenceEquals(operation, BackendOperations.StartLevel)) onSuccess((TResult)(object)ticket);
-            else inner.Send(operation, request, onSuccess, onError);
         }
     }
 

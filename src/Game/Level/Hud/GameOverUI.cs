@@ -21,7 +21,6 @@ public class GameOverUI : Component
     public TextLabel? bonusNumber;
     public GameObject? totalLine;
     public WinStars? stars;
-    /// <summary>Where a shared picture went.</summary>
     /// <summary>The saved picture's path, in the share window.</summary>
     public TextLabel? shareNote;
     /// <summary>The window that says where the picture went; it opens after the capture, so it is never in the picture.</summary>
@@ -29,25 +28,39 @@ public class GameOverUI : Component
     public GameObject? card, cardOutline, replayButton, mapButton;
 
     public const string SharedPrefix = "حُفظت الصورة في: ";
-    static readonly System.Numerics.Vector2 LostCardShrink = new(0, 90);
-    const float BonusDrop = 32;
-    bool shrunk;
+    /// <summary>How far the lost card's bottom edge comes up: it has no second row of buttons.</summary>
+    public System.Numerics.Vector2 lostCardShrink;
+    /// <summary>How far the total moves down when the bonus takes its row.</summary>
+    public System.Numerics.Vector2 bonusDrop;
+    public CardTally? tally;
+    /// <summary>The lost card's goal: its icon, a bar of what was reached and its numbers.</summary>
+    public GameObject? goalRow;
+    public Image? goalIcon, goalFill;
+    public TextLabel? goalText;
+    bool shrunk, bonusShown, lost;
+    long total;
 
-    /// <summary>Fills the card; the diamonds are booked elsewhere and not shown here.</summary>
+    /// <summary>Fills the card; the diamonds are booked elsewhere and not shown here. A win's numbers count up once the card is shown.</summary>
     public void SetGameOverUI(bool isComplete, int gold, int tips, int customer, int diamonds)
     {
         if (titleText is not null) titleText.Text = isComplete ? SuccessTitle : FailureTitle;
         if (characterImage is not null) characterImage.Sprite = isComplete ? happyCharacter : sadCharacter;
-        SetNumber(goldNumber, gold);
-        SetNumber(customerNumber, customer);
-        SetNumber(tipsNumber, tips);
-        SetNumber(totalNumber, (long)tips + gold);
+        total = (long)tips + gold;
+        lost = !isComplete;
         if (!isComplete)
         {
+            SetNumber(goldNumber, gold);
+            SetNumber(customerNumber, customer);
+            SetNumber(tipsNumber, tips);
+            SetNumber(totalNumber, total);
             // a lost level has no second row of buttons: the card ends under the first
+            adsButton?.SetActive(false);
+            shareButton?.SetActive(false);
             ShrinkCard();
             return;
         }
+        goalRow?.SetActive(false);
+        CountUp(gold, tips, customer);
         adsButton?.SetActive(true);
         shareButton?.SetActive(true);
         // the card is filled before it is shown: the confetti waits for it to be on screen
@@ -55,29 +68,68 @@ public class GameOverUI : Component
         if (IsActiveAndEnabled) OnEnabled();
     }
 
+    /// <summary>Money, then customers, then tips, in the card's order; the total grows with the money and the tips.</summary>
+    void CountUp(int gold, int tips, int customer)
+    {
+        if (goldNumber is null || customerNumber is null || tipsNumber is null || totalNumber is null || tally is null)
+        {
+            SetNumber(goldNumber, gold);
+            SetNumber(customerNumber, customer);
+            SetNumber(tipsNumber, tips);
+            SetNumber(totalNumber, total);
+            return;
+        }
+        foreach (var label in new[] { goldNumber, customerNumber, tipsNumber, totalNumber }) SetNumber(label, 0);
+        tally.Then(new CardTally.Count(goldNumber, 0, gold), new CardTally.Count(totalNumber, 0, gold));
+        tally.Then(new CardTally.Count(customerNumber, 0, customer));
+        tally.Then(new CardTally.Count(tipsNumber, 0, tips), new CardTally.Count(totalNumber, gold, total));
+    }
+
+    /// <summary>How close a lost level came to its goal, as the level's bar had it.</summary>
+    public void ShowGoal(int reached, int goal, Sprite? icon)
+    {
+        if (goalRow is null || goal <= 0) return;
+        goalRow.SetActive(true);
+        if (goalIcon is not null) goalIcon.Sprite = icon;
+        if (goalFill is not null) goalFill.FillAmount = Math.Clamp(reached / (float)goal, 0, 1);
+        if (goalText is not null) goalText.Text = reached.ToString(CultureInfo.InvariantCulture) + "/" + goal.ToString(CultureInfo.InvariantCulture);
+    }
+
     bool celebrateWhenShown;
 
     protected override void OnEnabled()
     {
+        // a lost card offers to try again first: the ring starts there
+        if (lost && replayButton is not null) FocusManager.Of(World)?.Focus(replayButton);
         if (!celebrateWhenShown || titleText is null) return;
         celebrateWhenShown = false;
         Celebration.Burst(GameObject, titleText.GameObject.Position);
     }
 
-    /// <summary>Shows a new total, such as the earnings after the ad bonus, with the bonus as its own line.</summary>
+    /// <summary>Shows a new total, such as the earnings after the ad bonus: the bonus counts up on a line of its own, and the total with it.</summary>
     public void UpdateGoldText(int gold)
     {
-        var before = long.TryParse(totalNumber?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : gold;
-        SetNumber(totalNumber, gold);
-        if (bonusNumber is null || gold <= before) return;
-        bonusNumber.Text = Bidi.Ltr("+" + (gold - before).ToString(CultureInfo.InvariantCulture));
+        var before = total;
+        total = gold;
+        tally?.Skip();
+        if (bonusNumber is null || gold <= before || tally is null || totalNumber is null)
+        {
+            SetNumber(totalNumber, gold);
+            return;
+        }
         bonusNumber.GameObject.Parent?.SetActive(true);
-        // the bonus is a line of its own under the tips; the divider and the total move down under it
-        // (the rows above stay clear of the stars)
-        if (bonusNumber.GameObject.Parent is { } bonusRow) bonusRow.Position -= new System.Numerics.Vector2(0, 4);
-        if (totalLine is not null) totalLine.Position += new System.Numerics.Vector2(0, BonusDrop + 10);
-        if (totalNumber?.GameObject.Parent is { } totalRow) totalRow.Position += new System.Numerics.Vector2(0, BonusDrop);
+        if (!bonusShown)
+        {
+            bonusShown = true;
+            // the bonus is a row of its own under the tips; the divider and the total move down under it
+            if (totalLine is not null) totalLine.Position += bonusDrop;
+            if (totalNumber.GameObject.Parent is { } totalRow) totalRow.Position += bonusDrop;
+        }
+        var bonus = new CardTally.Count(bonusNumber, 0, gold - before, v => Bidi.Ltr("+" + v.ToString(CultureInfo.InvariantCulture)));
+        bonusNumber.Text = bonus.Format(0);
+        tally.Then(bonus, new CardTally.Count(totalNumber, before, gold));
         // the ad button goes once it has paid; the share button takes the middle of its row
+        adsButton?.SetActive(false);
         if (shareButton is not null) shareButton.Position = shareButton.Position with { X = 640 };
     }
 
@@ -100,8 +152,8 @@ public class GameOverUI : Component
             if (o is not null)
             {
                 var contents = o.Children.Select(c => (Child: c, At: c.Position)).ToList();
-                o.Size -= LostCardShrink;
-                o.Position -= LostCardShrink / 2;
+                o.Size -= lostCardShrink;
+                o.Position -= lostCardShrink / 2;
                 foreach (var (child, at) in contents) child.Position = at;
             }
     }

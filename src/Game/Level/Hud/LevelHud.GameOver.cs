@@ -13,44 +13,99 @@ public sealed partial class LevelHud
     public const string BonusCaption = "مكافأة";
     public const string ShareDoneCaption = "حسنًا";
 
+    public const string GoalCaption = "الهدف";
+
+    static readonly Vector2 CardSize = new(660, 620);
+
+    /// <summary>
+    /// The card, top to bottom: the title; the stars after a win or the goal bar after a loss; the
+    /// character beside the earnings; the replay and map buttons; after a win, share and the video.
+    /// A lost card ends under its first row of buttons.
+    /// </summary>
     void AddGameOver()
     {
-        var panel = Modal("GameOver", new Vector2(660, 620), out var card);
+        var panel = Modal("GameOver", CardSize, out var card);
         var ui = panel.AddComponent<GameOverUI>();
         ui.card = card;
         ui.cardOutline = panel.Find("CardOutline");
-        ui.titleText = UiKit.Label(card, "Title", "", Center + new Vector2(0, -250), new Vector2(600, 70), 48, bold: true);
+        var rows = new Box(Center, CardSize).Inset(30, 22).Column(8, 70, 52, -1, 68, 68);
+        ui.titleText = UiKit.Label(card, "Title", "", rows[0].Center, rows[0].Size, 48, bold: true);
+        ui.stars = AddStars(card, rows[1]);
+        AddGoalBar(card, ui, rows[1]);
+        ui.lostCardShrink = new Vector2(0, rows[4].Size.Y + 8);
+
+        var body = rows[2].Row(16, rightToLeft: true, 320, 250);
+        var figure = body[1].Column(0, 250, -1);
         ui.happyCharacter = art("Hud/CharacterHappy");
         ui.sadCharacter = art("Hud/CharacterSad");
-        ui.characterImage = UiKit.Picture(card, "Character", ui.happyCharacter, Center + new Vector2(-165, -60), new Vector2(250, 250));
+        ui.characterImage = UiKit.Picture(card, "Character", ui.happyCharacter, figure[0].Center, figure[0].Size);
+        ui.stars.newBest = UiKit.Label(card, "NewBest", WinStars.NewBestCaption, figure[1].Center, figure[1].Size, 24, UiKit.Accent, bold: true);
+        ui.stars.newBest.GameObject.SetActive(false);
+        AddEarnings(card, ui, body[0]);
 
-        ui.goldNumber = Row(card, "Money", MoneyCaption, -150, "Hud/Gold");
-        ui.customerNumber = Row(card, "Customers", CustomersCaption, -90, "Hud/Customers");
-        ui.tipsNumber = Row(card, "Tips", TipsCaption, -30, "Hud/GoalCollectTips");
-        ui.bonusNumber = Row(card, "Bonus", BonusCaption, 28, "Hud/Gold");
-        ui.bonusNumber.Color = Color.FromHex("#b8860b");
-        ui.bonusNumber.GameObject.Parent!.SetActive(false);
-        ui.totalLine = UiKit.Panel(card, "TotalLine", Center + new Vector2(135, 8), new Vector2(290, 4), UiKit.Ink).GameObject;
-        ui.totalLine.GetComponent<Image>()!.RaycastTarget = false;
-        ui.totalNumber = Row(card, "Total", TotalCaption, 45, "Hud/Gold", bold: true);
-        ui.stars = AddStars(card);
-        AddShareWindow(ui);
-
-        var buttonSize = new Vector2(250, 68);
-        ui.replayButton = UiKit.Button(card, "ReplayButton", Replay, Center + new Vector2(140, 140), buttonSize, UiKit.Accent, hud.RestartGame).GameObject;
-        ui.mapButton = UiKit.Button(card, "MapButton", BackToMap, Center + new Vector2(-140, 140), buttonSize, Brown, hud.ExitGame).GameObject;
-
-        var share = UiKit.Button(card, "ShareButton", ShareCaption, Center + new Vector2(140, 230), buttonSize, UiKit.Teal, actions.Share);
+        var firstRow = rows[3].Place(new Vector2(580, 68), Anchor.Middle, Anchor.Middle, true).Split(2, 30, rightToLeft: true);
+        var secondRow = rows[4].Place(new Vector2(580, 68), Anchor.Middle, Anchor.Middle, true).Split(2, 30, rightToLeft: true);
+        ui.replayButton = UiKit.Button(card, "ReplayButton", Replay, firstRow[0].Center, firstRow[0].Size, UiKit.Accent, hud.RestartGame).GameObject;
+        ui.mapButton = UiKit.Button(card, "MapButton", BackToMap, firstRow[1].Center, firstRow[1].Size, Brown, hud.ExitGame).GameObject;
+        var share = UiKit.Button(card, "ShareButton", ShareCaption, secondRow[0].Center, secondRow[0].Size, UiKit.Teal, actions.Share);
         share.GameObject.SetActive(false);
         ui.shareButton = share.GameObject;
-        var ad = UiKit.Button(card, "AdButton", AdCaption, Center + new Vector2(-140, 230), buttonSize, Color.FromHex("#d89a1e"));
+        var ad = UiKit.Button(card, "AdButton", AdCaption, secondRow[1].Center, secondRow[1].Size, Color.FromHex("#d89a1e"));
         ad.GameObject.SetActive(false);
         if (actions.WatchAd is { } watch)
         {
             watch(ad);
             ui.adsButton = ad.GameObject;
         }
+        // the ad button's readiness is the video's own; the count holds the other three
+        ui.tally = panel.AddComponent<CardTally>();
+        ui.tally.buttons.AddRange(new[] { ui.replayButton, ui.mapButton, share.GameObject }.Select(b => b.GetComponent<Button>()!));
+        ui.stars.after = ui.tally;
+        AddShareWindow(ui);
         hud.gameOverPanel = ui;
+    }
+
+    /// <summary>
+    /// The earnings in rows, caption on the right: money, customers, tips, then the divider and the
+    /// total. The video's bonus takes a row of its own above the divider, which moves down with the total.
+    /// </summary>
+    void AddEarnings(GameObject card, GameOverUI ui, Box area)
+    {
+        var plain = area.Column(0, 52, 52, 52, 14, 56);
+        var bonused = area.Column(0, 52, 52, 52, 52, 14, 56);
+        ui.goldNumber = Row(card, "Money", MoneyCaption, plain[0], "Hud/Gold");
+        ui.customerNumber = Row(card, "Customers", CustomersCaption, plain[1], "Hud/Customers");
+        ui.tipsNumber = Row(card, "Tips", TipsCaption, plain[2], "Hud/GoalCollectTips");
+        ui.bonusNumber = Row(card, "Bonus", BonusCaption, bonused[3], "Hud/Gold");
+        ui.bonusNumber.Color = Color.FromHex("#b8860b");
+        ui.bonusNumber.GameObject.Parent!.SetActive(false);
+        var line = plain[3].Inset(15, 5);
+        ui.totalLine = UiKit.Panel(card, "TotalLine", line.Center, line.Size, UiKit.Ink).GameObject;
+        ui.totalLine.GetComponent<Image>()!.RaycastTarget = false;
+        ui.totalNumber = Row(card, "Total", TotalCaption, plain[4], "Hud/Gold", bold: true);
+        ui.bonusDrop = bonused[5].Center - plain[4].Center;
+    }
+
+    /// <summary>How close a lost level came: the goal's icon and a bar of what was reached, its numbers on it.</summary>
+    void AddGoalBar(GameObject card, GameOverUI ui, Box slot)
+    {
+        var box = slot.Place(new Vector2(480, slot.Size.Y), Anchor.Middle, Anchor.Middle, true);
+        var row = UiKit.Child(card, "GoalReached", box.Center, box.Size);
+        var parts = box.Row(10, rightToLeft: true, 100, 48, -1);
+        var caption = UiKit.Label(row, "Caption", GoalCaption, parts[0].Center, parts[0].Size, 30, bold: true);
+        caption.Align = TextAlign.Right;
+        ui.goalIcon = UiKit.Picture(row, "Icon", null, parts[1].Center, new Vector2(46, 46));
+        var bar = parts[2].Inset(3, 8); // room for the outline round it inside the row
+        UiKit.Panel(row, "BarOutline", bar.Center, bar.Size + new Vector2(6, 6), UiKit.Ink, 19).RaycastTarget = false;
+        var back = UiKit.Panel(row, "Bar", bar.Center, bar.Size, Color.FromHex("#e9d6b4"), 16);
+        back.RaycastTarget = false;
+        ui.goalFill = UiKit.Panel(back.GameObject, "Fill", bar.Center, bar.Size, UiKit.Gold, 16);
+        ui.goalFill.RaycastTarget = false;
+        ui.goalFill.FillFromEnd = true; // it grows from the right, as the row reads
+        ui.goalText = Number(row, "Reached", bar.Center, bar.Size, 26);
+        ui.goalText.Outline = Color.White;
+        row.SetActive(false);
+        ui.goalRow = row;
     }
 
     /// <summary>Where the shared picture was saved: a window over the card, its path in a box of its own, read left to right.</summary>
@@ -69,27 +124,23 @@ public sealed partial class LevelHud
         ui.shareWindow = window;
     }
 
-    /// <summary>Three stars under the title, and the new best's words under the character.</summary>
-    WinStars AddStars(GameObject card)
+    /// <summary>Three stars under the title, the first to fill on the reader's right.</summary>
+    WinStars AddStars(GameObject card, Box slot)
     {
-        var row = new Box(Center + new Vector2(0, -200), new Vector2(176, 48));
+        var row = slot.Place(new Vector2(176, 48), Anchor.Middle, Anchor.Middle, true);
         var holder = UiKit.Child(card, "Stars", row.Center, row.Size);
         var stars = holder.AddComponent<WinStars>();
         stars.filled = art("Hud/Star");
         stars.empty = art("Hud/StarEmpty");
-        // the first star to fill is the reader's first, on the right
         foreach (var (box, i) in row.Row(16, rightToLeft: true, -1, -1, -1).Select((b, i) => (b, i)))
             stars.stars.Add(UiKit.Picture(holder, $"Star{i + 1}", stars.empty, box.Center, box.Size));
-        stars.newBest = UiKit.Label(card, "NewBest", WinStars.NewBestCaption, Center + new Vector2(-165, 85), new Vector2(280, 36), 24, UiKit.Accent, bold: true);
-        stars.newBest.GameObject.SetActive(false);
         holder.SetActive(false);
         return stars;
     }
 
     /// <summary>A caption on the right, then its icon and its number towards the left.</summary>
-    TextLabel Row(GameObject card, string name, string caption, float y, string icon, bool bold = false)
+    TextLabel Row(GameObject card, string name, string caption, Box box, string icon, bool bold = false)
     {
-        var box = new Box(Center + new Vector2(135, y), new Vector2(320, 56));
         var row = UiKit.Child(card, name, box.Center, box.Size);
         var size = bold ? 36 : 32;
         var parts = box.Row(8, rightToLeft: true, -1, 42, 100);
@@ -98,6 +149,7 @@ public sealed partial class LevelHud
         UiKit.Picture(row, "Icon", art(icon), parts[1].Center, new Vector2(42, 42));
         var number = Number(row, "Number", parts[2].Center, parts[2].Size, size);
         number.Align = TextAlign.Left;
+        number.MinFontSize = 18; // a five-digit total at the largest text size shrinks into its place
         return number;
     }
 }

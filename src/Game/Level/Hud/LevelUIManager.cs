@@ -182,6 +182,8 @@ public class LevelUIManager : Component
     {
         if (gameOverPanel is null) return;
         gameOverPanel.SetGameOverUI(isComplete, gold, tips, customers, diamond);
+        // a lost card says how close the level came, from the goal's own bar
+        if (!isComplete && goalProgress is { } bar) gameOverPanel.ShowGoal(countTarget, (int)bar.MaxValue, goalIcon?.Sprite);
         gameOverPanel.GameObject.SetActive(true);
     }
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// The win card's stars: all three drawn empty, then the ones earned fill one by one, each with a
-/// pop and a sound; with less motion they are filled at once. "أفضل نتيجة جديدة" shows under
+/// The win card's stars: all three drawn empty, then, once the card's numbers have counted up, the
+/// ones earned fill one by one, each with a pop and a sound; with less motion they are filled at once. "أفضل نتيجة جديدة" shows under
 /// them when the level's score beats the player's best.
 /// </summary>
 public class WinStars : Component
@@ -15,6 +15,8 @@ public class WinStars : Component
     public readonly List<Image> stars = new();
     public Sprite? filled, empty;
     public TextLabel? newBest;
+    /// <summary>The card's count, which the stars wait for.</summary>
+    public CardTally? after;
 
     /// <summary>How many stars this card fills (0 on a lost card).</summary>
     public int Earned { get; private set; }
@@ -52,6 +54,7 @@ public class WinStars : Component
 
     IEnumerator Fill(bool isNewBest)
     {
+        while (after is { Counting: true }) yield return null;
         yield return new WaitSeconds(FirstDelay);
         for (var i = 0; i < Earned; i++)
         {

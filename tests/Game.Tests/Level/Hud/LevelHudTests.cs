@@ -103,6 +103,7 @@ public class LevelHudTests
         var f = new LevelHudFixture();
         var card = f.Hud.gameOverPanel!;
         f.Hud.DisplayGameOver(true, 150, 40, 7, 2);
+        f.Host.PressKey(Key.Enter); // the count to its end
 
         Assert.Equal("مرحلة ناجحة", card.titleText!.Text);
         Assert.Same(card.happyCharacter, card.characterImage!.Sprite);
@@ -116,6 +117,7 @@ public class LevelHudTests
         Assert.DoesNotContain(f.World.Log.Recent, l => l.Text.StartsWith("Routine not started", StringComparison.Ordinal));
 
         card.UpdateGoldText(380);
+        f.Host.Steps(60);
         Assert.Equal("380", card.totalNumber!.Text);
         Assert.Equal(Bidi.Ltr("+190"), card.bonusNumber!.Text); // the bonus is a line of its own
         Assert.True(card.bonusNumber.GameObject.ActiveInHierarchy);
@@ -147,6 +149,8 @@ public class LevelHudTests
         f.Hud.LevelEndBoosters.SetActive(false);
 
         f.Hud.DisplayGameOver(true, 10, 2, 1, 0);
+        // the first tap only ends the card's count: the button under it waits for the count's end
+        f.TapButton("GameOver/Card/ShareButton");
         f.TapButton("GameOver/Card/ShareButton");
         f.TapButton("GameOver/Card/AdButton");
 

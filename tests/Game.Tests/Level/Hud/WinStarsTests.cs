@@ -27,10 +27,10 @@ public class WinStarsTests
         f.Hud.DisplayGameOver(won, money, tips, 0, 0);
         f.Hud.ShowStars(shown.Stars, shown.NewBest);
         var card = f.Hud.gameOverPanel!.stars!;
-        // the stars fill one by one: none at once, all of them before the card's second second
+        // the stars fill one by one once the numbers have counted: none at once, then each in turn
         Assert.Equal(0, card.Shown);
         var seen = new List<int>();
-        for (var i = 0; i < 90; i++)
+        for (var i = 0; i < 240; i++)
         {
             f.Host.Step();
             if (seen.Count == 0 || seen[^1] != card.Shown) seen.Add(card.Shown);
