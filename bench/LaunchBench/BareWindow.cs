@@ -1,3 +1,4 @@
+using Engine.Desktop;
 using Raylib_cs;
 
 namespace LaunchBench;

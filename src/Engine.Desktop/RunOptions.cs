@@ -21,4 +21,6 @@ public sealed record RunOptions
     public PlaybackBar? PlaybackBar { get; init; }
     /// <summary>Called at the start of every frame, before the world steps.</summary>
     public Action<World>? BeforeFrame { get; init; }
+    /// <summary>Called once a frame is drawn, before it is presented (and before the frame cap waits).</summary>
+    public Action? FrameDrawn { get; init; }
 }

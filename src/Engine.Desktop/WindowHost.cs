@@ -95,7 +95,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
             FrameRenderer.Collect(world, drawList);
             var last = world.QuitRequested || run.QuitAfterSeconds is { } limit && world.Time.Time >= limit;
             if (last && run.ScreenshotPath is { } finalShot) requestedScreenshots.Add(finalShot);
-            failed |= !DrawFrame(world.Camera, run.PlaybackBar);
+            failed |= !DrawFrame(world.Camera, run.PlaybackBar, run.FrameDrawn);
             if (last) break;
             if (Raylib.WindowShouldClose())
             {
@@ -142,7 +142,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
     public void SceneActivated() => Renderer.SceneActivated();
 
     /// <summary>Draws the collected frame and presents it; false when a screenshot failed.</summary>
-    bool DrawFrame(Camera camera, PlaybackBar? bar = null)
+    bool DrawFrame(Camera camera, PlaybackBar? bar = null, Action? drawn = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
@@ -150,6 +150,7 @@ public sealed class WindowHost : IGraphics, IScreenCapture, IWindowControl, IDis
         bar?.Draw();
         if (options.ShowFps) DrawFps();
         var saved = requestedScreenshots.Count == 0 || SaveScreenshots();
+        drawn?.Invoke();
         Raylib.EndDrawing();
         Renderer.EndFrame();
         return saved;

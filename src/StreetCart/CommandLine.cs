@@ -32,6 +32,8 @@ public sealed record CommandLine
     public bool HumanPace { get; init; }
     /// <summary>A file the built-in player appends one JSON line to for each level it plays.</summary>
     public string? LevelReport { get; init; }
+    /// <summary>A file a windowed run writes its frames' times, collections and memory to when it ends.</summary>
+    public string? FrameLog { get; init; }
 
     public const string Usage = """
         Usage: StreetCart [options]
@@ -45,6 +47,8 @@ public sealed record CommandLine
           --pace perfect|human   how the built-in player plays: without a miss (default) or as a person would
           --level-report FILE    the built-in player writes a JSON line of what it reached in each level it plays
                              to FILE, emptied at the start
+          --frame-log FILE       in a window, write each frame's scene, time and collections, and the run's
+                             peak memory, to FILE as JSON when the run ends (for measuring the game)
           --backend URL          use the backend server at URL (http://HOST:PORT) instead of the embedded one
           --click A,B,...        tap the controls of these names in order, each once it is shown
           --assets DIR           play the content in DIR instead of the Assets beside the program
@@ -80,6 +84,7 @@ public sealed record CommandLine
                 "--pace" => result with { HumanPace = Value() switch { "human" => true, "perfect" => false, _ => throw new ArgumentException("--pace is perfect or human.") } },
                 "--level-report" => result with { LevelReport = Path.GetFullPath(Value()) },
                 "--fixed-frames" => result with { FixedFrames = true },
+                "--frame-log" => result with { FrameLog = Path.GetFullPath(Value()) },
                 "--assets" => result with { Assets = Path.GetFullPath(Value()) },
                 "--replay" => result with { Replay = Value() },
                 "--click" => result with { Clicks = [.. Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] },
@@ -96,6 +101,8 @@ public sealed record CommandLine
             throw new ArgumentException("--replay drives the pointer itself; it cannot be used with --click or --autoplay.");
         if (result.Headless && result.Screenshot is not null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
+        if (result.Headless && result.FrameLog is not null)
+            throw new ArgumentException("--frame-log times a window's frames; it cannot be used with --headless.");
         return result;
     }
 

@@ -76,12 +76,16 @@ static class GameRun
         using var audio = new RaylibAudioOutput(log);
         var (world, backend, player) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;
+        var frames = options.FrameLog is { } file ? new FrameLog(file) : null;
         var result = host.Run(world, new RunOptions
         {
             QuitAfterSeconds = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
             FixedFrameDelta = options.FixedFrames ? HeadlessHost.DefaultFrame : null,
+            BeforeFrame = frames is null ? null : w => frames.BeforeFrame(w, host.Renderer),
+            FrameDrawn = frames is null ? null : frames.FrameDrawn,
         });
+        frames?.Write(audio, host.Renderer);
         if (options.Screenshot is not null && result == 0) log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
         return Outcome(world, player, log, result == 0 ? ExitCodes.Ok : ExitCodes.Failed);
     }

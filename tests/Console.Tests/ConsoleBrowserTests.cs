@@ -21,7 +21,7 @@ public sealed class ConsoleBrowserTests
 
     [SkippableTheory]
     [InlineData(StoreKind.Sqlite)]
-    [InlineData(StoreKind.Postgres)]
+    [PostgresInlineData(StoreKind.Postgres)]
     public async Task An_operator_finds_a_player_grants_gold_with_a_reason_ends_its_session_and_reads_the_level_curve(StoreKind kind)
     {
         ConsoleServer.SkipUnlessAvailable(kind);
@@ -154,7 +154,7 @@ public sealed class ConsoleBrowserTests
 
     [SkippableTheory]
     [InlineData(StoreKind.Sqlite)]
-    [InlineData(StoreKind.Postgres)]
+    [PostgresInlineData(StoreKind.Postgres)]
     public async Task Without_a_session_its_cookie_or_its_form_token_the_console_refuses_and_wrong_keys_count_against_the_limit(StoreKind kind)
     {
         ConsoleServer.SkipUnlessAvailable(kind);

@@ -26,7 +26,7 @@ public sealed class ConsoleContentTests
 
     [SkippableTheory]
     [InlineData(StoreKind.Sqlite)]
-    [InlineData(StoreKind.Postgres)]
+    [PostgresInlineData(StoreKind.Postgres)]
     public async Task The_content_page_sums_up_a_changed_price_and_level_publishes_them_and_refuses_files_changed_after_the_summary(StoreKind kind)
     {
         ConsoleServer.SkipUnlessAvailable(kind);

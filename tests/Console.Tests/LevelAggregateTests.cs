@@ -23,7 +23,7 @@ public sealed class LevelAggregateTests
 
     [SkippableTheory]
     [InlineData(StoreKind.Sqlite)]
-    [InlineData(StoreKind.Postgres)]
+    [PostgresInlineData(StoreKind.Postgres)]
     public void Only_a_players_first_booking_of_a_level_counts_as_its_first_try_and_a_deleted_players_bookings_stay_counted(StoreKind kind)
     {
         ConsoleServer.SkipUnlessAvailable(kind);

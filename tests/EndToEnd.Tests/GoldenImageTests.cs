@@ -82,6 +82,31 @@ public sealed class GoldenImageTests : IDisposable
     }
 
 
+    /// <summary>
+    /// The content with every level short and easy (25 s or 4 customers, a goal of 1), so the
+    /// built-in player wins the whole table in seconds; the goals are then set from what it scored.
+    /// </summary>
+    string ShortLevels(string name, Func<int, int>? goalOf = null)
+    {
+        var quick = Path.Combine(root, name);
+        CopyFolder(assets, quick);
+        var levelsFile = Path.Combine(quick, "TextFiles", "JsonData.txt");
+        var levels = JsonNode.Parse(File.ReadAllText(levelsFile))!;
+        var i = 0;
+        foreach (var level in levels["levelsData"]!.AsArray())
+        {
+            var end = level!["levelEnd"]!;
+            end["value"] = end["condition"]!.GetValue<string>() == "TimerReachesZero" ? 25 : 4;
+            level["customerFrequency"] = Math.Min(level["customerFrequency"]!.GetValue<int>(), 3);
+            level["mainGoal"]!["targetNumber"] = goalOf?.Invoke(i++) ?? 1;
+        }
+        File.WriteAllText(levelsFile, levels.ToJsonString());
+        return quick;
+    }
+
+    static int[] ScoresIn(string report) =>
+        [.. File.ReadAllLines(report).Select(l => JsonNode.Parse(l)!["score"]!.GetValue<int>())];
+
     /// <summary>A player who won the first level and has seen the map's tour and the day's gift.</summary>
     string ReturningPlayer()
     {
@@ -137,6 +162,9 @@ public sealed class GoldenImageTests : IDisposable
 
         // a new player's first minute: the tour alone, the day's gift waiting for its end
         Shot("first-launch", Path.Combine(root, "first-launch"), 7);
+        // and once the tour and the gift are done: the path with the first level next, every other locked
+        Shot("map-path-new-player", Path.Combine(root, "new-player"), 16,
+            "--click", "TutorialNext,TutorialNext,TutorialNext,TutorialNext,ShopButton,TutorialNext,TutorialNext,Play,MessageDone,ClosePanel");
         Shot("level-start-panel", returning, 7, "--click", "Play");
         Shot("level", returning, 14, "--click", "Play,StartLevel");
         // the places of the cart not bought yet, at the largest text size
@@ -157,6 +185,21 @@ public sealed class GoldenImageTests : IDisposable
         // the stars filled (the windowed run ends its level a little after the probe; the player leaves at 2.5 s at the earliest)
         var won = Run(Path.Combine(root, "won-probe"), "", "--headless", "--autoplay", "1");
         Shot("won-card", Path.Combine(root, "won"), LevelOverAt(won) + 2.55f, "--autoplay", "1");
+
+        // the path of levels with every level won (the evening), and mid-game in the afternoon with
+        // one, two and three stars: each goal set under the score the built-in player makes of it
+        var quick = ShortLevels("quick-assets");
+        var allWon = Path.Combine(root, "all-won");
+        var report = Path.Combine(root, "all-won.jsonl");
+        var all = RunOn(quick, allWon, "", "--headless", "--autoplay", "30", "--level-report", report);
+        Assert.True(all.ExitCode == 0, all.Output);
+        ShotOn(quick, "map-path-all-won", allWon, 6);
+        var scores = ScoresIn(report);
+        var mixed = ShortLevels("mixed-assets", i => Math.Max(1, (int)(scores[i] / new[] { 1.6, 1.22, 1.05 }[i % 3])));
+        var midGame = Path.Combine(root, "mid-game");
+        var mid = RunOn(mixed, midGame, "", "--headless", "--autoplay", "13");
+        Assert.True(mid.ExitCode == 0, mid.Output);
+        ShotOn(mixed, "map-path-mid-game", midGame, 6);
 
         // the settings switch's knob itself, tapped in the window: off, then on again
         double SoundSetting() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(returning, "settings.json")))

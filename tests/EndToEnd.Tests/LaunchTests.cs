@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine.Desktop;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -63,7 +64,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void The_window_shows_the_title_card_with_its_picture_and_arabic_title()
+    public void The_window_shows_the_title_card_with_its_picture_and_arabic_title_and_writes_its_frame_log()
     {
         if (VirtualDisplay.FindServer() is null && !VirtualDisplay.HasDisplay)
         {
@@ -72,7 +73,8 @@ public class LaunchTests
         }
         using var display = VirtualDisplay.StartIfNeeded();
         var shot = Path.Combine(GameProcess.TempDataDir(), "title.png");
-        var result = GameProcess.Run(new[] { "--screenshot", shot, "--quit-after", "1.5", "--data-dir", GameProcess.TempDataDir() },
+        var frameLog = Path.Combine(GameProcess.TempDataDir(), "frames.json");
+        var result = GameProcess.Run(new[] { "--screenshot", shot, "--quit-after", "1.5", "--data-dir", GameProcess.TempDataDir(), "--frame-log", frameLog },
             display: display is null ? null : $":{display.Name.TrimStart(':')}");
         Assert.True(result.ExitCode == 0, result.Output);
         using var bitmap = SKBitmap.Decode(shot);
@@ -83,6 +85,19 @@ public class LaunchTests
         Assert.True(InkShare(bitmap, TitleScene.PictureArea, background) > 0.25, "the cart picture is missing");
         var title = InkShare(bitmap, TitleScene.TitleArea, background);
         Assert.InRange(title, 0.05, 0.6); // glyphs, not a filled box
+
+        // every frame, drawn and in order, in a scene named; the run's memory beside them
+        using var frames = JsonDocument.Parse(File.ReadAllText(frameLog));
+        var root = frames.RootElement;
+        var starts = root.GetProperty("StartMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
+        Assert.True(starts.Count > 10, $"{starts.Count} frames kept");
+        Assert.Equal(starts.Order(), starts);
+        Assert.All(root.GetProperty("WorkMs").EnumerateArray(), e => Assert.True(e.GetDouble() >= 0));
+        Assert.Equal(starts.Count, root.GetProperty("Gen0").GetArrayLength());
+        var scenes = root.GetProperty("Scenes").GetArrayLength();
+        Assert.All(root.GetProperty("Scene").EnumerateArray(), e => Assert.InRange(e.GetInt32(), 0, scenes - 1));
+        Assert.True(root.GetProperty("PeakResidentMiB").GetDouble() > 0);
+        Assert.NotEmpty(root.GetProperty("MemoryMiB").EnumerateObject());
     }
 
     static SKColor ToSk(Engine.Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));

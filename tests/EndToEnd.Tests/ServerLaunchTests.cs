@@ -16,7 +16,7 @@ public class ServerLaunchTests
 
     [SkippableTheory]
     [InlineData("sqlite", false)]
-    [InlineData("postgres", false)]
+    [PostgresInlineData("postgres", false)]
     [InlineData("sqlite", true)]
     public async Task The_built_in_player_plays_a_level_headless_against_the_server(string store, bool verifying)
     {

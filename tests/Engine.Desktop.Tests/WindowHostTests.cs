@@ -152,20 +152,21 @@ public class WindowHostTests(ITestOutputHelper output)
         }
     }
 
-    const string Silent = "Audio: no output device; running silent";
-
     // Which of the two runs depends on the machine; the other is skipped, saying why.
     [SkippableFact]
-    public void Audio_without_a_device_runs_silent_and_says_so_once()
+    public void Audio_without_a_device_plays_into_the_null_output_at_the_real_rate_and_says_so_once()
     {
         var log = new Log();
         using var audio = new RaylibAudioOutput(log);
-        Skip.If(audio.IsAvailable, "An audio device is present, so the silent path is not taken here.");
+        Skip.If(audio.HasDevice, "An audio device is present, so the null output is not used here.");
 
         PlayAndStop(audio);
 
+        // 0.1 s at 44.1 kHz, the loop on its own after the one-shot's 0.1 s ended with it
+        Assert.Equal(4410, audio.NullOutput!.Mixed);
+        Assert.Equal(0, audio.NullOutput.Playing);
         // one line, which may end with what the sound library said
-        Assert.Single(log.Recent, l => l.Text.StartsWith(Silent, StringComparison.Ordinal));
+        Assert.Single(log.Recent, l => l.Text.StartsWith(RaylibAudioOutput.NoDevice, StringComparison.Ordinal));
     }
 
     [SkippableFact]
@@ -173,7 +174,7 @@ public class WindowHostTests(ITestOutputHelper output)
     {
         var log = new Log();
         using var audio = new RaylibAudioOutput(log);
-        Skip.IfNot(audio.IsAvailable, "No audio output device on this machine.");
+        Skip.IfNot(audio.HasDevice, "No audio output device on this machine.");
 
         PlayAndStop(audio);
 

@@ -5,8 +5,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Plays the engine's clips through Raylib. A clip played once is loaded once as a sound; each voice
 /// plays it through its own alias, so one clip can sound on several voices at once. A looping clip
-/// (music) is streamed instead (<see cref="RaylibLoopStream"/>). Without an output device every
-/// call does nothing.
+/// (music) is streamed instead (<see cref="RaylibLoopStream"/>). Without an output device the
+/// voices go to a <see cref="NullAudioOutput"/>, which plays them at the real rate into nothing: the
+/// game makes and reads its music as it would on a device, and nothing is heard.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     readonly Dictionary<int, Voice> voices = new();
     readonly Dictionary<int, RaylibLoopStream> loops = new();
     readonly bool ownsDevice;
+    readonly NullAudioOutput? none;
 
     public RaylibAudioOutput(Log log)
     {
@@ -30,19 +32,34 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             alsaSaid = AlsaMessages.While(Raylib.InitAudioDevice);
             ownsDevice = Raylib.IsAudioDeviceReady();
         }
-        IsAvailable = Raylib.IsAudioDeviceReady();
+        HasDevice = Raylib.IsAudioDeviceReady();
+        if (!HasDevice) none = new NullAudioOutput();
         // what the sound library said while the device opened goes to the log, in one line: its
         // last word is the one that tells why there is no sound
         var why = alsaSaid.Count == 0 ? "" : $" (ALSA wrote {alsaSaid.Count} message(s) meanwhile, the last: {alsaSaid[^1]})";
-        if (!IsAvailable) log.Info($"Audio: no output device; running silent{why}");
+        if (!HasDevice) log.Info($"{NoDevice}{why}");
         else if (why.Length > 0) log.Info($"Audio: the output device opened{why}");
     }
 
-    public bool IsAvailable { get; }
+    public const string NoDevice = "Audio: no output device; running silent: sounds and music play into a null output at the real rate, heard by no one";
+
+    /// <summary>Always: without a device the null output plays.</summary>
+    public bool IsAvailable => true;
+
+    /// <summary>Whether a sound device opened, so that what plays is heard.</summary>
+    public bool HasDevice { get; }
+
+    /// <summary>The null output playing in the device's place; none when a device opened.</summary>
+    public NullAudioOutput? NullOutput => none;
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
-        if (!IsAvailable || clip.Samples.Length == 0) return;
+        if (none is not null)
+        {
+            none.Play(voice, clip, volume, loop);
+            return;
+        }
+        if (clip.Samples.Length == 0) return;
         StopLoop(voice);
         if (voices.TryGetValue(voice, out var v) && (loop || v.Clip != clip))
         {
@@ -67,12 +84,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(int voice)
     {
+        none?.Stop(voice);
         StopLoop(voice);
         if (voices.TryGetValue(voice, out var v)) Raylib.StopSound(v.Sound);
     }
 
     public void SetVolume(int voice, float volume)
     {
+        none?.SetVolume(voice, volume);
         if (loops.TryGetValue(voice, out var loop)) loop.SetVolume(volume);
         if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, volume);
     }
@@ -80,6 +99,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Keeps the looping streams fed.</summary>
     public void Update(float seconds)
     {
+        none?.Update(seconds);
         foreach (var loop in loops.Values) loop.Feed();
     }
 

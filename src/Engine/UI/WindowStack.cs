@@ -16,8 +16,10 @@ public sealed class WindowStack : Component
     public static WindowStack Of(Scene scene)
     {
         // asked every frame (the focus ring, the tutorial layer): the scene's index of names, not a walk of it
-        foreach (var o in scene.ObjectsNamed(ObjectName))
-            if (o.IsAlive && o.GetComponent<WindowStack>() is { } found) return found;
+        // by index: a foreach over the interface would box an enumerator on every call
+        var named = scene.ObjectsNamed(ObjectName);
+        for (var i = 0; i < named.Count; i++)
+            if (named[i].IsAlive && named[i].GetComponent<WindowStack>() is { } found) return found;
         return scene.Create(ObjectName).AddComponent<WindowStack>();
     }
 

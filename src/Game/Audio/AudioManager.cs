@@ -35,7 +35,6 @@ public class AudioManager : Component
         PlaySFX(FeedbackSFX[World.Random.Range(0, FeedbackSFX.Count)]);
     }
 
-    [NotUsedByScenes]
     public void InvalidMove() => PlaySFX(invalidMove);
 
     /// <summary>A win, a purchase or a reward.</summary>

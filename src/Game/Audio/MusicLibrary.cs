@@ -21,6 +21,9 @@ public sealed class MusicLibrary
         var map = Task.Run(() => Make(MusicRecipes.MapLoop));
         loops[MusicRecipes.Map] = map;
         loops[MusicRecipes.Level] = map.ContinueWith(_ => Make(MusicRecipes.LevelLoop), TaskScheduler.Default);
+        // each loop leaves its synthesis buffer behind, a large object only a full collection frees:
+        // one once both are made, while the intro plays, gives those pages back before the scenes' pictures come
+        Task.WhenAll(loops.Values).ContinueWith(_ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
     }
 
     /// <summary>The library, its loops on their way; none for a world that has no output to play them.</summary>

@@ -22,7 +22,6 @@ public sealed class LevelBestTable
     public LevelBest? Of(int position) => byLevel.GetValueOrDefault(position);
 
     /// <summary>The stars of the level at this position: 0 while it was never won.</summary>
-    [Engine.NotUsedByScenes]
     public int StarsOf(int position) => Of(position)?.Stars ?? 0;
 
     public void Replace(IEnumerable<LevelBest> bests)

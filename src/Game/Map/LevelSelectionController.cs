@@ -20,6 +20,8 @@ public class LevelSelectionController : Component, IShopMap
     public Image? nextGoalIcon;
     public TextLabel? nextGoalText;
     public TextLabel? goldText, diamondText;
+    /// <summary>Every level along the street: won with their stars, the next, the locked.</summary>
+    public LevelPath? levelPath;
     [NotUsedByScenes]
     public int adDiamondReward = 5;
     public TextLabel? playerIDText;
@@ -41,6 +43,10 @@ public class LevelSelectionController : Component, IShopMap
     public List<Image> chairsList = new(), tablesList = new(), matsList = new();
     public AudioSource? audioSource;
     public AudioClip? onClickSFX;
+    /// <summary>What a changing balance is drawn and heard with: its coins or diamonds, and the coin sound.</summary>
+    public Sprite? coinPiece, diamondPiece;
+    public AudioClip? coinSound;
+    public GiftFlight? giftFlight;
 
     /// <summary>Shown in place of the level and its play controls once the table's last level is done.</summary>
     public TextLabel? levelsCompleteText;
@@ -74,6 +80,8 @@ public class LevelSelectionController : Component, IShopMap
             SetBoosters();
             persistence.OnBookingsChanged -= BookingsChanged;
             persistence.OnBookingsChanged += BookingsChanged;
+            persistence.LevelBests.Changed -= BestsChanged;
+            persistence.LevelBests.Changed += BestsChanged;
             ShowBookingStatus(persistence);
         }
         if (Player is { isProgressiveRewardChecked: false } && BackendClient.Instance is { } client)
@@ -87,7 +95,11 @@ public class LevelSelectionController : Component, IShopMap
 
     protected override void OnDestroyed()
     {
-        if (Persistence is { } persistence) persistence.OnBookingsChanged -= BookingsChanged;
+        if (Persistence is { } persistence)
+        {
+            persistence.OnBookingsChanged -= BookingsChanged;
+            persistence.LevelBests.Changed -= BestsChanged;
+        }
         if (BackendClient.Instance is not { } client) return;
         client.OnCheckInCallback -= LoginRewards;
         client.OnInventorySuccess -= CheckInInventoryLoaded;
@@ -101,6 +113,15 @@ public class LevelSelectionController : Component, IShopMap
         ShowBookingStatus(persistence);
     }
 
+    // The backend's bests arrived (at launch, after a booking): the path's stars follow them.
+    void BestsChanged()
+    {
+        if (IsAlive && Persistence is { } persistence) ShowPath(persistence);
+    }
+
+    void ShowPath(PersistenceData persistence) =>
+        levelPath?.Show(persistence.GameLevelsData.levelsData, Player?.levelIndex ?? 1, persistence.LevelBests);
+
     /// <summary>Wires the play controls to the level the player plays next, and shows it with the balances.</summary>
     void OfferNextLevel(PersistenceData persistence)
     {
@@ -113,6 +134,7 @@ public class LevelSelectionController : Component, IShopMap
             newPlayerButton?.OnClick.AddListener(() => SelectLevel(next));
         }
         ShowNextLevel(next);
+        ShowPath(persistence);
         UpdatePlayerCurrenciesUI();
     }
 
@@ -181,8 +203,14 @@ public class LevelSelectionController : Component, IShopMap
             + (i.RemainingUses is { } uses ? " " + Bidi.Ltr($"×{uses}") : ""));
         var window = messageWindow;
         // the celebration goes with the window, when its turn comes (after the tour)
-        window.ShowDonePopup(MapTexts.CheckInGift + "\n" + string.Join("، ", names), window.ClosePopUp,
-            shown: () => Celebration.Burst(window.GameObject, new System.Numerics.Vector2(640, 280)));
+        window.ShowDonePopup(MapTexts.CheckInGift + "\n" + string.Join("، ", names), () =>
+        {
+            window.ClosePopUp();
+            // closed: the gift's boosters fly to the play control, where they are chosen before a level
+            if (giftFlight is not null && playButton is { } play)
+                giftFlight.Fly([.. granted.Select(i => World.Resources.Load<Sprite>(PlayerDataComponent.ShopSpritesFolder + i.ItemId, logMissing: false))],
+                    new System.Numerics.Vector2(640, 330), play.GameObject);
+        }, shown: () => Celebration.Burst(window.GameObject, new System.Numerics.Vector2(640, 280)));
     }
 
     // The granted boosters belong on this screen now, not after some later load: the inventory is
@@ -300,12 +328,21 @@ public class LevelSelectionController : Component, IShopMap
     public void UpdatePlayerCurrenciesUI()
     {
         if (Player is not { } player) return;
-        var gold = player.earnedGold.ToString(CultureInfo.InvariantCulture);
-        var diamonds = player.diamondNumber.ToString(CultureInfo.InvariantCulture);
-        if (goldText is not null) goldText.Text = gold;
-        if (diamondText is not null) diamondText.Text = diamonds;
-        foreach (var t in extraGoldTexts) t.Text = gold;
-        foreach (var t in extraDiamondTexts) t.Text = diamonds;
+        // each balance on screen rolls to its new amount: a reward, a gift, a purchase, a booked level
+        foreach (var t in extraGoldTexts.Prepend(goldText)) CounterOf(t, coinPiece)?.Show(player.earnedGold);
+        foreach (var t in extraDiamondTexts.Prepend(diamondText)) CounterOf(t, diamondPiece)?.Show(player.diamondNumber);
+    }
+
+    BalanceCounter? CounterOf(TextLabel? label, Sprite? piece)
+    {
+        if (label is null) return null;
+        if (label.GetComponent<BalanceCounter>() is { } counter) return counter;
+        counter = label.GameObject.AddComponent<BalanceCounter>();
+        counter.label = label;
+        counter.piece = piece;
+        counter.audioSource = audioSource;
+        counter.landSound = coinSound;
+        return counter;
     }
 
     public void UpdatePlayerProps()

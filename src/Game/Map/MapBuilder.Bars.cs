@@ -28,8 +28,8 @@ public sealed partial class MapBuilder
         var badge = Badges.Add(shop.GameObject, "ShopBadge", new Vector2(1240, 640));
 
         // a level result on its way to the backend, or why the backend refused one
-        var status = UiKit.Panel(canvas, "BookingStatus", new Vector2(640, 120), new Vector2(760, 52), UiKit.Ink.WithAlpha(0.75f), 26).GameObject;
-        map.bookingStatusText = UiKit.Label(status, "Text", "", new Vector2(640, 120), new Vector2(740, 46), 24, Color.White);
+        var status = UiKit.Panel(canvas, "BookingStatus", new Vector2(640, 250), new Vector2(760, 52), UiKit.Ink.WithAlpha(0.75f), 26).GameObject;
+        map.bookingStatusText = UiKit.Label(status, "Text", "", new Vector2(640, 250), new Vector2(740, 46), 24, Color.White);
         map.bookingStatusPanel = status;
         status.SetActive(false);
 

@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// The street seen from the pavement: the far side (pale, behind), the owned props and the
-/// equipped seating standing on the pavement, the parked cart, and the sign of the next level.
+/// equipped seating standing on the pavement, the parked cart, the sign of the next level, and
+/// the path of levels along the top.
 /// </summary>
 public sealed partial class MapBuilder
 {
@@ -18,7 +19,8 @@ public sealed partial class MapBuilder
         backdrop.RaycastTarget = false;
 
         // the far side first: lights over the street, the graffiti on a bare wall
-        map.lightsProp = Prop(canvas, GameConstantValues.PROP_LIGHTS, new Vector2(640, 150), new Vector2(660, 132));
+        // (below the path of levels, hung above the cart's awning)
+        map.lightsProp = Prop(canvas, GameConstantValues.PROP_LIGHTS, new Vector2(640, 262), new Vector2(660, 110));
         map.graffitiProp = Prop(canvas, GameConstantValues.PROP_GRAFFITI, new Vector2(315, 326), new Vector2(176, 96));
         // then what stands on the pavement, back to front
         map.waterTankProp = Prop(canvas, GameConstantValues.PROP_WATERTANK, new Vector2(1234, 452), new Vector2(88, 124), shadowAt: new Vector2(1234, 512), shadowWidth: 104);
@@ -39,7 +41,11 @@ public sealed partial class MapBuilder
 
         UiKit.Picture(canvas, "Plant", Art("Map/Plant"), new Vector2(1212, 548), new Vector2(84, 105));
         UiKit.Picture(canvas, "Cart", Art("Map/Cart") ?? Art("TitleCart"), CartAt, new Vector2(400, 360));
+        // the time of day over everything on the street; the sign and the path stay in plain light
+        var wash = UiKit.Panel(canvas, "Light", GameScreen.DesignSize / 2, GameScreen.DesignSize, Color.White.WithAlpha(0));
+        wash.RaycastTarget = false;
         BuildLevelSign(canvas);
+        BuildLevelPath(canvas, backdrop, wash);
     }
 
     GameObject Prop(GameObject canvas, string itemId, Vector2 at, Vector2 size, Vector2? shadowAt = null, float shadowWidth = 0)

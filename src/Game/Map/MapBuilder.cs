@@ -36,6 +36,9 @@ public sealed partial class MapBuilder
         bank?.Fill(sounds);
         map.audioSource = sounds.audioSource;
         if (bank is not null && bank.TryGet(SoundBank.Select, out var select)) map.onClickSFX = select;
+        if (bank is not null && bank.TryGet(SoundBank.Coin, out var coin)) map.coinSound = coin;
+        map.coinPiece = ArtOf("Hud/Gold", "ShopSprites/Gold");
+        map.diamondPiece = ArtOf("Hud/Diamond", "ShopSprites/Diamond");
         root.AddComponent<SceneMusic>().loop = MusicRecipes.Map;
 
         var notifications = root.AddComponent<NotificationManager>();
@@ -49,6 +52,9 @@ public sealed partial class MapBuilder
         BuildTopBar(top);
         var bottom = Canvas("BottomCanvas", BarsOrder);
         var shopBadge = BuildBottomBar(bottom);
+        map.giftFlight = bottom.AddComponent<GiftFlight>();
+        map.giftFlight.audioSource = sounds.audioSource;
+        map.giftFlight.landSound = map.coinSound;
         notifications.mainMenuNotifiers.Add(shopBadge);
         var startLevel = Canvas("StartLevelCanvas", StartLevelOrder);
         new LevelPanelBuilder(root, map, names => ArtOf(names)).Build(startLevel);

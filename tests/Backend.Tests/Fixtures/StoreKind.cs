@@ -18,7 +18,7 @@ public enum StoreKind
 /// </summary>
 public sealed class ScratchStore : IDisposable
 {
-    public const string PostgresVariable = "STREETCART_TEST_PG";
+    public const string PostgresVariable = PostgresForTests.Variable;
 
     private readonly string? folder;
     private readonly string? postgres;
@@ -75,27 +75,17 @@ public sealed class ScratchStore : IDisposable
 /// on CI (CI=true) it always runs, so a missing server fails the run instead of hiding in a skip.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
-[DataDiscoverer("Backend.Tests.Server.PostgresRowsDiscoverer", "Backend.Tests")]
+[DataDiscoverer("TestSupport.PostgresRowsDiscoverer", "TestSupport")]
 public sealed class PostgresDataAttribute : DataAttribute
 {
-    public PostgresDataAttribute() => Skip = Unavailable();
+    public PostgresDataAttribute() => Skip = PostgresForTests.Unavailable();
 
     public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[StoreKind.Postgres]];
-
-    /// <summary>Why the PostgreSQL rows are skipped, or null when they run.</summary>
-    public static string? Unavailable()
-    {
-        var configured = !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(ScratchStore.PostgresVariable));
-        var onCi = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        return configured || onCi
-            ? null
-            : $"No PostgreSQL: set {ScratchStore.PostgresVariable} to a connection string (bash .ci/postgres start DIR makes one).";
-    }
 }
 
 /// <summary>A table of cases (a static TheoryData member of the test class), each run on the given kind of store.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
-[DataDiscoverer("Backend.Tests.Server.PostgresRowsDiscoverer", "Backend.Tests")]
+[DataDiscoverer("TestSupport.PostgresRowsDiscoverer", "TestSupport")]
 public sealed class StoreCasesAttribute : DataAttribute
 {
     private readonly string member;
@@ -106,7 +96,7 @@ public sealed class StoreCasesAttribute : DataAttribute
         this.member = member;
         this.kind = kind;
         if (kind == StoreKind.Postgres)
-            Skip = PostgresDataAttribute.Unavailable();
+            Skip = PostgresForTests.Unavailable();
     }
 
     public override IEnumerable<object[]> GetData(MethodInfo testMethod)
@@ -116,19 +106,3 @@ public sealed class StoreCasesAttribute : DataAttribute
     }
 }
 
-/// <summary>
-/// Finds the rows of the store theories as xunit does, and says once, in the run's own output, why
-/// the PostgreSQL rows are skipped: xunit's runner prints a skip's reason only at detailed verbosity,
-/// its diagnostic messages (on in xunit.runner.json) always.
-/// </summary>
-public sealed class PostgresRowsDiscoverer(Xunit.Abstractions.IMessageSink diagnostics) : DataDiscoverer
-{
-    private static int told;
-
-    public override IEnumerable<object[]> GetData(Xunit.Abstractions.IAttributeInfo dataAttribute, Xunit.Abstractions.IMethodInfo testMethod)
-    {
-        if (PostgresDataAttribute.Unavailable() is { } reason && Interlocked.Exchange(ref told, 1) == 0)
-            diagnostics.OnMessage(new DiagnosticMessage(reason + " Every PostgreSQL row is skipped."));
-        return base.GetData(dataAttribute, testMethod);
-    }
-}

@@ -19,7 +19,7 @@ public enum StoreKind
 public sealed partial class ConsoleServer : IAsyncDisposable
 {
     public const string AdminKey = "console-test-admin-key-0001";
-    public const string PostgresVariable = "STREETCART_TEST_PG";
+    public const string PostgresVariable = PostgresForTests.Variable;
 
     private readonly Process process;
     private readonly StringBuilder output = new();
@@ -57,9 +57,7 @@ public sealed partial class ConsoleServer : IAsyncDisposable
 
     /// <summary>Skips the test, saying why, when PostgreSQL is asked for and none is named (CI always names one).</summary>
     public static void SkipUnlessAvailable(StoreKind kind) =>
-        Skip.If(kind == StoreKind.Postgres && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(PostgresVariable))
-                && !string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase),
-            $"no PostgreSQL: set {PostgresVariable} to a connection string (bash .ci/postgres start DIR makes one)");
+        Skip.If(kind == StoreKind.Postgres && PostgresForTests.Unavailable() is not null, PostgresForTests.Unavailable());
 
     public static async Task<ConsoleServer> Start(StoreKind kind, params string[] settings)
     {

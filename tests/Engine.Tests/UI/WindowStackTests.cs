@@ -9,7 +9,10 @@ public class WindowStackTests
     {
         var w = new TestWorld();
         var stack = WindowStack.Of(w.Scene);
+        // asked for every frame by the focus ring and the tutorials: found again without garbage
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Same(stack, WindowStack.Of(w.Scene));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         GameObject Window(string name)
         {
             var o = w.Scene.Create(name);

@@ -80,6 +80,9 @@ sealed class MapFixture
     public T Component<T>() where T : class =>
         Scene.AllObjects().Select(o => o.GetComponent<T>()).First(c => c is not null)!;
 
+    /// <summary>Lets the balances that changed roll to their new amounts.</summary>
+    public void LetBalancesRoll() => Host.Steps((int)(BalanceCounter.RollSeconds * 60) + 2);
+
     public GameObject Object(string name) => Scene.AllObjects().First(o => o.Name == name);
 
     public GameObject? Shown(string name) => Scene.AllObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);

@@ -45,7 +45,7 @@ public sealed class KeyPlayTests : IDisposable
         game.Start();
         Assert.True(game.WinTheFirstLevelByKeys());
         Assert.True(game.RunUntil(() => Shown("Play") is { } p && Focus.Targets().Contains(p), 600));
-        AssertEveryControlReachable("Play", "ShopButton", "SettingsButton");
+        AssertEveryControlReachable("Play", "ShopButton", "SettingsButton", "PathLevel1", "PathLevel2");
 
         Open("SettingsButton", "CloseSettings");
         AssertEveryControlReachable("CloseSettings", "PrivacyPolicy", "AccessButton");
@@ -62,7 +62,8 @@ public sealed class KeyPlayTests : IDisposable
         {
             tab.GetComponent<Button>()!.Click();
             game.Host.Steps(5);
-            var area = game.World.Scenes.Active!.AllObjects().Select(o => o.GetComponent<ScrollArea>()).First(a => a is { IsActiveAndEnabled: true })!;
+            var area = game.World.Scenes.Active!.AllObjects().Select(o => o.GetComponent<ScrollArea>())
+                .First(a => a is { IsActiveAndEnabled: true } && FocusTargets.IsFocusable(game.World, a.GameObject.GetComponentInChildren<Button>()?.GameObject, null))!;
             var cards = area.GameObject.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled && b.Interactable).Select(b => b.GameObject).ToList();
             Assert.All(cards, c => Assert.Contains(c, Focus.Targets()));
             foreach (var hidden in cards.Where(c => !area.Viewport.Contains(c.WorldRect.Center)).Take(1))

@@ -32,6 +32,24 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_path_of_levels_holds_for_a_new_player_mid_game_and_with_every_level_won(float size)
+    {
+        var faults = new List<string>();
+        foreach (var levelIndex in new[] { 1, 14, 31 })
+        {
+            var f = new MapFixture(levelIndex: levelIndex);
+            f.Persistence.LevelBests.Replace(Enumerable.Range(1, levelIndex - 1).Select(p => new Backend.Contracts.LevelBest(p, 100, 1 + p % 3)));
+            f.Host.Step();
+            Check(faults, $"map path at level {levelIndex}", f.World, size);
+            // the far end of the path, scrolled to
+            f.Map.levelPath!.ScrollTo(levelIndex == 1 ? 30 : 1, glide: false);
+            Check(faults, $"map path at level {levelIndex}, scrolled", f.World, size);
+        }
+        Pass(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_map_its_panel_the_shop_pages_and_the_windows_hold_at_every_text_size(float size)
     {
         var faults = new List<string>();

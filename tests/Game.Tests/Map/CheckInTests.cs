@@ -27,6 +27,15 @@ public class CheckInTests
         Assert.Contains(f.Persistence.Localizer.GetTextValue("BurnProof_Name"), f.Text("Message"));
         f.Click("MessageDone");
         Assert.Null(f.Shown("FeedbackWindow"));
+        // closed, the gift flies to the play control, which pops as it lands
+        f.Host.Steps(8);
+        Assert.Equal(2, f.Scene.AllObjects().Count(o => o.Name == "GiftPiece" && o.IsAlive));
+        var play = f.Object("Play");
+        var largest = 1f;
+        for (var i = 0; i < 60; i++, f.Host.Step()) largest = MathF.Max(largest, play.LocalScale.X);
+        Assert.True(largest > 1.05f);
+        Assert.Equal(1f, play.LocalScale.X);
+        Assert.DoesNotContain(f.Scene.AllObjects(), o => o.Name == "GiftPiece" && o.IsAlive);
 
         // the granted boosters show on the map as soon as the inventory is read again
         f.Answer<InventoryRequest>(_ => new InventoryResult

@@ -163,6 +163,7 @@ public class MapScreenTests
         f.Map.AdReward();
         Assert.Equal("5", f.Text("Diamonds")); // nothing is counted before the backend answers
         f.Answer<AdRewardRequest>(_ => new AdRewardResult { VirtualCurrency = "DD", Amount = 5, Balances = new() { ["DD"] = 10, ["GD"] = 100 } });
+        f.LetBalancesRoll();
         Assert.Equal("10", f.Text("Diamonds"));
         Assert.DoesNotContain(f.Transport.Requests, r => r.Request is AddCurrencyRequest);
     }

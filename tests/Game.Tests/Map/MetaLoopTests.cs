@@ -30,6 +30,7 @@ public sealed class MetaLoopTests : IDisposable
         game.Host.Step();
         Assert.Equal(PersistenceData.Instance!.Localizer.GetTextValue("PurchaseComplete"), Text("Message"));
         Click("MessageDone");
+        game.Host.Steps((int)(BalanceCounter.RollSeconds * 60) + 2); // the balances roll to their new amounts
     }
 
     [Fact]

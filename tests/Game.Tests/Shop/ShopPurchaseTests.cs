@@ -41,7 +41,6 @@ public class ShopPurchaseTests
 
         Assert.Equal(Localized(f, "PurchaseComplete"), Message(f));
         Assert.Equal("30", f.Text("Gold"));
-        Assert.Equal("30", f.Text("ShopGold"));
         var card = f.Object("BurnerUnitLevel3").GetComponent<ShopItemButton>()!;
         Assert.Equal("600", card.productGoldPrice!.Text);
         Assert.True(card.IsLocked); // the next burner opens at level 7, not at the player's 2
@@ -49,6 +48,8 @@ public class ShopPurchaseTests
         f.Click("MessageDone");
         Assert.Null(f.Shown("FeedbackWindow"));
         Assert.Null(f.Shown("ConfirmWindow"));
+        f.LetBalancesRoll();
+        Assert.Equal("30", f.Text("ShopGold"));
     }
 
     [Theory]
@@ -172,6 +173,7 @@ public class ShopPurchaseTests
             Assert.False(card.maxUpgrade!.ActiveSelf);
             f.Click("MessageDone");
         }
+        f.LetBalancesRoll();
         Assert.Equal("10", f.Text("ShopDiamonds"));
     }
 

@@ -1,19 +1,21 @@
 using System.Globalization;
 
-namespace LaunchBench;
+namespace Engine.Desktop;
 
 /// <summary>
-/// The process's resident memory by what holds it, from <c>/proc/self/smaps</c>: the managed heap
+/// The process's resident memory by what holds it, from <c>/proc/self/smaps</c> on Linux: the managed heap
 /// as the collector counts it, the JIT's code, the C heap, anonymous mappings, and the libraries and
 /// assemblies mapped from files.
 /// </summary>
-static class MemoryBreakdown
+public static class MemoryBreakdown
 {
     public static Dictionary<string, double> Now()
     {
         var kib = new Dictionary<string, double>();
         var category = "other";
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        // only Linux tells the mappings; elsewhere the collector's figures alone
+        var mappings = File.Exists("/proc/self/smaps") ? File.ReadLines("/proc/self/smaps") : [];
+        foreach (var line in mappings)
         {
             if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
             {
