@@ -17,7 +17,6 @@ public readonly record struct Box(Vector2 Center, Vector2 Size)
     [NotUsedByScenes]
     public static Box Around(float x, float y, float width, float height) => new(new Vector2(x, y), new Vector2(width, height));
 
-    [NotUsedByScenes]
     public Rect Rect => new(Center.X - Size.X / 2, Center.Y - Size.Y / 2, Size.X, Size.Y);
     public float Left => Center.X - Size.X / 2;
     public float Right => Center.X + Size.X / 2;

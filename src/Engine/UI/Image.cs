@@ -26,12 +26,14 @@ public sealed class Image : UiElement, ISpriteUser, IPreparable
             if (Color.A <= 0) return;
             var fill = DrawnFill;
             if (fill <= 0) return;
+            ReportOverflow();
             if (fill < 1) rect = FillMethod == FillMethod.Vertical
                 ? rect with { Y = FillFromEnd ? rect.Bottom - rect.Height * fill : rect.Y, Height = rect.Height * fill }
                 : rect with { X = FillFromEnd ? rect.Right - rect.Width * fill : rect.X, Width = rect.Width * fill };
             list.Rectangle(rect, Color, CornerRadius);
             return;
         }
+        ReportOverflow();
         list.Sprite(Sprite, PlaceOf(Sprite, rect), Color, GameObject.Rotation, FillMethod, DrawnFill, FillFromEnd);
     }
 

@@ -11,7 +11,8 @@ public readonly record struct LayoutFault(string Element, string Problem)
 
 /// <summary>
 /// Looks at what a scene shows as a player would see it, at the world's text size: a text that
-/// does not fit its box, two controls or two texts over each other, anything off the screen.
+/// does not fit its box, an element that runs out of its parent's box (unless it overhangs by
+/// choice), two controls or two texts over each other, anything off the screen.
 /// Only what is in sight counts: under an open window only the window is looked at, and a card
 /// scrolled out of its area is not off the screen.
 /// </summary>
@@ -33,6 +34,8 @@ public static class LayoutCheck
             var rect = Box.Of(o.WorldRect);
             if (o.GetComponent<UiElement>() is { IsActiveAndEnabled: true } e && e.Color.A > 0 && rect.Size.X > 0 && !screenBox.Holds(rect.Inset(Slack)))
                 faults.Add(new(PathOf(o), $"off the screen at {Describe(rect)}"));
+            if (o.GetComponent<UiElement>() is { IsActiveAndEnabled: true } shownPart && Drawn(shownPart) && shownPart.OverflowsParent() is { } parent)
+                faults.Add(new(PathOf(o), $"runs out of the box of {PathOf(parent)} {Describe(Box.Of(parent.WorldRect))} at {Describe(rect)}"));
             if (o.GetComponent<TextLabel>() is { IsActiveAndEnabled: true } label && label.Color.A > 0 && !string.IsNullOrWhiteSpace(label.Text))
             {
                 var fit = label.Fitted();
@@ -51,6 +54,14 @@ public static class LayoutCheck
                     faults.Add(new(PathOf(texts[i].Owner), $"its text runs into the text of {PathOf(texts[j].Owner)}"));
         return faults;
     }
+
+    /// <summary>Whether an element shows anything: a picture, a tint, a text (a clear catch area shows nothing).</summary>
+    static bool Drawn(UiElement e) => e switch
+    {
+        Image image => image.Sprite is not null || image.Color.A > 0 && image.DrawnFill > 0,
+        TextLabel label => label.Color.A > 0 && !string.IsNullOrWhiteSpace(label.Text),
+        _ => e.Color.A > 0,
+    };
 
     /// <summary>Where a label's text is drawn in its box: its measured size, placed by its alignment, centred upright.</summary>
     static Box Extent(TextLabel label, FittedText fit, Box box)

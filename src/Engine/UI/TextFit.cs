@@ -15,26 +15,33 @@ public readonly record struct FittedText(string Text, float FontSize, bool Fits,
 public static class TextFit
 {
     const float Step = 0.94f;
-    /// <summary>Room for rounding between the measure and the box's height: a hair's overflow is not one. None across: the renderer wraps at the box's width.</summary>
+    /// <summary>Room for rounding between the measure and the box's height: a hair's overflow is not one.</summary>
     const float Tolerance = 1.02f;
+    /// <summary>
+    /// Room left across for the renderer, which rounds the font's pixel size (to a quarter pixel)
+    /// and the box's width: a text measured a hair narrower than its box may be drawn a hair wider
+    /// and wrap there.
+    /// </summary>
+    const float AcrossRoom = 1.01f;
 
     public static FittedText Fit(ITextMeasure measure, string text, Vector2 box, float fontSize, float floor, bool bold, bool rightToLeft)
     {
         var bound = KeepNumbersWithWords(text);
         floor = MathF.Min(floor, fontSize);
+        var across = MathF.Max(0, box.X / AcrossRoom - 1);
         for (var size = fontSize; ; size = MathF.Max(floor, size * Step))
         {
             var oneLine = measure.Measure(bound, size, bold, rightToLeft, 0);
             var lineHeight = oneLine.Y / Math.Max(1, Lines(bound));
-            if (oneLine.X <= box.X && Inked(oneLine.Y, lineHeight, size) <= box.Y * Tolerance) return new(bound, size, true, oneLine);
+            if (oneLine.X <= across && Inked(oneLine.Y, lineHeight, size) <= box.Y * Tolerance) return new(bound, size, true, oneLine);
             // a box of several lines at this size lets the text wrap at once; one of one line only at the floor
             var manyLines = box.Y * Tolerance >= lineHeight + size;
             if (manyLines || size <= floor)
             {
-                var wrapped = measure.Measure(bound, size, bold, rightToLeft, box.X);
-                if (wrapped.X <= box.X && Inked(wrapped.Y, lineHeight, size) <= box.Y * Tolerance) return new(bound, size, true, wrapped);
+                var wrapped = measure.Measure(bound, size, bold, rightToLeft, across);
+                if (wrapped.X <= across && Inked(wrapped.Y, lineHeight, size) <= box.Y * Tolerance) return new(bound, size, true, wrapped);
             }
-            if (size <= floor) return new(bound, size, false, measure.Measure(bound, size, bold, rightToLeft, box.X));
+            if (size <= floor) return new(bound, size, false, measure.Measure(bound, size, bold, rightToLeft, across));
         }
     }
 

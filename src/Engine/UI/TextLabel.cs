@@ -51,6 +51,7 @@ public sealed class TextLabel : UiElement, IPreparable
         // text grows and shrinks with its object, and a collapsed object shows none
         var scale = MathF.Abs(GameObject.WorldScale.Y);
         if (scale <= 0.01f || Rect.Width <= 0) return;
+        ReportOverflow();
         DrawText(list, scale, Color);
     }
 

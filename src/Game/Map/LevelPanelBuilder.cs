@@ -96,6 +96,7 @@ public sealed class LevelPanelBuilder(GameObject root, LevelSelectionController 
         face.PreserveAspect = true;
         var name = UiKit.Label(o, "BoosterName", BoosterTexts.Name(type), parts[1].Center, parts[1].Size, 20, UiKit.Ink, bold: true);
         name.MinFontSize = 15;
+        name.Overhang = true; // under its tile, wider than it
         name.GameObject.SetActive(true);
 
         // chosen: an outline round the booster and a tick, not colour alone
@@ -118,11 +119,12 @@ public sealed class LevelPanelBuilder(GameObject root, LevelSelectionController 
         var buyMore = UiKit.Panel(o, "boosterStateIcon", at + corner, new Vector2(40, 40), UiKit.Accent, 20).GameObject;
         UiKit.Label(buyMore, "Plus", "+", at + corner, new Vector2(40, 40), 30, Color.White, bold: true);
         buyMore.SetActive(false);
-        var locked = UiKit.Panel(o, "boosterLocked", at, new Vector2(120, 120), UiKit.Ink.WithAlpha(0.7f), 24).GameObject;
+        var locked = UiKit.Panel(o, "boosterLocked", at, new Vector2(110, 110), UiKit.Ink.WithAlpha(0.7f), 24).GameObject;
         UiKit.Label(locked, "LockedText", MapTexts.Locked, at, new Vector2(110, 50), 26, Color.White, bold: true);
         locked.SetActive(false);
         foreach (var part in new[] { selected, count, buyMore, locked })
             if (part.GetComponent<Image>() is { } image) image.RaycastTarget = false;
+        count.GetComponent<Image>()!.Overhang = buyMore.GetComponent<Image>()!.Overhang = true;
         return button;
     }
 }

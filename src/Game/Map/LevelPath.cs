@@ -157,6 +157,7 @@ public sealed class LevelPath : Component
         stop.button = holder.GameObject.AddComponent<Button>();
         stop.button.OnClick.AddListener(() => Tapped(stop));
         stop.halo = UiKit.Panel(holder.GameObject, "Halo", plateAt, new Vector2(98, 98), UiKit.Gold.WithAlpha(0.5f), 49);
+        stop.halo.Overhang = true; // a glow round the plate, wider than the stop
         stop.outline = UiKit.Panel(holder.GameObject, "Plate", plateAt, new Vector2(68, 68), UiKit.Ink, 34);
         stop.face = UiKit.Panel(stop.outline.GameObject, "Face", plateAt, new Vector2(60, 60), UiKit.Teal, 30);
         // a lighter crescent at the top left: the light comes from there
@@ -165,10 +166,16 @@ public sealed class LevelPath : Component
         stop.number.RightToLeft = false;
         stop.number.MinFontSize = 20;
         stop.lockIcon = UiKit.Picture(stop.outline.GameObject, "Lock", lockSprite, plateAt + new Vector2(24, 22), new Vector2(26, 29));
+        stop.lockIcon.Overhang = true; // on the plate's corner
         var row = parts[1].Place(new Vector2(78, 24), Anchor.Middle, Anchor.Middle, true).Split(3, 2, rightToLeft: true);
         stop.filledStar = filledStar;
         stop.emptyStar = emptyStar;
-        foreach (var star in row) stop.stars.Add(UiKit.Picture(holder.GameObject, "Star", emptyStar, star.Center, new Vector2(24, 24)));
+        foreach (var star in row)
+        {
+            var picture = UiKit.Picture(holder.GameObject, "Star", emptyStar, star.Center, new Vector2(24, 24));
+            picture.Overhang = true; // the stars hang under the plate, below the stop's tap area
+            stop.stars.Add(picture);
+        }
         foreach (var image in holder.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
             if (image != holder) image.RaycastTarget = false;
         return stop;

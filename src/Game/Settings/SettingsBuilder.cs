@@ -120,6 +120,7 @@ public sealed class SettingsBuilder(Scene scene, string version)
         var button = UiKit.Button(parent, name, caption, at, size, Color.White, fontSize: 24);
         button.GameObject.Find("Caption")!.GetComponent<TextLabel>()!.Color = UiKit.Ink;
         var tick = UiKit.Picture(button.GameObject, "Chosen", CueArt.Tick, at + new Vector2(size.X / 2 - 6, -size.Y / 2 + 6), new Vector2(28, 28));
+        tick.Overhang = true; // on the button's corner
         tick.GameObject.SetActive(false);
         return button;
     }
@@ -151,6 +152,7 @@ public sealed class SettingsBuilder(Scene scene, string version)
         slider.FillImage = fill;
         var handle = UiKit.Panel(travel, "Handle", trackAt, knobSize, Color.White, knobSize.Y / 2);
         handle.RaycastTarget = false;
+        handle.Overhang = true; // the travel is where its middle goes: at either end it stands out by half its width
         slider.Handle = handle.GameObject;
         var face = travel.AddComponent<UISliderComponent>();
         face.slider = slider;

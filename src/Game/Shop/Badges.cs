@@ -8,6 +8,7 @@ public static class Badges
     {
         var dot = UiKit.Panel(parent, name, center, new Vector2(30, 30), UiKit.Accent, 15);
         dot.RaycastTarget = false;
+        dot.Overhang = true; // it sits on its control's corner
         UiKit.Label(dot.GameObject, "Mark", "!", center, new Vector2(30, 30), 22, Color.White, bold: true);
         var notifier = dot.GameObject.AddComponent<Notifier>();
         notifier.ID = id;

@@ -152,7 +152,7 @@ public sealed class ShopBuilder(GameObject root, IShopMap map, Func<string, Spri
                 default: decor.matTabParent = items; check.MatView = view; break;
             }
             // right to left: chairs first, on the right
-            var tab = Tab(page, name, caption, new Vector2(PageCenter.X + 240 - i * 240, PageCenter.Y - PageSize.Y / 2 + 30), view, type);
+            var tab = Tab(page, name, caption, new Vector2(PageCenter.X + 240 - i * 240, PageCenter.Y - PageSize.Y / 2 + 33), view, type);
             tab.button!.OnClick.AddListener(() => decor.ShopButtonSelected(tab));
             if (i == 0) check.selected = tab;
         }

@@ -15,13 +15,14 @@ public sealed class TutorialKit
     public static readonly Vector2 CardSize = new(800, 300);
     /// <summary>The card of a step that points at something: low enough to stand above or below what it shows.</summary>
     public static readonly Vector2 PointingCardSize = new(820, 200);
-    public static readonly Vector2 BannerSize = new(1000, 72);
+    /// <summary>A running step's banner: along the bottom of the cart.</summary>
+    public static readonly Box BannerLow = new(new Vector2(640, 720 - 36 - 8), new Vector2(1000, 72));
     /// <summary>
-    /// Where a running step's banner goes: along the bottom of the cart, or, when what it points at
-    /// is there, under the level's top bar. Never over the counter, where the customers' patience shows.
+    /// Where a running step's banner goes when what it points at is at the bottom: over the middle
+    /// of the level's top bar, the pause button and the timer left clear. Never over the street
+    /// and the counter, where the customers' orders and patience show.
     /// </summary>
-    public static readonly Vector2 BannerLow = new(640, 720 - BannerSize.Y / 2 - 8);
-    public static readonly Vector2 BannerHigh = new(640, 96 + BannerSize.Y / 2);
+    public static readonly Box BannerHigh = LevelHud.BarMiddle.Inset(8, 9);
     static readonly Vector2 HandSize = new(80, 100);
     static readonly Color Dim = Color.Black.WithAlpha(0.45f);
     static readonly Color Clear = Color.White.WithAlpha(0);
@@ -128,6 +129,7 @@ public sealed class TutorialKit
         var area = UiKit.Panel(step, NextName, rect.Center, new Vector2(rect.Width + 12, rect.Height + 12), Clear).GameObject;
         var ring = UiKit.Picture(area, "Ring", art("Cart/Highlight"), rect.Center, new Vector2(rect.Width + 24, rect.Height + 24));
         ring.PreserveAspect = false;
+        ring.Overhang = true; // drawn round the area that takes the tap
         var button = area.AddComponent<Button>();
         passOn(button);
         var tap = step.AddComponent<CallbackAction>();
@@ -193,23 +195,24 @@ public sealed class TutorialKit
     }
 
     /// <summary>The banner's place for a step pointing at the target: wherever it covers neither the target nor the hand over it.</summary>
-    public static Vector2 BannerPlace(Rect target)
+    public static Box BannerPlace(Rect target)
     {
         var pointed = new Rect(target.X - 16, target.Y - HandSize.Y - 16, target.Width + 32, target.Height + 2 * HandSize.Y + 32);
-        var low = new Rect(BannerLow.X - BannerSize.X / 2, BannerLow.Y - BannerSize.Y / 2, BannerSize.X, BannerSize.Y);
-        return pointed.Intersect(low) is { Width: > 0, Height: > 0 } ? BannerHigh : BannerLow;
+        return pointed.Intersect(BannerLow.Rect) is { Width: > 0, Height: > 0 } ? BannerHigh : BannerLow;
     }
 
     static UIConfirmWindowComponent Banner(GameObject step, GameObject target)
     {
-        var bannerAt = BannerPlace(target.WorldRect);
-        var outline = UiKit.Panel(step, "Instructions", bannerAt, BannerSize + new Vector2(8, 8), UiKit.Ink, 22);
-        outline.RaycastTarget = false; // the cart stays in the player's hands around it
-        var face = UiKit.Panel(outline.GameObject, "Face", bannerAt, BannerSize, UiKit.Cream, 18);
+        var box = BannerPlace(target.WorldRect);
+        var outline = UiKit.Panel(step, "Instructions", box.Center, box.Size + new Vector2(8, 8), UiKit.Ink, 22);
+        // low, the cart stays in the player's hands around it; high, it stands over the bar's goal and counters, which take no tap
+        outline.RaycastTarget = box == BannerHigh;
+        var face = UiKit.Panel(outline.GameObject, "Face", box.Center, box.Size, UiKit.Cream, 18);
         face.RaycastTarget = false;
         var window = outline.GameObject.AddComponent<UIConfirmWindowComponent>();
         window.stacked = false;
-        window.flavorText = UiKit.Label(outline.GameObject, "Text", "", bannerAt, BannerSize - new Vector2(40, 8), 28, bold: true);
+        var words = box.Inset(20, 4);
+        window.flavorText = UiKit.Label(outline.GameObject, "Text", "", words.Center, words.Size, 28, bold: true);
         return window;
     }
 
@@ -220,7 +223,7 @@ public sealed class TutorialKit
         // no room above under the top bar, or the step's card above: the hand comes from below
         var above = new Box(new Vector2(rect.Center.X, rect.Y - HandSize.Y / 2 + 6), HandSize);
         var card = step.Find("Instructions") is { } c ? Box.Of(c.WorldRect) : (Box?)null;
-        var fromBelow = rect.Y - HandSize.Y < BannerHigh.Y - BannerSize.Y / 2 || card is { } k && Overlaps(k, above);
+        var fromBelow = rect.Y - HandSize.Y < LevelHud.BarMiddle.Bottom + 6 || card is { } k && Overlaps(k, above);
         var at = fromBelow
             ? new Vector2(rect.Center.X, rect.Bottom + HandSize.Y / 2 + 4)
             : new Vector2(rect.Center.X, rect.Y - HandSize.Y / 2 + 6);

@@ -45,6 +45,17 @@ public class LayoutTests
         if (height >= 2 * size * EstimatedTextMeasure.LineHeight) Assert.Equal(size, fit.FontSize);
     }
 
+    [Fact]
+    public void A_text_a_hair_narrower_than_its_box_shrinks_so_the_renderers_rounding_cannot_wrap_it()
+    {
+        const string text = "إلهاء الزبائن";
+        var width = Measure.Measure(text, 30, true, true, 0).X;
+        var fit = TextFit.Fit(Measure, text, new Vector2(width + 0.5f, 40), 30, 20, true, true);
+        Assert.True(fit.Fits);
+        Assert.True(fit.FontSize < 30);
+        Assert.True(fit.Size.Y < 40); // still one line
+    }
+
     [Theory]
     [InlineData("المستوى 2", "المستوى\u00A02")]
     [InlineData("ينقصك 1 ذهب و2 ألماس", "ينقصك 1\u00A0ذهب و2\u00A0ألماس")]
@@ -57,5 +68,51 @@ public class LayoutTests
         var fit = TextFit.Fit(Measure, "الفول - المستوى 2", new Vector2(120, 90), 28, 28, false, true);
         Assert.DoesNotContain("المستوى 2", fit.Text);
         Assert.Contains("المستوى\u00A02", fit.Text);
+    }
+}
+
+public class OverflowTests
+{
+    static Image Part(GameObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var o = parent.CreateChild(name);
+        o.Position = at;
+        o.Size = size;
+        return o.AddComponent<Image>();
+    }
+
+    [Fact]
+    public void A_part_that_leaves_its_parents_box_is_a_fault_named_once_in_the_log_unless_it_overhangs_by_choice()
+    {
+        var t = new TestWorld();
+        var canvas = t.Scene.Create("canvas");
+        canvas.Position = new Vector2(640, 360);
+        canvas.Size = new Vector2(1280, 720);
+        canvas.AddComponent<Canvas>();
+        var card = Part(canvas, "card", new Vector2(640, 360), new Vector2(400, 200)).GameObject; // 440..840 × 260..460
+        Part(card, "inside", new Vector2(640, 360), new Vector2(300, 100));
+        var badge = Part(card, "badge", new Vector2(840, 260), new Vector2(30, 30));
+        badge.Overhang = true; // on the corner, by choice
+        var mark = Part(badge.GameObject, "mark", new Vector2(840, 260), new Vector2(20, 20));
+        var popping = Part(card, "popping", new Vector2(640, 360), new Vector2(390, 190));
+        popping.GameObject.LocalScale = new Vector2(1.2f, 1.2f); // its own pop is not an overflow
+        Part(card, "button", new Vector2(640, 470), new Vector2(200, 60)); // hangs under the card's bottom edge
+        var group = card.CreateChild("group"); // a group without a box of its own: its parts are held to the card
+        Part(group, "wide", new Vector2(640, 300), new Vector2(420, 40));
+        // a picture in the world is placed by its owner, never held to a box
+        var owner = t.Scene.Create("customer");
+        owner.Position = new Vector2(100, 100);
+        owner.Size = new Vector2(50, 50);
+        Part(owner, "bubble", new Vector2(160, 60), new Vector2(80, 60));
+
+        var faults = LayoutCheck.Find(t.Scene, new Vector2(1280, 720)).Where(f => f.Problem.StartsWith("runs out of", StringComparison.Ordinal)).Select(f => f.Element);
+        Assert.Equal(["canvas/card/button", "canvas/card/group/wide"], faults.Order());
+        Assert.Null(mark.OverflowsParent()); // a part of an overhanging badge is held to the badge, and fits it
+
+        t.Host.Drawing = new DrawList();
+        t.Host.Steps(3);
+        var logged = t.World.Log.Recent.Where(l => l.Text.StartsWith("Layout:", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        Assert.Equal(2, logged.Count);
+        Assert.Contains(logged, l => l.Contains("'button' runs out of the box of 'card'", StringComparison.Ordinal));
     }
 }

@@ -152,6 +152,36 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_level_bar_holds_its_longest_content_at_every_text_size(float size)
+    {
+        // every group of the bar at once, each with the widest figures a level reaches, and every in-level booster held
+        var boosters = LevelHud.InLevelBoosters.Select(t => MapFixture.Owned(t.ToString(), 99));
+        var f = new LevelFixture(LevelFixture.Record(target: 9999, side: "DontBurn", recipes: [1, 2]), extraItems: boosters, withBackend: true);
+        f.Wait(1);
+        var hud = f.Level.levelUI!;
+        hud.customersUI!.SetActive(true);
+        hud.timerUI!.SetActive(true);
+        hud.sideGoalIcon!.GameObject.SetActive(true); // its picture is not loaded headless
+        hud.countRollSeconds = 0;
+        hud.SetUpSlider("CollectMoney", 9999);
+        hud.UpdateSlider(123456);
+        hud.UpdateCustomersText("999");
+        hud.UpdateTimerUI(999, 999);
+        hud.payments!.jarText!.Text = "99999";
+        // the boosters' names as the game shows them, in Arabic (the bar is built before a test's texts are read)
+        var texts = ContentDocuments.ReadLocalization(File.ReadAllText(Path.Combine(GameAssets.Locate(), "TitleData", "LocalizationData.json"))).Document;
+        foreach (var type in LevelHud.InLevelBoosters)
+            f.World.Scenes.Active!.AllObjects().Single(o => o.Name == "HudBooster" + type).Find("Name")!.GetComponent<TextLabel>()!.Text = texts.GetTextValue($"{type}_Name");
+        f.Host.Step();
+        var shown = f.World.Scenes.Active!.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.Name).ToHashSet();
+        Assert.Empty(new[] { "GoalMet", "SideGoalIcon", "CustomersText", "TimerText" }.Concat(LevelHud.InLevelBoosters.Select(t => "HudBooster" + t)).Except(shown));
+        var faults = new List<string>();
+        Check(faults, "level bar", f.World, size);
+        Pass(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_tour_cards_and_a_levels_tutorial_hold_at_every_text_size(float size)
     {
         var faults = new List<string>();
@@ -174,6 +204,20 @@ public class ScreenLayoutTests
         level.Wait(1);
         Assert.NotNull(level.World.Scenes.Active!.AllObjects().FirstOrDefault(o => o.Name == "Instructions" && o.ActiveInHierarchy));
         Check(faults, "level tutorial card 1", level.World, size);
+
+        // every step of the sides tutorial, its banners low and over the bar, as a player taps through it
+        var sides = new LevelFixture(levels.levelsData.Single(l => l.levelID == 2));
+        var scene = sides.World.Scenes.Active!;
+        var seen = new HashSet<string>();
+        for (var turn = 0; turn < 120 && seen.Count < 8; turn++)
+        {
+            var shown = scene.AllObjects().Where(o => o.ActiveInHierarchy).ToList();
+            if (shown.FirstOrDefault(o => o.Name == "Instructions")?.Parent is { } step && seen.Add(step.Name))
+                Check(faults, $"tutorial step {step.Name}", sides.World, size);
+            if (shown.FirstOrDefault(o => o.Name == TutorialKit.NextName) is { } next) sides.Host.Tap(next.Position);
+            sides.Wait(0.7f);
+        }
+        Assert.Superset(new HashSet<string> { "SidesWelcome", "SidesWait", "SidesSalad", "SidesServe" }, seen);
         Pass(faults);
     }
 }

@@ -110,9 +110,18 @@ public class TutorialTests
             var shown = scene.AllObjects().Where(o => o.ActiveInHierarchy).ToList();
             foreach (var paused in shown.Where(o => o.GetComponent<PauseOnEnable>() is not null))
                 if (f.Level.levelTimer!.IsTimerActive) clockRanWhilePaused.Add(paused.Name);
+            // a banner leaves its target, the hand and every customer's order in sight
             foreach (var banner in shown.Where(o => o.Name == "Instructions" && o.WorldRect.Height < 100))
-                foreach (var target in shown.Where(o => o.Name == TutorialKit.NextName || o.Name == "Pointer"))
+                foreach (var target in shown.Where(o => o.Name is TutorialKit.NextName or "Pointer" or "Bubble"))
                     if (banner.WorldRect.Intersect(target.WorldRect) is { Width: > 0, Height: > 0 }) coveredTargets.Add($"{banner.Parent!.Name} covers {target.Name}");
+            // a hand never stands on the words of its own step, nor on a customer's order
+            foreach (var hand in shown.Where(o => o.Name == "Pointer"))
+            {
+                if (hand.Parent!.Find("Instructions/Text") is { ActiveInHierarchy: true } words && hand.WorldRect.Intersect(words.WorldRect) is { Width: > 0, Height: > 0 })
+                    coveredTargets.Add($"the hand of {hand.Parent.Name} covers its text");
+                if (shown.Any(o => o.Name == "Bubble" && hand.WorldRect.Intersect(o.WorldRect) is { Width: > 0, Height: > 0 }))
+                    coveredTargets.Add($"the hand of {hand.Parent.Name} covers an order");
+            }
             if (shown.FirstOrDefault(o => o.Name == TutorialKit.NextName) is { } next) f.Host.Tap(next.Position);
             else if (shown.FirstOrDefault(o => o.Name == "Pointer") is { } hand) f.Host.Tap(hand.Position + new Vector2(0, hand.Rotation == 0 ? 80 : -80)); // just past the fingertip
             f.Wait(0.7f); // slower than a double tap
@@ -120,9 +129,38 @@ public class TutorialTests
         Assert.Equal(steps, tutorial.ShownSteps);
         Assert.False(tutorial.IsPlaying);
         Assert.Empty(clockRanWhilePaused.Distinct());
-        Assert.Empty(coveredTargets.Distinct());
+        Assert.True(coveredTargets.Count == 0, string.Join("\n", coveredTargets.Distinct()));
         Assert.True(f.Level.orderDeliveredNumber >= 1, "the tutorial's dish was never served");
         Assert.False(f.Level.isGamePaused);
         Assert.Equal(LayerMask.GetMask("Interactable"), f.Level.inputListener!.inputLayer);
+    }
+
+    [Fact]
+    public void A_running_steps_banner_and_hand_go_under_the_pause_menu_and_come_back_after_it()
+    {
+        var f = new LevelFixture(Game.Tests.MapFixture.ShippedLevels().levelsData.Single(l => l.levelID == 1));
+        var scene = f.World.Scenes.Active!;
+        GameObject? Banner() => scene.AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && o.Name == "Instructions" && o.WorldRect.Height < 100);
+        for (var turn = 0; turn < 40 && Banner() is null; turn++)
+        {
+            var shown = scene.AllObjects().Where(o => o.ActiveInHierarchy).ToList();
+            if (shown.FirstOrDefault(o => o.Name == TutorialKit.NextName) is { } next) f.Host.Tap(next.Position);
+            f.Wait(0.7f);
+        }
+        var banner = Banner();
+        Assert.NotNull(banner);
+        var layer = scene.AllObjects().Single(o => o.GetComponent<TutorialLayer>() is not null).GetComponent<Canvas>()!;
+
+        f.Level.TogglePause(true);
+        f.Host.Step();
+        var resume = scene.AllObjects().Single(o => o.Name == "ResumeButton" && o.ActiveInHierarchy);
+        Assert.False(layer.IsActiveAndEnabled); // neither drawn nor catching a press over the menu
+        Assert.Same(resume, f.World.Ui.ElementAt(resume.WorldRect.Center)!.GameObject);
+        Assert.True(banner.ActiveInHierarchy); // the step waits as it was
+
+        f.Host.Tap(resume.WorldRect.Center);
+        f.Host.Step();
+        Assert.False(f.Level.isGamePaused);
+        Assert.True(layer.IsActiveAndEnabled);
     }
 }

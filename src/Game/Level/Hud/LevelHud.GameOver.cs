@@ -95,7 +95,7 @@ public sealed partial class LevelHud
         var caption = UiKit.Label(row, "Caption", GoalCaption, parts[0].Center, parts[0].Size, 30, bold: true);
         caption.Align = TextAlign.Right;
         ui.goalIcon = UiKit.Picture(row, "Icon", null, parts[1].Center, new Vector2(46, 46));
-        var bar = parts[2].Inset(0, 8);
+        var bar = parts[2].Inset(3, 8); // room for the outline round it inside the row
         UiKit.Panel(row, "BarOutline", bar.Center, bar.Size + new Vector2(6, 6), UiKit.Ink, 19).RaycastTarget = false;
         var back = UiKit.Panel(row, "Bar", bar.Center, bar.Size, Color.FromHex("#e9d6b4"), 16);
         back.RaycastTarget = false;

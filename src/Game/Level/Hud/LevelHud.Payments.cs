@@ -4,21 +4,22 @@ using Engine;
 /// <summary>The pictures of a payment: the tip jar beside the goal, and the coins that fly to it and to the money counter.</summary>
 public sealed partial class LevelHud
 {
-    public static readonly Vector2 TipJarAt = new(905, BarY + 6);
-
     void AddPaymentFlight()
     {
-        var jar = UiKit.Picture(canvas, "TipJar", art("Hud/TipJar"), TipJarAt, new Vector2(54, 62));
+        var jarBox = TipJarBox.Place(new Vector2(54, 62), Anchor.Middle, Anchor.Start, true, new Vector2(0, 3));
+        var jar = UiKit.Picture(canvas, "TipJar", art("Hud/TipJar"), jarBox.Center, jarBox.Size);
         jar.RaycastTarget = false;
-        var jarText = UiKit.Label(jar.GameObject, "TipJarText", "0", TipJarAt + new Vector2(0, 40), new Vector2(60, 26), 20, UiKit.Ink, bold: true);
+        // the tips so far hang under the jar, below the bar, on a white outline over the street
+        var jarText = UiKit.Label(jar.GameObject, "TipJarText", "0", new Vector2(jarBox.Center.X, jarBox.Bottom + 16), new Vector2(72, 28), 20, UiKit.Ink, bold: true);
+        jarText.Overhang = true;
         jarText.Outline = Color.White;
         jarText.RightToLeft = false;
         var flight = canvas.AddComponent<PaymentFlight>();
         flight.layer = canvas;
         flight.coin = art("Hud/Gold");
-        flight.counterAt = GoalAt + new Vector2(185, 0);
+        flight.counterAt = hud.goalIcon!.GameObject.Position;
         flight.counterIcon = hud.goalIcon?.GameObject;
-        flight.jarAt = TipJarAt;
+        flight.jarAt = jarBox.Center;
         flight.jar = jar.GameObject;
         flight.jarText = jarText;
         hud.payments = flight;
