@@ -162,9 +162,9 @@ public sealed class GoldenImageTests : IDisposable
 
         // a new player's first minute: the tour alone, the day's gift waiting for its end
         Shot("first-launch", Path.Combine(root, "first-launch"), 7);
-        // and once the tour and the gift are done: the path with the first level next, every other locked
+        // and once the tour, its level panel and then the gift are done: the path with the first level next, every other locked
         Shot("map-path-new-player", Path.Combine(root, "new-player"), 16,
-            "--click", "TutorialNext,TutorialNext,TutorialNext,TutorialNext,ShopButton,TutorialNext,TutorialNext,Play,MessageDone,ClosePanel");
+            "--click", "TutorialNext,TutorialNext,TutorialNext,TutorialNext,ShopButton,TutorialNext,TutorialNext,Play,ClosePanel,MessageDone");
         Shot("level-start-panel", returning, 7, "--click", "Play");
         Shot("level", returning, 14, "--click", "Play,StartLevel");
         // the places of the cart not bought yet, at the largest text size
