@@ -168,7 +168,9 @@ public sealed class GoldenImageTests : IDisposable
         Shot("level-start-panel", returning, 7, "--click", "Play");
         Shot("level", returning, 14, "--click", "Play,StartLevel");
         // the places of the cart not bought yet, at the largest text size
-        Shot("cart-not-bought", large, 9, "--click", "Play,StartLevel");
+        // (at 10 s, once the first customer has stood a while: at 9 she was only just still, and a
+        // frame or two of a busy machine showed her walking)
+        Shot("cart-not-bought", large, 10, "--click", "Play,StartLevel");
         // a busy street: four customers of different looks waiting at the counter (while nobody
         // walks: a window may start the level a few frames later, which a walk would show)
         var street = Path.Combine(root, "street");
