@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Engine.Desktop;
 
 namespace LaunchBench;
 
@@ -13,25 +14,6 @@ static class GameLaunch
     /// <summary>Game time from launch to the quit: the intro, the landing and the map take about 12 s of it.</summary>
     public const float QuitAfter = 26;
     const double FrameBudgetMs = 1000.0 / 60;
-
-    /// <summary>The game's frame log, as <c>StreetCart --frame-log</c> writes it.</summary>
-    sealed class FrameLog
-    {
-        public double LaunchToFirstFrameSeconds { get; set; }
-        public double PeakResidentMiB { get; set; }
-        public bool AudioDevice { get; set; }
-        public double NullAudioSeconds { get; set; }
-        public double TextureMiB { get; set; }
-        public Dictionary<string, double> MemoryMiB { get; set; } = new();
-        public List<string> Scenes { get; set; } = new();
-        public int[] Scene { get; set; } = [];
-        public bool[] Loading { get; set; } = [];
-        public double[] StartMs { get; set; } = [];
-        public double[] WorkMs { get; set; } = [];
-        public int[] Gen0 { get; set; } = [];
-        public long[] Allocated { get; set; } = [];
-        public int[] Rasterized { get; set; } = [];
-    }
 
     public static LaunchFigures Run(string executable)
     {
@@ -48,7 +30,7 @@ static class GameLaunch
             game.WaitForExit();
             if (game.ExitCode != 0 || !File.Exists(logFile))
                 throw new InvalidOperationException($"{executable} ended with {game.ExitCode} and no frame log: {errors}{output.Result}");
-            return Figures(JsonSerializer.Deserialize<FrameLog>(File.ReadAllText(logFile))!);
+            return Figures(JsonSerializer.Deserialize<FrameLogDocument>(File.ReadAllText(logFile))!);
         }
         finally
         {
@@ -56,7 +38,7 @@ static class GameLaunch
         }
     }
 
-    static LaunchFigures Figures(FrameLog log)
+    static LaunchFigures Figures(FrameLogDocument log)
     {
         var figures = new LaunchFigures
         {

@@ -16,26 +16,6 @@ sealed class FrameLog(string path)
 {
     const int Capacity = 1 << 16; // 18 minutes at 60 frames a second
 
-    /// <summary>The document written; its arrays hold one entry per frame kept.</summary>
-    public sealed class Document
-    {
-        public double LaunchToFirstFrameSeconds { get; set; }
-        public double PeakResidentMiB { get; set; }
-        public bool AudioDevice { get; set; }
-        public double NullAudioSeconds { get; set; }
-        public double TextureMiB { get; set; }
-        public Dictionary<string, double> MemoryMiB { get; set; } = new();
-        public List<string> Scenes { get; set; } = new();
-        public int FramesNotKept { get; set; }
-        public int[] Scene { get; set; } = [];
-        public bool[] Loading { get; set; } = [];
-        public double[] StartMs { get; set; } = [];
-        public double[] WorkMs { get; set; } = [];
-        public int[] Gen0 { get; set; } = [];
-        public long[] Allocated { get; set; } = [];
-        public int[] Rasterized { get; set; } = [];
-    }
-
     readonly long origin = Stopwatch.GetTimestamp();
     readonly List<string> scenes = new();
     readonly int[] scene = new int[Capacity];
@@ -81,7 +61,7 @@ sealed class FrameLog(string path)
 
     public void Write(RaylibAudioOutput audio, DrawListRenderer renderer)
     {
-        var document = new Document
+        var document = new FrameLogDocument
         {
             LaunchToFirstFrameSeconds = launchToFirstFrame,
             PeakResidentMiB = PeakResident.MiB(),

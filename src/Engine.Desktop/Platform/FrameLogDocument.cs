@@ -1,0 +1,25 @@
+namespace Engine.Desktop;
+
+/// <summary>
+/// The frame log a windowed run writes with <c>--frame-log</c> and the launch benchmark reads: the
+/// run's launch time, peak and resident memory, and per frame kept its scene, start, work, collections,
+/// allocations and pictures rasterized; its arrays hold one entry per frame.
+/// </summary>
+public sealed class FrameLogDocument
+{
+    public double LaunchToFirstFrameSeconds { get; set; }
+    public double PeakResidentMiB { get; set; }
+    public bool AudioDevice { get; set; }
+    public double NullAudioSeconds { get; set; }
+    public double TextureMiB { get; set; }
+    public Dictionary<string, double> MemoryMiB { get; set; } = new();
+    public List<string> Scenes { get; set; } = new();
+    public int FramesNotKept { get; set; }
+    public int[] Scene { get; set; } = [];
+    public bool[] Loading { get; set; } = [];
+    public double[] StartMs { get; set; } = [];
+    public double[] WorkMs { get; set; } = [];
+    public int[] Gen0 { get; set; } = [];
+    public long[] Allocated { get; set; } = [];
+    public int[] Rasterized { get; set; } = [];
+}
