@@ -158,7 +158,9 @@ public sealed class ConsoleBrowserTests
     public async Task Without_a_session_its_cookie_or_its_form_token_the_console_refuses_and_wrong_keys_count_against_the_limit(StoreKind kind)
     {
         ConsoleServer.SkipUnlessAvailable(kind);
-        await using var server = await ConsoleServer.Start(kind, "--wrong-admin-keys-per-address", "3");
+        // the limits count in windows of the server clock: a day's window keeps the test's wrong keys
+        // in one window (a minute's would now and then be cut by its end midway through the test)
+        await using var server = await ConsoleServer.Start(kind, "--wrong-admin-keys-per-address", "3", "--rate-window", "1.00:00:00");
         using var http = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false, UseCookies = false }) { BaseAddress = server.Address };
         foreach (var (method, route) in Routes.Select(r => ((string)r[0], (string)r[1])))
         {
