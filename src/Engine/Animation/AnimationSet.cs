@@ -14,15 +14,17 @@ public sealed class AnimationState
         Name = name;
         Length = length;
         Loop = loop;
-        Keys = keys.OrderBy(k => k.Time).ToList();
-        HasTint = Keys.Any(k => k.Tint is not null);
+        KeyArray = keys.OrderBy(k => k.Time).ToArray();
+        HasTint = KeyArray.Any(k => k.Tint is not null);
         Next = next;
     }
 
     public string Name { get; }
     public float Length { get; }
     public bool Loop { get; }
-    public IReadOnlyList<AnimationKey> Keys { get; }
+    public IReadOnlyList<AnimationKey> Keys => KeyArray;
+    // the animator reads the keys every frame: through the array, not the interface
+    internal AnimationKey[] KeyArray { get; }
     /// <summary>Whether any key sets a tint; without one the state leaves the colour alone.</summary>
     public bool HasTint { get; }
     /// <summary>The state that follows when this one ends (non-looping states only).</summary>
@@ -47,6 +49,7 @@ public sealed class AnimationSet
     public string Name { get; }
     public string DefaultState { get; }
     public IReadOnlyList<AnimationTransition> Transitions => transitions;
+    internal List<AnimationTransition> TransitionList => transitions;
 
     public AnimationSet State(string name, float length, bool loop, params AnimationKey[] keys) => Add(new AnimationState(name, length, loop, keys));
 

@@ -78,7 +78,7 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
     {
         if (current is null || set is null) return;
         var dt = World.Time.FrameDelta * Speed;
-        var transitions = set.Transitions;
+        var transitions = set.TransitionList;
         for (var i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
@@ -116,28 +116,60 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
     {
         var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
         return new Pose(
-            Channel(state, t, k => k.Offset, Vector2.Zero, Vector2.Lerp),
-            Channel(state, t, k => k.Scale, Vector2.One, Vector2.Lerp),
-            state.HasTint ? Channel(state, t, k => k.Tint, Color.White, Color.Lerp) : null,
-            Channel(state, t, k => k.Rotation, 0f, (a, b, k) => a + (b - a) * k));
+            Channel<Vector2, OffsetChannel>(state, t, Vector2.Zero),
+            Channel<Vector2, ScaleChannel>(state, t, Vector2.One),
+            state.HasTint ? Channel<Color, TintChannel>(state, t, Color.White) : null,
+            Channel<float, RotationChannel>(state, t, 0f));
     }
 
-    static T Channel<T>(AnimationState state, float t, Func<AnimationKey, T?> pick, T fallback, Func<T, T, float, T> lerp) where T : struct
+    // each channel's pick and blend as a struct, so that the loop over keys, run for every animated
+    // object every frame, is compiled for it and calls no delegate
+    interface IChannel<T> where T : struct
+    {
+        static abstract T? Pick(AnimationKey k);
+        static abstract T Lerp(T a, T b, float k);
+    }
+
+    readonly struct OffsetChannel : IChannel<Vector2>
+    {
+        public static Vector2? Pick(AnimationKey k) => k.Offset;
+        public static Vector2 Lerp(Vector2 a, Vector2 b, float k) => Vector2.Lerp(a, b, k);
+    }
+
+    readonly struct ScaleChannel : IChannel<Vector2>
+    {
+        public static Vector2? Pick(AnimationKey k) => k.Scale;
+        public static Vector2 Lerp(Vector2 a, Vector2 b, float k) => Vector2.Lerp(a, b, k);
+    }
+
+    readonly struct TintChannel : IChannel<Color>
+    {
+        public static Color? Pick(AnimationKey k) => k.Tint;
+        public static Color Lerp(Color a, Color b, float k) => Color.Lerp(a, b, k);
+    }
+
+    readonly struct RotationChannel : IChannel<float>
+    {
+        public static float? Pick(AnimationKey k) => k.Rotation;
+        public static float Lerp(float a, float b, float k) => a + (b - a) * k;
+    }
+
+    static T Channel<T, TChannel>(AnimationState state, float t, T fallback) where T : struct where TChannel : struct, IChannel<T>
     {
         AnimationKey? before = null, after = null;
-        var keys = state.Keys;
-        for (var i = 0; i < keys.Count; i++)
+        var keys = state.KeyArray;
+        for (var i = 0; i < keys.Length; i++)
         {
             var k = keys[i];
-            if (pick(k) is null) continue;
+            if (TChannel.Pick(k) is null) continue;
             if (k.Time <= t) before = k;
             else { after = k; break; }
         }
         if (before is null && after is null) return fallback;
-        if (before is null) return pick(after!)!.Value;
-        if (after is null) return pick(before)!.Value;
+        if (before is null) return TChannel.Pick(after!)!.Value;
+        if (after is null) return TChannel.Pick(before)!.Value;
         var span = after.Time - before.Time;
-        return lerp(pick(before)!.Value, pick(after)!.Value, span <= 0 ? 1 : (t - before.Time) / span);
+        return TChannel.Lerp(TChannel.Pick(before)!.Value, TChannel.Pick(after)!.Value, span <= 0 ? 1 : (t - before.Time) / span);
     }
 
     void Apply(Pose pose)
@@ -159,8 +191,8 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
     {
         var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
         Sprite? sprite = null;
-        var keys = state.Keys;
-        for (var i = 0; i < keys.Count; i++)
+        var keys = state.KeyArray;
+        for (var i = 0; i < keys.Length; i++)
         {
             var k = keys[i];
             if (k.Sprite is null) continue;
