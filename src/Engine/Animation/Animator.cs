@@ -116,14 +116,14 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
     {
         var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
         return new Pose(
-            Channel<Vector2, OffsetChannel>(state, t, Vector2.Zero),
-            Channel<Vector2, ScaleChannel>(state, t, Vector2.One),
-            state.HasTint ? Channel<Color, TintChannel>(state, t, Color.White) : null,
-            Channel<float, RotationChannel>(state, t, 0f));
+            Channel<Vector2, OffsetChannel>(state.OffsetKeys, t, Vector2.Zero),
+            Channel<Vector2, ScaleChannel>(state.ScaleKeys, t, Vector2.One),
+            state.HasTint ? Channel<Color, TintChannel>(state.TintKeys, t, Color.White) : null,
+            Channel<float, RotationChannel>(state.RotationKeys, t, 0f));
     }
 
-    // each channel's pick and blend as a struct, so that the loop over keys, run for every animated
-    // object every frame, is compiled for it and calls no delegate
+    // each channel's pick and blend as a struct, so that the loop over its keys, run for every
+    // animated object every frame, is compiled for it and calls no delegate
     interface IChannel<T> where T : struct
     {
         static abstract T? Pick(AnimationKey k);
@@ -154,14 +154,13 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
         public static float Lerp(float a, float b, float k) => a + (b - a) * k;
     }
 
-    static T Channel<T, TChannel>(AnimationState state, float t, T fallback) where T : struct where TChannel : struct, IChannel<T>
+    /// <summary>The channel between the keys around <paramref name="t"/>, of those that set it.</summary>
+    static T Channel<T, TChannel>(AnimationKey[] keys, float t, T fallback) where T : struct where TChannel : struct, IChannel<T>
     {
         AnimationKey? before = null, after = null;
-        var keys = state.KeyArray;
         for (var i = 0; i < keys.Length; i++)
         {
             var k = keys[i];
-            if (TChannel.Pick(k) is null) continue;
             if (k.Time <= t) before = k;
             else { after = k; break; }
         }
@@ -189,13 +188,13 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
 
     void ApplySprite(AnimationState state, float at)
     {
+        var keys = state.SpriteKeys;
+        if (keys.Length == 0) return;
         var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
         Sprite? sprite = null;
-        var keys = state.KeyArray;
         for (var i = 0; i < keys.Length; i++)
         {
             var k = keys[i];
-            if (k.Sprite is null) continue;
             if (k.Time <= t || sprite is null) sprite = k.Sprite;
             if (k.Time > t) break;
         }
