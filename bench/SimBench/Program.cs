@@ -60,7 +60,8 @@ static string Rate(IEnumerable<(float Game, double Wall)> part)
     return $"{game:0.0} s simulated in {wall:0.000} s: {game / Math.Max(1e-9, wall):0} simulated s per wall s";
 }
 
-Console.WriteLine($"SimBench: {player.LevelsPlayed} level(s) played ({string.Join(", ", player.Results.Select(r => r ? "won" : "lost"))}), {world.Time.FrameCount} frames");
+var countingDelay = AppContext.GetData("System.Runtime.TieredCompilation.CallCountingDelayMs") ?? "the runtime's default";
+Console.WriteLine($"SimBench: {player.LevelsPlayed} level(s) played ({string.Join(", ", player.Results.Select(r => r ? "won" : "lost"))}), {world.Time.FrameCount} frames; call counting delay {countingDelay} ms");
 Console.WriteLine($"  whole run: {world.Time.Time:0.0} s simulated in {clock.Elapsed.TotalSeconds:0.00} s: {world.Time.Time / clock.Elapsed.TotalSeconds:0} simulated s per wall s");
 Console.WriteLine($"  in levels: {Rate(perLevel)}");
 var levelSeconds = Math.Max(1e-9, perLevel.Sum(p => p.Game));
