@@ -57,8 +57,8 @@ public sealed class AnimationSet
 
     public string Name { get; }
     public string DefaultState { get; }
-    public IReadOnlyList<AnimationTransition> Transitions => transitions;
-    internal List<AnimationTransition> TransitionList => transitions;
+    // read by the animator every frame: the list itself, not through an interface
+    internal List<AnimationTransition> Transitions => transitions;
 
     public AnimationSet State(string name, float length, bool loop, params AnimationKey[] keys) => Add(new AnimationState(name, length, loop, keys));
 

@@ -78,7 +78,7 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
     {
         if (current is null || set is null) return;
         var dt = World.Time.FrameDelta * Speed;
-        var transitions = set.TransitionList;
+        var transitions = set.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
