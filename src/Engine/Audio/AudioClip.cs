@@ -37,6 +37,7 @@ public sealed class AudioClip
     public ReadOnlySpan<short> Pcm16 => pcm16;
 
     /// <summary>A float copy of every sample, for tools and tests that read the whole sound.</summary>
+    [NotUsedByScenes]
     public float[] ToArray()
     {
         if (floats is not null) return (float[])floats.Clone();
