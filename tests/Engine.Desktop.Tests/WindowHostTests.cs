@@ -152,6 +152,53 @@ public class WindowHostTests(ITestOutputHelper output)
         }
     }
 
+    [SkippableFact]
+    public void A_scene_loading_lets_go_of_what_the_running_scene_no_longer_draws_and_keeps_what_it_does()
+    {
+        SkipWithoutDisplay();
+        using var display = VirtualDisplay.StartIfNeeded();
+        var log = new Log();
+        using var host = new WindowHost(new WindowHostOptions { Title = "window test" }, log);
+        var world = new World(new WorldOptions { Log = log, Graphics = host });
+        world.Scenes.Register("test", BuildScene);
+        world.Scenes.Register("next", BuildScene);
+        world.Scenes.Load("test");
+        GameObject? once = null;
+        SceneLoadOperation? next = null;
+        int frames = 0, withBoth = -1, whileLoading = -1;
+        host.Run(world, new RunOptions
+        {
+            QuitAfterSeconds = 5,
+            BeforeFrame = w =>
+            {
+                frames++;
+                if (frames == 3)
+                {
+                    once = w.Scenes.Active!.Find("ui")!.CreateChild("shown once");
+                    once.Position = new Vector2(640, 100);
+                    once.Size = new Vector2(120, 80);
+                    once.AddComponent<Image>().Sprite = Sprite.FromSvg("shown once", "<svg xmlns='http://www.w3.org/2000/svg' width='12' height='8'><rect width='12' height='8' fill='#40e0f0'/></svg>");
+                }
+                if (frames == 5) once!.SetActive(false);
+                if (frames == 7)
+                {
+                    withBoth = host.Renderer.SpriteTextures;
+                    // the next scene waits to be let in, so the one running now is drawn all along
+                    next = w.Scenes.LoadInBackground("next");
+                    next.AllowActivation = false;
+                }
+                if (next is { Progress: >= 0.9f } && whileLoading < 0)
+                {
+                    whileLoading = host.Renderer.SpriteTextures;
+                    w.Quit();
+                }
+            },
+        });
+        // the cart is still drawn and the next scene draws it too; the picture hidden since goes
+        Assert.Equal(2, withBoth);
+        Assert.Equal(1, whileLoading);
+    }
+
     // Which of the two runs depends on the machine; the other is skipped, saying why.
     [SkippableFact]
     public void Audio_without_a_device_plays_into_the_null_output_at_the_real_rate_and_says_so_once()

@@ -39,6 +39,8 @@ public sealed class DrawListRenderer : IDisposable
     int preparingScene;
     int runningScene;
     long releaseAfterFrame = -1;
+    long releaseUndrawnAfterFrame = -1;
+    int loadingScene;
     readonly long minimumSpriteBudget;
     long spriteBytesDrawn;
 
@@ -163,6 +165,14 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Releases textures once the frame has been presented: a scene's first frame lets go of what only the scene before drew.</summary>
     public void EndFrame()
     {
+        if (frame == releaseUndrawnAfterFrame)
+        {
+            // what the running scene draws again while the next one loads is made again at its draw
+            sprites.ReleaseUnused(frame, loadingScene);
+            texts.ReleaseUnused(frame, loadingScene);
+            releaseUndrawnAfterFrame = -1;
+            NativeHeap.Trim();
+        }
         if (frame == releaseAfterFrame)
         {
             sprites.ReleaseUnused(frame, runningScene);
@@ -177,8 +187,16 @@ public sealed class DrawListRenderer : IDisposable
         masks.Trim(frame);
     }
 
-    /// <summary>A scene is about to be prepared: what is prepared from now on is kept while it runs.</summary>
-    public void BeginScene() => preparingScene = ++sceneCount;
+    /// <summary>
+    /// A scene is about to be prepared: what is prepared from now on is kept while it runs. What the
+    /// running scene does not draw in its next frame goes then, as the new scene's pictures start to
+    /// arrive, so that the two scenes' textures are not all held at once while it loads.
+    /// </summary>
+    public void BeginScene()
+    {
+        preparingScene = loadingScene = ++sceneCount;
+        releaseUndrawnAfterFrame = frame + 1;
+    }
 
     /// <summary>The scene prepared last now runs: after its first frame, what only the scene before drew is released.</summary>
     public void SceneActivated()
