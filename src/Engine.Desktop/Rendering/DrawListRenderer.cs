@@ -50,7 +50,7 @@ public sealed class DrawListRenderer : IDisposable
     /// </param>
     /// <param name="inBackground">Rasterizes prepared pictures and texts on a thread of its own; off, at once.</param>
     /// <param name="unpreparedMillisecondsPerFrame">What a frame may spend making what no one prepared; the rest is made in the background.</param>
-    public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 8L << 20, long textBudgetBytes = 16L << 20, bool inBackground = true,
+    public DrawListRenderer(Log log, string? fontFile = null, long spriteBudgetBytes = 8L << 20, long textBudgetBytes = 4L << 20, bool inBackground = true,
         double unpreparedMillisecondsPerFrame = DefaultUnpreparedMilliseconds)
     {
         this.unpreparedMillisecondsPerFrame = unpreparedMillisecondsPerFrame;
