@@ -73,9 +73,15 @@ static class GameRun
     public static int Windowed(CommandLine options, string dataDir, Log log)
     {
         using var host = new WindowHost(Window(dataDir) with { ShowFps = options.ShowFps, TargetFps = options.FixedFrames ? 0 : 60 }, log);
+        LaunchMarks.Mark("window host made");
         using var audio = new RaylibAudioOutput(log);
+        LaunchMarks.Mark("audio open");
         var (world, backend, player) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;
+        LaunchMarks.Mark("world made");
+        // what Run would do first; done here to time it
+        host.Open();
+        LaunchMarks.Mark("window open");
         var frames = options.FrameLog is { } file ? new FrameLog(file) : null;
         var result = host.Run(world, new RunOptions
         {
