@@ -83,13 +83,19 @@ static class GameRun
         host.Open();
         LaunchMarks.Mark("window open");
         var frames = options.FrameLog is { } file ? new FrameLog(file) : null;
+        Thread? warmUp = null;
         var result = host.Run(world, new RunOptions
         {
             QuitAfterSeconds = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
             FixedFrameDelta = options.FixedFrames ? HeadlessHost.DefaultFrame : null,
             BeforeFrame = frames is null ? null : w => frames.BeforeFrame(w, host.Renderer),
-            FrameDrawn = frames is null ? null : frames.FrameDrawn,
+            FrameDrawn = () =>
+            {
+                frames?.FrameDrawn();
+                // after the first frame, so that it does not hold up the launch
+                warmUp ??= JitWarmUp.Start(log);
+            },
         });
         frames?.Write(audio, host.Renderer);
         if (options.Screenshot is not null && result == 0) log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
