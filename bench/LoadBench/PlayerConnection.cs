@@ -9,17 +9,18 @@ namespace LoadBench;
 /// once, the answer is read into a buffer of the connection's own and only its status and body are
 /// looked at. The measured phases send through it rather than through HttpClient, whose own work
 /// per request (header collections, a message object, its pool's locks) in this one process capped
-/// the bare endpoint's side well below what an external client such as wrk gets from it.
+/// the bare endpoint's side well below what an external client such as wrk gets from it. Its calls
+/// block: each player's loop has a thread of its own, which the kernel wakes when the answer comes,
+/// with none of the socket engine's and the thread pool's hand-overs an asynchronous read pays.
 /// </summary>
 sealed class PlayerConnection(Uri server) : IDisposable
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    const int TimeoutMs = 30_000;
 
     Socket? socket;
     byte[] buffer = new byte[16 * 1024];
     int start, end;
     byte[] chunked = [];
-    CancellationTokenSource timeout = new();
 
     public Uri Server { get; } = server;
 
@@ -42,18 +43,12 @@ sealed class PlayerConnection(Uri server) : IDisposable
     /// <see cref="IOException"/> when the connection fails or the answer cannot be read, after which
     /// the next call opens a new connection.
     /// </summary>
-    public async ValueTask<(int Status, ReadOnlyMemory<byte> Body)> Exchange(byte[] request)
+    public (int Status, ReadOnlyMemory<byte> Body) Exchange(byte[] request)
     {
-        if (!timeout.TryReset())
-        {
-            timeout.Dispose();
-            timeout = new CancellationTokenSource();
-        }
-        timeout.CancelAfter(Timeout);
         try
         {
-            socket ??= await Open(timeout.Token);
-            await socket.SendAsync(request, SocketFlags.None, timeout.Token);
+            socket ??= Open();
+            socket.Send(request);
             while (true)
             {
                 if (TryParse(out var status, out var body, out var consumed, out var close))
@@ -63,10 +58,10 @@ sealed class PlayerConnection(Uri server) : IDisposable
                     if (close) Close();
                     return (status, body);
                 }
-                await Fill(timeout.Token);
+                Fill();
             }
         }
-        catch (Exception e) when (e is SocketException or OperationCanceledException or InvalidDataException)
+        catch (Exception e) when (e is SocketException or InvalidDataException)
         {
             Close();
             throw new IOException($"{Server}: {e.Message}", e);
@@ -78,12 +73,17 @@ sealed class PlayerConnection(Uri server) : IDisposable
         }
     }
 
-    async Task<Socket> Open(CancellationToken cancel)
+    Socket Open()
     {
-        var opened = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        var opened = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp)
+        {
+            NoDelay = true,
+            SendTimeout = TimeoutMs,
+            ReceiveTimeout = TimeoutMs,
+        };
         try
         {
-            await opened.ConnectAsync(new IPEndPoint(IPAddress.Parse(Server.Host), Server.Port), cancel);
+            opened.Connect(new IPEndPoint(IPAddress.Parse(Server.Host), Server.Port));
             return opened;
         }
         catch
@@ -93,7 +93,7 @@ sealed class PlayerConnection(Uri server) : IDisposable
         }
     }
 
-    async ValueTask Fill(CancellationToken cancel)
+    void Fill()
     {
         if (end == buffer.Length)
         {
@@ -103,7 +103,7 @@ sealed class PlayerConnection(Uri server) : IDisposable
             Buffer.BlockCopy(buffer, start, into, 0, rest);
             (buffer, start, end) = (into, 0, rest);
         }
-        var read = await socket!.ReceiveAsync(buffer.AsMemory(end), SocketFlags.None, cancel);
+        var read = socket!.Receive(buffer, end, buffer.Length - end, SocketFlags.None);
         if (read == 0) throw new IOException($"{Server} closed the connection mid-answer.");
         end += read;
     }
@@ -179,9 +179,5 @@ sealed class PlayerConnection(Uri server) : IDisposable
         start = end = 0;
     }
 
-    public void Dispose()
-    {
-        Close();
-        timeout.Dispose();
-    }
+    public void Dispose() => Close();
 }

@@ -71,9 +71,11 @@ public static partial class Program
             var before = await load.Alternate(
                 ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
                 ("reads before (a player's mix)", ServerOf, p => Load.Reads(players[p])));
+            var timesBefore = await ServerTimes.Read(http, servers[0].Address, AdminKey);
             var writes = await load.Alternate(
                 ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
                 ("players (read, buy, use)", ServerOf, p => Load.Session(players[p])));
+            var timesAfter = await ServerTimes.Read(http, servers[0].Address, AdminKey);
             var after = await load.Alternate(
                 ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
                 ("reads after writes", ServerOf, p => Load.Reads(players[p])));
@@ -113,6 +115,12 @@ public static partial class Program
                         Console.WriteLine($"  server {k + 1}: {phase.Of(Served)}");
                     Console.WriteLine($"  server {k + 1}: {"whole rounds",-32} {mixed.Of(Served).RoundsPerSecond,12:0} rounds/s, p99 {mixed.Of(Served).RoundP(0.99):0.00} ms");
                 }
+            }
+            if (timesBefore is not null && timesAfter is not null)
+            {
+                Console.WriteLine($"where a request of the players' rounds spent its time{(servers.Count > 1 ? " (server 1)" : "")}, the warm-up included:");
+                foreach (var line in ServerTimes.Between(timesBefore, timesAfter, mixed.Of(p => p % servers.Count == 0)))
+                    Console.WriteLine(line);
             }
             if (load.TakeFirstError() is { } error) Console.WriteLine($"first error: {error}");
             if (options.Wrk)
@@ -463,14 +471,14 @@ sealed class Load(HttpClient http, Options options, string adminKey) : IDisposab
         var whole = new List<double>?[count];
         var errors = 0;
         var clock = Stopwatch.StartNew();
-        await Task.WhenAll(Enumerable.Range(0, count).Select(player => Task.Run(async () =>
+        await OnThreads(count, player =>
         {
             var roundStarted = Stopwatch.GetTimestamp();
             var ok = true;
             foreach (var step in steps(player))
             {
                 var started = Stopwatch.GetTimestamp();
-                var answer = await Exchange(player, serverOf(player), step);
+                var answer = Exchange(player, serverOf(player), step);
                 (latencies[player] ??= []).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 if (answer is null)
                 {
@@ -480,7 +488,7 @@ sealed class Load(HttpClient http, Options options, string adminKey) : IDisposab
             }
             if (ok)
                 (whole[player] ??= []).Add(Stopwatch.GetElapsedTime(roundStarted).TotalMilliseconds);
-        })));
+        });
         var seconds = clock.Elapsed.TotalSeconds;
         var all = latencies.Where(l => l is not null).SelectMany(l => l!).Order().ToArray();
         var rounds = whole.Where(l => l is not null).SelectMany(l => l!).Order().ToArray();
@@ -503,7 +511,7 @@ sealed class Load(HttpClient http, Options options, string adminKey) : IDisposab
     {
         var end = DateTime.UtcNow + duration;
         var sent = 0;
-        await Task.WhenAll(Enumerable.Range(0, options.Players).Select(player => Task.Run(async () =>
+        await OnThreads(options.Players, player =>
         {
             var server = serverOf(player);
             while (DateTime.UtcNow < end && Interlocked.Increment(ref sent) < MaxRequestsPerPhase)
@@ -516,7 +524,7 @@ sealed class Load(HttpClient http, Options options, string adminKey) : IDisposab
                 {
                     var step = steps(player)[i];
                     var started = Stopwatch.GetTimestamp();
-                    var answer = await Exchange(player, server, step);
+                    var answer = Exchange(player, server, step);
                     record?.Invoke(player, Stopwatch.GetElapsedTime(started).TotalMilliseconds, answer is not null);
                     if (answer is { } value)
                         step.OnAnswer?.Invoke(value);
@@ -524,7 +532,7 @@ sealed class Load(HttpClient http, Options options, string adminKey) : IDisposab
                 if (i == count)
                     recordRound?.Invoke(player, Stopwatch.GetElapsedTime(roundStarted).TotalMilliseconds);
             }
-        })));
+        });
     }
 
     // Each player's connections, one per server it sends to; a player's loop is its only user.
@@ -535,14 +543,14 @@ sealed class Load(HttpClient http, Options options, string adminKey) : IDisposab
     /// object when nothing needs it), null on any error. Only answers a later step reads are
     /// parsed, so the client's own JSON work does not weigh on the phases with larger answers.
     /// </summary>
-    async Task<JsonElement?> Exchange(int player, Uri server, Step step)
+    JsonElement? Exchange(int player, Uri server, Step step)
     {
         var mine = connections[player] ??= [];
         if (!mine.TryGetValue(server, out var connection))
             mine[server] = connection = new PlayerConnection(server);
         try
         {
-            var (status, body) = await connection.Exchange(step.Request(server));
+            var (status, body) = connection.Exchange(step.Request(server));
             if (status is < 200 or > 299)
             {
                 Interlocked.CompareExchange(ref firstError, $"{step.Path}: {status} {Encoding.UTF8.GetString(body.Span)}", null);
@@ -555,6 +563,17 @@ sealed class Load(HttpClient http, Options options, string adminKey) : IDisposab
             Interlocked.CompareExchange(ref firstError, $"{step.Path}: {e.Message}", null);
             return null;
         }
+    }
+
+    /// <summary>Runs each player's loop on a thread of its own (see <see cref="PlayerConnection"/>); done when all are.</summary>
+    static Task OnThreads(int players, Action<int> loop)
+    {
+        var threads = Enumerable.Range(0, players)
+            .Select(player => new Thread(() => loop(player), maxStackSize: 256 * 1024) { IsBackground = true, Name = $"player {player}" })
+            .ToArray();
+        foreach (var thread in threads)
+            thread.Start();
+        return Task.Run(() => Array.ForEach(threads, thread => thread.Join()));
     }
 
     public void Dispose()
