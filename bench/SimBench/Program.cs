@@ -23,6 +23,12 @@ var host = new HeadlessHost(world);
 var clock = Stopwatch.StartNew();
 // per level played: game seconds and wall seconds spent inside it
 var perLevel = new List<(float Game, double Wall)>();
+// what the main thread (the simulation) allocated inside levels, and the collections meanwhile
+long levelBytes = 0;
+var levelCollections = 0;
+// and what the JIT compiled meanwhile, on every thread (methods compiled anew or at a higher tier)
+long levelMethods = 0;
+var levelJit = TimeSpan.Zero;
 var inLevel = false;
 while (!world.QuitRequested && world.Time.Time < 36000)
 {
@@ -31,8 +37,16 @@ while (!world.QuitRequested && world.Time.Time < 36000)
     inLevel = playing;
     var before = clock.Elapsed.TotalSeconds;
     var t0 = world.Time.Time;
+    var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    var gen0 = GC.CollectionCount(0);
+    var methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
+    var jit0 = System.Runtime.JitInfo.GetCompilationTime();
     host.Step();
     if (!playing) continue;
+    levelMethods += System.Runtime.JitInfo.GetCompiledMethodCount() - methods0;
+    levelJit += System.Runtime.JitInfo.GetCompilationTime() - jit0;
+    levelBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+    levelCollections += GC.CollectionCount(0) - gen0;
     var (game, wall) = perLevel[^1];
     perLevel[^1] = (game + world.Time.Time - t0, wall + clock.Elapsed.TotalSeconds - before);
 }
@@ -46,9 +60,13 @@ static string Rate(IEnumerable<(float Game, double Wall)> part)
     return $"{game:0.0} s simulated in {wall:0.000} s: {game / Math.Max(1e-9, wall):0} simulated s per wall s";
 }
 
-Console.WriteLine($"SimBench: {player.LevelsPlayed} level(s) played ({string.Join(", ", player.Results.Select(r => r ? "won" : "lost"))}), {world.Time.FrameCount} frames");
+var countingDelay = AppContext.GetData("System.Runtime.TieredCompilation.CallCountingDelayMs") ?? "the runtime's default";
+Console.WriteLine($"SimBench: {player.LevelsPlayed} level(s) played ({string.Join(", ", player.Results.Select(r => r ? "won" : "lost"))}), {world.Time.FrameCount} frames; call counting delay {countingDelay} ms");
 Console.WriteLine($"  whole run: {world.Time.Time:0.0} s simulated in {clock.Elapsed.TotalSeconds:0.00} s: {world.Time.Time / clock.Elapsed.TotalSeconds:0} simulated s per wall s");
 Console.WriteLine($"  in levels: {Rate(perLevel)}");
+var levelSeconds = Math.Max(1e-9, perLevel.Sum(p => p.Game));
+Console.WriteLine($"  allocated in levels on the simulation's thread: {levelBytes / levelSeconds / 1024:0.0} KiB per simulated s, {levelCollections} collection(s) during level frames");
+Console.WriteLine($"  compiled during level frames: {levelMethods} method(s), {levelJit.TotalMilliseconds:0} ms of JIT time");
 Console.WriteLine($"  warm-up, the first {Math.Min(WarmUpLevels, perLevel.Count)} levels: {Rate(perLevel.Take(WarmUpLevels))} (target at least 1000)");
 if (perLevel.Count > WarmUpLevels)
     Console.WriteLine($"  steady, levels {WarmUpLevels + 1} to {perLevel.Count}: {Rate(perLevel.Skip(WarmUpLevels))} (target at least 2000)");

@@ -59,7 +59,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             none.Play(voice, clip, volume, loop);
             return;
         }
-        if (clip.Samples.Length == 0) return;
+        if (clip.SampleCount == 0) return;
         StopLoop(voice);
         if (voices.TryGetValue(voice, out var v) && (loop || v.Clip != clip))
         {
@@ -112,15 +112,16 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     unsafe Sound SoundOf(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var sound)) return sound;
-        fixed (float* samples = clip.Samples)
+        fixed (float* floats = clip.Float32)
+        fixed (short* pcm16 = clip.Pcm16)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length,
+                SampleCount = (uint)clip.SampleCount,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = floats is not null ? 32u : 16u,
                 Channels = 1,
-                Data = samples,
+                Data = floats is not null ? floats : (void*)pcm16,
             };
             // the sound keeps its own copy in the device's format
             sound = Raylib.LoadSoundFromWave(wave);

@@ -37,14 +37,15 @@ sealed class RaylibLoopStream : IDisposable
     /// <summary>Refills the blocks the device has played.</summary>
     public unsafe void Feed()
     {
-        var samples = Clip.Samples;
+        var clip = Clip;
+        var length = clip.SampleCount;
         // at most both blocks: a block the device refused would otherwise be offered for ever
         for (var refills = 0; refills < 2 && Raylib.IsAudioStreamProcessed(stream); refills++)
         {
             for (var i = 0; i < BlockFrames; i++)
             {
-                block[i] = samples[position];
-                if (++position == samples.Length) position = 0;
+                block[i] = clip[position];
+                if (++position == length) position = 0;
             }
             fixed (float* data = block) Raylib.UpdateAudioStream(stream, data, BlockFrames);
         }

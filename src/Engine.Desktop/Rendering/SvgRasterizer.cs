@@ -3,10 +3,15 @@ using Svg.Skia;
 
 namespace Engine.Desktop;
 
-/// <summary>Turns a sprite's SVG into premultiplied RGBA pixels at any size; parsed pictures are kept per sprite.</summary>
+/// <summary>
+/// Turns a sprite's SVG into premultiplied RGBA pixels at any size; parsed pictures are kept per
+/// sprite. Only Skia's own recording of the drawing is kept: the parser's document and its managed
+/// model of the picture are let go once it is recorded, since drawing again at another size needs
+/// neither.
+/// </summary>
 public sealed class SvgRasterizer : IDisposable
 {
-    sealed record Parsed(SKSvg Document, SKPicture Picture);
+    sealed record Parsed(SKPicture Picture);
 
     readonly Dictionary<Sprite, Parsed?> parsed = new();
     readonly Log log;
@@ -37,14 +42,10 @@ public sealed class SvgRasterizer : IDisposable
         Parsed? result = null;
         try
         {
-            var document = new SKSvg();
+            using var document = new SKSvg();
             var picture = document.FromSvg(sprite.Svg);
-            if (picture is not null) result = new Parsed(document, picture);
-            else
-            {
-                document.Dispose();
-                log.Error($"Sprite '{sprite.Name}' draws nothing: no picture in its SVG.");
-            }
+            if (picture is not null) result = new Parsed(Recorded(picture));
+            else log.Error($"Sprite '{sprite.Name}' draws nothing: no picture in its SVG.");
         }
         catch (Exception e)
         {
@@ -54,15 +55,23 @@ public sealed class SvgRasterizer : IDisposable
         return result;
     }
 
+    // a picture of its own, which outlives the document that made the one it plays
+    static SKPicture Recorded(SKPicture picture)
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        return recorder.EndRecording();
+    }
+
     /// <summary>Lets a sprite's parsed SVG go; it is parsed again if the sprite is drawn again.</summary>
     public void Forget(Sprite sprite)
     {
-        if (parsed.Remove(sprite, out var p)) p?.Document.Dispose();
+        if (parsed.Remove(sprite, out var p)) p?.Picture.Dispose();
     }
 
     public void Dispose()
     {
-        foreach (var p in parsed.Values) p?.Document.Dispose();
+        foreach (var p in parsed.Values) p?.Picture.Dispose();
         parsed.Clear();
     }
 }

@@ -14,8 +14,13 @@ public sealed class AnimationState
         Name = name;
         Length = length;
         Loop = loop;
-        Keys = keys.OrderBy(k => k.Time).ToList();
-        HasTint = Keys.Any(k => k.Tint is not null);
+        var sorted = keys.OrderBy(k => k.Time).ToArray();
+        Keys = sorted;
+        OffsetKeys = sorted.Where(k => k.Offset is not null).ToArray();
+        ScaleKeys = sorted.Where(k => k.Scale is not null).ToArray();
+        TintKeys = sorted.Where(k => k.Tint is not null).ToArray();
+        RotationKeys = sorted.Where(k => k.Rotation is not null).ToArray();
+        SpriteKeys = sorted.Where(k => k.Sprite is not null).ToArray();
         Next = next;
     }
 
@@ -23,8 +28,14 @@ public sealed class AnimationState
     public float Length { get; }
     public bool Loop { get; }
     public IReadOnlyList<AnimationKey> Keys { get; }
+    // the keys that set each channel, in time order: the animator reads them every frame
+    internal AnimationKey[] OffsetKeys { get; }
+    internal AnimationKey[] ScaleKeys { get; }
+    internal AnimationKey[] TintKeys { get; }
+    internal AnimationKey[] RotationKeys { get; }
+    internal AnimationKey[] SpriteKeys { get; }
     /// <summary>Whether any key sets a tint; without one the state leaves the colour alone.</summary>
-    public bool HasTint { get; }
+    public bool HasTint => TintKeys.Length > 0;
     /// <summary>The state that follows when this one ends (non-looping states only).</summary>
     public string? Next { get; }
 }
@@ -46,7 +57,8 @@ public sealed class AnimationSet
 
     public string Name { get; }
     public string DefaultState { get; }
-    public IReadOnlyList<AnimationTransition> Transitions => transitions;
+    // read by the animator every frame: the list itself, not through an interface
+    internal List<AnimationTransition> Transitions => transitions;
 
     public AnimationSet State(string name, float length, bool loop, params AnimationKey[] keys) => Add(new AnimationState(name, length, loop, keys));
 

@@ -116,28 +116,59 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
     {
         var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
         return new Pose(
-            Channel(state, t, k => k.Offset, Vector2.Zero, Vector2.Lerp),
-            Channel(state, t, k => k.Scale, Vector2.One, Vector2.Lerp),
-            state.HasTint ? Channel(state, t, k => k.Tint, Color.White, Color.Lerp) : null,
-            Channel(state, t, k => k.Rotation, 0f, (a, b, k) => a + (b - a) * k));
+            Channel<Vector2, OffsetChannel>(state.OffsetKeys, t, Vector2.Zero),
+            Channel<Vector2, ScaleChannel>(state.ScaleKeys, t, Vector2.One),
+            state.HasTint ? Channel<Color, TintChannel>(state.TintKeys, t, Color.White) : null,
+            Channel<float, RotationChannel>(state.RotationKeys, t, 0f));
     }
 
-    static T Channel<T>(AnimationState state, float t, Func<AnimationKey, T?> pick, T fallback, Func<T, T, float, T> lerp) where T : struct
+    // each channel's pick and blend as a struct, so that the loop over its keys, run for every
+    // animated object every frame, is compiled for it and calls no delegate
+    interface IChannel<T> where T : struct
+    {
+        static abstract T? Pick(AnimationKey k);
+        static abstract T Lerp(T a, T b, float k);
+    }
+
+    readonly struct OffsetChannel : IChannel<Vector2>
+    {
+        public static Vector2? Pick(AnimationKey k) => k.Offset;
+        public static Vector2 Lerp(Vector2 a, Vector2 b, float k) => Vector2.Lerp(a, b, k);
+    }
+
+    readonly struct ScaleChannel : IChannel<Vector2>
+    {
+        public static Vector2? Pick(AnimationKey k) => k.Scale;
+        public static Vector2 Lerp(Vector2 a, Vector2 b, float k) => Vector2.Lerp(a, b, k);
+    }
+
+    readonly struct TintChannel : IChannel<Color>
+    {
+        public static Color? Pick(AnimationKey k) => k.Tint;
+        public static Color Lerp(Color a, Color b, float k) => Color.Lerp(a, b, k);
+    }
+
+    readonly struct RotationChannel : IChannel<float>
+    {
+        public static float? Pick(AnimationKey k) => k.Rotation;
+        public static float Lerp(float a, float b, float k) => a + (b - a) * k;
+    }
+
+    /// <summary>The channel between the keys around <paramref name="t"/>, of those that set it.</summary>
+    static T Channel<T, TChannel>(AnimationKey[] keys, float t, T fallback) where T : struct where TChannel : struct, IChannel<T>
     {
         AnimationKey? before = null, after = null;
-        var keys = state.Keys;
-        for (var i = 0; i < keys.Count; i++)
+        for (var i = 0; i < keys.Length; i++)
         {
             var k = keys[i];
-            if (pick(k) is null) continue;
             if (k.Time <= t) before = k;
             else { after = k; break; }
         }
         if (before is null && after is null) return fallback;
-        if (before is null) return pick(after!)!.Value;
-        if (after is null) return pick(before)!.Value;
+        if (before is null) return TChannel.Pick(after!)!.Value;
+        if (after is null) return TChannel.Pick(before)!.Value;
         var span = after.Time - before.Time;
-        return lerp(pick(before)!.Value, pick(after)!.Value, span <= 0 ? 1 : (t - before.Time) / span);
+        return TChannel.Lerp(TChannel.Pick(before)!.Value, TChannel.Pick(after)!.Value, span <= 0 ? 1 : (t - before.Time) / span);
     }
 
     void Apply(Pose pose)
@@ -157,13 +188,13 @@ public sealed class Animator : Component, ISpriteUser, IPreparable
 
     void ApplySprite(AnimationState state, float at)
     {
+        var keys = state.SpriteKeys;
+        if (keys.Length == 0) return;
         var t = state.Loop ? at % state.Length : MathF.Min(at, state.Length);
         Sprite? sprite = null;
-        var keys = state.Keys;
-        for (var i = 0; i < keys.Count; i++)
+        for (var i = 0; i < keys.Length; i++)
         {
             var k = keys[i];
-            if (k.Sprite is null) continue;
             if (k.Time <= t || sprite is null) sprite = k.Sprite;
             if (k.Time > t) break;
         }

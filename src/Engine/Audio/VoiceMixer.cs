@@ -57,8 +57,8 @@ sealed class VoiceMixer(int sampleRate)
     // false once a clip that does not loop has played to its end
     bool Mix(Voice v, Span<float> frame)
     {
-        var samples = v.Clip.Samples;
-        var length = samples.Length;
+        var clip = v.Clip;
+        var length = clip.SampleCount;
         var step = v.Clip.SampleRate / (double)sampleRate;
         for (var i = 0; i < frame.Length; i++)
         {
@@ -69,8 +69,9 @@ sealed class VoiceMixer(int sampleRate)
             }
             var at = (int)v.Position;
             var fraction = (float)(v.Position - at);
-            var next = at + 1 < length ? samples[at + 1] : v.Loop ? samples[0] : 0;
-            frame[i] += v.Volume * (samples[at] + fraction * (next - samples[at]));
+            var here = clip[at];
+            var next = at + 1 < length ? clip[at + 1] : v.Loop ? clip[0] : 0;
+            frame[i] += v.Volume * (here + fraction * (next - here));
             v.Position += step;
         }
         return true;

@@ -5,6 +5,11 @@ internal sealed class Lifecycle
 {
     readonly World world;
     readonly List<Component> running = new();
+    // the running components of each phase, in the order of running: only those whose type has
+    // something to do in that phase, so a frame does not call the many that do nothing there
+    readonly List<Component> updating = new();
+    readonly List<Component> lateUpdating = new();
+    readonly List<Component> fixedUpdating = new();
     readonly List<Component> pendingStart = new();
 
     public Lifecycle(World world) => this.world = world;
@@ -28,14 +33,14 @@ internal sealed class Lifecycle
         if (shouldRun && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            running.Add(c);
+            AddRunning(c);
             if (!c.started) pendingStart.Add(c);
             world.Guard(c, c.CallEnabled);
         }
         else if (!shouldRun && c.enabledCalled)
         {
             c.enabledCalled = false;
-            running.Remove(c);
+            RemoveRunning(c);
             world.Routines.StopAll(c);
             world.Guard(c, c.CallDisabled);
         }
@@ -47,7 +52,7 @@ internal sealed class Lifecycle
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
-            running.Remove(c);
+            RemoveRunning(c);
             world.Guard(c, c.CallDisabled);
         }
         world.Routines.StopAll(c);
@@ -71,19 +76,62 @@ internal sealed class Lifecycle
         }
     }
 
-    // the phases run one after another, never inside each other, so one snapshot buffer serves them all
-    readonly List<Component> snapshot = new();
-
-    public void ForEachRunning(Action<Component> call)
+    void AddRunning(Component c)
     {
-        snapshot.Clear();
-        snapshot.AddRange(running);
-        foreach (var c in snapshot)
+        running.Add(c);
+        var phases = ComponentPhases.Of(c.GetType());
+        if ((phases & ComponentPhases.Update) != 0) updating.Add(c);
+        if ((phases & ComponentPhases.LateUpdate) != 0) lateUpdating.Add(c);
+        if ((phases & ComponentPhases.FixedUpdate) != 0) fixedUpdating.Add(c);
+    }
+
+    void RemoveRunning(Component c)
+    {
+        running.Remove(c);
+        var phases = ComponentPhases.Of(c.GetType());
+        if ((phases & ComponentPhases.Update) != 0) updating.Remove(c);
+        if ((phases & ComponentPhases.LateUpdate) != 0) lateUpdating.Remove(c);
+        if ((phases & ComponentPhases.FixedUpdate) != 0) fixedUpdating.Remove(c);
+    }
+
+    public void RunUpdates()
+    {
+        foreach (var c in Snapshot(updating))
         {
             if (!c.enabledCalled || !c.started) continue;
-            try { call(c); }
+            try { c.CallUpdate(); }
             catch (Exception e) { world.ReportException(c, e); }
         }
+    }
+
+    public void RunLateUpdates()
+    {
+        foreach (var c in Snapshot(lateUpdating))
+        {
+            if (!c.enabledCalled || !c.started) continue;
+            try { c.CallLateUpdate(); }
+            catch (Exception e) { world.ReportException(c, e); }
+        }
+    }
+
+    public void RunFixedUpdates()
+    {
+        foreach (var c in Snapshot(fixedUpdating))
+        {
+            if (!c.enabledCalled || !c.started) continue;
+            try { c.CallFixedUpdate(); }
+            catch (Exception e) { world.ReportException(c, e); }
+        }
+    }
+
+    // the phases run one after another, never inside each other, so one snapshot buffer serves them
+    // all; a component enabled during a phase waits for the next, one disabled is skipped above
+    readonly List<Component> snapshot = new();
+
+    List<Component> Snapshot(List<Component> phase)
+    {
         snapshot.Clear();
+        snapshot.AddRange(phase);
+        return snapshot;
     }
 }

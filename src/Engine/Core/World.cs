@@ -10,9 +10,6 @@ public sealed class World
     // the phase delegates are made once: a lambda capturing the world would be a new object every frame
     readonly Action fixedStep;
     readonly Action<Exception> reportQueued;
-    static readonly Action<Component> update = c => c.CallUpdate();
-    static readonly Action<Component> lateUpdate = c => c.CallLateUpdate();
-    static readonly Action<Component> fixedUpdate = c => c.CallFixedUpdate();
 
     public World(WorldOptions? options = null)
     {
@@ -36,7 +33,7 @@ public sealed class World
         Resources = new Resources(this, options.ResourceRoots, options.SharedSprites);
         MainThread = new MainThreadQueue();
         Urls = options.UrlOpener ?? new LoggingUrlOpener(Log);
-        fixedStep = () => Lifecycle.ForEachRunning(fixedUpdate);
+        fixedStep = Lifecycle.RunFixedUpdates;
         reportQueued = e => ReportException(null, e);
         KeepAliveScene = new Scene(this, "KeepAlive", -1);
         KeepAliveScene.Activate();
@@ -141,9 +138,9 @@ public sealed class World
             Ui.Process();
             Time.RunFixedSteps(fixedStep);
             Lifecycle.RunPendingStarts();
-            Lifecycle.ForEachRunning(update);
+            Lifecycle.RunUpdates();
             Routines.Resume(endOfFrame: false);
-            Lifecycle.ForEachRunning(lateUpdate);
+            Lifecycle.RunLateUpdates();
             Audio.Update();
             Routines.Resume(endOfFrame: true);
             FlushDestroyed();

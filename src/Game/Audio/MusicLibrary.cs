@@ -53,7 +53,7 @@ public sealed class MusicLibrary
         try
         {
             var clip = recipe();
-            log.Info($"Music: '{clip.Name}' made in {watch.ElapsedMilliseconds} ms ({clip.Length:0.0} s, {clip.Samples.Length * sizeof(float) / 1048576f:0.0} MB)");
+            log.Info($"Music: '{clip.Name}' made in {watch.ElapsedMilliseconds} ms ({clip.Length:0.0} s, {clip.SampleCount * sizeof(short) / 1048576f:0.0} MB)");
             return clip;
         }
         catch (Exception e)

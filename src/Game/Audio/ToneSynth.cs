@@ -66,15 +66,18 @@ public static partial class ToneSynth
     /// A loop of the first <paramref name="loopLength"/> samples: whatever still rings past its end
     /// is folded back onto its start, so the end runs into the beginning without a seam. Scaled so its
     /// loudest sample is <paramref name="peak"/>; unlike <see cref="ToClip"/> its edges are not faded.
+    /// Held as 16-bit samples: a loop is over a minute long. The fold is made in the buffer itself,
+    /// which is left holding it.
     /// </summary>
     public static AudioClip ToLoopClip(string name, float[] buffer, int loopLength, float peak)
     {
-        var samples = new float[loopLength];
-        for (var i = 0; i < buffer.Length; i++) samples[i % loopLength] += buffer[i];
+        for (var i = loopLength; i < buffer.Length; i++) buffer[i % loopLength] += buffer[i];
+        var loop = buffer.AsSpan(0, loopLength);
         var loudest = 0f;
-        foreach (var s in samples) loudest = Math.Max(loudest, Math.Abs(s));
+        foreach (var s in loop) loudest = Math.Max(loudest, Math.Abs(s));
         var gain = loudest > 0 ? peak / loudest : 0;
-        for (var i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i] * gain, -1f, 1f);
+        var samples = new short[loopLength];
+        for (var i = 0; i < samples.Length; i++) samples[i] = AudioClip.ToPcm16(loop[i] * gain);
         return new AudioClip(name, samples, SampleRate);
     }
 

@@ -9,7 +9,7 @@ public static class WavWriter
 {
     public static void Write(AudioClip clip, Stream stream)
     {
-        var dataBytes = clip.Samples.Length * 2;
+        var dataBytes = clip.SampleCount * 2;
         using var w = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true);
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
@@ -24,8 +24,10 @@ public static class WavWriter
         w.Write((short)16);             // bits per sample
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (var s in clip.Samples)
-            w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
+        if (clip.Pcm16.Length > 0)
+            foreach (var s in clip.Pcm16) w.Write(s);
+        else
+            foreach (var s in clip.Float32) w.Write(AudioClip.ToPcm16(s));
     }
 
     public static void Write(AudioClip clip, string path)

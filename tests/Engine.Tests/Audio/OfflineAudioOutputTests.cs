@@ -28,10 +28,10 @@ public class OfflineAudioOutputTests
         host.Steps(3, Frame);
         effect.Play(shot);
         host.Steps(7, Frame);
-        var mixed = output.Recording().Samples;
+        var mixed = output.Recording().ToArray();
         Assert.Equal(200, mixed.Length);
         for (var i = 0; i < mixed.Length; i++)
-            Assert.Equal(0.25f * loop.Samples[i % 30] + (i is >= 60 and < 105 ? 0.2f : 0), mixed[i], 5);
+            Assert.Equal(0.25f * loop[i % 30] + (i is >= 60 and < 105 ? 0.2f : 0), mixed[i], 5);
         Assert.DoesNotContain(effect, world.Audio.Playing);
 
         world.Audio.Mixer.SetFloat("MusicVol", AudioMixer.SilentDb);
@@ -41,6 +41,29 @@ public class OfflineAudioOutputTests
         world.Audio.Mixer.SetFloat("MusicVol", 0);
         world.Audio.Mixer.SetFloat("SFXVol", AudioMixer.SilentDb);
         host.Steps(3, Frame);
-        Assert.All(output.Recording().Samples[200..], s => Assert.Equal(0, s));
+        Assert.All(output.Recording().ToArray()[200..], s => Assert.Equal(0, s));
+    }
+
+    [Fact]
+    public void A_16_bit_loop_mixes_as_the_floats_it_was_made_from_within_half_a_step_across_its_wrap()
+    {
+        var floats = Enumerable.Range(0, 37).Select(i => MathF.Sin(i * 0.4f) * 0.9f).ToArray();
+        float[] Mixed(AudioClip clip)
+        {
+            var output = new OfflineAudioOutput(Rate);
+            var host = new HeadlessHost(new World(new WorldOptions { Seed = 1, AudioOutput = output }));
+            var source = host.World.KeepAliveScene.Create("music").AddComponent<AudioSource>();
+            source.Loop = true;
+            source.Play(clip);
+            host.Steps(5, Frame);
+            return output.Recording().ToArray();
+        }
+
+        var pcm = new AudioClip("pcm", floats.Select(AudioClip.ToPcm16).ToArray(), Rate);
+        Assert.Equal((37, floats.Length / (float)Rate), (pcm.SampleCount, pcm.Length));
+        var expected = Mixed(new AudioClip("float", floats, Rate));
+        var heard = Mixed(pcm);
+        Assert.Equal(100, heard.Length);
+        for (var i = 0; i < heard.Length; i++) Assert.Equal(expected[i], heard[i], 0.5f / short.MaxValue);
     }
 }

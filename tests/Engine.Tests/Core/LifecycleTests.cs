@@ -106,3 +106,69 @@ sealed class UpdateHook : Component
     public Action? Action;
     protected override void OnUpdate() => Action?.Invoke();
 }
+
+/// <summary>Components whose per-frame methods come from different places in their type's hierarchy.</summary>
+public class PhaseCallTests
+{
+    abstract class Noted : Component
+    {
+        public List<string> Journal = null!;
+        public string Label = "";
+        protected void Note(string what) => Journal.Add($"{Label}.{what}");
+    }
+
+    abstract class UpdatingBase : Noted
+    {
+        protected override void OnUpdate() => Note("update");
+    }
+
+    sealed class InheritsUpdate : UpdatingBase { }
+
+    sealed class LateOnly : Noted
+    {
+        protected override void OnLateUpdate() => Note("late");
+    }
+
+    sealed class FixedAndLate : UpdatingBase
+    {
+        protected override void OnFixedUpdate() => Note("fixed");
+        protected override void OnLateUpdate() => Note("late");
+    }
+
+    sealed class Idle : Noted { }
+
+    [Fact]
+    public void Each_phase_calls_what_a_type_overrides_anywhere_in_its_hierarchy_in_the_order_components_were_enabled()
+    {
+        var t = new TestWorld();
+        var journal = new List<string>();
+        T Add<T>(string label) where T : Noted, new()
+        {
+            var c = t.Scene.Create(label).AddComponent<T>();
+            c.Journal = journal;
+            c.Label = label;
+            return c;
+        }
+        var a = Add<InheritsUpdate>("a");
+        Add<LateOnly>("b");
+        var c = Add<FixedAndLate>("c");
+        Add<Idle>("d");
+
+        t.Host.Step(0.02f);
+        Assert.Equal(new[] { "c.fixed", "a.update", "c.update", "b.late", "c.late" }, journal);
+
+        // enabled again, a component runs after the others in every phase it has
+        journal.Clear();
+        a.Enabled = false;
+        a.Enabled = true;
+        c.Enabled = false;
+        c.Enabled = true;
+        t.Host.Step(0.02f);
+        Assert.Equal(new[] { "c.fixed", "a.update", "c.update", "b.late", "c.late" }, journal);
+        journal.Clear();
+        a.Enabled = false;
+        a.Enabled = true;
+        t.Host.Step(0.02f);
+        Assert.Equal(new[] { "c.fixed", "c.update", "a.update", "b.late", "c.late" }, journal);
+    }
+}

@@ -59,7 +59,7 @@ public class MixerRenderTests(ITestOutputHelper output)
                 while (next < script.Length && World.Time.Time >= script[next].At - 1e-4f) script[next++].Do(this);
                 host.Step();
             }
-            return output.Recording().Samples;
+            return output.Recording().ToArray();
         }
 
         public AudioClip Recording(string name) => output.Recording(name);
@@ -121,7 +121,7 @@ public class MixerRenderTests(ITestOutputHelper output)
         Keep(map.Recording("map-music"), ".");
         for (var from = 1f; from < 10; from++)
             Assert.InRange(Rms(mix, from, from + 1), 0.005f, 0.2f);
-        var coins = SoundBank.For(map.World)[SoundBank.Coin].Samples.Max(MathF.Abs) * map.World.Audio.Mixer.Gain(AudioMixer.SfxGroup);
+        var coins = SoundBank.For(map.World)[SoundBank.Coin].ToArray().Max(MathF.Abs) * map.World.Audio.Mixer.Gain(AudioMixer.SfxGroup);
         Assert.True(Loudest(mix, 0, 10) < coins / 2, "the music's peaks reach the effects'");
     }
 }

@@ -26,7 +26,7 @@ public class MusicLoopTests
     public async Task A_loop_lasts_over_a_minute_sounds_throughout_and_runs_from_its_end_into_its_start_without_a_jump(string name)
     {
         var clip = await Loop(name);
-        var samples = clip.Samples;
+        var samples = clip.ToArray();
         Assert.Equal((name, 22050), (clip.Name, clip.SampleRate));
         Assert.InRange(clip.Length, 60, 90);
         Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
@@ -48,7 +48,7 @@ public class MusicLoopTests
         var buffer = ToneSynth.Buffer(1.6f);
         ToneSynth.AddTone(buffer, 0.5f, 1, 441, 441, 0.5f, wave: Waveform.Sine);
         var loop = ToneSynth.ToLoopClip("loop", buffer, ToneSynth.SampleRate, peak: 0.5f);
-        var samples = loop.Samples;
+        var samples = loop.ToArray();
         Assert.Equal(ToneSynth.SampleRate, samples.Length);
         Assert.True(Rms(samples.AsSpan(0, 4000)) > 0.3f, "the tail past the end is lost");
         // a sine of 0.5 moves at most 0.5 * 2π * 441 / 22050 = 0.063 a sample

@@ -15,7 +15,7 @@ public sealed class SceneMusicTests : IDisposable
         await MusicLibrary.For(game.World)!.Made; // made, so each loop starts the frame it is asked for
         game.World.KeepAliveScene.Create("AutoPlayer").AddComponent<AutoPlayer>().levelsToPlay = 1;
         Assert.True(game.ReachMap());
-        Assert.All(output.Recording().Samples, s => Assert.Equal(0, s));
+        Assert.All(output.Recording().ToArray(), s => Assert.Equal(0, s));
 
         game.Host.Advance(1);
         var music = game.World.KeepAliveScene.Find(MusicPlayer.ObjectName)!.GetComponent<MusicPlayer>()!.Source;
@@ -25,7 +25,7 @@ public sealed class SceneMusicTests : IDisposable
         var levelFrom = output.RecordedSamples;
         game.Host.Advance(3);
         Assert.Equal((MusicRecipes.Level, true), (music.Clip?.Name, music.IsPlaying));
-        var level = output.Recording().Samples[levelFrom..];
+        var level = output.Recording().ToArray()[levelFrom..];
         Assert.True(MathF.Sqrt(level[^22050..].Average(s => s * s)) > 0.005f, "the level's music is not heard");
     }
 }

@@ -23,10 +23,11 @@ public class SoundBankTests
         Assert.Equal(name, clip.Name);
         Assert.Equal(22050, clip.SampleRate);
         Assert.InRange(clip.Length, 0.02f, 0.999f);
-        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
-        var rms = MathF.Sqrt(clip.Samples.Average(s => s * s));
+        var samples = clip.ToArray();
+        Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
+        var rms = MathF.Sqrt(samples.Average(s => s * s));
         Assert.True(rms > 0.02f, $"{name} is nearly silent (rms {rms})");
-        Assert.True(Math.Abs(clip.Samples[0]) < 0.01f && Math.Abs(clip.Samples[^1]) < 0.01f, $"{name} starts or ends with a jump");
+        Assert.True(Math.Abs(samples[0]) < 0.01f && Math.Abs(samples[^1]) < 0.01f, $"{name} starts or ends with a jump");
     }
 
     [Fact]
@@ -34,8 +35,8 @@ public class SoundBankTests
     {
         Assert.Equal(Names.Order(), Bank.All.Select(c => c.Name).Order());
         var again = SoundBank.Synthesize();
-        Assert.All(Names, n => Assert.Equal(Bank[n].Samples, again[n].Samples));
-        Assert.Equal(3, Bank.FeedbackClicks.Select(c => c.Samples).Distinct().Count());
+        Assert.All(Names, n => Assert.Equal(Bank[n].ToArray(), again[n].ToArray()));
+        Assert.Equal(3, Bank.FeedbackClicks.Select(c => c.ToArray()).Distinct().Count());
     }
 
     [Fact]

@@ -27,4 +27,18 @@ public class WavWriterTests
 
         Assert.Equal(expected, File.ReadAllBytes(path));
     }
+
+    [Fact]
+    public void A_16_bit_clip_is_written_with_its_own_samples()
+    {
+        short[] samples = [0, short.MaxValue, -short.MaxValue, 12345, -1];
+        using var scratch = new ScratchFolder("wav-");
+        var path = scratch.Of("pcm.wav");
+
+        WavWriter.Write(new AudioClip("pcm", samples, 22050), path);
+
+        var written = File.ReadAllBytes(path);
+        Assert.Equal(44 + 2 * samples.Length, written.Length);
+        Assert.Equal(samples, Enumerable.Range(0, samples.Length).Select(i => BitConverter.ToInt16(written, 44 + 2 * i)));
+    }
 }
