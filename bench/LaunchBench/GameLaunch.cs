@@ -43,6 +43,7 @@ static class GameLaunch
         var figures = new LaunchFigures
         {
             LaunchToIntroSeconds = log.LaunchToFirstFrameSeconds,
+            LaunchSteps = log.LaunchSteps,
             PeakResidentMiB = log.PeakResidentMiB,
             Audio = log.AudioDevice,
             NullOutputSeconds = log.NullAudioSeconds,
@@ -62,12 +63,17 @@ static class GameLaunch
             {
                 figures.FirstFrameMs[scene] = ms;
                 figures.FirstFrameRasterized[scene] = rasterized;
+                if (ms > FrameBudgetMs) figures.SlowFrameNotes.Add($"{scene} first frame {Describe(log, i)}");
                 if (scene == "Map" && introEnd is { } end) figures.IntroEndToMapSeconds = (log.StartMs[i] + ms - end) / 1000;
             }
             else
             {
                 figures.Frames[scene] = figures.Frames.GetValueOrDefault(scene) + 1;
-                if (ms > FrameBudgetMs) figures.SlowFrames[scene] = figures.SlowFrames.GetValueOrDefault(scene) + 1;
+                if (ms > FrameBudgetMs)
+                {
+                    figures.SlowFrames[scene] = figures.SlowFrames.GetValueOrDefault(scene) + 1;
+                    figures.SlowFrameNotes.Add($"{scene} {Describe(log, i)}");
+                }
                 figures.AllocatedBytes[scene] = figures.AllocatedBytes.GetValueOrDefault(scene) + log.Allocated[i + 1] - log.Allocated[i];
             }
             figures.Collections[scene] = figures.Collections.GetValueOrDefault(scene) + log.Gen0[i + 1] - log.Gen0[i];
@@ -75,9 +81,20 @@ static class GameLaunch
             {
                 figures.LongestFrameMs[scene] = ms;
                 figures.LongestFrameRasterized[scene] = rasterized;
-                figures.LongestFrameWhen[scene] = $"{(log.StartMs[i] - log.StartMs[Array.IndexOf(log.Scene, log.Scene[i])]) / 1000:0.00} s in, {log.Gen0[i + 1] - log.Gen0[i]} collections";
+                figures.LongestFrameWhen[scene] = Describe(log, i);
             }
         }
         return figures;
+    }
+
+    /// <summary>When in its scene a frame came and what else happened by the next frame's start.</summary>
+    static string Describe(FrameLogDocument log, int i)
+    {
+        var sceneStart = log.StartMs[Array.IndexOf(log.Scene, log.Scene[i])];
+        var jit = log.Jitted.Length > i + 1
+            ? $", {log.Jitted[i + 1] - log.Jitted[i]} methods compiled ({log.JitMs[i + 1] - log.JitMs[i]:0.0} ms JIT)"
+            : "";
+        return $"{log.WorkMs[i]:0.0} ms at {(log.StartMs[i] - sceneStart) / 1000:0.00} s in{(log.Loading[i] ? " (loading)" : "")}, "
+            + $"{log.Rasterized[i + 1] - log.Rasterized[i]} rasterized, {log.Gen0[i + 1] - log.Gen0[i]} collections{jit}";
     }
 }

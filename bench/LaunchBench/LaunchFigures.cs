@@ -4,6 +4,8 @@ namespace LaunchBench;
 sealed class LaunchFigures
 {
     public double LaunchToIntroSeconds { get; set; }
+    /// <summary>The launch's steps before the first frame, each with when it was done (s from the process's start).</summary>
+    public Dictionary<string, double> LaunchSteps { get; set; } = new();
     public double IntroEndToMapSeconds { get; set; }
     public Dictionary<string, double> FirstFrameMs { get; set; } = new();
     public Dictionary<string, int> FirstFrameRasterized { get; set; } = new();
@@ -27,4 +29,6 @@ sealed class LaunchFigures
     /// <summary>Without a device: the seconds the null output played, the music among them.</summary>
     public double NullOutputSeconds { get; set; }
     public double TextureMiB { get; set; }
+    /// <summary>Every frame over the budget, a scene's first among them, with what came in it.</summary>
+    public List<string> SlowFrameNotes { get; set; } = new();
 }

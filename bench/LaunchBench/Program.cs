@@ -30,6 +30,8 @@ for (var i = 0; i < runs; i++)
 
 Console.WriteLine($"LaunchBench: {runs} launches of {executable} in a window at its frame cap, each from a fresh data folder, the built-in player playing into level 1 until {GameLaunch.QuitAfter:0} s of game time");
 Console.WriteLine($"  launch to the intro's first frame: {Range(launches.Select(l => l.LaunchToIntroSeconds), "0.00")} s (target at most 0.25 s)");
+foreach (var step in launches[0].LaunchSteps.Keys)
+    Console.WriteLine($"    {step,-18} done at {Range(launches.Select(l => l.LaunchSteps.GetValueOrDefault(step)), "0.000")} s");
 Console.WriteLine($"  intro's end to the map's first frame: {Range(launches.Select(l => l.IntroEndToMapSeconds), "0.00")} s (target at most 0.3 s)");
 foreach (var scene in launches[0].FirstFrameMs.Keys)
 {
@@ -42,6 +44,12 @@ foreach (var scene in launches[0].FirstFrameMs.Keys)
     Console.WriteLine($"  {"",-8} frames over 16.7 ms after the first: {Range(launches.Select(l => (double)l.SlowFrames.GetValueOrDefault(scene)), "0")} "
         + $"of {Range(launches.Select(l => (double)l.Frames.GetValueOrDefault(scene)), "0")} (target: none); gen-0 collections in the scene {Range(launches.Select(l => (double)l.Collections.GetValueOrDefault(scene)), "0")}; "
         + $"allocated after its first frame {Range(launches.Select(l => l.AllocatedBytes.GetValueOrDefault(scene) / 1024.0), "0")} KiB");
+}
+if (args.Contains("--slow-frames"))
+{
+    Console.WriteLine("  every frame over 16.7 ms, by launch:");
+    for (var i = 0; i < launches.Count; i++)
+        foreach (var note in launches[i].SlowFrameNotes) Console.WriteLine($"    {i + 1}: {note}");
 }
 Console.WriteLine($"  audio: {(launches.All(l => l.Audio) ? "a device, music playing" : $"no device: the null output played {Range(launches.Select(l => l.NullOutputSeconds), "0")} s at the real rate, the music with it")}");
 Console.WriteLine($"  peak resident memory: {Range(launches.Select(l => l.PeakResidentMiB), "0")} MiB (target at most 200 MB = 191 MiB); a bare .NET Raylib window {Range(bares, "0")} MiB; textures at the end {Range(launches.Select(l => l.TextureMiB), "0.0")} MiB");

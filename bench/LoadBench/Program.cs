@@ -14,7 +14,7 @@ namespace LoadBench;
 /// process), side by side with a bare endpoint of the same framework that returns a fixed body (also
 /// its own process), which is the ceiling of requests per second on this machine.
 /// </summary>
-public static class Program
+public static partial class Program
 {
     const string AdminKey = "load-bench-admin-key-0123456789";
 
@@ -36,7 +36,7 @@ public static class Program
         var options = Options.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("Usage: LoadBench [--players N[,N...]] [--seconds S] [--servers N] [--bookings N] [--server-gc workstation|server|datas] [--server-env NAME=VALUE] [--store sqlite:FILE|postgres:CONNECTION-STRING]");
+            Console.Error.WriteLine("Usage: LoadBench [--players N[,N...]] [--seconds S] [--servers N] [--bookings N] [--server-gc workstation|server|datas] [--server-env NAME=VALUE] [--wrk] [--store sqlite:FILE|postgres:CONNECTION-STRING]");
             return 2;
         }
         var tempStore = options.Store is null ? Directory.CreateTempSubdirectory("loadbench-").FullName : null;
@@ -63,7 +63,7 @@ public static class Program
         var growth = new List<(int Players, double Reads, double ReadsP99, double Rounds, double RoundP99)>();
         foreach (var count in options.PlayerCounts)
         {
-            var load = new Load(http, options with { Players = count }, AdminKey);
+            using var load = new Load(http, options with { Players = count }, AdminKey);
             var players = await load.LogIn(ServerOf);
             // The phases take turns in short rounds with the bare endpoint, so that the machine's drift
             // weighs on each alike. The reads are measured before any purchase and again after the
@@ -71,13 +71,20 @@ public static class Program
             var before = await load.Alternate(
                 ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
                 ("reads before (a player's mix)", ServerOf, p => Load.Reads(players[p])));
+            var timesBefore = await ServerTimes.Read(http, servers[0].Address, AdminKey);
             var writes = await load.Alternate(
                 ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
                 ("players (read, buy, use)", ServerOf, p => Load.Session(players[p])));
+            var timesAfter = await ServerTimes.Read(http, servers[0].Address, AdminKey);
             var after = await load.Alternate(
                 ("bare endpoint", _ => bare.Address, _ => [Load.Bare()]),
                 ("reads after writes", ServerOf, p => Load.Reads(players[p])));
             var (reads, mixed, readsAfter) = (before[1], writes[1], after[1]);
+            var wrk = options.Wrk
+                ? await WrkTurns.Run(bare.Address, servers[0].Address, [Load.Bare().Request(bare.Address)],
+                    [.. players.Where((_, i) => i % servers.Count == 0).SelectMany(p => Load.Reads(p).Select(step => step.Request(servers[0].Address)))],
+                    (count + servers.Count - 1) / servers.Count, Load.RoundSeconds)
+                : null;
             var booked = new List<Phase>();
             // Twice: the server's first verifications make its copies of the game and compile them.
             foreach (var burst in options.Bookings > 0 ? new[] { "first bookings (cold)", "bookings again (warm)" } : [])
@@ -109,7 +116,17 @@ public static class Program
                     Console.WriteLine($"  server {k + 1}: {"whole rounds",-32} {mixed.Of(Served).RoundsPerSecond,12:0} rounds/s, p99 {mixed.Of(Served).RoundP(0.99):0.00} ms");
                 }
             }
+            if (timesBefore is not null && timesAfter is not null)
+            {
+                Console.WriteLine($"where a request of the players' rounds spent its time{(servers.Count > 1 ? " (server 1)" : "")}, the warm-up included:");
+                foreach (var line in ServerTimes.Between(timesBefore, timesAfter, mixed.Of(p => p % servers.Count == 0)))
+                    Console.WriteLine(line);
+            }
             if (load.TakeFirstError() is { } error) Console.WriteLine($"first error: {error}");
+            if (options.Wrk)
+                Console.WriteLine(wrk is var (wrkBare, wrkServer, wrkErrors)
+                    ? WrkLine(wrkBare, wrkServer, wrkErrors, reads.RequestsPerSecond / before[0].RequestsPerSecond, reads.Rounds, before[0].Rounds)
+                    : "wrk: not on the PATH, not run");
             var ratioBefore = reads.RequestsPerSecond / before[0].RequestsPerSecond;
             var ratioAfter = readsAfter.RequestsPerSecond / after[0].RequestsPerSecond;
             summary.Add($"{count,4} players: reads / bare {ratioBefore:0.00} before writes, {ratioAfter:0.00} after (target at least 0.5, and after = before), "
@@ -140,7 +157,21 @@ public static class Program
     }
 }
 
-sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts, int Servers = 1, string Gc = "workstation", int Bookings = 0)
+static partial class Program
+{
+    /// <summary>wrk's turns beside the bench's own reads before writes, each side's ratio to its bare endpoint.</summary>
+    static string WrkLine(double[] bare, double[] server, string errors, double benchRatio, double[] benchServer, double[] benchBare)
+    {
+        var ratios = server.Select((s, i) => s / bare[i]).Order().ToArray();
+        var ratio = ratios[ratios.Length / 2];
+        static string Range(double[] values) => $"{values.Min():0}–{values.Max():0}";
+        return $"{"wrk, the same reads (turns)",-32} server {Range(server)}/s, bare {Range(bare)}/s; reads / bare {string.Join(", ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)))} "
+            + $"(median {ratio:0.00}); the bench's own: server {Range(benchServer)}/s, bare {Range(benchBare)}/s, ratio {benchRatio:0.00}, "
+            + $"{(benchRatio / ratio - 1) * 100:+0;-0} % from wrk's{(errors.Length > 0 ? "; " + errors : "")}";
+    }
+}
+
+sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts, int Servers = 1, string Gc = "workstation", int Bookings = 0, bool Wrk = false)
 {
     /// <summary>More environment of the server processes (runtime settings to compare, such as the thread pool's).</summary>
     public IReadOnlyList<(string Name, string Value)> ServerEnvironment { get; init; } = [];
@@ -179,6 +210,8 @@ sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCount
                     options = options with { ServerEnvironment = [.. options.ServerEnvironment, (name, setting)] }; i++; break;
                 case "--bookings" when int.TryParse(value, CultureInfo.InvariantCulture, out var b) && b is >= 0 and <= 1024:
                     options = options with { Bookings = b }; i++; break;
+                case "--wrk":
+                    options = options with { Wrk = true }; break;
                 case "--store" when value is not null:
                     options = options with { Store = value }; i++; break;
                 default:
@@ -299,39 +332,60 @@ sealed class Child : IDisposable
 }
 
 /// <summary>One HTTP request of a simulated player; <c>AdminKey</c> when it is sent as the administrator.</summary>
-sealed record Step(string Path, object Body, string? Token, Action<JsonElement>? OnAnswer = null, string? AdminKey = null);
+sealed record Step(string Path, object Body, string? Token, Action<JsonElement>? OnAnswer = null, string? AdminKey = null)
+{
+    sealed record Encoded(Uri Server, byte[] Bytes);
+
+    // One reference, swapped whole: the bare endpoint's step is shared by every player's loop.
+    Encoded? encoded;
+
+    /// <summary>The request's bytes for the server, encoded on its first use there.</summary>
+    public byte[] Request(Uri server)
+    {
+        if (encoded is { } known && known.Server == server) return known.Bytes;
+        var bytes = PlayerConnection.Encode(server, Path, JsonSerializer.SerializeToUtf8Bytes(Body), Token, AdminKey);
+        encoded = new Encoded(server, bytes);
+        return bytes;
+    }
+}
 
 sealed class Player(string deviceId)
 {
     public string DeviceId { get; } = deviceId;
     public string Token { get; set; } = "";
     public string? BoosterInstance { get; set; }
+
+    // A player's requests that never change, kept so that they are encoded once.
+    public Step? InventoryStep, TitleDataStep, PurchaseStep;
+    public Step[]? ReadSteps;
 }
 
 /// <summary>Runs the players' loops for a fixed time (and at most a fixed number of requests) and times every request.</summary>
-sealed class Load(HttpClient http, Options options, string adminKey)
+sealed class Load(HttpClient http, Options options, string adminKey) : IDisposable
 {
     const int MaxRequestsPerPhase = 2_000_000;
     const int WarmUpSeconds = 5;
 
     static readonly JsonElement EmptyAnswer = JsonDocument.Parse("{}").RootElement.Clone();
 
-    public static Step Bare() => new("bare", new { }, null);
-    public static Step TitleData(Player p) => new(BackendOperations.TitleData.Route, new { keys = new[] { "Customers" } }, p.Token);
-    public static Step Inventory(Player p) => new(BackendOperations.Inventory.Route, new { }, p.Token);
+    static readonly Step BareStep = new("bare", new { }, null);
+
+    public static Step Bare() => BareStep;
+    public static Step TitleData(Player p) => p.TitleDataStep ??= new(BackendOperations.TitleData.Route, new { keys = new[] { "Customers" } }, p.Token);
+    public static Step Inventory(Player p) => p.InventoryStep ??= new(BackendOperations.Inventory.Route, new { }, p.Token);
 
     /// <summary>
     /// Reads as a player's game sends them: its inventory on every visit of the map and after every
     /// purchase, the title data once in a while (the game reads it at launch and keeps it).
     /// </summary>
-    public static Step[] Reads(Player p) => [Inventory(p), Inventory(p), Inventory(p), TitleData(p)];
+    public static Step[] Reads(Player p) => p.ReadSteps ??= [Inventory(p), Inventory(p), Inventory(p), TitleData(p)];
 
     /// <summary>What a player does between levels: read, buy a booster, use it.</summary>
     public static Step[] Session(Player p) =>
     [
         TitleData(p),
         Inventory(p),
-        new(BackendOperations.Purchase.Route, new { itemId = "FasterCooking", price = 1, virtualCurrency = "GD", catalogVersion = "2.0" }, p.Token,
+        p.PurchaseStep ??= new(BackendOperations.Purchase.Route, new { itemId = "FasterCooking", price = 1, virtualCurrency = "GD", catalogVersion = "2.0" }, p.Token,
             answer => p.BoosterInstance = answer.GetProperty("items")[0].GetProperty("itemInstanceId").GetString()),
         new(BackendOperations.Consume.Route, new { itemInstanceId = p.BoosterInstance ?? "", consumeCount = 1 }, p.Token),
     ];
@@ -417,14 +471,14 @@ sealed class Load(HttpClient http, Options options, string adminKey)
         var whole = new List<double>?[count];
         var errors = 0;
         var clock = Stopwatch.StartNew();
-        await Task.WhenAll(Enumerable.Range(0, count).Select(player => Task.Run(async () =>
+        await OnThreads(count, player =>
         {
             var roundStarted = Stopwatch.GetTimestamp();
             var ok = true;
             foreach (var step in steps(player))
             {
                 var started = Stopwatch.GetTimestamp();
-                var answer = await Send(serverOf(player), step);
+                var answer = Exchange(player, serverOf(player), step);
                 (latencies[player] ??= []).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 if (answer is null)
                 {
@@ -434,7 +488,7 @@ sealed class Load(HttpClient http, Options options, string adminKey)
             }
             if (ok)
                 (whole[player] ??= []).Add(Stopwatch.GetElapsedTime(roundStarted).TotalMilliseconds);
-        })));
+        });
         var seconds = clock.Elapsed.TotalSeconds;
         var all = latencies.Where(l => l is not null).SelectMany(l => l!).Order().ToArray();
         var rounds = whole.Where(l => l is not null).SelectMany(l => l!).Order().ToArray();
@@ -457,7 +511,7 @@ sealed class Load(HttpClient http, Options options, string adminKey)
     {
         var end = DateTime.UtcNow + duration;
         var sent = 0;
-        await Task.WhenAll(Enumerable.Range(0, options.Players).Select(player => Task.Run(async () =>
+        await OnThreads(options.Players, player =>
         {
             var server = serverOf(player);
             while (DateTime.UtcNow < end && Interlocked.Increment(ref sent) < MaxRequestsPerPhase)
@@ -470,7 +524,7 @@ sealed class Load(HttpClient http, Options options, string adminKey)
                 {
                     var step = steps(player)[i];
                     var started = Stopwatch.GetTimestamp();
-                    var answer = await Send(server, step);
+                    var answer = Exchange(player, server, step);
                     record?.Invoke(player, Stopwatch.GetElapsedTime(started).TotalMilliseconds, answer is not null);
                     if (answer is { } value)
                         step.OnAnswer?.Invoke(value);
@@ -478,13 +532,60 @@ sealed class Load(HttpClient http, Options options, string adminKey)
                 if (i == count)
                     recordRound?.Invoke(player, Stopwatch.GetElapsedTime(roundStarted).TotalMilliseconds);
             }
-        })));
+        });
+    }
+
+    // Each player's connections, one per server it sends to; a player's loop is its only user.
+    readonly Dictionary<Uri, PlayerConnection>?[] connections = new Dictionary<Uri, PlayerConnection>?[options.Players];
+
+    /// <summary>
+    /// A measured request on the player's own connection: the answer's JSON on success (an empty
+    /// object when nothing needs it), null on any error. Only answers a later step reads are
+    /// parsed, so the client's own JSON work does not weigh on the phases with larger answers.
+    /// </summary>
+    JsonElement? Exchange(int player, Uri server, Step step)
+    {
+        var mine = connections[player] ??= [];
+        if (!mine.TryGetValue(server, out var connection))
+            mine[server] = connection = new PlayerConnection(server);
+        try
+        {
+            var (status, body) = connection.Exchange(step.Request(server));
+            if (status is < 200 or > 299)
+            {
+                Interlocked.CompareExchange(ref firstError, $"{step.Path}: {status} {Encoding.UTF8.GetString(body.Span)}", null);
+                return null;
+            }
+            return step.OnAnswer is not null ? JsonDocument.Parse(body).RootElement.Clone() : EmptyAnswer;
+        }
+        catch (IOException e)
+        {
+            Interlocked.CompareExchange(ref firstError, $"{step.Path}: {e.Message}", null);
+            return null;
+        }
+    }
+
+    /// <summary>Runs each player's loop on a thread of its own (see <see cref="PlayerConnection"/>); done when all are.</summary>
+    static Task OnThreads(int players, Action<int> loop)
+    {
+        var threads = Enumerable.Range(0, players)
+            .Select(player => new Thread(() => loop(player), maxStackSize: 256 * 1024) { IsBackground = true, Name = $"player {player}" })
+            .ToArray();
+        foreach (var thread in threads)
+            thread.Start();
+        return Task.Run(() => Array.ForEach(threads, thread => thread.Join()));
+    }
+
+    public void Dispose()
+    {
+        foreach (var mine in connections)
+            foreach (var connection in mine?.Values ?? Enumerable.Empty<PlayerConnection>())
+                connection.Dispose();
     }
 
     /// <summary>
-    /// The answer's JSON on success (an empty object when nothing needs it), null on any error.
-    /// Only answers a later step reads are parsed, so the client's own JSON work does not weigh on
-    /// the phases with larger answers.
+    /// A request through HttpClient, for setting the players up (logging in, funding, tickets):
+    /// the answer's JSON on success (an empty object when nothing needs it), null on any error.
     /// </summary>
     public async Task<JsonElement?> Send(Uri server, Step step, bool parse = false)
     {

@@ -72,16 +72,20 @@ using var queue = new VerificationQueue(verifier, cores, capacity: bookings.Coun
 var warm = Task.WhenAll(Enumerable.Range(0, cores).SelectMany(_ => bookings).Select(b => queue.VerifyAsync(b.Booking))).GetAwaiter().GetResult(); // a copy per worker
 process.Refresh();
 var cpuBefore = process.TotalProcessorTime;
+var pausedSideBySide = GC.GetTotalPauseDuration();
 var all = Stopwatch.StartNew();
 var verdicts = Task.WhenAll(Enumerable.Range(0, rounds).SelectMany(_ => bookings).Select(b => queue.VerifyAsync(b.Booking))).GetAwaiter().GetResult();
 all.Stop();
+// a collection stops every worker at once: the share of the run they all stood still
+pausedSideBySide = GC.GetTotalPauseDuration() - pausedSideBySide;
 process.Refresh();
 var busy = (process.TotalProcessorTime - cpuBefore).TotalSeconds / all.Elapsed.TotalSeconds;
 if (verdicts.Concat(warm).Any(v => v.Kind != VerdictKind.Same)) throw new InvalidOperationException("An honest replay was refused when verified side by side.");
 var perSecond = verdicts.Length / all.Elapsed.TotalSeconds;
 var share = 1000 / PerSecond(steadyCpu);
 Console.WriteLine($"  {cores} workers: {verdicts.Length} verifications in {all.Elapsed.TotalSeconds:0.00} s, {busy:0.0} cores busy on average, " +
-    $"{(process.TotalProcessorTime - cpuBefore).TotalMilliseconds / verdicts.Length:0} ms CPU each (one core: {steadyCpu / bookings.Count:0} ms)");
+    $"{(process.TotalProcessorTime - cpuBefore).TotalMilliseconds / verdicts.Length:0} ms CPU each (one core: {steadyCpu / bookings.Count:0} ms); " +
+    $"the collector stopped them all {pausedSideBySide.TotalSeconds / all.Elapsed.TotalSeconds:0%} of the time");
 Console.WriteLine($"verify: {PerSecond(steadyCpu):0.00} ms CPU per simulated s (1/{share:0} of real time), {perSecond:0} verifications/s on {cores} cores " +
     $"(levels of {simulated / bookings.Count:0} s; target: under 1/200 of a level's length on one core, {(share > 200 ? "met" : "not met")})");
 

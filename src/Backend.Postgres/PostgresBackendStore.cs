@@ -28,15 +28,17 @@ public sealed partial class PostgresBackendStore : IBackendStore
 
     // The read requests of many players become one statement: one round trip, one execution and
     // a few rows each instead of a statement each, which halves the server's and the database's
-    // work per read. A few batches run at once, each on a reader thread of the store, so that one
-    // slow batch does not hold every reader up.
+    // work per read. A few batches run at once, each on the thread of the request that started
+    // it, so that one slow batch does not hold every read up.
     private const int MaxViewsPerBatch = 64;
     private const int MaxViewBatchesRunning = 4;
 
     private readonly NpgsqlDataSource dataSource;
     private readonly string? schema;
     private readonly ReadCoalescer<ViewRequest, HoldingsView> views;
-    private readonly ThreadLocal<PostgresViews.Reader?> viewReaders = new(trackAllValues: true);
+    // As many as batches have run at once (at most MaxViewBatchesRunning), each with its own
+    // connection, lent to one batch at a time.
+    private readonly System.Collections.Concurrent.ConcurrentBag<PostgresViews.Reader> viewReaders = [];
     private int disposed;
 
     /// <param name="connectionString">
@@ -66,7 +68,7 @@ public sealed partial class PostgresBackendStore : IBackendStore
         // makes each read slower.
         AddSetting(builder, "random_page_cost", "1.1");
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
-        views = new ReadCoalescer<ViewRequest, HoldingsView>(ReadViews, MaxViewsPerBatch, MaxViewBatchesRunning, "Store reader");
+        views = new ReadCoalescer<ViewRequest, HoldingsView>(ReadViews, MaxViewsPerBatch, MaxViewBatchesRunning);
     }
 
     public void Probe()
@@ -141,16 +143,23 @@ public sealed partial class PostgresBackendStore : IBackendStore
     public ValueTask<HoldingsView> ViewHoldingsAsync(byte[] tokenHash) => new(views.ReadAsync(new ViewRequest(tokenHash, WithHoldings: true)));
 
     // A batch is one statement, which sees one snapshot by itself: no BEGIN or COMMIT to wait for,
-    // and no conflict to retry. Only reader threads run it, each with its own reader.
+    // and no conflict to retry. Each running batch has a reader of its own.
     private IReadOnlyList<HoldingsView> ReadViews(IReadOnlyList<ViewRequest> requests)
     {
+        if (!viewReaders.TryTake(out var reader))
+            reader = new PostgresViews.Reader(dataSource);
         try
         {
-            return (viewReaders.Value ??= new PostgresViews.Reader(dataSource)).Read(requests);
+            return reader.Read(requests);
         }
         catch (Exception e) when (Translate(e) is { } translated)
         {
             throw translated;
+        }
+        finally
+        {
+            // a reader whose read failed has closed its connection and opens another next time
+            viewReaders.Add(reader);
         }
     }
 
@@ -159,9 +168,8 @@ public sealed partial class PostgresBackendStore : IBackendStore
         if (Interlocked.Exchange(ref disposed, 1) == 1)
             return;
         views.Dispose();
-        foreach (var reader in viewReaders.Values)
-            reader?.Dispose();
-        viewReaders.Dispose();
+        while (viewReaders.TryTake(out var reader))
+            reader.Dispose();
         dataSource.Dispose();
     }
 

@@ -32,8 +32,8 @@ internal static class PostgresViews
         """;
 
     /// <summary>
-    /// A reader thread's own connection with the statement prepared on it once, so that a batch
-    /// costs neither a pool hand-over nor a prepare. A connection that failed is closed and the next
+    /// A connection kept with the statement prepared on it once, lent to one batch at a time, so
+    /// that a batch costs neither a pool hand-over nor a prepare. A connection that failed is closed and the next
     /// batch opens another.
     /// </summary>
     internal sealed class Reader(NpgsqlDataSource dataSource) : IDisposable

@@ -14,6 +14,9 @@ public sealed class ReplayVerifier(string assetsFolder) : IResultVerifier
     readonly ConcurrentBag<IsolatedGame> idle = new();
     int made;
 
+    /// <summary>The copies of the game made so far: one for each replay that found every other copy playing.</summary>
+    public int CopiesMade => Volatile.Read(ref made);
+
     public Task<ResultVerdict> VerifyAsync(ResultToVerify result)
     {
         var game = idle.TryTake(out var kept) ? kept : new IsolatedGame(Interlocked.Increment(ref made));

@@ -8,7 +8,7 @@ namespace StreetCart;
 /// <summary>
 /// What a windowed run did frame by frame, for measuring the game as it ships: each frame's scene,
 /// its start, its work up to presenting (-1 for a frame not drawn), the collections and allocations so far and the pictures
-/// rasterized so far; with the run's peak resident memory and its memory by what holds it at the
+/// rasterized and the methods compiled so far; with the run's peak resident memory and its memory by what holds it at the
 /// end. Kept in arrays made at the start, so that recording allocates nothing, and written as one
 /// JSON document when the run ends. Frames past the arrays' end are counted, not kept.
 /// </summary>
@@ -25,6 +25,8 @@ sealed class FrameLog(string path)
     readonly int[] gen0 = new int[Capacity];
     readonly long[] allocated = new long[Capacity];
     readonly int[] rasterized = new int[Capacity];
+    readonly long[] jitted = new long[Capacity];
+    readonly long[] jitTicks = new long[Capacity];
     int count;
     int notKept;
     double launchToFirstFrame;
@@ -48,6 +50,8 @@ sealed class FrameLog(string path)
         gen0[count] = GC.CollectionCount(0);
         allocated[count] = GC.GetTotalAllocatedBytes();
         rasterized[count] = renderer.Rasterized;
+        jitted[count] = System.Runtime.JitInfo.GetCompiledMethodCount();
+        jitTicks[count] = System.Runtime.JitInfo.GetCompilationTime().Ticks;
         start[count] = Stopwatch.GetTimestamp();
         count++;
     }
@@ -64,6 +68,7 @@ sealed class FrameLog(string path)
         var document = new FrameLogDocument
         {
             LaunchToFirstFrameSeconds = launchToFirstFrame,
+            LaunchSteps = LaunchMarks.SecondsFromStart(),
             PeakResidentMiB = PeakResident.MiB(),
             AudioDevice = audio.HasDevice,
             NullAudioSeconds = audio.NullOutput is { } none ? none.Mixed / (double)none.SampleRate : 0,
@@ -78,6 +83,8 @@ sealed class FrameLog(string path)
             Gen0 = gen0[..count],
             Allocated = allocated[..count],
             Rasterized = rasterized[..count],
+            Jitted = jitted[..count],
+            JitMs = [.. jitTicks[..count].Select(t => t / (double)TimeSpan.TicksPerMillisecond)],
         };
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

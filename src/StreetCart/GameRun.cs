@@ -73,17 +73,29 @@ static class GameRun
     public static int Windowed(CommandLine options, string dataDir, Log log)
     {
         using var host = new WindowHost(Window(dataDir) with { ShowFps = options.ShowFps, TargetFps = options.FixedFrames ? 0 : 60 }, log);
+        LaunchMarks.Mark("window host made");
         using var audio = new RaylibAudioOutput(log);
+        LaunchMarks.Mark("audio open");
         var (world, backend, player) = CreateWorld(options, dataDir, log, host, audio, new DesktopUrlOpener(log));
         using var _ = backend;
+        LaunchMarks.Mark("world made");
+        // what Run would do first; done here to time it
+        host.Open();
+        LaunchMarks.Mark("window open");
         var frames = options.FrameLog is { } file ? new FrameLog(file) : null;
+        Thread? warmUp = null;
         var result = host.Run(world, new RunOptions
         {
             QuitAfterSeconds = options.QuitAfter,
             ScreenshotPath = options.Screenshot,
             FixedFrameDelta = options.FixedFrames ? HeadlessHost.DefaultFrame : null,
             BeforeFrame = frames is null ? null : w => frames.BeforeFrame(w, host.Renderer),
-            FrameDrawn = frames is null ? null : frames.FrameDrawn,
+            FrameDrawn = () =>
+            {
+                frames?.FrameDrawn();
+                // after the first frame, so that it does not hold up the launch
+                warmUp ??= JitWarmUp.Start(log);
+            },
         });
         frames?.Write(audio, host.Renderer);
         if (options.Screenshot is not null && result == 0) log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        LaunchMarks.Mark("Main");
         WindowsConsole.AttachToParent();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
@@ -59,6 +60,7 @@ public static class Program
         var log = new Log(console: true);
         using var fileLog = new RollingFileLogSink(Path.Combine(dataDir, "logs", "streetcart.log"));
         log.AddSink(fileLog);
+        LaunchMarks.Mark("log open");
         log.Info($"StreetCart {ProductVersion.Text} starting on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}; data folder {dataDir}");
         try
         {

@@ -94,6 +94,12 @@ public class LaunchTests
         Assert.Equal(starts.Order(), starts);
         Assert.All(root.GetProperty("WorkMs").EnumerateArray(), e => Assert.True(e.GetDouble() >= 0));
         Assert.Equal(starts.Count, root.GetProperty("Gen0").GetArrayLength());
+        Assert.Equal(starts.Count, root.GetProperty("Jitted").GetArrayLength());
+        // the launch's steps, in the order they were done, all before the first frame was drawn
+        var steps = root.GetProperty("LaunchSteps").EnumerateObject().ToList();
+        Assert.Equal(["Main", "log open", "window host made", "audio open", "world made", "window open"], steps.Select(p => p.Name));
+        Assert.Equal(steps.Select(p => p.Value.GetDouble()).Order(), steps.Select(p => p.Value.GetDouble()));
+        Assert.True(steps[^1].Value.GetDouble() <= root.GetProperty("LaunchToFirstFrameSeconds").GetDouble());
         var scenes = root.GetProperty("Scenes").GetArrayLength();
         Assert.All(root.GetProperty("Scene").EnumerateArray(), e => Assert.InRange(e.GetInt32(), 0, scenes - 1));
         Assert.True(root.GetProperty("PeakResidentMiB").GetDouble() > 0);

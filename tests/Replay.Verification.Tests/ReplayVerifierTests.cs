@@ -86,4 +86,22 @@ public class ReplayVerifierTests
         }
         Assert.Contains("other content", verdicts.First(v => v.Name == "other content").Verdict.Message);
     }
+
+    [Fact]
+    public void A_kept_copy_of_the_game_plays_each_replay_from_the_start_a_new_copy_has()
+    {
+        var first = LevelRecorder.Booking(LevelRecorder.Record());
+        // played by keys from another seed: the copy's focus ring, customers and random draws all move on
+        var other = LevelRecorder.Booking(LevelRecorder.Record(byKeys: true,
+            ticket: new Backend.Contracts.LevelTicket { TicketId = "another-play", Level = 1, Seed = 424_242, ExpiresAt = DateTimeOffset.UtcNow.AddDays(1) }));
+
+        // one after another, so each is played on the one copy the first made
+        var verifier = new ReplayVerifier(LevelRecorder.Assets);
+        var verdicts = new[] { first, other, first with { Money = first.Money + 1 }, first }
+            .Select(b => verifier.VerifyAsync(b).GetAwaiter().GetResult()).ToList();
+
+        Assert.Equal(1, verifier.CopiesMade);
+        Assert.Equal([VerdictKind.Same, VerdictKind.Same, VerdictKind.Differs, VerdictKind.Same], verdicts.Select(v => v.Kind));
+        Assert.Equal(verdicts[0].Message, verdicts[3].Message);
+    }
 }

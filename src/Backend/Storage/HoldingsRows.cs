@@ -20,6 +20,13 @@ public static class HoldingsRows
     /// <param name="timeAt">Reads the time in the given column, as the store keeps it.</param>
     public static IReadOnlyList<HoldingsView> Read(DbDataReader reader, int requests, Func<DbDataReader, int, DateTimeOffset> timeAt)
     {
+        var rows = new ReaderRows(reader, timeAt);
+        return Read(ref rows, requests);
+    }
+
+    /// <summary>The same from any source of rows; a struct, so that its reads are not virtual calls.</summary>
+    public static IReadOnlyList<HoldingsView> Read<TRows>(ref TRows reader, int requests) where TRows : struct, IRows
+    {
         var views = new HoldingsView?[requests];
         var current = -1;
         SessionRecord? session = null;
@@ -39,7 +46,7 @@ public static class HoldingsRows
             switch (reader.GetInt32(1))
             {
                 case SessionPart:
-                    session = reader.IsDBNull(3) ? null : new SessionRecord(reader.GetString(3), timeAt(reader, 9));
+                    session = reader.IsDBNull(3) ? null : new SessionRecord(reader.GetString(3), reader.GetTime(9));
                     hash = reader.IsDBNull(10) ? null : reader.GetString(10);
                     break;
                 case BalancePart:
@@ -54,7 +61,7 @@ public static class HoldingsRows
                         CatalogVersion = reader.GetString(6),
                         RemainingUses = reader.IsDBNull(7) ? null : (int)reader.GetInt64(7),
                         Annotation = reader.GetString(8),
-                        AcquiredAt = timeAt(reader, 9),
+                        AcquiredAt = reader.GetTime(9),
                     });
                     break;
             }
@@ -62,5 +69,26 @@ public static class HoldingsRows
         if (current >= 0)
             views[current] = new HoldingsView(session, hash, balances, inventory);
         return Array.ConvertAll(views, v => v ?? throw new InvalidOperationException("A view's session row is missing."));
+    }
+
+    /// <summary>The columns of the current row, as <see cref="Read{TRows}"/> reads them.</summary>
+    public interface IRows
+    {
+        bool Read();
+        bool IsDBNull(int column);
+        long GetInt64(int column);
+        int GetInt32(int column);
+        string GetString(int column);
+        DateTimeOffset GetTime(int column);
+    }
+
+    private readonly struct ReaderRows(DbDataReader reader, Func<DbDataReader, int, DateTimeOffset> timeAt) : IRows
+    {
+        public bool Read() => reader.Read();
+        public bool IsDBNull(int column) => reader.IsDBNull(column);
+        public long GetInt64(int column) => reader.GetInt64(column);
+        public int GetInt32(int column) => reader.GetInt32(column);
+        public string GetString(int column) => reader.GetString(column);
+        public DateTimeOffset GetTime(int column) => timeAt(reader, column);
     }
 }

@@ -1,107 +1,105 @@
 namespace Backend.Storage;
 
 /// <summary>
-/// Answers reads that arrive together with one round trip to the database. Reads are queued; a few
-/// reader threads of its own each take every queued read (up to a batch), read them as one and
-/// answer each. A read is never answered by a batch that started before it was queued, so it sees
-/// everything committed before it arrived. The readers block on the database rather than the
-/// thread pool, so a batch's answer reaches its callers with one hand-over instead of several.
-/// A reader is started only when a read finds none waiting, so a store that never reads starts none.
+/// Answers reads that arrive together with one round trip to the database. A read that finds fewer
+/// than the most batches running reads at once on its caller's own thread: it takes every queued
+/// read (up to a batch), itself among them, reads them as one and answers each, so that the
+/// caller's answer needs no hand-over to another thread. Reads that arrive while every batch is
+/// running wait in the queue; the batch that ends first takes them, on a thread-pool thread, until
+/// none is left. A read is never answered by a batch that started before it was queued, so it sees
+/// everything committed before it arrived.
 /// </summary>
 public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
 {
     private readonly Func<IReadOnlyList<TRequest>, IReadOnlyList<TResult>> readAll;
     private readonly int maxBatch;
     private readonly Queue<Pending> queue = new();
-    private readonly int maxReaders;
-    private readonly string name;
-    private readonly List<Thread> readers = [];
-    private int waitingReaders;
+    private readonly int maxRunning;
+    private int running;
     private bool disposed;
 
     /// <param name="readAll">Reads a batch; answers in the order of the requests, one each.</param>
     /// <param name="maxBatch">The most reads answered by one batch.</param>
-    /// <param name="readers">How many batches may run at once, each on a reader thread.</param>
-    /// <param name="name">Names the reader threads.</param>
-    public ReadCoalescer(Func<IReadOnlyList<TRequest>, IReadOnlyList<TResult>> readAll, int maxBatch, int readers, string name)
+    /// <param name="readers">How many batches may run at once.</param>
+    public ReadCoalescer(Func<IReadOnlyList<TRequest>, IReadOnlyList<TResult>> readAll, int maxBatch, int readers)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBatch, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(readers, 1);
         this.readAll = readAll;
         this.maxBatch = maxBatch;
-        maxReaders = readers;
-        this.name = name;
+        maxRunning = readers;
     }
 
-    /// <summary>The read's answer; fails as reading its batch failed.</summary>
+    /// <summary>The read's answer; fails as reading its batch failed. May read on the caller's thread before it returns.</summary>
     public Task<TResult> ReadAsync(TRequest request)
     {
         var pending = new Pending(request);
+        List<Pending> batch;
         lock (queue)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             queue.Enqueue(pending);
-            WakeReader();
+            if (running == maxRunning)
+                return pending.Answer.Task; // a running batch takes it when it ends
+            running++;
+            batch = Dequeue();
+        }
+        Run(batch);
+        lock (queue)
+        {
+            // Reads queued meanwhile wait for no new read to take them.
+            if (queue.Count == 0)
+                Stopped();
+            else
+                ThreadPool.UnsafeQueueUserWorkItem(static coalescer => coalescer.Drain(), this, preferLocal: false);
         }
         return pending.Answer.Task;
     }
 
-    /// <summary>Stops the readers once the reads queued are answered.</summary>
+    /// <summary>Waits for the running batches, which answer every read queued; later reads are refused.</summary>
     public void Dispose()
     {
-        Thread[] readers;
         lock (queue)
         {
             disposed = true;
-            Monitor.PulseAll(queue);
-            readers = [.. this.readers];
-        }
-        foreach (var reader in readers)
-            reader.Join();
-    }
-
-    // Called holding the queue's lock, with reads queued.
-    private void WakeReader()
-    {
-        if (waitingReaders > 0)
-        {
-            Monitor.Pulse(queue);
-            return;
-        }
-        if (readers.Count == maxReaders)
-            return; // every reader is busy and takes the queued reads when its batch is done
-        var reader = new Thread(ReadBatches) { IsBackground = true, Name = $"{name} {readers.Count + 1}" };
-        readers.Add(reader);
-        reader.Start();
-    }
-
-    private void ReadBatches()
-    {
-        while (NextBatch() is { } batch)
-            Run(batch);
-    }
-
-    /// <summary>The next batch, waiting for one; null once disposed with nothing left.</summary>
-    private List<Pending>? NextBatch()
-    {
-        lock (queue)
-        {
-            while (queue.Count == 0)
-            {
-                if (disposed)
-                    return null;
-                waitingReaders++;
+            while (running > 0)
                 Monitor.Wait(queue);
-                waitingReaders--;
-            }
-            var batch = new List<Pending>(Math.Min(queue.Count, maxBatch));
-            while (batch.Count < maxBatch && queue.TryDequeue(out var next))
-                batch.Add(next);
-            // More than one batch waiting: another reader for the rest.
-            if (queue.Count > 0)
-                WakeReader();
-            return batch;
         }
+    }
+
+    // Runs batches while reads are queued; its slot among the running ones is already counted.
+    private void Drain()
+    {
+        while (true)
+        {
+            List<Pending> batch;
+            lock (queue)
+            {
+                if (queue.Count == 0)
+                {
+                    Stopped();
+                    return;
+                }
+                batch = Dequeue();
+            }
+            Run(batch);
+        }
+    }
+
+    // Called holding the queue's lock.
+    private List<Pending> Dequeue()
+    {
+        var batch = new List<Pending>(Math.Min(queue.Count, maxBatch));
+        while (batch.Count < maxBatch && queue.TryDequeue(out var next))
+            batch.Add(next);
+        return batch;
+    }
+
+    // Called holding the queue's lock: one batch fewer running; a dispose may be waiting for it.
+    private void Stopped()
+    {
+        running--;
+        Monitor.PulseAll(queue);
     }
 
     private void Run(List<Pending> batch)
@@ -135,7 +133,7 @@ public sealed class ReadCoalescer<TRequest, TResult> : IDisposable
     {
         public TRequest Request { get; } = request;
 
-        // Callers continue on the thread pool, never on a reader thread.
+        // Callers waiting on another's batch continue on the thread pool, not on the thread that read it.
         public TaskCompletionSource<TResult> Answer { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

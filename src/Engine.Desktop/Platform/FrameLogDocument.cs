@@ -8,6 +8,8 @@ namespace Engine.Desktop;
 public sealed class FrameLogDocument
 {
     public double LaunchToFirstFrameSeconds { get; set; }
+    /// <summary>The launch's steps before the first frame, each with when it was done in seconds from the process's start.</summary>
+    public Dictionary<string, double> LaunchSteps { get; set; } = new();
     public double PeakResidentMiB { get; set; }
     public bool AudioDevice { get; set; }
     public double NullAudioSeconds { get; set; }
@@ -22,4 +24,8 @@ public sealed class FrameLogDocument
     public int[] Gen0 { get; set; } = [];
     public long[] Allocated { get; set; } = [];
     public int[] Rasterized { get; set; } = [];
+    /// <summary>Methods the JIT had compiled by each frame's start, on all threads.</summary>
+    public long[] Jitted { get; set; } = [];
+    /// <summary>The JIT's time so far at each frame's start, in milliseconds, on all threads.</summary>
+    public double[] JitMs { get; set; } = [];
 }

@@ -2,7 +2,7 @@ using Engine;
 using Kovrin.Util;
 
 /// <summary>
-/// The game's sound effects, synthesized once per world at start-up and registered as the resources
+/// The game's sound effects, synthesized once per process and registered in each world as the resources
 /// "Sounds/{name}". Fills the sound components with their clips and puts their sources on the "SFX" group.
 /// </summary>
 public sealed class SoundBank
@@ -28,11 +28,15 @@ public sealed class SoundBank
 
     public static string ResourceName(string clipName) => $"{ResourceFolder}/{clipName}";
 
-    /// <summary>The world's bank: made and registered the first time it is asked for.</summary>
+    // the sounds are the same on every run and nothing writes to a clip, so one making serves every
+    // world of the process (a verifying server makes a world for each replay it plays)
+    static readonly Lazy<SoundBank> shared = new(Synthesize, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The world's bank: the process's, registered the first time the world asks for it.</summary>
     public static SoundBank For(World world)
     {
         if (world.Resources.Load<SoundBank>(ResourceFolder) is { } made) return made;
-        var bank = Synthesize();
+        var bank = shared.Value;
         world.Resources.Register(ResourceFolder, bank);
         foreach (var clip in bank.All) world.Resources.Register(ResourceName(clip.Name), clip);
         return bank;

@@ -28,7 +28,8 @@ public sealed partial class MapBuilder
     /// <summary>The first of several names that has a picture.</summary>
     Sprite? ArtOf(params string[] names) => names.Select(Art).FirstOrDefault(s => s is not null);
 
-    public void Build()
+    /// <summary>Builds the map in steps, one group of canvases a frame, so that no loading frame grows long.</summary>
+    public IEnumerable<float> Build()
     {
         var sounds = root.AddComponent<AudioManager>();
         sounds.audioSource = SoundBank.SfxSourceOn(root);
@@ -48,6 +49,7 @@ public sealed partial class MapBuilder
         map.collectTips = ArtOf("Hud/GoalCollectTips", "Hud/CollectTips");
         var street = Canvas("MapCanvas", StreetOrder);
         BuildStreet(street);
+        yield return 0.2f;
         var top = Canvas("TopCanvas", BarsOrder);
         BuildTopBar(top);
         var bottom = Canvas("BottomCanvas", BarsOrder);
@@ -56,10 +58,12 @@ public sealed partial class MapBuilder
         map.giftFlight.audioSource = sounds.audioSource;
         map.giftFlight.landSound = map.coinSound;
         notifications.mainMenuNotifiers.Add(shopBadge);
+        yield return 0.4f;
         var startLevel = Canvas("StartLevelCanvas", StartLevelOrder);
         new LevelPanelBuilder(root, map, names => ArtOf(names)).Build(startLevel);
         var windows = Canvas("WindowsCanvas", WindowsOrder);
         var (feedback, confirm) = BuildWindows(windows);
+        yield return 0.6f;
         var shopCanvas = Canvas("GameShopCanvas", ShopOrder);
         var shop = new ShopBuilder(root, map, Art).Build(shopCanvas, notifications);
         shop.levelManager = map;
@@ -72,6 +76,7 @@ public sealed partial class MapBuilder
         shop.gameShopCanvas = shopCanvas;
         shopCanvas.SetActive(false);
         bottom.Find("ShopButton")!.GetComponent<Button>()!.OnClick.AddListener(() => shop.OpenShopWindow(shopCanvas));
+        yield return 0.8f;
         var settings = Canvas("SettingsCanvas", SettingsOrder);
         new SettingsBuilder(scene, version).Build(settings);
         settings.SetActive(false);

@@ -6,5 +6,5 @@ public static class MapScene
     public const string Name = "Map";
 
     /// <param name="version">The product's version for the settings screen; none shown when empty.</param>
-    public static void Build(Scene scene, string version) => new MapBuilder(scene, version).Build();
+    public static IEnumerable<float> Build(Scene scene, string version) => new MapBuilder(scene, version).Build();
 }

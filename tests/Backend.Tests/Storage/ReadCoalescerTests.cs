@@ -16,9 +16,10 @@ public sealed class ReadCoalescerTests
             firstStarted.Set();
             release.Wait(); // the first round trip lasts until every other read is queued
             return requests.Select(r => $"answer {r}").ToList();
-        }, maxBatch: 16, readers: 1, "test reader");
+        }, maxBatch: 16, readers: 1);
 
-        var first = coalescer.ReadAsync(0);
+        // the first read runs its batch on its own thread
+        var first = Task.Run(() => coalescer.ReadAsync(0));
         firstStarted.Wait();
         var rest = Enumerable.Range(1, 199).Select(coalescer.ReadAsync).ToList();
         release.Set();
@@ -27,6 +28,34 @@ public sealed class ReadCoalescerTests
         Assert.Equal(Enumerable.Range(0, 200).Select(i => $"answer {i}"), answers);
         // the first read alone, then the 199 queued behind it in full batches and the remainder
         Assert.Equal([1, .. Enumerable.Repeat(16, 12), 7], sizes);
+    }
+
+    [Fact]
+    public async Task A_read_that_finds_a_batch_free_is_read_on_its_own_thread_and_never_more_batches_run_than_allowed()
+    {
+        var threads = new List<int>();
+        var (runningNow, mostRunning) = (0, 0);
+        using var coalescer = new ReadCoalescer<int, int>(requests =>
+        {
+            var now = Interlocked.Increment(ref runningNow);
+            lock (threads)
+            {
+                threads.Add(Environment.CurrentManagedThreadId);
+                mostRunning = Math.Max(mostRunning, now);
+            }
+            Thread.Sleep(1); // long enough for reads to pile up behind the running batches
+            Interlocked.Decrement(ref runningNow);
+            return requests.Select(r => -r).ToList();
+        }, maxBatch: 4, readers: 2);
+
+        var alone = coalescer.ReadAsync(5);
+        Assert.True(alone.IsCompletedSuccessfully); // answered before the call returned, with no hand-over
+        Assert.Equal(-5, await alone);
+        Assert.Equal([Environment.CurrentManagedThreadId], threads);
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => Task.Run(() => coalescer.ReadAsync(i))));
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => -i), answers);
+        Assert.InRange(mostRunning, 1, 2);
     }
 
     [Theory]
@@ -46,7 +75,7 @@ public sealed class ReadCoalescerTests
                 "broken" => throw new InvalidDataException("bad row"),
                 _ => requests.Skip(1).ToList(),
             };
-        }, maxBatch: 8, readers: 1, "test reader");
+        }, maxBatch: 8, readers: 1);
 
         var failed = await Task.WhenAll(Enumerable.Range(0, 5).Select(i => Record(coalescer.ReadAsync(i))));
         Assert.All(failed, e => Assert.IsType(fault == "busy" ? typeof(StoreBusyException) : typeof(InvalidOperationException), e));
@@ -66,8 +95,8 @@ public sealed class ReadCoalescerTests
             started.Set();
             release.Wait();
             return requests.ToList();
-        }, maxBatch: 1, readers: 1, "test reader");
-        var first = coalescer.ReadAsync(1);
+        }, maxBatch: 1, readers: 1);
+        var first = Task.Run(() => coalescer.ReadAsync(1));
         started.Wait();
         var queued = coalescer.ReadAsync(2);
 

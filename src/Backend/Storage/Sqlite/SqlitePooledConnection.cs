@@ -12,6 +12,7 @@ internal sealed class SqlitePooledConnection : IDisposable
     private const int MaxCommands = 256;
 
     private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SqliteKeptStatement> kept = new(StringComparer.Ordinal);
 
     /// <param name="maxPageCount">The most pages the file may grow to, when bounded (a pragma of each connection).</param>
     public SqlitePooledConnection(string connectionString, long? maxPageCount)
@@ -39,9 +40,21 @@ internal sealed class SqlitePooledConnection : IDisposable
         return command;
     }
 
+    /// <summary>The connection's statement for the text run through SQLite's own calls, prepared on its first use.</summary>
+    public SqliteKeptStatement Kept(string sql)
+    {
+        if (!kept.TryGetValue(sql, out var statement))
+            kept.Add(sql, statement = new SqliteKeptStatement(Connection, sql));
+        return statement;
+    }
+
     public void Dispose()
     {
         DisposeCommands();
+        // finalized before the connection closes, which would otherwise linger for them
+        foreach (var statement in kept.Values)
+            statement.Dispose();
+        kept.Clear();
         Connection.Dispose();
     }
 

@@ -26,8 +26,17 @@ internal sealed class SqliteStoreSession(SqlitePooledConnection connection, Sqli
     /// The token's session, the content hash and the session player's holdings in one statement,
     /// which sees one snapshot by itself (the rows are laid out as <see cref="HoldingsRows"/> reads them).
     /// </summary>
-    public HoldingsView FindSessionWithHoldings(byte[] tokenHash) =>
-        Read("""
+    public HoldingsView FindSessionWithHoldings(byte[] tokenHash)
+    {
+        // Every read of a player's holdings runs it: through SQLite's own calls, on a statement the
+        // connection keeps.
+        var statement = connection.Kept(HoldingsSql);
+        statement.Bind(statement.Parameter("@t"), tokenHash);
+        statement.Bind(statement.Parameter("@n"), ContentHashName);
+        return statement.Read(rows => HoldingsRows.Read(ref rows, 1)[0]);
+    }
+
+    private const string HoldingsSql = """
             WITH v AS (SELECT s.player_id, s.expires_at FROM (SELECT 1) AS one LEFT JOIN sessions s ON s.token_hash = @t)
             SELECT 1, 0 AS part, 0 AS seq, v.player_id, NULL, NULL, NULL, NULL, NULL, v.expires_at,
                    (SELECT value FROM content_state WHERE name = @n)
@@ -40,9 +49,7 @@ internal sealed class SqliteStoreSession(SqlitePooledConnection connection, Sqli
                    i.purchase_date, NULL
             FROM v JOIN inventory i ON i.player_id = v.player_id
             ORDER BY part, seq;
-            """,
-            reader => HoldingsRows.Read(reader, 1, ReadTime)[0],
-            ("@t", tokenHash), ("@n", ContentHashName));
+            """;
 
     // The write transaction already holds SQLite's database lock; nothing more to take (for the
     // content hash either).
@@ -64,18 +71,9 @@ internal sealed class SqliteStoreSession(SqlitePooledConnection connection, Sqli
     }
 
     // One fixed UTC format, so comparing stamps as text (expires_at <= now) is comparing times.
-    protected override object StoredTime(DateTimeOffset time) =>
-        time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
+    protected override object StoredTime(DateTimeOffset time) => SqliteTimes.Stored(time);
 
-    // Every stamp is written by StoredTime, which the round-trip pattern reads on its fast path; the
-    // general parse stays for anything written otherwise.
-    protected override DateTimeOffset ReadTime(DbDataReader reader, int column)
-    {
-        var text = reader.GetString(column);
-        return DateTimeOffset.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var time)
-            ? time
-            : DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
-    }
+    protected override DateTimeOffset ReadTime(DbDataReader reader, int column) => SqliteTimes.Read(reader.GetString(column));
 
     protected override object StoredDay(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
