@@ -171,18 +171,19 @@ static partial class Program
     }
 }
 
-sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts, int Servers = 1, string Gc = "workstation", int Bookings = 0, bool Wrk = false)
+sealed record Options(int Players, int Seconds, string? Store, int[] PlayerCounts, int Servers = 1, string Gc = "server", int Bookings = 0, bool Wrk = false)
 {
     /// <summary>More environment of the server processes (runtime settings to compare, such as the thread pool's).</summary>
     public IReadOnlyList<(string Name, string Value)> ServerEnvironment { get; init; } = [];
 
-    /// <summary>The server processes' collector: the workstation one they are built with, server GC, or server GC adapting its heaps (DATAS).</summary>
+    /// <summary>The server processes' collector: server GC with a heap per core as they are built, the workstation one, or server GC adapting its heaps (DATAS).</summary>
     public Dictionary<string, string> GcEnvironment()
     {
         Dictionary<string, string> gc = Gc switch
         {
             "server" => new() { ["DOTNET_gcServer"] = "1", ["DOTNET_GCDynamicAdaptationMode"] = "0" },
             "datas" => new() { ["DOTNET_gcServer"] = "1", ["DOTNET_GCDynamicAdaptationMode"] = "1" },
+            "workstation" => new() { ["DOTNET_gcServer"] = "0" },
             _ => [],
         };
         foreach (var (name, value) in ServerEnvironment)

@@ -67,7 +67,7 @@ Console.WriteLine($"  in levels: {Rate(perLevel)}");
 var levelSeconds = Math.Max(1e-9, perLevel.Sum(p => p.Game));
 Console.WriteLine($"  allocated in levels on the simulation's thread: {levelBytes / levelSeconds / 1024:0.0} KiB per simulated s, {levelCollections} collection(s) during level frames");
 Console.WriteLine($"  compiled during level frames: {levelMethods} method(s), {levelJit.TotalMilliseconds:0} ms of JIT time");
-Console.WriteLine($"  warm-up, the first {Math.Min(WarmUpLevels, perLevel.Count)} levels: {Rate(perLevel.Take(WarmUpLevels))} (target at least 1000)");
+Console.WriteLine($"  warm-up, the first {Math.Min(WarmUpLevels, perLevel.Count)} levels: {Rate(perLevel.Take(WarmUpLevels))} (target at least 2000 from the first level)");
 if (perLevel.Count > WarmUpLevels)
     Console.WriteLine($"  steady, levels {WarmUpLevels + 1} to {perLevel.Count}: {Rate(perLevel.Skip(WarmUpLevels))} (target at least 2000)");
 Console.WriteLine($"  each level: {string.Join(" ", perLevel.Select(p => (p.Game / Math.Max(1e-9, p.Wall)).ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
