@@ -2,7 +2,7 @@ using Engine;
 using Kovrin.Util;
 
 /// <summary>
-/// The game's sound effects, synthesized once per process and registered in each world as the resources
+/// The game's sound effects, synthesized once per loaded copy of the game and registered in each world as the resources
 /// "Sounds/{name}". Fills the sound components with their clips and puts their sources on the "SFX" group.
 /// </summary>
 public sealed class SoundBank
@@ -29,10 +29,10 @@ public sealed class SoundBank
     public static string ResourceName(string clipName) => $"{ResourceFolder}/{clipName}";
 
     // the sounds are the same on every run and nothing writes to a clip, so one making serves every
-    // world of the process (a verifying server makes a world for each replay it plays)
+    // world of this copy of the game (a verifying server's kept copy makes a world for each replay it plays)
     static readonly Lazy<SoundBank> shared = new(Synthesize, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>The world's bank: the process's, registered the first time the world asks for it.</summary>
+    /// <summary>The world's bank: the shared one, registered the first time the world asks for it.</summary>
     public static SoundBank For(World world)
     {
         if (world.Resources.Load<SoundBank>(ResourceFolder) is { } made) return made;
